@@ -1,0 +1,5 @@
+#!/usr/bin/env bash
+# Builds and starts the game in its window. Arguments pass through (see --help).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+exec dotnet run --project src/Volnar -c Release -- "$@"

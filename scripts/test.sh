@@ -1,0 +1,9 @@
+#!/usr/bin/env bash
+# Builds the game and runs every test. Tests that open the real window run under a virtual display
+# (xvfb-run) when there is no display of its own.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Volnar.sln "$@"
+fi
+exec dotnet test Volnar.sln "$@"

@@ -1,0 +1,43 @@
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// Where the game keeps its files: saved state under the data folder, settings under the config folder,
+/// the log under the state folder, each by the XDG base-directory rules with their usual fallbacks. A
+/// single folder (portable use, tests) holds all three.
+/// </summary>
+public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir)
+{
+    const string App = "volnar";
+
+    public string StoreFile => Path.Combine(DataDir, "save.db");
+    public string SettingsFile => Path.Combine(ConfigDir, "settings.json");
+    public string LogFile => Path.Combine(StateDir, "volnar.log");
+    public string ScreenshotDir => Path.Combine(DataDir, "screenshots");
+
+    /// <summary>All three in one folder.</summary>
+    public static DataPaths InOneFolder(string dir)
+    {
+        var full = Path.GetFullPath(dir);
+        return new DataPaths(full, full, full);
+    }
+
+    /// <summary>The XDG folders from the environment (or the platform's application-data folders).</summary>
+    public static DataPaths FromEnvironment(Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string Pick(string variable, params string[] fallback)
+        {
+            var v = env(variable);
+            // The XDG rules ignore relative paths.
+            if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return Path.Combine(v, App);
+            if (OperatingSystem.IsWindows())
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), App);
+            return Path.Combine([home, .. fallback, App]);
+        }
+        return new DataPaths(
+            Pick("XDG_DATA_HOME", ".local", "share"),
+            Pick("XDG_CONFIG_HOME", ".config"),
+            Pick("XDG_STATE_HOME", ".local", "state"));
+    }
+}

@@ -1,0 +1,287 @@
+using Volnar.Platform.Device;
+using Volnar.Platform.Store;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// The running game: the loaded scene, the clock, the random source, the log, the saved-state store, the
+/// settings and the engine systems, stepped one frame at a time by a host in this order: first activations,
+/// physics steps (FixedUpdate, simulation, trigger and contact events), UI input, Update, timed routines,
+/// LateUpdate, then end-of-frame removals and a requested scene load. Everything runs on one thread.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    readonly Dictionary<int, ISceneBuilder> _scenes = new();
+    readonly List<EngineSystem> _systems = new();
+    internal readonly List<Routine> Routines = new();
+    readonly List<(double at, EngineObject target)> _timedDestroys = new();
+    readonly List<Action> _mainThreadQueue = new();
+    double _accumulator;
+    int? _requestedScene;
+    bool _inFrame;
+    bool _quitDone;
+
+    public FrameClock Clock { get; } = new();
+    public IRandomSource Random { get; set; }
+    public Log Log { get; }
+    public IStore Store { get; }
+    public Settings Settings { get; }
+    public DataPaths Paths { get; }
+    public DeviceInfo Device { get; }
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>Frames per second the window aims for; scripts set it (the game asks for 60). 0: no limit.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Graphics quality level: 0 low, 1 high. Renderers read it each frame.</summary>
+    public int QualityLevel { get; set; } = 1;
+
+    /// <summary>When true (tests), a script's exception is thrown on; the game logs it and goes on.</summary>
+    public bool RethrowScriptErrors { get; set; }
+
+    /// <summary>Set when a script or the window asks the game to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public Engine(DataPaths paths, Settings settings, IStore store, Log log, IRandomSource random, DeviceInfo device)
+    {
+        Device = device;
+        Paths = paths;
+        Settings = settings;
+        Store = store;
+        Log = log;
+        Random = random;
+    }
+
+    public void RegisterScene(int number, ISceneBuilder builder) => _scenes[number] = builder;
+
+    public bool HasScene(int number) => _scenes.ContainsKey(number);
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    /// <summary>
+    /// Loads scene <paramref name="number"/>: the old scene's objects are destroyed and the new one is built
+    /// and created. Called from a script, it happens at the end of the current frame.
+    /// </summary>
+    public void LoadScene(int number)
+    {
+        if (!_scenes.ContainsKey(number))
+        {
+            Log.Error($"scene {number} does not exist");
+            return;
+        }
+        if (_inFrame) _requestedScene = number;
+        else LoadSceneNow(number);
+    }
+
+    /// <summary>The scene that will be loaded at the end of this frame, if any.</summary>
+    public int? PendingSceneLoad => _requestedScene;
+
+    void LoadSceneNow(int number)
+    {
+        _requestedScene = null;
+        if (CurrentScene is { } old)
+        {
+            foreach (var s in _systems) Guard(null, () => s.SceneUnloading(old));
+            old.Unload();
+            _timedDestroys.Clear();
+        }
+        Routines.RemoveAll(r => !r.IsRunning);
+        var scene = new Scene(this, number) { Loading = true };
+        CurrentScene = scene;
+        _accumulator = 0;
+        try { _scenes[number].Build(scene); }
+        catch (Exception e)
+        {
+            if (RethrowScriptErrors) throw;
+            Log.Error($"scene {number} failed to build", e);
+        }
+        scene.FinishLoading();
+        foreach (var s in _systems) Guard(null, () => s.SceneLoaded(scene));
+        Log.Info($"scene {number} loaded");
+    }
+
+    /// <summary>Removes an object or component at the end of the frame, or after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(EngineObject? target, float delaySeconds = 0)
+    {
+        if (!EngineObject.IsAlive(target) || CurrentScene is null) return;
+        if (delaySeconds > 0) _timedDestroys.Add((Clock.TimeAsDouble + delaySeconds, target!));
+        else CurrentScene.Destroy(target!);
+    }
+
+    /// <summary>Runs an action on the main thread before the next frame's steps (platform callbacks).</summary>
+    public void Post(Action action)
+    {
+        lock (_mainThreadQueue) _mainThreadQueue.Add(action);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (cut to <see cref="FrameClock.MaxFrameTime"/>).</summary>
+    public void RunFrame(float realSeconds)
+    {
+        _inFrame = true;
+        try
+        {
+            Clock.Advance(realSeconds);
+            RunPosted();
+            var scene = CurrentScene;
+            if (scene is null) return;
+            scene.FlushStarts();
+
+            _accumulator += Clock.DeltaTime;
+            while (_accumulator >= FrameClock.FixedStep - 1e-6)
+            {
+                _accumulator -= FrameClock.FixedStep;
+                var fixedList = scene.FixedScripts;
+                for (int i = 0, n = fixedList.Count; i < n; i++)
+                {
+                    var s = fixedList[i];
+                    if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Fixed);
+                }
+                RunSystems(Phase.Fixed);
+                scene.FlushStarts();
+            }
+
+            RunSystems(Phase.BeforeUpdate);
+
+            var updates = scene.UpdateScripts;
+            for (int i = 0, n = updates.Count; i < n; i++)
+            {
+                var s = updates[i];
+                if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Update);
+            }
+
+            for (int i = 0, n = Routines.Count; i < n; i++)
+            {
+                var r = Routines[i];
+                if (r.Ready(this)) r.Step(this);
+            }
+            Routines.RemoveAll(static r => !r.IsRunning);
+
+            var lates = scene.LateScripts;
+            for (int i = 0, n = lates.Count; i < n; i++)
+            {
+                var s = lates[i];
+                if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Late);
+            }
+
+            RunSystems(Phase.AfterLate);
+            EndOfFrame(scene);
+        }
+        finally { _inFrame = false; }
+        if (_requestedScene is { } next) LoadSceneNow(next);
+    }
+
+    void RunPosted()
+    {
+        Action[] posted;
+        lock (_mainThreadQueue)
+        {
+            if (_mainThreadQueue.Count == 0) return;
+            posted = _mainThreadQueue.ToArray();
+            _mainThreadQueue.Clear();
+        }
+        foreach (var a in posted) Guard(null, a);
+    }
+
+    void EndOfFrame(Scene scene)
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            double now = Clock.TimeAsDouble;
+            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+                if (_timedDestroys[i].at <= now + 1e-7)
+                {
+                    var target = _timedDestroys[i].target;
+                    _timedDestroys.RemoveAt(i);
+                    if (EngineObject.IsAlive(target)) scene.Destroy(target);
+                }
+        }
+        if (scene.HasPendingDestroy) scene.FlushDestroys();
+    }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs the application-quit step of every shown script, once.</summary>
+    public void Quit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        if (CurrentScene is { } scene)
+            foreach (var s in scene.QuitScripts.ToArray())
+                if (s.IsActiveAndEnabled) Guard(s, s.InvokeQuit);
+        Log.Info("game closed");
+    }
+
+    enum Phase { Fixed, BeforeUpdate, AfterLate }
+
+    // Frame steps without delegates, so a frame allocates nothing.
+    void Step(Script s, StepMask step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case StepMask.Fixed: s.FixedUpdate(); break;
+                case StepMask.Update: s.Update(); break;
+                case StepMask.Late: s.LateUpdate(); break;
+            }
+        }
+        catch (Exception e) when (!RethrowScriptErrors) { ReportScriptError(s, step.ToString(), e); }
+    }
+
+    void RunSystems(Phase phase)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var sys = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: sys.FixedStep(FrameClock.FixedStep); break;
+                    case Phase.BeforeUpdate: sys.BeforeUpdate(); break;
+                    case Phase.AfterLate: sys.AfterLateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!RethrowScriptErrors) { ReportScriptError(null, $"{sys.GetType().Name} {phase}", e); }
+        }
+    }
+
+    /// <summary>Runs a step of a script or system; an exception is logged and the game goes on.</summary>
+    internal void Guard(Component? owner, Action step)
+    {
+        if (RethrowScriptErrors) { step(); return; }
+        try { step(); }
+        catch (Exception e) { ReportScriptError(owner, "step", e); }
+    }
+
+    internal void ReportScriptError(Component? owner, string where, Exception e)
+    {
+        if (RethrowScriptErrors) throw new ScriptException($"{owner?.GetType().Name ?? "engine"} {where} failed", e);
+        Log.Error($"{owner?.GetType().Name ?? "engine"} on '{(EngineObject.IsAlive(owner) ? owner!.Name : "?")}' {where}", e);
+    }
+
+    public void Dispose()
+    {
+        CurrentScene?.Unload();
+        foreach (var s in _systems) Guard(null, s.Shutdown);
+        Store.Dispose();
+        Log.Dispose();
+    }
+}
+
+public sealed class ScriptException(string message, Exception inner) : Exception(message, inner);

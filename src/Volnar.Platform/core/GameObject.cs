@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// A scene object: name, tag, layer, shown or hidden, a transform and components. An object belongs to a
+/// loaded scene or, when made with <see cref="CreateTemplate"/>, is a template that is copied into one.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    readonly List<Component> _components = new();
+    string _name;
+    bool _activeSelf = true;
+    internal bool PendingDestroy;
+
+    public override string Name { get => _name; set => _name = value ?? ""; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Render and physics layer, 0..31.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    /// <summary>The loaded scene this object is part of; null for a template.</summary>
+    public Scene? Scene { get; private set; }
+    public bool IsTemplate => Scene is null;
+    public IReadOnlyList<Component> Components => _components;
+
+    GameObject(string name, Scene? scene)
+    {
+        _name = name;
+        Scene = scene;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+    }
+
+    /// <summary>Makes a template: an object outside every scene, copied in with <see cref="Scene.Instantiate"/>.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null);
+
+    internal static GameObject CreateIn(Scene scene, string name) => new(name, scene);
+
+    /// <summary>Makes a child of this object in the same scene (or template).</summary>
+    public GameObject CreateChild(string name, Vector3 localPosition = default)
+    {
+        var child = new GameObject(name, Scene);
+        child.Transform.SetParent(Transform, false);
+        child.Transform.LocalPosition = localPosition;
+        Scene?.OnObjectCreated(child);
+        return child;
+    }
+
+    /// <summary>Shown (true) or hidden (false) by itself; see <see cref="ActiveInHierarchy"/>.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Shown and all of its parents shown.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Shows or hides the object. The first show in a running scene creates its scripts.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Scene?.OnActiveChanged(this, isActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddExisting(c);
+        return c;
+    }
+
+    /// <summary>Adds a component built outside (one with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AddExisting(component);
+        return component;
+    }
+
+    void AddExisting(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        Scene?.OnComponentAdded(this, c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>This object's component of that type, else the first among its descendants (hidden ones included).</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>() where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void DetachFromParent()
+    {
+        if (Transform.Parent is null) Scene?.RemoveRoot(this);
+    }
+
+    internal void AttachTo(GameObject? parent)
+    {
+        if (parent is not null && !ReferenceEquals(parent.Scene, Scene))
+            throw new InvalidOperationException($"'{Name}' and '{parent.Name}' are not in the same scene");
+        if (parent is null) Scene?.AddRoot(this);
+    }
+
+    /// <summary>Depth-first walk of this object and its descendants, in scene order.</summary>
+    public IEnumerable<GameObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var d in child.GameObject.SelfAndDescendants())
+                yield return d;
+    }
+
+    internal void BindToScene(Scene scene) => Scene = scene;
+}

@@ -1,0 +1,64 @@
+using Volnar.Platform.Store;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// Runs the game with no window: a virtual clock with a fixed frame time, no sound, the real scenes and
+/// store. Tests and the scenario console step it frame by frame and read what a player would see. Every
+/// class-wide field of the game starts from zero, false or null with each host.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    readonly IGame _game;
+    readonly string? _tempDir;
+
+    public Engine Engine { get; }
+    public IStore Store => Engine.Store;
+    public float FrameTime { get; }
+    public Scene Scene => Engine.CurrentScene ?? throw new InvalidOperationException("no scene is loaded");
+
+    public HeadlessHost(IGame game, HostOptions? options = null)
+    {
+        options ??= new HostOptions { RethrowScriptErrors = true, Seed = 1 };
+        _game = game;
+        ClassWideFields.ResetAll(game.GetType().Assembly);
+        string dir = options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory("volnar-").FullName);
+        FrameTime = options.FrameTime;
+        Engine = options.CreateEngine(game, DataPaths.InOneFolder(dir));
+    }
+
+    public void LoadScene(int number) => Engine.LoadScene(number);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Seconds(double seconds)
+    {
+        double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
+        while (Engine.Clock.TimeAsDouble < end) Engine.RunFrame(FrameTime);
+    }
+
+    public GameObject? Find(string name) => Engine.CurrentScene?.Find(name);
+
+    public GameObject Get(string name) => Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+
+    /// <summary>The single live instance of a component type in the scene.</summary>
+    public T Get<T>() where T : class
+    {
+        var all = Scene.FindObjectsOfType<T>();
+        return all.Count == 1 ? all[0] : throw new InvalidOperationException($"{all.Count} instances of {typeof(T).Name}, expected one");
+    }
+
+    public void Quit() => Engine.Quit();
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        ClassWideFields.ResetAll(_game.GetType().Assembly);
+        if (_tempDir is not null)
+            try { Directory.Delete(_tempDir, true); } catch (IOException) { }
+    }
+}

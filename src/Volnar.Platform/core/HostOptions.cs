@@ -1,0 +1,39 @@
+using Volnar.Platform.Device;
+using Volnar.Platform.Store;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>How a host sets up the engine: the command line's data folder, seed, language and overrides.</summary>
+public sealed class HostOptions
+{
+    /// <summary>One folder for saves, settings and the log; null: the XDG folders (the window) or a fresh temporary folder (headless).</summary>
+    public string? DataDir { get; set; }
+    public int Seed { get; set; } = Environment.TickCount;
+    /// <summary>A random source to use instead of a seeded one (tests that script the draws).</summary>
+    public IRandomSource? Random { get; set; }
+    /// <summary>Two-letter device language; null: detect.</summary>
+    public string? Language { get; set; }
+    /// <summary>Headless frame length in seconds.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    public List<KeyValuePair<string, string>> SettingOverrides { get; } = new();
+    /// <summary>Echo log lines to this writer (the game: standard output); null keeps them in memory and the file.</summary>
+    public TextWriter? LogConsole { get; set; }
+    /// <summary>Write the log file in the state folder.</summary>
+    public bool LogToFile { get; set; } = true;
+    public bool RethrowScriptErrors { get; set; }
+
+    /// <summary>Builds the engine with its store, settings, log and device, and lets the game configure it.</summary>
+    internal Engine CreateEngine(IGame game, DataPaths paths)
+    {
+        var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
+        var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
+        var store = new SqliteStore(paths.StoreFile, log);
+        var device = DeviceInfo.Detect(Language, settings);
+        var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
+        {
+            RethrowScriptErrors = RethrowScriptErrors,
+        };
+        game.Configure(engine);
+        return engine;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// The game's log: plain text lines to standard output and to the log file. Keeps the lines of this run
+/// in memory (bounded) so tests and scenarios can look for one. Never pass secrets here.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    const int KeptLines = 20000;
+    readonly Queue<string> _lines = new();
+    readonly StreamWriter? _file;
+    readonly TextWriter? _console;
+    readonly Func<DateTime> _now;
+
+    /// <param name="filePath">log file to append to; null for none. A file that cannot be opened is skipped.</param>
+    /// <param name="console">where lines are echoed (standard output in the game); null for none.</param>
+    public Log(string? filePath, TextWriter? console, Func<DateTime>? now = null)
+    {
+        _console = console;
+        _now = now ?? (() => DateTime.Now);
+        if (filePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console?.WriteLine($"log file {filePath} cannot be opened ({e.Message}); logging to the console only");
+        }
+    }
+
+    /// <summary>A log that keeps lines in memory only (tests).</summary>
+    public static Log InMemory() => new(null, null);
+
+    public IEnumerable<string> Lines => _lines;
+
+    /// <summary>Writes one line.</summary>
+    public void Info(string message) => Write(message);
+
+    public void Warn(string message) => Write("warning: " + message);
+
+    public void Error(string message, Exception? e = null) =>
+        Write(e is null ? "error: " + message : $"error: {message}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public bool Contains(string text)
+    {
+        foreach (var l in _lines)
+            if (l.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    void Write(string message)
+    {
+        lock (_lines)
+        {
+            _lines.Enqueue(message);
+            while (_lines.Count > KeptLines) _lines.Dequeue();
+            string stamped = $"{_now():HH:mm:ss.fff} {message}";
+            try
+            {
+                _console?.WriteLine(stamped);
+                _file?.WriteLine(stamped);
+            }
+            catch (IOException) { /* a full disk or closed pipe must not stop the game */ }
+        }
+    }
+
+    public void Dispose() => _file?.Dispose();
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// The objects of one loaded scene, in scene order (depth first from the roots, in creation order), and the
+/// bookkeeping of their scripts' steps.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<GameObject> _roots = new();
+    internal readonly List<Script> FixedScripts = new();
+    internal readonly List<Script> UpdateScripts = new();
+    internal readonly List<Script> LateScripts = new();
+    internal readonly List<Script> QuitScripts = new();
+    readonly List<Script> _pendingStarts = new();
+    readonly List<EngineObject> _pendingDestroy = new();
+    internal bool Loading;
+    bool _unloaded;
+
+    public int Number { get; }
+    public Engine Engine { get; }
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal Scene(Engine engine, int number)
+    {
+        Engine = engine;
+        Number = number;
+    }
+
+    /// <summary>Makes a new object at the scene root, or under <paramref name="parent"/>.</summary>
+    public GameObject Create(string name, GameObject? parent = null, Vector3 localPosition = default)
+    {
+        if (parent is not null) return parent.CreateChild(name, localPosition);
+        var o = GameObject.CreateIn(this, name);
+        _roots.Add(o);
+        o.Transform.LocalPosition = localPosition;
+        OnObjectCreated(o);
+        return o;
+    }
+
+    /// <summary>Every object of the scene, shown or hidden, in scene order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in _roots.ToArray())
+            foreach (var o in r.SelfAndDescendants())
+                if (!o.IsDestroyed) yield return o;
+    }
+
+    /// <summary>The first object of that name in scene order, shown or hidden.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var found = FindIn(r, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject o, string name)
+    {
+        if (o.IsDestroyed) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindIn(c.GameObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAll(string name) => AllObjects().Where(o => o.Name == name).ToList();
+
+    /// <summary>The first shown object with that tag.</summary>
+    public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public List<GameObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>Every live component of that type, on shown or hidden objects.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllObjects())
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
+
+    /// <summary>
+    /// Copies an object (a template or a scene object) with all its components and children into this scene,
+    /// at a world position and rotation, optionally under a parent. References inside the copied tree point
+    /// to the copies. The copy's scripts are created at once when it is shown.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(original, this, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        AwakeTree(copy);
+        return copy;
+    }
+
+    public GameObject Instantiate(GameObject original, GameObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(original, this, parent);
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
+        AwakeTree(copy);
+        return copy;
+    }
+
+    /// <summary>Removes an object (with its children) or a single component at the end of the frame.</summary>
+    public void Destroy(EngineObject target)
+    {
+        if (target is GameObject go)
+        {
+            if (go.PendingDestroy || go.IsDestroyed) return;
+            go.PendingDestroy = true;
+        }
+        if (target is Transform) throw new InvalidOperationException("destroy the object, not its transform");
+        _pendingDestroy.Add(target);
+    }
+
+    // --- lifecycle plumbing ---
+
+    internal void AddRoot(GameObject o)
+    {
+        if (!_roots.Contains(o)) _roots.Add(o);
+    }
+
+    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+
+    internal void OnObjectCreated(GameObject o)
+    {
+        if (!Loading && o.ActiveInHierarchy)
+            foreach (var c in o.Components) Engine.Guard(c, c.InvokeAwake);
+    }
+
+    internal void OnComponentAdded(GameObject o, Component c)
+    {
+        if (!Loading && o.ActiveInHierarchy) Engine.Guard(c, c.InvokeAwake);
+    }
+
+    internal void OnActiveChanged(GameObject o, bool active)
+    {
+        if (Loading) return;
+        foreach (var d in o.SelfAndDescendants().ToArray())
+        {
+            if (!ShownBelow(d, o)) continue;
+            foreach (var c in d.Components.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                if (!c.Awoken) { if (active) Engine.Guard(c, c.InvokeAwake); }
+                else Engine.Guard(c, () => c.InvokeActiveChanged(active));
+            }
+        }
+    }
+
+    // True when every object from d up to (not including) top is shown by itself: d changes state with top.
+    static bool ShownBelow(GameObject d, GameObject top)
+    {
+        for (var t = d.Transform; !ReferenceEquals(t.GameObject, top); t = t.Parent!)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
+    }
+
+    /// <summary>Runs the creation step of every shown component in the tree that has not had it.</summary>
+    internal void AwakeTree(GameObject root)
+    {
+        if (Loading) return;
+        foreach (var o in root.SelfAndDescendants().ToArray())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, c.InvokeAwake);
+        }
+    }
+
+    internal void FinishLoading()
+    {
+        Loading = false;
+        foreach (var r in _roots.ToArray()) AwakeTree(r);
+    }
+
+    internal void Register(Script s)
+    {
+        if (s.Registered) return;
+        s.Registered = true;
+        var steps = Script.StepsOf(s.GetType());
+        if ((steps & StepMask.Fixed) != 0) FixedScripts.Add(s);
+        if ((steps & StepMask.Update) != 0) UpdateScripts.Add(s);
+        if ((steps & StepMask.Late) != 0) LateScripts.Add(s);
+        if ((steps & StepMask.Quit) != 0) QuitScripts.Add(s);
+    }
+
+    internal void QueueStart(Script s)
+    {
+        if (!s.Started) _pendingStarts.Add(s);
+    }
+
+    /// <summary>Runs every pending first activation, including those of objects the starts create.</summary>
+    internal void FlushStarts()
+    {
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var s = _pendingStarts[i];
+            if (!s.IsDestroyed) Engine.Guard(s, s.InvokeStart);
+        }
+        _pendingStarts.Clear();
+    }
+
+    internal bool HasPendingDestroy => _pendingDestroy.Count > 0;
+
+    internal void FlushDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var t in batch)
+            {
+                if (t.IsDestroyed) continue;
+                if (t is GameObject go) DestroyNow(go);
+                else if (t is Component c) DestroyComponentNow(c);
+            }
+        }
+        Compact(FixedScripts);
+        Compact(UpdateScripts);
+        Compact(LateScripts);
+        Compact(QuitScripts);
+    }
+
+    static void Compact(List<Script> list) => list.RemoveAll(s => s.IsDestroyed);
+
+    void DestroyNow(GameObject go)
+    {
+        var tree = go.SelfAndDescendants().ToArray();
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+                if (!c.IsDestroyed) Engine.Guard(c, c.InvokeDestroy);
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components) c.IsDestroyed = true;
+            o.IsDestroyed = true;
+        }
+        if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
+        else _roots.Remove(go);
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        Engine.Guard(c, c.InvokeDestroy);
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys every object at once (scene change or shutdown); their routines end with them.</summary>
+    internal void Unload()
+    {
+        if (_unloaded) return;
+        _unloaded = true;
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
+        _roots.Clear();
+        _pendingStarts.Clear();
+        _pendingDestroy.Clear();
+        FixedScripts.Clear();
+        UpdateScripts.Clear();
+        LateScripts.Clear();
+        QuitScripts.Clear();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>
+/// Settings that are not saved state: web addresses, simulated ad-service behaviour, window, key bindings.
+/// Defaults live in code (each reader passes its own); settings.json holds what the player changed (flat
+/// keys such as "web.countryService1", or the same keys nested as objects); <c>--set key=value</c>
+/// overrides one for a run without being saved. An unreadable file falls back to the defaults with one log line.
+/// </summary>
+public sealed class Settings
+{
+    readonly Dictionary<string, string> _file = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
+    readonly string? _path;
+    readonly Log _log;
+
+    public Settings(string? path, Log log, IEnumerable<KeyValuePair<string, string>>? overrides = null)
+    {
+        _path = path;
+        _log = log;
+        if (overrides is not null)
+            foreach (var (k, v) in overrides) _overrides[k] = v;
+        if (path is not null && File.Exists(path)) Load(path);
+    }
+
+    void Load(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path);
+            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (node is not JsonObject obj) throw new JsonException("the file is not a JSON object");
+            Flatten("", obj);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _file.Clear();
+            _log.Warn($"settings file {path} cannot be read ({e.Message}); using the default settings");
+        }
+    }
+
+    void Flatten(string prefix, JsonObject obj)
+    {
+        foreach (var (k, v) in obj)
+        {
+            string key = prefix.Length == 0 ? k : prefix + "." + k;
+            switch (v)
+            {
+                case JsonObject inner: Flatten(key, inner); break;
+                case null: break;
+                case JsonValue value when value.GetValueKind() == JsonValueKind.String: _file[key] = value.GetValue<string>(); break;
+                default: _file[key] = v.ToJsonString(); break;
+            }
+        }
+    }
+
+    /// <summary>Parses "key=value" pairs given on the command line.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> ParseOverrides(IEnumerable<string> pairs)
+    {
+        foreach (var p in pairs)
+        {
+            int eq = p.IndexOf('=');
+            if (eq <= 0) throw new FormatException($"--set takes key=value, got '{p}'");
+            yield return new(p[..eq].Trim(), p[(eq + 1)..]);
+        }
+    }
+
+    public string? Raw(string key) =>
+        _overrides.TryGetValue(key, out var o) ? o : _file.TryGetValue(key, out var f) ? f : null;
+
+    public string GetString(string key, string fallback) => Raw(key) ?? fallback;
+
+    public float GetFloat(string key, float fallback) =>
+        float.TryParse(Raw(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : fallback;
+
+    public int GetInt(string key, int fallback) =>
+        int.TryParse(Raw(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public bool GetBool(string key, bool fallback) => Raw(key)?.Trim().ToLowerInvariant() switch
+    {
+        "true" or "1" or "yes" or "on" => true,
+        "false" or "0" or "no" or "off" => false,
+        _ => fallback,
+    };
+
+    /// <summary>Changes a setting and writes settings.json (player settings such as volume or key bindings).</summary>
+    public void Set(string key, string value)
+    {
+        _file[key] = value;
+        _overrides.Remove(key);
+        Save();
+    }
+
+    public void Set(string key, float value) => Set(key, value.ToString("R", CultureInfo.InvariantCulture));
+    public void Set(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+    public void Set(string key, bool value) => Set(key, value ? "true" : "false");
+
+    void Save()
+    {
+        if (_path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            var obj = new JsonObject();
+            foreach (var (k, v) in _file.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v;
+            var tmp = _path + ".tmp";
+            File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"settings could not be saved to {_path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Volnar.Platform.Store;
+
+/// <summary>
+/// The saved-state store: a lasting map from text keys to 32-bit integers, 32-bit floats and strings.
+/// An absent key, or one read as another type than it holds, reads 0, 0.0 or "". Every write is kept at
+/// once. Keys are case-sensitive.
+/// </summary>
+public interface IStore : IDisposable
+{
+    bool HasKey(string key);
+    int GetInt(string key, int absent = 0);
+    float GetFloat(string key, float absent = 0f);
+    string GetString(string key, string absent = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Every key with what it holds, in key order (for the store command and tests).</summary>
+    IReadOnlyList<StoreEntry> Entries();
+}
+
+public enum StoreKind { Int, Float, String }
+
+public readonly record struct StoreEntry(string Key, StoreKind Kind, object Value)
+{
+    public override string ToString() => $"{Key} ({Kind.ToString().ToLowerInvariant()}) = {Value}";
+}

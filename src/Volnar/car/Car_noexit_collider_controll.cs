@@ -1,0 +1,11 @@
+using Volnar.Platform.Core;
+
+namespace Volnar.Car;
+
+/// <summary>The zone beside the driver's door: getting out is possible only while nothing stands in it.</summary>
+public class Car_noexit_collider_controll : Script
+{
+    [ClassWide] public static bool outcat_possible;
+
+    protected override void Start() => outcat_possible = true;
+}
