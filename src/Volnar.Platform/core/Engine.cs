@@ -1,4 +1,5 @@
 using Volnar.Platform.Device;
+using Volnar.Platform.Input;
 using Volnar.Platform.Store;
 
 namespace Volnar.Platform.Core;
@@ -29,6 +30,8 @@ public sealed class Engine : IDisposable
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
     public Scene? CurrentScene { get; private set; }
+    public GameInput Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
 
     /// <summary>Frames per second the window aims for; scripts set it (the game asks for 60). 0: no limit.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -135,6 +138,7 @@ public sealed class Engine : IDisposable
         try
         {
             Clock.Advance(realSeconds);
+            Input.BeginFrame(Clock.UnscaledDeltaTime);
             RunPosted();
             var scene = CurrentScene;
             if (scene is null) return;

@@ -39,6 +39,7 @@ public abstract class Script : Component
     protected FrameClock Time => Engine.Clock;
     protected IRandomSource Random => Engine.Random;
     protected Log Log => Engine.Log;
+    protected Volnar.Platform.Input.GameInput Input => Engine.Input;
 
     internal override void ResetCopyState()
     {
