@@ -9,6 +9,8 @@ public static class Program
         var common = new CommonOptions();
         var root = new RootCommand("VOLNAR SIMULATOR — an open-world driving game. Run without a command to play.");
         PlayCommand.Configure(root, common);
+        ScriptCommand.Configure(root);
+        StoreCommand.Configure(root);
         try
         {
             return root.Parse(args).Invoke();

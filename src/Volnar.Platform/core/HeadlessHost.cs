@@ -7,7 +7,7 @@ namespace Volnar.Platform.Core;
 /// store. Tests and the scenario console step it frame by frame and read what a player would see. Every
 /// class-wide field of the game starts from zero, false or null with each host.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IFrameHost, IDisposable
 {
     readonly IGame _game;
     readonly string? _tempDir;
@@ -17,14 +17,15 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; }
     public Scene Scene => Engine.CurrentScene ?? throw new InvalidOperationException("no scene is loaded");
 
-    public HeadlessHost(IGame game, HostOptions? options = null)
+    /// <param name="paths">where the store, settings and log live; null: the options' data folder, else a fresh temporary folder removed on dispose.</param>
+    public HeadlessHost(IGame game, HostOptions? options = null, DataPaths? paths = null)
     {
         options ??= new HostOptions { RethrowScriptErrors = true, Seed = 1 };
         _game = game;
         ClassWideFields.ResetAll(game.GetType().Assembly);
-        string dir = options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory("volnar-").FullName);
+        paths ??= DataPaths.InOneFolder(options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory("volnar-").FullName));
         FrameTime = options.FrameTime;
-        Engine = options.CreateEngine(game, DataPaths.InOneFolder(dir));
+        Engine = options.CreateEngine(game, paths);
     }
 
     public void LoadScene(int number) => Engine.LoadScene(number);
@@ -53,6 +54,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Quit() => Engine.Quit();
+
+    /// <summary>Headless there is nothing to photograph.</summary>
+    public bool SaveScreenshot(string path) => false;
 
     public void Dispose()
     {

@@ -22,6 +22,9 @@ public sealed class HostOptions
     public bool LogToFile { get; set; } = true;
     public bool RethrowScriptErrors { get; set; }
 
+    /// <summary>The data folder if one was given, else the XDG folders.</summary>
+    public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
+
     /// <summary>Builds the engine with its store, settings, log and device, and lets the game configure it.</summary>
     internal Engine CreateEngine(IGame game, DataPaths paths)
     {

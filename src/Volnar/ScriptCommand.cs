@@ -1,0 +1,55 @@
+using System.CommandLine;
+using System.Globalization;
+using Volnar.Platform.Core;
+using Volnar.Platform.Scenario;
+
+namespace Volnar;
+
+/// <summary><c>volnar script FILE</c>: runs a scenario on the real game, headless or in the window.</summary>
+internal static class ScriptCommand
+{
+    public static void Configure(RootCommand root)
+    {
+        var common = new CommonOptions();
+        var file = new Argument<FileInfo>("FILE") { Description = "The scenario: one command per line (see the README)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Run in the game window instead of headless" };
+        var frameTime = new Option<string?>("--frame-time") { Description = "Simulated frame length in seconds (default 1/60)" };
+        var cmd = new Command("script", "Run a scenario that drives the game and checks what a player would see");
+        cmd.Add(file);
+        common.AddTo(cmd);
+        cmd.Add(windowed);
+        cmd.Add(frameTime);
+        cmd.SetAction(result =>
+        {
+            var path = result.GetValue(file)!;
+            if (!path.Exists)
+            {
+                Console.Error.WriteLine($"scenario {path.FullName} does not exist");
+                return 2;
+            }
+            var options = common.Read(result);
+            options.LogConsole = Console.Error;
+            if (result.GetValue(frameTime) is { } ft)
+            {
+                if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || seconds > 1)
+                {
+                    Console.Error.WriteLine($"--frame-time takes seconds between 0 and 1, got '{ft}'");
+                    return 2;
+                }
+                options.FrameTime = seconds;
+            }
+            if (result.GetValue(windowed))
+            {
+                Console.Error.WriteLine("scenarios in the window are not part of this build yet; run without --windowed");
+                return 2;
+            }
+            var lines = File.ReadAllLines(path.FullName);
+            using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths());
+            return Run(host, lines, Console.Out, Console.Error);
+        });
+        root.Add(cmd);
+    }
+
+    public static int Run(IFrameHost host, IEnumerable<string> lines, TextWriter stdout, TextWriter stderr) =>
+        new ScenarioRunner(host, stdout, stderr, [typeof(VolnarGame).Assembly]).Run(lines);
+}

@@ -1,0 +1,141 @@
+using Volnar.Platform.Core;
+using Volnar.Platform.Scenario;
+
+namespace Volnar.Platform.Tests.Scenario;
+
+public class ScenarioRunnerTests
+{
+    static (int status, string stdout, string stderr) Run(string scenario, HeadlessHost? existing = null)
+    {
+        var host = existing ?? new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        try
+        {
+            var o = new StringWriter();
+            var e = new StringWriter();
+            var status = new ScenarioRunner(host, o, e, [typeof(MenuScript).Assembly]).Run(scenario.Split('\n'));
+            return (status, o.ToString(), e.ToString());
+        }
+        finally
+        {
+            if (existing is null) host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Every_command_and_check_drives_the_scene_as_a_player_would()
+    {
+        var (status, stdout, stderr) = Run("""
+            # a comment line, then the menu scene
+            load 0
+            expect scene 0
+            store int moneys_save 300
+            store float GameSoundVolume 0.25
+            store string playername_save "Торвин \"T\" \\ ok"
+            expect store moneys_save == 300
+            expect store GameSoundVolume == 0.25
+            expect store playername_save == "Торвин \"T\" \\ ok"
+            store delete moneys_save
+            expect store lacks moneys_save
+            expect store has GameSoundVolume
+            press button_add
+            press ButtonAdd                # by the operation bound to a shown button
+            expect label text_score == "score 10"
+            expect field MenuScript.score == 10
+            expect field menu/MenuScript.score >= 10
+            hold button_horn
+            expect field MenuScript.horn == true
+            release button_horn
+            expect field MenuScript.horn != true
+            slide slider_volume 0.4
+            expect field MenuScript.volume ~= 0.4
+            type name_field "Калиса"
+            expect field MenuScript.lastName == "Калиса"
+            type name_field "Replaced but far too long"
+            expect field MenuScript.lastName == "Replaced but"
+            set MenuScript.score 41
+            call MenuScript.ButtonAdd 1
+            expect field MenuScript.score == 42
+            set MenuScript.clicks 3
+            expect field MenuScript.clicks == 3
+            teleport "Main Camera" 5 6 7 90
+            expect near "Main Camera" 5 6 7 0.01
+            expect shown coin
+            expect near coin 20 0 0 0.01
+            expect hidden coin#1
+            expect exists coin#2
+            expect absent coin#3
+            print MenuScript.score
+            print store playername_save
+            print label text_score
+            print position "Main Camera"
+            call MenuScript.Countdown
+            wait 1.1
+            frames 2
+            expect field MenuScript.score == -1
+            expect log "scene 0 loaded"
+            load 1
+            expect scene 1
+            expect exists second
+            quit
+            expect scene 99
+            """);
+        Assert.Equal("", stderr);
+        Assert.Equal(0, status);
+        var lines = stdout.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Contains("MenuScript.score = 42", lines);
+        Assert.Contains("store playername_save = Торвин \"T\" \\ ok", lines);
+        Assert.Contains("label text_score = score 42", lines);
+        Assert.Contains("position Main Camera = (5, 6, 7)", lines);
+        Assert.Equal("26 checks held, 0 failed", lines[^1]);
+    }
+
+    [Fact]
+    public void A_failed_check_is_reported_with_its_line_and_the_run_goes_on()
+    {
+        var (status, stdout, stderr) = Run("load 0\nexpect field MenuScript.score == 7\nexpect label text_score == \"x\"\nexpect store moneys_save == 1\nexpect scene 0");
+        Assert.Equal(1, status);
+        Assert.Contains("line 2: expected MenuScript.score == 7, got 0", stderr);
+        Assert.Contains("line 3: expected label text_score == \"x\", got \"score 0\"", stderr);
+        Assert.Contains("line 4: expected store moneys_save == 1, got absent", stderr);
+        Assert.EndsWith("1 checks held, 3 failed", stdout.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("load 0\njump high", "line 2: error: unknown command 'jump'")]
+    [InlineData("load 0\npress nothing_here", "line 2: error: no shown, clickable control 'nothing_here'")]
+    [InlineData("load 0\npress button_hidden", "line 2: error: 'button_hidden' is hidden or not clickable")]
+    [InlineData("load 0\npress ButtonCount", "line 2: error: no shown, clickable control 'ButtonCount'")]
+    [InlineData("load 0\nexpect near ghost 1 2 3 4", "line 2: error: no object named 'ghost'")]
+    [InlineData("load 0\nwait soon", "line 2: error: 'soon' is not a number")]
+    [InlineData("load 0\nprint MenuScript.nothing", "line 2: error: MenuScript has no field or property 'nothing'")]
+    [InlineData("load 0\nprint Nobody.field", "line 2: error: no class named 'Nobody'")]
+    [InlineData("load 0\nstore string k unquoted", "line 2: error: store string takes a \"quoted\" value")]
+    [InlineData("load 7", "line 1: error: scene 7 could not be loaded")]
+    [InlineData("load 0\nscreenshot shot.png", "line 2: error: screenshot needs the window (--windowed)")]
+    [InlineData("load 0\ntype name_field \"open", "line 2: error: a string is not closed with \"")]
+    public void A_mistake_in_the_scenario_stops_it_at_once_with_its_line(string scenario, string message)
+    {
+        var (status, stdout, stderr) = Run(scenario + "\nexpect scene 0");
+        Assert.Equal(2, status);
+        Assert.Contains(message, stderr);
+        Assert.EndsWith("0 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Fact]
+    public void Pressing_a_hidden_button_changes_nothing()
+    {
+        MenuScript.clicks = 0;
+        var (status, _, _) = Run("load 0\npress button_hidden");
+        Assert.Equal(2, status);
+        Assert.Equal(0, MenuScript.clicks);
+    }
+
+    [Fact]
+    public void Quoted_words_keep_blanks_escapes_and_an_index()
+    {
+        var t = ScenarioTokenizer.Split("""press "Main Camera"#2 "a \"b\" \\c" 1.5 # tail""");
+        Assert.Equal(new[] { "press", "Main Camera#2", "a \"b\" \\c", "1.5" }, t.Select(x => x.Text));
+        Assert.False(t[1].Quoted);
+        Assert.True(t[2].Quoted);
+    }
+}
