@@ -1,6 +1,7 @@
 using Volnar.Platform.Device;
 using Volnar.Platform.Input;
 using Volnar.Platform.Store;
+using Volnar.Platform.Web;
 
 namespace Volnar.Platform.Core;
 
@@ -31,6 +32,14 @@ public sealed class Engine : IDisposable
     public DeviceInfo Device { get; }
     public Scene? CurrentScene { get; private set; }
     public GameInput Input { get; } = new();
+
+    /// <summary>Web requests and links; the host may set its own (headless records links instead of opening them).</summary>
+    public WebClient Web
+    {
+        get => _web ??= new WebClient(this);
+        set { _web?.Dispose(); _web = value; }
+    }
+    WebClient? _web;
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>Frames per second the window aims for; scripts set it (the game asks for 60). 0: no limit.</summary>
@@ -283,6 +292,7 @@ public sealed class Engine : IDisposable
     {
         CurrentScene?.Unload();
         foreach (var s in _systems) Guard(null, s.Shutdown);
+        _web?.Dispose();
         Store.Dispose();
         Log.Dispose();
     }

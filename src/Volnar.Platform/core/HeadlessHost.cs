@@ -26,7 +26,11 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         paths ??= DataPaths.InOneFolder(options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory("volnar-").FullName));
         FrameTime = options.FrameTime;
         Engine = options.CreateEngine(game, paths);
+        Engine.Web = new Web.WebClient(Engine, options.WebHandler, Links);
     }
+
+    /// <summary>Links the game asked to open; headless nothing is opened.</summary>
+    public Web.RecordingLinkOpener Links { get; } = new();
 
     public void LoadScene(int number) => Engine.LoadScene(number);
 

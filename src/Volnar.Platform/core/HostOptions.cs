@@ -21,6 +21,8 @@ public sealed class HostOptions
     /// <summary>Write the log file in the state folder.</summary>
     public bool LogToFile { get; set; } = true;
     public bool RethrowScriptErrors { get; set; }
+    /// <summary>Answers web requests in place of the network (tests); null uses the network.</summary>
+    public HttpMessageHandler? WebHandler { get; set; }
 
     /// <summary>The data folder if one was given, else the XDG folders.</summary>
     public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);

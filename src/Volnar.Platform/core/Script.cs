@@ -116,6 +116,9 @@ public abstract class Script : Component
         return StartRoutine(it, methodName);
     }
 
+    /// <summary>How many of this script's routines are still running.</summary>
+    public int RunningRoutineCount => Routines.Count;
+
     /// <summary>Stops every routine of this script started under that method name.</summary>
     public void StopRoutine(string methodName)
     {

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Text;
+using Volnar.Platform.Core;
+
+namespace Volnar.Platform.Web;
+
+/// <summary>
+/// The game's web access: GET requests answered on the main thread, and opening links in the desktop's
+/// browser. Time limit ("web.timeoutSeconds", default 30) and reply size limit ("web.maxReplyBytes", default
+/// 1 MB) are settings; a request past either counts as unreachable.
+/// </summary>
+public sealed class WebClient : IDisposable
+{
+    readonly Engine _engine;
+    readonly HttpClient _http;
+    readonly CancellationTokenSource _shutdown = new();
+    readonly int _maxReplyBytes;
+    readonly ILinkOpener _links;
+
+    public WebClient(Engine engine, HttpMessageHandler? handler = null, ILinkOpener? links = null)
+    {
+        _engine = engine;
+        _links = links ?? new SystemLinkOpener(engine.Log);
+        _maxReplyBytes = Math.Max(1024, engine.Settings.GetInt("web.maxReplyBytes", 1 << 20));
+        _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        _http.Timeout = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
+        _http.DefaultRequestHeaders.UserAgent.ParseAdd("VolnarSimulator/1.0");
+    }
+
+    /// <summary>Starts a GET of <paramref name="url"/>; wait for it in a routine with <c>yield return</c>.</summary>
+    public WebRequest Get(string url)
+    {
+        var request = new WebRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            request.Fail($"'{url}' is not an http or https address");
+            return request;
+        }
+        _ = Send(uri, request);
+        return request;
+    }
+
+    async Task Send(Uri uri, WebRequest request)
+    {
+        int code = 0;
+        string? text = null, error = null;
+        try
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+            msg.Headers.TransferEncodingChunked = false;
+            using var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, _shutdown.Token).ConfigureAwait(false);
+            code = (int)reply.StatusCode;
+            text = await ReadLimited(reply).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
+        {
+            error = e is TaskCanceledException && !_shutdown.IsCancellationRequested ? "the time limit ran out" : e.Message;
+        }
+        if (_shutdown.IsCancellationRequested) return;
+        _engine.Post(() =>
+        {
+            if (error is null) request.Complete(code, text!);
+            else request.Fail(error);
+        });
+    }
+
+    async Task<string> ReadLimited(HttpResponseMessage reply)
+    {
+        if (reply.Content.Headers.ContentLength > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
+        await using var stream = await reply.Content.ReadAsStreamAsync(_shutdown.Token).ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, _shutdown.Token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
+            buffer.Write(chunk, 0, n);
+        }
+        var charset = reply.Content.Headers.ContentType?.CharSet;
+        Encoding enc = Encoding.UTF8;
+        try { if (!string.IsNullOrEmpty(charset)) enc = Encoding.GetEncoding(charset.Trim('"')); }
+        catch (ArgumentException) { }
+        return enc.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Opens an http or https address in the desktop's browser; anything else is refused with a log line.</summary>
+    public bool OpenLink(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            _engine.Log.Warn($"refused to open '{url}': only http and https links are opened");
+            return false;
+        }
+        return _links.Open(uri);
+    }
+
+    public void Dispose()
+    {
+        _shutdown.Cancel();
+        _http.Dispose();
+        _shutdown.Dispose();
+    }
+}
+
+/// <summary>Opens a checked web address outside the game.</summary>
+public interface ILinkOpener
+{
+    bool Open(Uri uri);
+}
+
+/// <summary>The desktop's opener (xdg-open, open, or the Windows shell) with the address as its one argument.</summary>
+public sealed class SystemLinkOpener(Log log) : ILinkOpener
+{
+    public bool Open(Uri uri)
+    {
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+            else
+            {
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+            }
+            using var p = Process.Start(psi);
+            log.Info($"opened {uri.AbsoluteUri}");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warn($"could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}
+
+/// <summary>Remembers the links instead of opening them (headless runs and tests).</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(Uri uri)
+    {
+        Opened.Add(uri.AbsoluteUri);
+        return true;
+    }
+}

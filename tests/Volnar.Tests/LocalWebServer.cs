@@ -1,0 +1,99 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Volnar.Tests;
+
+/// <summary>
+/// A tiny HTTP server on 127.0.0.1 for web-facing tests: each path answers with a status and body, or
+/// never answers, or drops the connection. Requests are counted per path.
+/// </summary>
+public sealed class LocalWebServer : IDisposable
+{
+    public delegate Task Responder(HttpListenerContext context);
+
+    readonly HttpListener _listener = new();
+    readonly Dictionary<string, Responder> _routes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> _hits = new(StringComparer.Ordinal);
+    readonly CancellationTokenSource _stop = new();
+
+    public string BaseUrl { get; }
+
+    public LocalWebServer()
+    {
+        int port = FreePort();
+        BaseUrl = $"http://127.0.0.1:{port}";
+        _listener.Prefixes.Add(BaseUrl + "/");
+        _listener.Start();
+        _ = Serve();
+    }
+
+    static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    /// <summary>Answers GET <paramref name="path"/> with <paramref name="status"/> and <paramref name="body"/>.</summary>
+    public string Reply(string path, int status, string body) => Route(path, async ctx =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentType = "application/json; charset=utf-8";
+        ctx.Response.ContentLength64 = bytes.Length;
+        await ctx.Response.OutputStream.WriteAsync(bytes);
+        ctx.Response.Close();
+    });
+
+    /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>
+    public string Hang(string path) => Route(path, async ctx =>
+    {
+        try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
+    });
+
+    public string Route(string path, Responder responder)
+    {
+        lock (_routes) _routes[path] = responder;
+        return BaseUrl + path;
+    }
+
+    /// <summary>An address on this machine where nothing listens: requests to it fail to connect.</summary>
+    public static string Unreachable(string path = "/") => $"http://127.0.0.1:{FreePort()}{path}";
+
+    public int Hits(string path)
+    {
+        lock (_hits) return _hits.GetValueOrDefault(path);
+    }
+
+    async Task Serve()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await _listener.GetContextAsync(); }
+            catch (Exception) { return; }
+            var path = ctx.Request.Url!.AbsolutePath;
+            lock (_hits) _hits[path] = _hits.GetValueOrDefault(path) + 1;
+            Responder? r;
+            lock (_routes) _routes.TryGetValue(path, out r);
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    if (r is null) { ctx.Response.StatusCode = 404; ctx.Response.Close(); }
+                    else await r(ctx);
+                }
+                catch (Exception) { /* the client went away */ }
+            });
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try { _listener.Stop(); _listener.Close(); } catch (ObjectDisposedException) { }
+    }
+}
