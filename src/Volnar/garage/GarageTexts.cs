@@ -1,0 +1,62 @@
+namespace Volnar.Garage;
+
+/// <summary>A garage label and its two texts.</summary>
+public readonly record struct GarageText(string Label, string Russian, string English);
+
+/// <summary>Every garage label in Russian and English, in the order the garage refresh writes them.</summary>
+public static class GarageTexts
+{
+    /// <summary>Page header texts by page selector (1 garage, 2 upgrades, 4 tuning).</summary>
+    public static (string ru, string en)? Header(int selector) => selector switch
+    {
+        1 => ("мой гараж", "my garage"),
+        2 => ("улучшения", "upgrades"),
+        4 => ("тюнинг", "tuning"),
+        _ => null,
+    };
+
+    public static readonly GarageText[] Labels =
+    [
+        new("text_menugarage_name_shop", "магазин", "shop"),
+        new("text_menugarage_name_setting", "настройки", "settings"),
+        new("text_button_back_to_game", "в игру", "to game"),
+        new("text_button_back_to_maingarage", "назад", "back"),
+        new("text_button_back_to_menuupgrades", "назад", "back"),
+        new("text_button_menuupgrades", "улучшения", "upgrades"),
+        new("text_button_menutuning", "открыть", "open"),
+        new("text_button_menushop", "магазин", "shop"),
+        new("text_feature_power", "мощность", "power"),
+        new("text_feature_speed", "скорость", "speed"),
+        new("text_feature_control", "управление", "control"),
+        // text_upgrade_powerengine_name and text_upgrade_maxspeed_name carry the level: see UpgradeName.
+        new("text_upgrade_tuning_name", "тюнинг", "tuning"),
+        new("text_button_upgrade_power_maxlvl", "макс. уровень", "max lvl"),
+        new("text_button_upgrade_speed_maxlvl", "макс. уровень", "max lvl"),
+        new("text_shop_slot1_name", "бесплатно", "free"),
+        new("text_shop_slot2_name", "пункт обмена", "exchange"),
+        new("text_shop_slot3_name", "пункт обмена", "exchange"),
+        new("text_shop_button_back", "назад", "back"),
+        new("text_quality_graphic", "качество графики", "graphics quality"),
+        new("text_button_quality_low", "низкое", "low"),
+        new("text_button_quality_high", "высокое", "high"),
+        new("text_language_game", "язык игры", "language"),
+        new("text_button_language_en", "английский", "english"),
+        new("text_button_language_ru", "русский", "russian"),
+        new("text_sound_volume", "громкость звуков", "volume of sounds"),
+        new("text_privacypolicy", "политика конфиденциальности", "privacy policy"),
+        new("text_button_settings_back", "назад", "back"),
+        new("text_drop_unlock", "разблокировано !", "unlocked !"),
+        new("text_changewheels", "изменить колеса", "change wheels"),
+        new("text_changecolors", "изменить цвет", "change color"),
+        new("text_changetinted", "затонировать", "tinting the glass"),
+        new("text_changesuspension", "подвеска", "suspension"),
+        new("text_changespoiler", "спойлер", "spoiler"),
+        new("text_nitro_complete", "собрано", "complete"),
+        new("text_nitro_unlocked", "нитро доступно", "nitro unlocked"),
+        new("text_garage_button", "гараж", "garage"),
+    ];
+
+    /// <summary>"мощность (3)" / "power (3)" and "скорость (3)" / "speed (3)".</summary>
+    public static string UpgradeName(bool power, int level, bool russian) =>
+        (power ? (russian ? "мощность" : "power") : (russian ? "скорость" : "speed")) + " (" + level + ")";
+}
