@@ -1,0 +1,45 @@
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Platform.Rendering;
+
+public enum LightType { Point, Spot }
+
+/// <summary>
+/// A lamp at its object's position: a point light shining all round or a spot shining along +Z. It
+/// lights while its object is shown and <see cref="Enabled"/> is set (police bars flash by toggling it);
+/// only the few nearest to the camera are drawn (see <see cref="QualityLevel.MaxLights"/>).
+/// </summary>
+public sealed class Light : Component
+{
+    public LightType Type = LightType.Point;
+    public Color Color = Color.White;
+    /// <summary>Brightness multiplier. Default 1.</summary>
+    public float Intensity = 1f;
+    /// <summary>Metres at which the light has faded out. Default 10.</summary>
+    public float Range = 10f;
+    /// <summary>Full cone angle of a spot in degrees. Default 60.</summary>
+    public float SpotAngle = 60f;
+    /// <summary>Shines when set and its object is shown. Default true.</summary>
+    public bool Enabled = true;
+
+    internal bool Shown;
+
+    public bool IsLit => Shown && Enabled && !IsDestroyed && Intensity > 0 && Range > 0;
+
+    internal override void OnCreated()
+    {
+        Shown = GameObject.ActiveInHierarchy;
+        RenderSystem.Of(Engine).Add(this);
+    }
+
+    internal override void InvokeActiveChanged(bool active) => Shown = active;
+
+    internal override void InvokeDestroy()
+    {
+        Shown = false;
+        EngineOrNull?.GetSystem<RenderSystem>()?.Remove(this);
+    }
+
+    internal override void ResetCopyState() => Shown = false;
+}
