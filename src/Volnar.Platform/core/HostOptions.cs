@@ -22,8 +22,11 @@ public sealed class HostOptions
     public bool LogToFile { get; set; } = true;
     public bool RethrowScriptErrors { get; set; }
 
-    /// <summary>Builds the engine with its store, settings, log and device, and lets the game configure it.</summary>
-    internal Engine CreateEngine(IGame game, DataPaths paths)
+    /// <summary>
+    /// Builds the engine with its store, settings, log and device and the UI, render and audio systems
+    /// (in that order, so UI input comes first), and lets the game configure it.
+    /// </summary>
+    public Engine CreateEngine(IGame game, DataPaths paths)
     {
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
@@ -33,6 +36,9 @@ public sealed class HostOptions
         {
             RethrowScriptErrors = RethrowScriptErrors,
         };
+        engine.AddSystem(new Ui.UiSystem());
+        engine.AddSystem(new Rendering.RenderSystem());
+        engine.AddSystem(new Audio.AudioSystem());
         game.Configure(engine);
         return engine;
     }

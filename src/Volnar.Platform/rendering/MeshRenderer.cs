@@ -20,7 +20,7 @@ public sealed class MeshRenderer : Component
     public Material? SharedMaterial;
     /// <summary>Drawn at all (besides being shown). Default true.</summary>
     public bool Enabled = true;
-    /// <summary>Throws a flat sun shadow on the ground at the high quality level (moving objects). Default false.</summary>
+    /// <summary>Gets a soft shadow on the ground at the high quality level (moving objects). Default false.</summary>
     public bool CastShadows;
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Volnar.Platform.Rendering;
 /// </summary>
 /// <param name="DrawDistance">metres beyond which nothing is drawn, whatever the camera's far plane</param>
 /// <param name="Msaa">multisample anti-aliasing samples (0 or 4)</param>
-/// <param name="Shadows">the sun casts flat shadows of moving objects onto the ground</param>
+/// <param name="Shadows">moving objects (renderers that cast shadows) get a soft shadow on the ground, offset along the sun</param>
 /// <param name="MaxLights">point and spot lights drawn at once, the nearest to the camera</param>
 /// <param name="ParticleShare">share of each particle system's emission that is drawn, 0..1</param>
 public sealed record QualityLevel(string Name, float DrawDistance, int Msaa, bool Shadows, int MaxLights, float ParticleShare)

@@ -18,6 +18,8 @@ public sealed class UiSystem : EngineSystem
     {
         public Graphic Graphic;
         public RectTransform Rect;
+        /// <summary>Window pixels per reference pixel here (font sizes, corner radii).</summary>
+        public float Scale;
     }
 
     const float RepeatDelay = 0.45f, RepeatInterval = 0.05f;
@@ -121,7 +123,7 @@ public sealed class UiSystem : EngineSystem
             {
                 PlaceMovingParts(go);
                 r = rt.ScreenRect = UiLayout.Place(rect, scale, rt, out s);
-                if (childShown && go.GetComponent<Graphic>() is { } g) Push(g, rt);
+                if (childShown && go.GetComponent<Graphic>() is { } g) Push(g, rt, MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y)));
             }
             LayoutChildren(child, r, s, childShown);
         }
@@ -140,10 +142,10 @@ public sealed class UiSystem : EngineSystem
             k.AnchorMin = k.AnchorMax = new Vector2(0.5f + stick.Horizontal * 0.5f, 0.5f + stick.Vertical * 0.5f);
     }
 
-    void Push(Graphic g, RectTransform rt)
+    void Push(Graphic g, RectTransform rt, float scale)
     {
         if (_drawnCount == _drawn.Length) Array.Resize(ref _drawn, _drawn.Length * 2);
-        _drawn[_drawnCount++] = new Element { Graphic = g, Rect = rt };
+        _drawn[_drawnCount++] = new Element { Graphic = g, Rect = rt, Scale = scale };
     }
 
     void SortCanvases()
