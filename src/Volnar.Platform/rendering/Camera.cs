@@ -8,7 +8,7 @@ namespace Volnar.Platform.Rendering;
 /// cameras that draw to the window, the one with the highest <see cref="Depth"/> draws (the latest added
 /// wins a tie); a camera with a <see cref="TargetTexture"/> draws into that texture instead (a minimap).
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : RenderComponent
 {
     public const int LayerCount = 32;
 
@@ -36,7 +36,6 @@ public sealed class Camera : Component
     public bool DrawSky = true;
     public Ui.Color BackgroundColor = new(0.1f, 0.1f, 0.12f);
 
-    internal bool Shown;
     internal int Order;
     internal DrawList? Lists;
 
@@ -121,23 +120,9 @@ public sealed class Camera : Component
         return new Vector3((x + 1) / 2 * size.X, (1 - y) / 2 * size.Y, depth);
     }
 
-    internal override void OnCreated()
-    {
-        Shown = GameObject.ActiveInHierarchy;
-        RenderSystem.Of(Engine).Add(this);
-    }
-
-    internal override void InvokeActiveChanged(bool active) => Shown = active;
-
-    internal override void InvokeDestroy()
-    {
-        Shown = false;
-        EngineOrNull?.GetSystem<RenderSystem>()?.Remove(this);
-    }
-
     internal override void ResetCopyState()
     {
-        Shown = false;
+        base.ResetCopyState();
         Lists = null;
         LayerCullDistances = (float[])LayerCullDistances.Clone();
     }

@@ -1,4 +1,3 @@
-using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Platform.Rendering;
@@ -10,7 +9,7 @@ public enum LightType { Point, Spot }
 /// lights while its object is shown and <see cref="Enabled"/> is set (police bars flash by toggling it);
 /// only the few nearest to the camera are drawn (see <see cref="QualityLevel.MaxLights"/>).
 /// </summary>
-public sealed class Light : Component
+public sealed class Light : RenderComponent
 {
     public LightType Type = LightType.Point;
     public Color Color = Color.White;
@@ -23,23 +22,5 @@ public sealed class Light : Component
     /// <summary>Shines when set and its object is shown. Default true.</summary>
     public bool Enabled = true;
 
-    internal bool Shown;
-
     public bool IsLit => Shown && Enabled && !IsDestroyed && Intensity > 0 && Range > 0;
-
-    internal override void OnCreated()
-    {
-        Shown = GameObject.ActiveInHierarchy;
-        RenderSystem.Of(Engine).Add(this);
-    }
-
-    internal override void InvokeActiveChanged(bool active) => Shown = active;
-
-    internal override void InvokeDestroy()
-    {
-        Shown = false;
-        EngineOrNull?.GetSystem<RenderSystem>()?.Remove(this);
-    }
-
-    internal override void ResetCopyState() => Shown = false;
 }

@@ -7,7 +7,7 @@ namespace Volnar.Platform.Rendering;
 /// Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its object's transform, while the object is
 /// shown and <see cref="Enabled"/> is set. Far or out-of-view renderers are skipped each frame.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : RenderComponent
 {
     Material? _own;
     Vector3 _centre;
@@ -44,7 +44,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Seen by a camera in the last frame (in view and within its distances). Headless too.</summary>
     public bool IsVisible { get; internal set; }
 
-    internal bool Shown;
     internal bool Registered;
 
     /// <summary>Centre of the sphere around the mesh in the world (valid after <see cref="UpdateBounds"/>).</summary>
@@ -66,27 +65,13 @@ public sealed class MeshRenderer : Component
         _radius = b.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
-    internal override void OnCreated()
-    {
-        Shown = GameObject.ActiveInHierarchy;
-        RenderSystem.Of(Engine).Add(this);
-    }
-
-    internal override void InvokeActiveChanged(bool active) => Shown = active;
-
-    internal override void InvokeDestroy()
-    {
-        Shown = false;
-        EngineOrNull?.GetSystem<RenderSystem>()?.Remove(this);
-    }
-
     internal override void ResetCopyState()
     {
+        base.ResetCopyState();
         // A copy shares the original's material until it asks for its own.
         _own = null;
         _boundsVersion = -1;
         IsVisible = false;
-        Shown = false;
         Registered = false;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Platform.Rendering;
@@ -13,7 +12,7 @@ public enum ParticleLook { Smoke, Flame, Water }
 /// shown; particles live in the world, so a moving emitter leaves a trail. Its randomness is its own and
 /// never touches the game's seeded draws.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : RenderComponent
 {
     internal struct Particle
     {
@@ -98,13 +97,12 @@ public sealed class ParticleSystem : Component
     {
         _random = _seedCounter += 0x6D2B79F5;
         if (PlayOnStart) _playing = true;
-        RenderSystem.Of(Engine).Add(this);
+        base.OnCreated();
     }
-
-    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<RenderSystem>()?.Remove(this);
 
     internal override void ResetCopyState()
     {
+        base.ResetCopyState();
         Particles = [];
         Alive = 0;
         _playing = false;
@@ -130,7 +128,7 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!_playing || !GameObject.ActiveInHierarchy) return;
+        if (!_playing || !Shown) return;
         _toEmit += Rate * share * dt;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;

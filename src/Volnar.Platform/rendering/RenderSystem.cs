@@ -54,45 +54,53 @@ public sealed class RenderSystem : EngineSystem
 
     public static RenderSystem Of(Engine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
 
-    internal void Add(MeshRenderer r)
+    internal void Register(RenderComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer r: Add(r); break;
+            case Camera cam: Add(cam); break;
+            case Light l: if (!_lights.Contains(l)) _lights.Add(l); break;
+            case ParticleSystem p: if (!_particles.Contains(p)) _particles.Add(p); break;
+        }
+    }
+
+    internal void Unregister(RenderComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer r: Remove(r); break;
+            case Camera cam: Remove(cam); break;
+            case Light l: _lights.Remove(l); break;
+            case ParticleSystem p: _particles.Remove(p); break;
+        }
+    }
+
+    void Add(MeshRenderer r)
     {
         if (r.Registered) return;
         r.Registered = true;
         _renderers.Add(r);
     }
 
-    internal void Remove(MeshRenderer r)
+    void Remove(MeshRenderer r)
     {
         if (!r.Registered) return;
         r.Registered = false;
         _renderers.Remove(r);
     }
 
-    internal void Add(Camera c)
+    void Add(Camera c)
     {
         c.Order = ++_cameraOrder;
         if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
-    internal void Remove(Camera c)
+    void Remove(Camera c)
     {
         _cameras.Remove(c);
         if (ReferenceEquals(ActiveCamera, c)) ActiveCamera = null;
     }
-
-    internal void Add(Light l)
-    {
-        if (!_lights.Contains(l)) _lights.Add(l);
-    }
-
-    internal void Remove(Light l) => _lights.Remove(l);
-
-    internal void Add(ParticleSystem p)
-    {
-        if (!_particles.Contains(p)) _particles.Add(p);
-    }
-
-    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 
     /// <summary>
     /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False when there
@@ -187,7 +195,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
-            if (p.Alive > 0 && p.GameObject.ActiveInHierarchy
+            if (p.Alive > 0 && p.Shown
                 && Vector3.DistanceSquared(eye, p.Transform.Position) < maxDistance * maxDistance)
                 list.AddParticles(p);
         }
