@@ -73,7 +73,13 @@ public static class SmokeScene
         var chimney = scene.Create("chimney smoke", localPosition: new Vector3(1.0f, 4.1f, 7.4f));
         chimney.AddComponent<ParticleSystem>().ApplyLook(ParticleLook.Smoke);
 
-        BuildUi(scene);
+        var map = scene.Create("minimap camera", localPosition: new Vector3(0, 40, 2));
+        map.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var mapCamera = map.AddComponent<Camera>();
+        (mapCamera.Orthographic, mapCamera.OrthographicSize, mapCamera.DrawSky) = (true, 10, false);
+        mapCamera.TargetTexture = new RenderTexture("minimap", 256, 256);
+
+        BuildUi(scene, mapCamera.TargetTexture);
     }
 
     static MeshRenderer Renderer(Scene scene, string name, Mesh mesh, Material material, Vector3 at, GameObject? parent = null)
@@ -83,14 +89,18 @@ public static class SmokeScene
         return r;
     }
 
-    static void BuildUi(Scene scene)
+    static void BuildUi(Scene scene, RenderTexture minimap)
     {
         var canvas = scene.Create("UI").AddComponent<Canvas>().GameObject;
 
-        var top = Element(canvas, "title panel", new Vector2(0.5f, 1), new Vector2(1300, 120), new Vector2(0, -40));
+        var frame = Element(canvas, "minimap frame", new Vector2(1, 1), new Vector2(300, 300), new Vector2(-40, -40));
+        (frame.AddComponent<Image>().Color, frame.GetComponent<Image>()!.CornerRadius) = (new Color(0.08f, 0.1f, 0.14f, 0.8f), 20);
+        Element(frame, "minimap", new Vector2(0.5f, 0.5f), new Vector2(270, 270), Vector2.Zero).AddComponent<Image>().Texture = minimap;
+
+        var top = Element(canvas, "title panel", new Vector2(0.5f, 1), new Vector2(1200, 120), new Vector2(-120, -40));
         top.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.14f, 0.72f);
         top.GetComponent<Image>()!.CornerRadius = 24;
-        var title = Element(top, "title", new Vector2(0.5f, 0.5f), new Vector2(1240, 100), Vector2.Zero).AddComponent<Label>();
+        var title = Element(top, "title", new Vector2(0.5f, 0.5f), new Vector2(1150, 100), Vector2.Zero).AddComponent<Label>();
         (title.Text, title.FontSize, title.Bold) = (Title, 56, true);
 
         var drive = Element(canvas, "button_drive", new Vector2(1, 0), new Vector2(320, 130), new Vector2(-60, 60));
