@@ -3,6 +3,7 @@
 # (xvfb-run) when there is no display of its own.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+bash scripts/native-check.sh || exit 1
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Volnar.sln "$@"
 fi

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Volnar.Platform.Rendering;
 
 namespace Volnar;
 
@@ -14,8 +15,11 @@ internal static class PlayCommand
         root.Add(fullscreen);
         root.SetAction(result =>
         {
-            Console.Error.WriteLine("The game window is not part of this build yet.");
-            return 1;
+            var options = common.Read(result);
+            options.LogConsole = Console.Out;
+            var window = new WindowOptions { Fullscreen = result.GetValue(fullscreen) && !result.GetValue(windowed) };
+            using var host = new DesktopHost(new VolnarGame(), options, window);
+            return host.Run();
         });
     }
 }

@@ -27,8 +27,11 @@ public sealed class HostOptions
     /// <summary>The data folder if one was given, else the XDG folders.</summary>
     public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
 
-    /// <summary>Builds the engine with its store, settings, log and device, and lets the game configure it.</summary>
-    internal Engine CreateEngine(IGame game, DataPaths paths)
+    /// <summary>
+    /// Builds the engine with its store, settings, log and device and the UI, render and audio systems
+    /// (in that order, so UI input comes first), and lets the game configure it.
+    /// </summary>
+    public Engine CreateEngine(IGame game, DataPaths paths)
     {
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
@@ -38,6 +41,9 @@ public sealed class HostOptions
         {
             RethrowScriptErrors = RethrowScriptErrors,
         };
+        engine.AddSystem(new Ui.UiSystem());
+        engine.AddSystem(new Rendering.RenderSystem());
+        engine.AddSystem(new Audio.AudioSystem());
         game.Configure(engine);
         return engine;
     }

@@ -15,6 +15,12 @@ public sealed class Canvas : Core.Component
     public float MatchWidthOrHeight = 0.5f;
     public int SortOrder;
 
+    internal int Order;
+
+    internal override void OnCreated() => UiSystem.Of(Engine).Add(this);
+
+    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<UiSystem>()?.Remove(this);
+
     /// <summary>Window pixels per reference pixel for a window of that size.</summary>
     public float ScaleFor(float width, float height)
     {

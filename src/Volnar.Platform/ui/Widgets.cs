@@ -29,13 +29,20 @@ public sealed class Label : Graphic
     public Color OutlineColor = new(0, 0, 0, 0.75f);
     public bool Bold;
 
+    /// <summary>The painter's cached line breaks for the current text and size; rebuilt when either changes.</summary>
+    internal object? LayoutCache;
+
     public Label() => RaycastTarget = false;
+
+    internal override void ResetCopyState() => LayoutCache = null;
 }
 
 /// <summary>A picture or a coloured panel, with rounded corners and an optional fill for bars.</summary>
 public sealed class Image : Graphic
 {
     public Sprite? Sprite;
+    /// <summary>A camera's picture (the minimap), shown instead of the sprite when set.</summary>
+    public Rendering.RenderTexture? Texture;
     /// <summary>Corner radius in reference pixels.</summary>
     public float CornerRadius;
     /// <summary>How much of the image shows, filled from the left: 1 is all. Bars use it.</summary>

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
+
+namespace Volnar.Platform.Audio;
+
+/// <summary>
+/// The game's sound: the synthesized <see cref="Library"/>, every audio source, and the listener at the
+/// drawing camera with the global <see cref="ListenerVolume"/>. Without an audio device (headless, or a
+/// machine with none) everything runs silent and sources still keep time. Scripts reach it with
+/// <c>AudioSystem.Of(Engine)</c>.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    readonly List<AudioSource> _sources = new();
+    AudioLibrary? _library;
+    float _volume = 1f;
+
+    /// <summary>Loudness of everything, 0..1 (the settings' sound volume). Default 1.</summary>
+    public float ListenerVolume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
+    }
+
+    /// <summary>The synthesized clips, made on first use.</summary>
+    public AudioLibrary Library => _library ??= new AudioLibrary();
+
+    /// <summary>The device; null plays nothing.</summary>
+    internal IAudioBackend? Backend { get; set; }
+
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    public static AudioSystem Of(Engine engine) => engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem());
+
+    internal void Add(AudioSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+    }
+
+    internal void Remove(AudioSource s)
+    {
+        _sources.Remove(s);
+        Backend?.Forget(s);
+    }
+
+    internal void Started(AudioSource s)
+    {
+        Add(s);
+        Backend?.Play(s);
+    }
+
+    internal void Stopped(AudioSource s) => Backend?.Stop(s);
+
+    public override void BeforeUpdate()
+    {
+        float dt = Engine.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt);
+    }
+
+    public override void AfterLateUpdate()
+    {
+        if (Backend is null) return;
+        var camera = RenderSystem.Of(Engine).ActiveCamera;
+        var at = camera?.Transform.Position ?? Vector3.Zero;
+        var right = camera?.Transform.Right ?? Vector3.UnitX;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (!s.IsPlaying) continue;
+            var (gain, pan) = s.Heard(at, right, _volume);
+            Backend.Update(s, gain, pan, Math.Clamp(s.Pitch, 0.05f, 4f));
+        }
+    }
+
+    public override void Shutdown()
+    {
+        Backend?.Dispose();
+        Backend = null;
+    }
+}
+
+/// <summary>An audio device as the audio system uses it.</summary>
+internal interface IAudioBackend : IDisposable
+{
+    void Play(AudioSource source);
+    void Stop(AudioSource source);
+    /// <summary>Each frame for a playing source: loudness 0..1, pan -1..1, pitch.</summary>
+    void Update(AudioSource source, float gain, float pan, float pitch);
+    void Forget(AudioSource source);
+}

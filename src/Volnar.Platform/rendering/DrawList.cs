@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Volnar.Platform.Rendering;
+
+/// <summary>
+/// What one camera draws this frame, rebuilt every frame into the same arrays: opaque renderers front to
+/// back, transparent ones back to front, the shadow casters, the nearest lights and the particle systems.
+/// </summary>
+public sealed class DrawList
+{
+    internal struct Item
+    {
+        public MeshRenderer Renderer;
+        public float DistanceSquared;
+    }
+
+    Item[] _opaque = new Item[64];
+    Item[] _transparent = new Item[16];
+    MeshRenderer[] _casters = new MeshRenderer[16];
+    readonly Light[] _lights = new Light[QualityLevel.MaxLightsSupported];
+    readonly float[] _lightScore = new float[QualityLevel.MaxLightsSupported];
+    ParticleSystem[] _particles = new ParticleSystem[8];
+
+    public int OpaqueCount { get; private set; }
+    public int TransparentCount { get; private set; }
+    public int CasterCount { get; private set; }
+    public int LightCount { get; private set; }
+    public int ParticleCount { get; private set; }
+
+    /// <summary>The camera position the list was sorted from.</summary>
+    public Vector3 Eye { get; internal set; }
+
+    public MeshRenderer Opaque(int i) => _opaque[i].Renderer;
+    public MeshRenderer Transparent(int i) => _transparent[i].Renderer;
+    public MeshRenderer Caster(int i) => _casters[i];
+    public Light Light(int i) => _lights[i];
+    public ParticleSystem Particles(int i) => _particles[i];
+
+    internal void Clear()
+    {
+        Array.Clear(_opaque, 0, OpaqueCount);
+        Array.Clear(_transparent, 0, TransparentCount);
+        Array.Clear(_casters, 0, CasterCount);
+        Array.Clear(_lights);
+        Array.Clear(_particles, 0, ParticleCount);
+        OpaqueCount = TransparentCount = CasterCount = LightCount = ParticleCount = 0;
+    }
+
+    internal void AddRenderer(MeshRenderer r, float distanceSquared)
+    {
+        var item = new Item { Renderer = r, DistanceSquared = distanceSquared };
+        if (r.SharedMaterial!.IsTransparent) Push(ref _transparent, TransparentCount++, item);
+        else Push(ref _opaque, OpaqueCount++, item);
+    }
+
+    internal void AddCaster(MeshRenderer r) => Push(ref _casters, CasterCount++, r);
+
+    internal void AddParticles(ParticleSystem p) => Push(ref _particles, ParticleCount++, p);
+
+    /// <summary>Keeps the <paramref name="max"/> lights with the lowest score (distance beyond their reach).</summary>
+    internal void OfferLight(Light light, float score, int max)
+    {
+        int n = LightCount;
+        if (max <= 0) return;
+        if (n == max && score >= _lightScore[n - 1]) return;
+        int i = n < max ? n++ : n - 1;
+        while (i > 0 && _lightScore[i - 1] > score)
+        {
+            _lights[i] = _lights[i - 1];
+            _lightScore[i] = _lightScore[i - 1];
+            i--;
+        }
+        _lights[i] = light;
+        _lightScore[i] = score;
+        LightCount = n;
+    }
+
+    internal void Sort()
+    {
+        Array.Sort(_opaque, 0, OpaqueCount, NearFirst.Instance);
+        Array.Sort(_transparent, 0, TransparentCount, FarFirst.Instance);
+    }
+
+    static void Push<T>(ref T[] array, int index, T value)
+    {
+        if (index == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[index] = value;
+    }
+
+    // Front to back lets the depth test skip hidden pixels early.
+    sealed class NearFirst : IComparer<Item>
+    {
+        public static readonly NearFirst Instance = new();
+        public int Compare(Item a, Item b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    }
+
+    // Transparent surfaces must cover what lies behind them.
+    sealed class FarFirst : IComparer<Item>
+    {
+        public static readonly FarFirst Instance = new();
+        public int Compare(Item a, Item b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Volnar.Platform.Rendering;
+
+/// <summary>
+/// A mesh on the graphics card. The window library indexes with 16 bits, so a big merged mesh is split
+/// into pieces of at most 65,535 vertices each.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    const int MaxVertices = ushort.MaxValue;
+    readonly List<RlMesh> _parts = new();
+
+    public int PartCount => _parts.Count;
+    public RlMesh Part(int i) => _parts[i];
+
+    public GpuMesh(Mesh mesh)
+    {
+        var remap = new int[mesh.VertexCount];
+        var idx = mesh.Indices;
+        int t = 0;
+        while (t < idx.Length)
+        {
+            Array.Fill(remap, -1);
+            var used = new List<int>();
+            var local = new List<ushort>();
+            for (; t < idx.Length; t += 3)
+            {
+                int fresh = 0;
+                for (int k = 0; k < 3; k++) if (remap[idx[t + k]] < 0) fresh++;
+                if (used.Count + fresh > MaxVertices) break;
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = idx[t + k];
+                    if (remap[v] < 0)
+                    {
+                        remap[v] = used.Count;
+                        used.Add(v);
+                    }
+                    local.Add((ushort)remap[v]);
+                }
+            }
+            _parts.Add(Upload(mesh, used, local));
+        }
+    }
+
+    static RlMesh Upload(Mesh source, List<int> vertices, List<ushort> indices)
+    {
+        var m = new RlMesh
+        {
+            VertexCount = vertices.Count,
+            TriangleCount = indices.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertices.Count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertices.Count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(vertices.Count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
+        };
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            int v = vertices[i];
+            var p = source.Positions[v];
+            var n = source.Normals[v];
+            var c = source.Colors[v];
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
+            m.Colors[i * 4] = ToByte(c.R); m.Colors[i * 4 + 1] = ToByte(c.G); m.Colors[i * 4 + 2] = ToByte(c.B); m.Colors[i * 4 + 3] = ToByte(c.A);
+        }
+        for (int i = 0; i < indices.Count; i++) m.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var m in _parts) Raylib.UnloadMesh(m);
+        _parts.Clear();
+    }
+}

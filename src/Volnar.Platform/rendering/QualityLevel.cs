@@ -1,0 +1,22 @@
+namespace Volnar.Platform.Rendering;
+
+/// <summary>
+/// What one graphics quality level draws. Level 0 (low) is for weak machines and software rendering;
+/// level 1 (high) is the default. Read from <c>Engine.QualityLevel</c> every frame, except
+/// <see cref="Msaa"/>, which the window takes once when it opens.
+/// </summary>
+/// <param name="DrawDistance">metres beyond which nothing is drawn, whatever the camera's far plane</param>
+/// <param name="Msaa">multisample anti-aliasing samples (0 or 4)</param>
+/// <param name="Shadows">moving objects (renderers that cast shadows) get a soft shadow on the ground, offset along the sun</param>
+/// <param name="MaxLights">point and spot lights drawn at once, the nearest to the camera</param>
+/// <param name="ParticleShare">share of each particle system's emission that is drawn, 0..1</param>
+public sealed record QualityLevel(string Name, float DrawDistance, int Msaa, bool Shadows, int MaxLights, float ParticleShare)
+{
+    public const int MaxLightsSupported = 4;
+
+    public static readonly QualityLevel Low = new("low", 220, 0, false, 2, 0.5f);
+    public static readonly QualityLevel High = new("high", 600, 4, true, MaxLightsSupported, 1f);
+
+    /// <summary>The set for an engine quality level; anything below 1 is low.</summary>
+    public static QualityLevel For(int level) => level >= 1 ? High : Low;
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Raylib_cs;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using UiColor = Volnar.Platform.Ui.Color;
+
+namespace Volnar.Platform.Rendering;
+
+/// <summary>
+/// Draws a frame in the window: for each drawing camera the sky, the opaque renderers, flat shadows, the
+/// transparent renderers back to front and the particles; then the UI; and a requested screenshot.
+/// Everything is drawn from the lists the render system built this frame, so the loop allocates nothing.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+    const float ShadowLift = 0.03f;
+
+    readonly Engine _engine;
+    readonly RenderSystem _render;
+    readonly RaylibUiPainter _painter;
+    readonly List<IDisposable> _uploads = new();
+    readonly List<Mesh> _meshes = new();
+    readonly List<RenderTexture> _targets = new();
+    readonly Shader _lit, _sky;
+    RlMaterial _material;
+    readonly Texture2D _dot;
+    string? _screenshot;
+    Material? _lastMaterial;
+
+    readonly int _useVertexColor, _emission, _unlit, _fogAmount, _sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogRange;
+    readonly int _lightCount, _lightPosition, _lightColor, _lightRange, _lightDirection, _lightCosine;
+    readonly int _skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround;
+
+    public RaylibRenderer(Engine engine, RaylibUiPainter painter)
+    {
+        _engine = engine;
+        _render = RenderSystem.Of(engine);
+        _painter = painter;
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+            throw new InvalidOperationException("the lighting shaders did not compile (OpenGL 3.3 is needed)");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        int L(string name) => Raylib.GetShaderLocation(_lit, name);
+        (_useVertexColor, _emission, _unlit, _fogAmount) = (L("useVertexColor"), L("emission"), L("unlit"), L("fogAmount"));
+        (_sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogRange) = (L("sunDirection"), L("sunColor"), L("ambient"), L("eye"), L("fogColor"), L("fogRange"));
+        (_lightCount, _lightPosition, _lightColor, _lightRange, _lightDirection, _lightCosine) =
+            (L("lightCount"), L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));
+        int S(string name) => Raylib.GetShaderLocation(_sky, name);
+        (_skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround) =
+            (S("inverseViewProjection"), S("viewSize"), S("eye"), S("skyTop"), S("skyHorizon"), S("skyGround"));
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        _render.Backend = this;
+    }
+
+    public void RequestScreenshot(string path) => _screenshot = path;
+
+    /// <summary>Draws everything for this frame into the window (between BeginDrawing and EndDrawing).</summary>
+    public void DrawFrame(int width, int height)
+    {
+        var cameras = _render.TextureCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var target = TextureOf(c.TargetTexture!);
+            Raylib.BeginTextureMode(target.Target);
+            DrawCamera(c, target.Target.Texture.Width, target.Target.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+        if (_render.ActiveCamera is { } main) DrawCamera(main, width, height);
+        else Raylib.ClearBackground(RlColor.Black);
+        _painter.Draw(UiSystem.Of(_engine));
+        if (_screenshot is { } path)
+        {
+            _screenshot = null;
+            SaveScreen(path);
+        }
+    }
+
+    void SaveScreen(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) _engine.Log.Info($"screenshot saved: {path}");
+            else _engine.Log.Error($"screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    internal GpuTarget TextureOf(RenderTexture texture)
+    {
+        if (texture.Gpu is GpuTarget t) return t;
+        var made = new GpuTarget(Raylib.LoadRenderTexture(texture.Width, texture.Height));
+        texture.Gpu = made;
+        _uploads.Add(made);
+        _targets.Add(texture);
+        return made;
+    }
+
+    void DrawCamera(Camera camera, int width, int height)
+    {
+        var list = _render.ListOf(camera);
+        var quality = _render.Quality;
+        float aspect = width / (float)Math.Max(height, 1);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var eye = camera.Transform.Position;
+
+        Raylib.ClearBackground(ToRl(camera.DrawSky ? _render.SkyHorizon : camera.BackgroundColor));
+        if (camera.DrawSky) DrawSky(view * projection, eye, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // The view mirrors the left-handed scene, so outward faces wind clockwise on screen.
+        Rlgl.SetCullFace(CullFront);
+
+        SetFrameUniforms(list, eye, quality);
+        _lastMaterial = null;
+        for (int i = 0; i < list.OpaqueCount; i++) DrawRenderer(list.Opaque(i));
+        if (list.CasterCount > 0) DrawShadows(list);
+        if (list.TransparentCount > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < list.TransparentCount; i++) DrawRenderer(list.Transparent(i));
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        if (list.ParticleCount > 0) DrawParticles(list, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    void DrawSky(Matrix4x4 viewProjection, Vector3 eye, int width, int height)
+    {
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        Raylib.SetShaderValueMatrix(_sky, _skyInverse, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(_sky, _skySize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _skyEye, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyTop, Rgb(_render.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyGround, Rgb(_render.SkyGround), ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    void SetFrameUniforms(DrawList list, Vector3 eye, QualityLevel quality)
+    {
+        var sun = _render.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(_render.SunDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(_lit, _sunDirection, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _sunColor, Rgb(_render.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _ambient, Rgb(_render.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _eye, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _fogColor, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
+        var fog = _render.Fog ? new Vector2(_render.FogStart, MathF.Max(_render.FogStart + 1, _render.FogEndDistance)) : new Vector2(1e6f, 1e6f + 1);
+        Raylib.SetShaderValue(_lit, _fogRange, fog, ShaderUniformDataType.Vec2);
+
+        int n = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
+        Span<Vector3> position = stackalloc Vector3[QualityLevel.MaxLightsSupported];
+        Span<Vector3> color = stackalloc Vector3[QualityLevel.MaxLightsSupported];
+        Span<Vector3> direction = stackalloc Vector3[QualityLevel.MaxLightsSupported];
+        Span<float> range = stackalloc float[QualityLevel.MaxLightsSupported];
+        Span<float> cosine = stackalloc float[QualityLevel.MaxLightsSupported];
+        for (int i = 0; i < n; i++)
+        {
+            var l = list.Light(i);
+            position[i] = l.Transform.Position;
+            color[i] = Rgb(l.Color) * l.Intensity;
+            direction[i] = l.Transform.Forward;
+            range[i] = l.Range;
+            cosine[i] = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * MathF.PI / 360f) : -2f;
+        }
+        Raylib.SetShaderValue(_lit, _lightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(_lit, _lightPosition, position, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit, _lightColor, color, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit, _lightDirection, direction, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit, _lightRange, range, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(_lit, _lightCosine, cosine, ShaderUniformDataType.Float, n);
+    }
+
+    void UseMaterial(Material m)
+    {
+        if (ReferenceEquals(m, _lastMaterial)) return;
+        _lastMaterial = m;
+        _material.Maps[0].Color = ToRl(m.Color);
+        Raylib.SetShaderValue(_lit, _useVertexColor, m.VertexColors ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _fogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
+    }
+
+    void DrawRenderer(MeshRenderer r)
+    {
+        UseMaterial(r.SharedMaterial!);
+        DrawMesh(r.Mesh!, r.Transform.LocalToWorld);
+    }
+
+    void DrawMesh(Mesh mesh, Matrix4x4 world)
+    {
+        var gpu = GpuOf(mesh);
+        var model = Matrix4x4.Transpose(world);
+        for (int p = 0; p < gpu.PartCount; p++) Raylib.DrawMesh(gpu.Part(p), _material, model);
+    }
+
+    GpuMesh GpuOf(Mesh mesh)
+    {
+        if (mesh.Gpu is GpuMesh g) return g;
+        var made = new GpuMesh(mesh);
+        mesh.Gpu = made;
+        _uploads.Add(made);
+        _meshes.Add(mesh);
+        return made;
+    }
+
+    // Soft round shadows on the ground under moving objects, pushed along the sun: one quad each, so
+    // they cost nothing next to the meshes and never flicker as squashed copies of the meshes would.
+    void DrawShadows(DrawList list)
+    {
+        var sun = Vector3.Normalize(_render.SunDirection);
+        if (sun.Y > -0.05f) return;
+        float h = _render.ShadowPlaneHeight + ShadowLift;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < list.CasterCount; i++)
+        {
+            var r = list.Caster(i);
+            var c = r.WorldCentre;
+            if (c.Y < h - 0.5f) continue; // below the ground (a cellar, a tunnel)
+            var at = c - sun * ((c.Y - h) / sun.Y);
+            float radius = r.WorldRadius * 0.85f;
+            float fade = Math.Clamp(1.2f - (c.Y - h) / (4 * radius + 0.01f), 0.2f, 1f);
+            Rlgl.Color4ub(10, 12, 20, (byte)(120 * fade));
+            Rlgl.Normal3f(0, 1, 0);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(at.X - radius, h, at.Z - radius);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(at.X - radius, h, at.Z + radius);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + radius, h, at.Z + radius);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + radius, h, at.Z - radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(DrawList list, Camera camera)
+    {
+        var view = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < list.ParticleCount; s++)
+        {
+            var system = list.Particles(s);
+            Raylib.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var particles = system.Particles;
+            for (int i = 0; i < system.Alive; i++)
+            {
+                var (color, size) = system.Look(particles[i]);
+                Raylib.DrawBillboard(view, _dot, particles[i].Position, size, ToRl(color));
+            }
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal static RlColor ToRl(UiColor c) => new(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), GpuMesh.ToByte(c.A));
+
+    static Vector3 Rgb(UiColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(_render.Backend, this)) _render.Backend = null;
+        foreach (var u in _uploads) u.Dispose();
+        _uploads.Clear();
+        // A later window uploads again.
+        foreach (var m in _meshes) m.Gpu = null;
+        foreach (var t in _targets) t.Gpu = null;
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_sky);
+    }
+}
+
+/// <summary>A render texture on the graphics card.</summary>
+internal sealed class GpuTarget(RenderTexture2D target) : IDisposable
+{
+    public RenderTexture2D Target { get; } = target;
+    public void Dispose() => Raylib.UnloadRenderTexture(Target);
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Platform.Rendering;
+
+/// <summary>
+/// The scene's look and what each camera sees: the sun, the ambient light colour, fog and sky, and every
+/// renderer, camera, light and particle system. After the scripts' LateUpdate it culls and sorts what
+/// each drawing camera sees and moves the particles; the window's renderer then draws those lists.
+/// Headless it does the same work and draws nothing, so visibility reads the same in tests.
+/// Scripts reach it with <c>RenderSystem.Of(Engine)</c>.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+    readonly List<ParticleSystem> _particles = new();
+    readonly List<Camera> _textureCameras = new();
+    int _cameraOrder;
+
+    /// <summary>Light that reaches every surface from everywhere (the scene's ambient colour). Default (0.65, 0.65, 0.65).</summary>
+    public Color AmbientLight = new(0.65f, 0.65f, 0.65f);
+    /// <summary>The direction sunlight travels (normalized when used). Default from high up, slightly behind-left.</summary>
+    public Vector3 SunDirection = new(-0.35f, -1f, 0.45f);
+    /// <summary>Colour and strength of direct sunlight. Default warm white.</summary>
+    public Color SunColor = new(0.78f, 0.74f, 0.66f);
+    /// <summary>Distance fog toward the horizon colour. Default on.</summary>
+    public bool Fog = true;
+    /// <summary>Metres where fog begins and where it is full; an end of 0 uses the draw distance.</summary>
+    public float FogStart = 90f, FogEnd;
+    /// <summary>The sky gradient: straight up, at the horizon, and below it.</summary>
+    public Color SkyTop = new(0.30f, 0.52f, 0.86f), SkyHorizon = new(0.80f, 0.87f, 0.94f), SkyGround = new(0.55f, 0.58f, 0.60f);
+    /// <summary>Height of the ground that flat shadows fall on, in metres. Default 0.</summary>
+    public float ShadowPlaneHeight;
+
+    /// <summary>The window's renderer; null headless.</summary>
+    internal IRenderBackend? Backend { get; set; }
+
+    /// <summary>The quality level's settings for this frame.</summary>
+    public QualityLevel Quality => QualityLevel.For(Engine.QualityLevel);
+
+    /// <summary>The camera drawing to the window this frame (set after LateUpdate); null when none is shown.</summary>
+    public Camera? ActiveCamera { get; private set; }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>Cameras drawing into textures this frame.</summary>
+    internal IReadOnlyList<Camera> TextureCameras => _textureCameras;
+
+    /// <summary>How far fog is full for this frame's quality, in metres.</summary>
+    public float FogEndDistance => FogEnd > 0 ? FogEnd : Quality.DrawDistance;
+
+    public static RenderSystem Of(Engine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
+
+    internal void Register(RenderComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer r: Add(r); break;
+            case Camera cam: Add(cam); break;
+            case Light l: if (!_lights.Contains(l)) _lights.Add(l); break;
+            case ParticleSystem p: if (!_particles.Contains(p)) _particles.Add(p); break;
+        }
+    }
+
+    internal void Unregister(RenderComponent c)
+    {
+        switch (c)
+        {
+            case MeshRenderer r: Remove(r); break;
+            case Camera cam: Remove(cam); break;
+            case Light l: _lights.Remove(l); break;
+            case ParticleSystem p: _particles.Remove(p); break;
+        }
+    }
+
+    void Add(MeshRenderer r)
+    {
+        if (r.Registered) return;
+        r.Registered = true;
+        _renderers.Add(r);
+    }
+
+    void Remove(MeshRenderer r)
+    {
+        if (!r.Registered) return;
+        r.Registered = false;
+        _renderers.Remove(r);
+    }
+
+    void Add(Camera c)
+    {
+        c.Order = ++_cameraOrder;
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    void Remove(Camera c)
+    {
+        _cameras.Remove(c);
+        if (ReferenceEquals(ActiveCamera, c)) ActiveCamera = null;
+    }
+
+    /// <summary>
+    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False when there
+    /// is no window (headless), with a log line.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (Backend is null)
+        {
+            Engine.Log.Warn($"no window, so no screenshot for {path}");
+            return false;
+        }
+        Backend.RequestScreenshot(path);
+        return true;
+    }
+
+    /// <summary>A fresh screenshot file name in the screenshot folder.</summary>
+    public string NextScreenshotPath() =>
+        Path.Combine(Engine.Paths.ScreenshotDir, $"volnar-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    public override void SceneUnloading(Scene scene)
+    {
+        ActiveCamera = null;
+        _textureCameras.Clear();
+    }
+
+    public override void AfterLateUpdate() => Prepare();
+
+    /// <summary>Picks the cameras, culls and sorts their lists, and moves the particles.</summary>
+    internal void Prepare()
+    {
+        for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
+        ActiveCamera = null;
+        _textureCameras.Clear();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (!c.IsActive) continue;
+            if (c.TargetTexture is not null) _textureCameras.Add(c);
+            else if (ActiveCamera is null || c.Depth > ActiveCamera.Depth || (c.Depth == ActiveCamera.Depth && c.Order > ActiveCamera.Order))
+                ActiveCamera = c;
+        }
+        var quality = Quality;
+        float dt = Engine.Clock.DeltaTime;
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (!p.IsDestroyed) p.Simulate(dt, quality.ParticleShare);
+        }
+        for (int i = 0; i < _textureCameras.Count; i++) Cull(_textureCameras[i], quality);
+        if (ActiveCamera is not null) Cull(ActiveCamera, quality);
+    }
+
+    /// <summary>The lists <paramref name="camera"/> draws this frame (built by <see cref="Prepare"/>).</summary>
+    public DrawList ListOf(Camera camera) => camera.Lists ??= new DrawList();
+
+    void Cull(Camera camera, QualityLevel quality)
+    {
+        var list = ListOf(camera);
+        list.Clear();
+        var size = camera.PixelSize;
+        var frustum = new Frustum(camera.ViewProjection(size.X / Math.Max(size.Y, 1)));
+        var eye = camera.Transform.Position;
+        list.Eye = eye;
+        float maxDistance = MathF.Min(camera.Far, quality.DrawDistance);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.Drawable) continue;
+            r.UpdateBounds();
+            float reach = MathF.Min(camera.CullDistance(r.GameObject.Layer), maxDistance) + r.WorldRadius;
+            float d2 = Vector3.DistanceSquared(eye, r.WorldCentre);
+            if (d2 > reach * reach || !frustum.Touches(r.WorldCentre, r.WorldRadius)) continue;
+            r.IsVisible = true;
+            list.AddRenderer(r, d2);
+        }
+        if (quality.Shadows)
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                // A caster just outside the view can still throw its shadow into it.
+                if (r.CastShadows && r.Drawable && Vector3.DistanceSquared(eye, r.WorldCentre) < maxDistance * maxDistance * 0.25f)
+                    list.AddCaster(r);
+            }
+        for (int i = 0; i < _lights.Count; i++)
+        {
+            var l = _lights[i];
+            if (!l.IsLit) continue;
+            float score = Vector3.Distance(eye, l.Transform.Position) - l.Range;
+            if (score < maxDistance) list.OfferLight(l, score, quality.MaxLights);
+        }
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.Alive > 0 && p.Shown
+                && Vector3.DistanceSquared(eye, p.Transform.Position) < maxDistance * maxDistance)
+                list.AddParticles(p);
+        }
+        list.Sort();
+    }
+
+    public override void Shutdown() => Backend = null;
+}
+
+/// <summary>The window's renderer as the render system sees it.</summary>
+internal interface IRenderBackend
+{
+    void RequestScreenshot(string path);
+}

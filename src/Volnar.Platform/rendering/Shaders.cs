@@ -1,0 +1,99 @@
+namespace Volnar.Platform.Rendering;
+
+/// <summary>The GLSL 330 programs of the window's renderer.</summary>
+internal static class Shaders
+{
+    /// <summary>Flat low-poly lighting: sun, ambient (a little brighter from above), a few point and spot lights, emission and distance fog.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform float useVertexColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float fogAmount;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 eye;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int lightCount;
+        uniform vec3 lightPosition[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        uniform vec3 lightDirection[4];
+        uniform float lightCosine[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosition[i] - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                float cone = lightCosine[i] < -1.5 ? 1.0 : smoothstep(lightCosine[i], lightCosine[i] + 0.08, dot(-l, lightDirection[i]));
+                light += lightColor[i] * fade * fade * cone * (0.25 + 0.75 * max(dot(n, l), 0.0));
+            }
+            vec3 color = mix(base.rgb * light, base.rgb, unlit) + emission;
+            float f = clamp((length(fragPosition - eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, f * f * fogAmount);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Full-view sky gradient from each pixel's view direction.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        uniform vec2 viewSize;
+        uniform vec3 eye;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / viewSize * 2.0 - 1.0;
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - eye);
+            vec3 c = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(dir.y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyGround, clamp(-dir.y * 5.0, 0.0, 1.0));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

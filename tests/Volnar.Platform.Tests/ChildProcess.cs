@@ -1,0 +1,18 @@
+using Volnar.Platform.Tests.Rendering;
+
+namespace Volnar.Platform.Tests;
+
+/// <summary>
+/// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
+/// take the test host down): "store-writer PATH" or "render-smoke DIR [--stay]".
+/// </summary>
+public static class ChildProcess
+{
+    public static int Main(string[] args) => args switch
+    {
+        ["store-writer", var path] => StoreChildProcess.Run(path),
+        ["render-smoke", var dir] => SmokeScene.RunWindow(dir, stay: false),
+        ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
+        _ => 2,
+    };
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Platform.Tests.Rendering;
+
+public class CullingTests
+{
+    static readonly Mesh Cube = Shapes.Box(Vector3.One, Color.White);
+
+    static MeshRenderer Put(Scene scene, string name, Vector3 at, Material material, int layer = 0)
+    {
+        var go = scene.Create(name, localPosition: at);
+        go.Layer = layer;
+        var r = go.AddComponent<MeshRenderer>();
+        (r.Mesh, r.SharedMaterial) = (Cube, material);
+        return r;
+    }
+
+    static Camera LookingForward(Scene scene, string name = "camera") => scene.Create(name).AddComponent<Camera>();
+
+    static List<string> Names(Func<int, MeshRenderer> at, int count) => Enumerable.Range(0, count).Select(i => at(i).Name).ToList();
+
+    [Fact]
+    public void Transparent_renderers_draw_back_to_front_after_the_opaque_ones_front_to_back()
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            var glass = new Material("glass", new Color(1, 1, 1, 0.5f));
+            var solid = new Material("solid", Color.White);
+            Put(scene, "glass near", new Vector3(0, 0, 5), glass);
+            Put(scene, "glass far", new Vector3(0, 0, 30), glass);
+            Put(scene, "glass middle", new Vector3(1, 0, 12), glass);
+            Put(scene, "wall far", new Vector3(0, 0, 40), solid);
+            Put(scene, "wall near", new Vector3(-1, 0, 8), solid);
+        });
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal(["wall near", "wall far"], Names(list.Opaque, list.OpaqueCount));
+        Assert.Equal(["glass far", "glass middle", "glass near"], Names(list.Transparent, list.TransparentCount));
+    }
+
+    [Fact]
+    public void A_material_made_see_through_moves_every_renderer_using_it_to_the_transparent_list()
+    {
+        var paint = new Material("paint", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            Put(scene, "car a", new Vector3(0, 0, 5), paint);
+            Put(scene, "car b", new Vector3(0, 0, 9), paint);
+        });
+        paint.Color = paint.Color.WithAlpha(0.4f);
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal((0, 2), (list.OpaqueCount, list.TransparentCount));
+    }
+
+    [Fact]
+    public void A_renderers_own_material_changes_only_that_renderer()
+    {
+        var paint = new Material("traffic paint", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            Put(scene, "car a", Vector3.Zero, paint);
+            Put(scene, "car b", Vector3.Zero, paint);
+        });
+        var a = host.Get("car a").GetComponent<MeshRenderer>()!;
+
+        a.Material.Color = Color.Red;
+
+        Assert.Equal(Color.Red, a.SharedMaterial!.Color);
+        Assert.Equal(Color.White, host.Get("car b").GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+        Assert.Same(a.Material, a.Material);
+    }
+
+    [Fact]
+    public void Renderers_behind_the_camera_beyond_a_layer_distance_or_hidden_are_not_visible()
+    {
+        var solid = new Material("solid", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            var camera = LookingForward(scene);
+            camera.LayerCullDistances[8] = 50;
+            Put(scene, "ahead", new Vector3(0, 0, 60), solid);
+            Put(scene, "behind", new Vector3(0, 0, -10), solid);
+            Put(scene, "small prop far", new Vector3(0, 0, 60), solid, layer: 8);
+            Put(scene, "small prop near", new Vector3(0, 0, 40), solid, layer: 8);
+            Put(scene, "hidden", new Vector3(0, 0, 10), solid).GameObject.SetActive(false);
+            Put(scene, "beyond far", new Vector3(0, 0, 1200), solid);
+        });
+        host.Frames(1);
+
+        string[] visible = ["ahead", "small prop near"];
+        foreach (var r in host.Scene.FindObjectsOfType<MeshRenderer>())
+            Assert.True(r.IsVisible == visible.Contains(r.Name), $"{r.Name} visible: {r.IsVisible}");
+    }
+
+    [Fact]
+    public void The_enabled_camera_with_the_highest_depth_draws_and_a_hidden_one_does_not()
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene, "main").Depth = 0;
+            LookingForward(scene, "garage").Depth = 5;
+            var minimap = LookingForward(scene, "minimap");
+            (minimap.Depth, minimap.TargetTexture) = (10, new RenderTexture("minimap", 256, 256));
+        });
+        var render = RenderSystem.Of(host.Engine);
+        host.Frames(1);
+        Assert.Equal("garage", render.ActiveCamera!.Name);
+
+        host.Get("garage").SetActive(false);
+        host.Frames(1);
+        Assert.Equal("main", render.ActiveCamera!.Name);
+        Assert.Equal("minimap", Assert.Single(render.TextureCameras).Name);
+    }
+
+    [Fact]
+    public void The_nearest_lights_are_the_ones_drawn()
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            foreach (var z in new[] { 80f, 10f, 40f, 20f, 60f })
+                scene.Create($"lamp {z}", localPosition: new Vector3(0, 3, z)).AddComponent<Light>().Range = 5;
+        });
+        host.Engine.QualityLevel = 0; // two lights
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal(["lamp 10", "lamp 20"], Enumerable.Range(0, list.LightCount).Select(i => list.Light(i).Name));
+    }
+
+    [Fact]
+    public void Merging_a_tree_leaves_one_renderer_per_material_and_switches_the_parts_off()
+    {
+        var wall = new Material("wall", Color.White);
+        var roof = new Material("roof", Color.Red);
+        MeshRenderer[] merged = [];
+        using var host = TestGame.Run(scene =>
+        {
+            var block = scene.Create("block", localPosition: new Vector3(100, 0, 0));
+            for (int i = 0; i < 10; i++)
+            {
+                var part = block.CreateChild($"part {i}", new Vector3(i * 2, 0, 0)).AddComponent<MeshRenderer>();
+                (part.Mesh, part.SharedMaterial) = (Cube, i % 3 == 0 ? roof : wall);
+            }
+            merged = MeshMerger.CombineChildren(block).ToArray();
+        });
+
+        Assert.Equal(["roof", "wall"], merged.Select(r => r.SharedMaterial!.Name));
+        Assert.Equal(4 * Cube.TriangleCount, merged[0].Mesh!.TriangleCount);
+        Assert.Equal(18.5f, merged[0].Mesh!.Bounds.Max.X, 4); // parts kept relative to the block
+        Assert.Equal(2, host.Scene.FindObjectsOfType<MeshRenderer>().Count(r => r.Enabled && r.Mesh is not null));
+    }
+}

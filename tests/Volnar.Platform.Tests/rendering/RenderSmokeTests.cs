@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Volnar.Platform.Tests.Rendering;
+
+/// <summary>Opens the real window (under xvfb-run in CI) in a child process and checks its screenshot.</summary>
+public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("volnar-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task The_window_draws_lit_shapes_and_russian_and_english_text()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
+            return;
+        }
+        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, "render-smoke", _dir])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var child = Process.Start(psi)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
+        {
+            try { await child.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException) { child.Kill(true); }
+        }
+        output.WriteLine(await stdout);
+        Assert.True(child.HasExited && child.ExitCode == 0, $"the window process failed: {await stderr}");
+
+        var png = Path.Combine(_dir, "smoke.png");
+        Assert.True(File.Exists(png), "no screenshot was saved");
+        var probe = File.ReadAllLines(Path.Combine(_dir, "probe.txt")).Select(l => l.Split('|')).ToDictionary(p => p[0], p => p[1..].Select(F).ToArray());
+
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(Is(Pixel(image, probe["red box"]), c => c.R > c.G + 60 && c.R > c.B + 60), "the red box is not red where it stands");
+            Assert.True(Is(Pixel(image, probe["blue ball"]), c => c.B > c.R + 60 && c.B > c.G + 30), "the blue ball is not blue");
+            Assert.True(Is(Pixel(image, probe["yellow drum"]), c => c.R > 120 && c.G > 100 && c.B < c.G - 60), "the yellow drum is not yellow");
+            var sky = Raylib.GetImageColor(image, 640, 2);
+            Assert.True(sky.B > sky.R, $"no sky at the top: {sky.R},{sky.G},{sky.B}");
+
+            // The title is white text with a dark outline on a dark panel: both must show inside its box.
+            var t = probe["title"];
+            int white = 0, dark = 0;
+            for (int y = (int)t[1]; y < (int)(t[1] + t[3]); y++)
+                for (int x = (int)t[0]; x < (int)(t[0] + t[2]); x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.R > 225 && c.G > 225 && c.B > 225) white++;
+                    else if (c.R < 90 && c.G < 90 && c.B < 110) dark++;
+                }
+            int area = (int)(t[2] * t[3]);
+            Assert.InRange(white, area / 50, area / 2);
+            Assert.True(dark > area / 4, $"the title's panel is missing ({dark} dark pixels of {area})");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    static Color Pixel(Image image, float[] at) => Raylib.GetImageColor(image, (int)at[0], (int)at[1]);
+
+    bool Is(Color c, Func<Color, bool> test)
+    {
+        output.WriteLine($"pixel {c.R},{c.G},{c.B}");
+        return test(c);
+    }
+}
