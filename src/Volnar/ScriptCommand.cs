@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Scenario;
 
 namespace Volnar;
@@ -38,12 +39,13 @@ internal static class ScriptCommand
                 }
                 options.FrameTime = seconds;
             }
+            var lines = File.ReadAllLines(path.FullName);
             if (result.GetValue(windowed))
             {
-                Console.Error.WriteLine("scenarios in the window are not part of this build yet; run without --windowed");
-                return 2;
+                using var window = new DesktopHost(new VolnarGame(), options);
+                if (!window.Open(loadStartScene: false)) return 2;
+                return Run(window, lines, Console.Out, Console.Error);
             }
-            var lines = File.ReadAllLines(path.FullName);
             using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths());
             return Run(host, lines, Console.Out, Console.Error);
         });

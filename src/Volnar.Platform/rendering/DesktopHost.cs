@@ -26,23 +26,48 @@ public sealed class WindowOptions
 /// the real frame time, then drawing). F11 or Alt+Enter toggles full screen, F12 saves a screenshot.
 /// Closing the window, or SIGINT/SIGTERM, runs the application-quit step before the process ends.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IFrameHost, IDisposable
 {
     readonly WindowOptions _window;
+    readonly float _frameTime;
     volatile bool _stopRequested;
+    RaylibUiPainter? _painter;
+    RaylibRenderer? _renderer;
+    RaylibInputBackend? _input;
+    PosixSignalRegistration? _interrupt, _terminate;
+    int _fps;
+    bool _open;
 
     public Engine Engine { get; }
+
+    /// <summary>True once the window is closed, the game asked to quit, or the process was told to stop.</summary>
+    public bool ShouldClose => !_open || Raylib.WindowShouldClose() || Engine.QuitRequested || _stopRequested;
 
     /// <param name="options">the command line's options; without a data folder the XDG folders are used</param>
     public DesktopHost(IGame game, HostOptions options, WindowOptions? window = null)
     {
         _window = window ?? new WindowOptions();
-        var paths = options.DataDir is { } dir ? DataPaths.InOneFolder(dir) : DataPaths.FromEnvironment();
-        Engine = options.CreateEngine(game, paths);
+        _frameTime = options.FrameTime;
+        Engine = options.CreateEngine(game, options.ResolvePaths());
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
+    {
+        if (!Open(loadStartScene: true)) return 1;
+        try
+        {
+            while (!ShouldClose) Frame(Raylib.GetFrameTime());
+            return 0;
+        }
+        finally { Close(); }
+    }
+
+    /// <summary>
+    /// Opens the window, the renderer and the sound; false (with a log line) when no window can be opened.
+    /// With <paramref name="loadStartScene"/> the first scene is loaded; a scenario loads its own.
+    /// </summary>
+    public bool Open(bool loadStartScene)
     {
         var log = Engine.Log;
         var quality = QualityLevel.For(Engine.QualityLevel);
@@ -53,39 +78,71 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Error("the game window could not be opened (is there a display?)");
-            return 1;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         if (_window.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
-        RaylibUiPainter? painter = null;
-        RaylibRenderer? renderer = null;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
-            painter = new RaylibUiPainter(Engine);
-            renderer = new RaylibRenderer(Engine, painter);
-            var r = renderer;
-            painter.UseTargets(t => r.TextureOf(t).Target.Texture);
+            _painter = new RaylibUiPainter(Engine);
+            _renderer = new RaylibRenderer(Engine, _painter);
+            var r = _renderer;
+            _painter.UseTargets(t => r.TextureOf(t).Target.Texture);
             AudioSystem.Of(Engine).Backend = RaylibAudioBackend.Open(log);
-            Loop(renderer, new RaylibInputBackend());
-            return 0;
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidOperationException)
         {
             log.Error(e.Message);
             Console.Error.WriteLine(e.Message);
-            return 1;
+            Close();
+            return false;
         }
-        finally
-        {
-            Engine.Quit();
-            renderer?.Dispose();
-            painter?.Dispose();
-            Raylib.CloseWindow();
-        }
+        _input = new RaylibInputBackend();
+        _open = true;
+        Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
+        if (loadStartScene) Engine.LoadScene(_window.StartScene);
+        return true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of game time and draws it.</summary>
+    public void Frame(float seconds)
+    {
+        if (!_open) return;
+        var render = RenderSystem.Of(Engine);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath());
+
+        var screen = Engine.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+        _input!.Poll(Engine.Input.Next);
+        Engine.RunFrame(seconds);
+        if (Engine.TargetFrameRate != _fps) Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
+
+        Raylib.BeginDrawing();
+        _renderer!.DrawFrame(screen.Width, screen.Height);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Runs the quit step and closes the window.</summary>
+    public void Close()
+    {
+        if (_painter is null && !_open) return;
+        _open = false;
+        Engine.Quit();
+        _renderer?.Dispose();
+        _painter?.Dispose();
+        _renderer = null;
+        _painter = null;
+        _interrupt?.Dispose();
+        _terminate?.Dispose();
+        Raylib.CloseWindow();
     }
 
     void Stop(PosixSignalContext context)
@@ -94,32 +151,29 @@ public sealed class DesktopHost : IDisposable
         _stopRequested = true;
     }
 
-    void Loop(RaylibRenderer renderer, IInputBackend input)
+    /// <summary>Runs frames of the options' frame time (a scenario's virtual clock), drawing each.</summary>
+    public void Frames(int count)
     {
-        var render = RenderSystem.Of(Engine);
-        int fps = Engine.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
-        Engine.LoadScene(_window.StartScene);
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_stopRequested)
-        {
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath());
-
-            var screen = Engine.Screen;
-            screen.Width = Raylib.GetScreenWidth();
-            screen.Height = Raylib.GetScreenHeight();
-            screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-            input.Poll(Engine.Input.Next);
-            Engine.RunFrame(Raylib.GetFrameTime());
-            if (Engine.TargetFrameRate != fps) Raylib.SetTargetFPS(fps = Engine.TargetFrameRate);
-
-            Raylib.BeginDrawing();
-            renderer.DrawFrame(screen.Width, screen.Height);
-            Raylib.EndDrawing();
-        }
+        for (int i = 0; i < count && !ShouldClose; i++) Frame(_frameTime);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Seconds(double seconds)
+    {
+        double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
+        while (Engine.Clock.TimeAsDouble < end && !ShouldClose) Frame(_frameTime);
+    }
+
+    /// <summary>Saves the next drawn frame; a frame is drawn so the file exists when this returns.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_open || !RenderSystem.Of(Engine).SaveScreenshot(path)) return false;
+        Frame(0f);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Engine.Dispose();
+    }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>Small builders for the game's screens: panels, labels and buttons in the game's look.</summary>
+public static class UiKit
+{
+    public static readonly Color Ink = new(0.07f, 0.09f, 0.13f);
+    public static readonly Color PanelDark = new(0.07f, 0.09f, 0.13f, 0.78f);
+    public static readonly Color PanelLight = new(0.97f, 0.97f, 0.98f, 0.92f);
+    public static readonly Color Accent = new(0.98f, 0.62f, 0.12f);
+    public static readonly Color Green = new(0.16f, 0.62f, 0.36f);
+    public static readonly Color Blue = new(0.18f, 0.42f, 0.86f);
+    public static readonly Color Red = new(0.85f, 0.22f, 0.2f);
+    public static readonly Color Grey = new(0.42f, 0.45f, 0.5f);
+
+    /// <summary>A canvas at the scene root.</summary>
+    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var go = scene.Create(name);
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    /// <summary>An empty element anchored at <paramref name="anchor"/> of its parent, offset in reference pixels.</summary>
+    public static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)
+    {
+        var go = parent.CreateChild(name, new Vector3(offset, 0));
+        var rt = go.AddComponent<RectTransform>().Anchor(anchor, pivot);
+        rt.Size = size;
+        return go;
+    }
+
+    /// <summary>An element that fills its parent, inset by <paramref name="inset"/>.</summary>
+    public static GameObject Fill(GameObject parent, string name, float inset = 0)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>().Stretch(inset);
+        return go;
+    }
+
+    public static Image Panel(GameObject go, Color color, float radius = 24)
+    {
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/> (or a new child of that name).</summary>
+    public static Label Text(GameObject parent, string name, string text, float size, Color? color = null, TextAlign align = TextAlign.Center, bool bold = false, float inset = 0)
+    {
+        var go = Fill(parent, name, inset);
+        var l = go.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color ?? Color.White;
+        l.Align = align;
+        l.Bold = bold;
+        return l;
+    }
+
+    /// <summary>A rounded button with a caption label named <paramref name="captionName"/>; returns the button.</summary>
+    public static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        string? captionName = null, string caption = "", float fontSize = 40)
+    {
+        var go = Element(parent, name, anchor, size, offset);
+        var img = Panel(go, color, MathF.Min(size.X, size.Y) * 0.28f);
+        var b = go.AddComponent<Button>();
+        b.TargetGraphic = img;
+        if (captionName is not null) Text(go, captionName, caption, fontSize, bold: true, inset: 10);
+        return b;
+    }
+}
