@@ -43,12 +43,8 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void Remove(NavMeshAgent agent)
     {
-        int i = agent.Index;
-        if (i < 0) return;
-        int last = _agents.Count - 1;
-        _agents[i] = _agents[last];
-        _agents[i].Index = i;
-        _agents.RemoveAt(last);
+        if (agent.Index < 0) return;
+        if (SwapRemove.At(_agents, agent.Index) is { } moved) moved.Index = agent.Index;
         agent.Index = -1;
     }
 

@@ -119,42 +119,25 @@ internal sealed class PathFinder
             var (pl, pr) = _portals[i];
             if (Side(apex, right, pr) >= 0)
             {
-                if (Same(apex, right) || Side(apex, left, pr) < 0)
-                {
-                    right = pr;
-                    rightIndex = i;
-                }
-                else
-                {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(corners, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                if (Same(apex, right) || Side(apex, left, pr) < 0) (right, rightIndex) = (pr, i);
+                else { i = TurnAt(left, leftIndex); continue; }
             }
             if (Side(apex, left, pl) <= 0)
             {
-                if (Same(apex, left) || Side(apex, right, pl) > 0)
-                {
-                    left = pl;
-                    leftIndex = i;
-                }
-                else
-                {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(corners, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                if (Same(apex, left) || Side(apex, right, pl) > 0) (left, leftIndex) = (pl, i);
+                else { i = TurnAt(right, rightIndex); continue; }
             }
         }
         AddCorner(corners, _portals[^1].left);
+
+        // The funnel closed over one of its sides: the path turns at that corner, and the funnel restarts there.
+        int TurnAt(Vector3 corner, int cornerIndex)
+        {
+            apex = left = right = corner;
+            apexIndex = leftIndex = rightIndex = cornerIndex;
+            AddCorner(corners, apex);
+            return apexIndex;
+        }
     }
 
     static void AddCorner(List<Vector3> corners, Vector3 p)

@@ -40,6 +40,9 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>Wall-clock cost of the last step, split into simulation and trigger/contact work.</summary>
     public PhysicsTimings LastStep { get; private set; }
 
+    /// <summary>Wall-clock cost of every step so far, added up (a benchmark takes differences).</summary>
+    public PhysicsTimings Totals { get; private set; }
+
     public PhysicsSystem()
     {
         Array.Fill(_collides, uint.MaxValue);
@@ -208,10 +211,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         {
             World.Remove(own);
             c.OwnBody = null;
-            int i = c.SoloIndex, last = _solos.Count - 1;
-            _solos[i] = _solos[last];
-            _solos[i].SoloIndex = i;
-            _solos.RemoveAt(last);
+            if (SwapRemove.At(_solos, c.SoloIndex) is { } moved) moved.SoloIndex = c.SoloIndex;
             c.SoloIndex = -1;
         }
         else if (c.Attached is { } rb)
@@ -235,12 +235,8 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
 
     void RemoveProbe(Collider c)
     {
-        int i = c.ProbeIndex;
-        if (i < 0) return;
-        int last = Probes.Count - 1;
-        Probes[i] = Probes[last];
-        Probes[i].ProbeIndex = i;
-        Probes.RemoveAt(last);
+        if (c.ProbeIndex < 0) return;
+        if (SwapRemove.At(Probes, c.ProbeIndex) is { } moved) moved.ProbeIndex = c.ProbeIndex;
         c.ProbeIndex = -1;
     }
 
@@ -290,6 +286,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         _events.Dispatch(Engine);
         long t2 = Stopwatch.GetTimestamp();
         LastStep = new PhysicsTimings(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        Totals = new PhysicsTimings(Totals.SimulationMs + LastStep.SimulationMs, Totals.TriggersMs + LastStep.TriggersMs);
     }
 
     void PushTransforms(float dt)
