@@ -20,6 +20,7 @@ public static class PhysicsScenario
         var triggers = new double[frames];
         var agents = new double[frames];
         var whole = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             var before = physics.Totals;
@@ -30,12 +31,14 @@ public static class PhysicsScenario
             triggers[i] = physics.Totals.TriggersMs - before.TriggersMs;
             agents[i] = navigation.LastStepMs;
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"city: {CityScenario.Blocks}x{CityScenario.Blocks} blocks, {navigation.Mesh!.PolygonCount} navmesh polygons, " +
                           $"{CityScenario.Pedestrians} agents, {CityScenario.Cars} dynamic bodies, {CityScenario.Zones} trigger zones; {frames} frames at 60 fps");
         Report("physics (simulation)", sim);
         Report("triggers and contacts", triggers);
         Report("agents", agents);
         Report("whole frame", whole);
+        Console.WriteLine($"allocated: {allocated / frames} bytes per frame");
         int walking = navigation.Agents.Count(a => a.Velocity.Length() > 0.5f);
         int driving = host.Scene.FindObjectsOfType<Rigidbody>().Count(b => !b.IsKinematic && b.Speed > 5);
         Console.WriteLine($"at the end: {walking} agents walking, {driving} cars driving; zone entries seen {CoinCounter.Entered}, overlaps now {physics.TriggerOverlapCount}");
