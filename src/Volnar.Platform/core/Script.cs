@@ -58,6 +58,18 @@ public abstract class Script : Component
     protected virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>After a physics step in which this object's collider and <paramref name="other"/> began to overlap, one of them a trigger zone.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+
+    /// <summary>After every physics step in which the overlap that <see cref="OnTriggerEnter"/> reported goes on.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+
+    /// <summary>After the physics step in which the overlap ended, or when one collider was hidden, disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
+    /// <summary>After the physics step in which a solid body first touched this object's collider.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+
     internal override void OnCreated()
     {
         Scene!.Register(this);
@@ -144,17 +156,25 @@ public abstract class Script : Component
         if (Overrides(type, nameof(Update))) m |= StepMask.Update;
         if (Overrides(type, nameof(LateUpdate))) m |= StepMask.Late;
         if (Overrides(type, nameof(OnApplicationQuit))) m |= StepMask.Quit;
+        if (Overrides(type, nameof(OnTriggerEnter), typeof(Physics.Collider)) || Overrides(type, nameof(OnTriggerStay), typeof(Physics.Collider))
+            || Overrides(type, nameof(OnTriggerExit), typeof(Physics.Collider))) m |= StepMask.Trigger;
+        if (Overrides(type, nameof(OnCollisionEnter), typeof(Physics.Collision))) m |= StepMask.Collision;
         return m;
     });
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, StepMask> StepCache = new();
 
-    static bool Overrides(Type t, string method)
+    StepMask? _steps;
+
+    /// <summary>The steps and callbacks this script's type overrides.</summary>
+    internal StepMask Steps => _steps ??= StepsOf(GetType());
+
+    static bool Overrides(Type t, string method, params Type[] args)
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
         return m is not null && m.DeclaringType != typeof(Script);
     }
 }
 
 [Flags]
-internal enum StepMask { Fixed = 1, Update = 2, Late = 4, Quit = 8 }
+internal enum StepMask { Fixed = 1, Update = 2, Late = 4, Quit = 8, Trigger = 16, Collision = 32 }

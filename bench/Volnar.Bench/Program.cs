@@ -1,0 +1,11 @@
+using BenchmarkDotNet.Running;
+using Volnar.Bench;
+
+// `--scenario physics [frames]` runs the city and prints per-frame timings; anything else goes to BenchmarkDotNet.
+if (args.Length >= 2 && args[0] == "--scenario" && args[1] == "physics")
+{
+    int frames = args.Length >= 3 && int.TryParse(args[2], out int n) && n > 0 ? n : 1200;
+    PhysicsScenario.Run(frames);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(CityScenario).Assembly).Run(args);

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+
+namespace Volnar.Platform.Characters;
+
+/// <summary>
+/// An upright capsule that walks: <see cref="Move"/> takes one frame's desired velocity and moves the object
+/// by it, sliding along walls, climbing steps up to <see cref="StepOffset"/>, walking slopes up to
+/// <see cref="SlopeLimit"/>, staying on the ground over small drops, falling under <see cref="Gravity"/> and
+/// turning the object to face where it goes. The capsule is in the world as a kinematic body, so cars hit it,
+/// zones see it, and what it walks into hears of the touch. The object's origin is at the feet.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    float _radius = 0.3f;
+    float _height = 1.8f;
+    float _verticalSpeed;
+    bool _grounded;
+    Animator? _animator;
+    bool _animatorLooked;
+    DynamicTree.SweepCastFilterPre? _sweepFilter;
+    List<IDynamicTreeProxy> _near = new();
+
+    /// <summary>Capsule radius in units. Default 0.3.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = MathF.Max(value, 0.05f); Rebuild(); }
+    }
+
+    /// <summary>Capsule height end to end in units. Default 1.8.</summary>
+    public float Height
+    {
+        get => _height;
+        set { _height = MathF.Max(value, 2 * _radius + 0.01f); Rebuild(); }
+    }
+
+    /// <summary>Highest step climbed without jumping, in units. Default 0.35.</summary>
+    public float StepOffset { get; set; } = 0.35f;
+
+    /// <summary>Steepest walkable slope in degrees; steeper ground is a wall. Default 45.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>Gap kept between the capsule and what it touches, in units. Default 0.02.</summary>
+    public float SkinWidth { get; set; } = 0.02f;
+
+    /// <summary>Vertical acceleration in units per second squared. Default -19.6 (twice the Earth's: a game jump).</summary>
+    public float Gravity { get; set; } = -19.6f;
+
+    /// <summary>Upward speed of a jump in units per second. Default 5.</summary>
+    public float JumpSpeed { get; set; } = 5f;
+
+    /// <summary>How fast the object turns to face its motion, degrees per second. Default 540.</summary>
+    public float TurnSpeed { get; set; } = 540f;
+
+    /// <summary>Scales the velocity given to <see cref="Move"/>. Default 1.</summary>
+    public float MoveSpeedMultiplier { get; set; } = 1f;
+
+    /// <summary>Fraction of the speed kept while crouching. Default 0.5.</summary>
+    public float CrouchSpeedFactor { get; set; } = 0.5f;
+
+    /// <summary>True when the last move ended standing on walkable ground.</summary>
+    public bool IsGrounded => _grounded;
+
+    /// <summary>True right after the move that started a jump, until the next move.</summary>
+    public bool JustJumped { get; private set; }
+
+    /// <summary>Velocity the last move achieved, units per second.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Normal of the ground under the capsule after the last move (up when in the air).</summary>
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+
+    internal override bool IsController => true;
+
+    internal override RigidBodyShape[] CreateShapes(in ShapeFrame frame) =>
+        [CapsuleShapes.Create(_radius, _height, CapsuleAxis.Y, Center, frame, this)];
+
+    internal override void OnCreated()
+    {
+        if (Center == Vector3.Zero) Center = new Vector3(0, _height / 2, 0);
+        base.OnCreated();
+    }
+
+    internal override void ResetCopyState()
+    {
+        base.ResetCopyState();
+        _sweepFilter = null;
+        _animator = null;
+        _animatorLooked = false;
+        _near = new List<IDynamicTreeProxy>();
+    }
+
+    /// <summary>
+    /// Moves the character for this frame at <paramref name="velocity"/> (units per second; only its horizontal
+    /// part counts), crouching or starting a jump when asked and on the ground. Call once per frame from Update
+    /// or FixedUpdate; a disabled controller or a paused game does nothing.
+    /// </summary>
+    public void Move(Vector3 velocity, bool crouch, bool jump)
+    {
+        JustJumped = false;
+        if (!Enabled || !InWorld || System is null) return;
+        float dt = Engine.Clock.DeltaTime;
+        if (dt <= 0) return;
+        if (!float.IsFinite(velocity.X) || !float.IsFinite(velocity.Z)) velocity = Vector3.Zero;
+
+        var horizontal = new Vector3(velocity.X, 0, velocity.Z) * (MoveSpeedMultiplier * (crouch ? CrouchSpeedFactor : 1f));
+        bool wasGrounded = _grounded;
+        if (wasGrounded && jump && !crouch)
+        {
+            _verticalSpeed = JumpSpeed;
+            JustJumped = true;
+        }
+        else if (wasGrounded) _verticalSpeed = 0;
+        else _verticalSpeed += Gravity * dt;
+
+        var feetToCenter = Center;
+        var start = Transform.Position + feetToCenter;
+        var pos = start;
+        Depenetrate(ref pos);
+        float up = 0;
+        var step = horizontal * dt;
+        if (wasGrounded && !JustJumped && step.LengthSquared() > 1e-10f) up = Clear(pos, Vector3.UnitY, StepOffset);
+        pos.Y += up;
+        Slide(ref pos, step, horizontal);
+        Vertical(ref pos, up, dt, snap: wasGrounded && !JustJumped, horizontal);
+
+        Velocity = (pos - start) / dt;
+        Transform.Position = pos - feetToCenter;
+        Face(horizontal, dt);
+        UpdateAnimator(horizontal.Length(), crouch);
+    }
+
+    void Vertical(ref Vector3 pos, float up, float dt, bool snap, Vector3 horizontal)
+    {
+        if (_verticalSpeed > 0)
+        {
+            float rise = _verticalSpeed * dt;
+            float free = Clear(pos, Vector3.UnitY, rise);
+            pos.Y += free;
+            if (free < rise - 1e-4f) _verticalSpeed = 0; // head against a ceiling
+            _grounded = false;
+            GroundNormal = Vector3.UnitY;
+            return;
+        }
+        float fall = -_verticalSpeed * dt;
+        float reach = up + fall + (snap ? StepOffset : 0);
+        if (Cast(pos, -Vector3.UnitY, reach + SkinWidth, out var hit))
+        {
+            float move = MathF.Max(0, hit.Distance - SkinWidth);
+            var ground = SurfaceNormal(hit, pos);
+            if (IsWalkable(ground))
+            {
+                pos.Y -= move;
+                _grounded = true;
+                _verticalSpeed = 0;
+                GroundNormal = ground;
+                Report(hit, horizontal);
+                return;
+            }
+            // Too steep to stand on: slide down it.
+            pos.Y -= MathF.Min(move, up + fall);
+            var down = new Vector3(0, -(fall + up - MathF.Min(move, up + fall)), 0);
+            down -= hit.Normal * Vector3.Dot(down, hit.Normal);
+            Slide(ref pos, down, horizontal);
+            _grounded = false;
+            GroundNormal = hit.Normal;
+            return;
+        }
+        pos.Y -= up + fall;
+        _grounded = false;
+        GroundNormal = Vector3.UnitY;
+    }
+
+    void Slide(ref Vector3 pos, Vector3 displacement, Vector3 velocity)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            float len = displacement.Length();
+            if (len < 1e-5f) return;
+            var dir = displacement / len;
+            if (!Cast(pos, dir, len + SkinWidth, out var hit))
+            {
+                pos += displacement;
+                return;
+            }
+            float move = MathF.Max(0, hit.Distance - SkinWidth);
+            pos += dir * move;
+            Report(hit, velocity);
+            var n = hit.Normal;
+            if (!IsWalkable(n))
+            {
+                // A wall (or a slope too steep): slide along it without climbing.
+                n = new Vector3(n.X, 0, n.Z);
+                if (n.LengthSquared() < 1e-8f) return;
+                n = Vector3.Normalize(n);
+            }
+            displacement = dir * (len - move);
+            displacement -= n * Vector3.Dot(displacement, n);
+        }
+    }
+
+    /// <summary>
+    /// The normal of the surface under a touch. A capsule resting on a kerb's edge touches the edge at a
+    /// slant; the kerb's top, just beyond the edge, is what it stands on.
+    /// </summary>
+    Vector3 SurfaceNormal(in RaycastHit hit, Vector3 center)
+    {
+        if (IsWalkable(hit.Normal)) return hit.Normal;
+        var outward = new Vector3(hit.Point.X - center.X, 0, hit.Point.Z - center.Z);
+        if (outward.LengthSquared() > 1e-8f) outward = Vector3.Normalize(outward) * 0.02f;
+        var from = hit.Point + outward + new Vector3(0, 0.05f, 0);
+        return System!.Raycast(from, -Vector3.UnitY, 0.1f, out var under, ignore: GameObject) && ReferenceEquals(under.Collider, hit.Collider)
+            ? under.Normal
+            : hit.Normal;
+    }
+
+    bool IsWalkable(Vector3 normal) => normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-4f;
+
+    /// <summary>How far the capsule can go along <paramref name="dir"/> before touching anything, up to <paramref name="distance"/>.</summary>
+    float Clear(Vector3 pos, Vector3 dir, float distance) =>
+        Cast(pos, dir, distance + SkinWidth, out var hit) ? MathF.Max(0, hit.Distance - SkinWidth) : distance;
+
+    bool Cast(Vector3 pos, Vector3 dir, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        _sweepFilter ??= AcceptProxy;
+        var tree = System!.World.DynamicTree;
+        JQuaternion q = JQuaternion.Identity;
+        JVector p = pos, d = dir;
+        if (!tree.SweepCastCapsule(_radius, HalfLength, q, p, d, distance, _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        if (proxy is not IColliderShape owned) return false;
+        var n = -(Vector3)normal;
+        if (n.LengthSquared() < 0.5f) return false; // touching at the start: depenetration has handled it
+        hit = new RaycastHit(owned.Collider, pointB, n, lambda);
+        return true;
+    }
+
+    float HalfLength => MathF.Max(_height / 2 - _radius, 0.001f);
+
+    /// <summary>Pushes the capsule out of anything it overlaps (a car parked on it, a door closed on it).</summary>
+    void Depenetrate(ref Vector3 pos)
+    {
+        var tree = System!.World.DynamicTree;
+        var capsule = SupportPrimitives.CreateCapsule(_radius, HalfLength);
+        for (int iteration = 0; iteration < 2; iteration++)
+        {
+            var reach = new Vector3(_radius, _height / 2, _radius);
+            var box = new JBoundingBox(pos - reach, pos + reach);
+            _near.Clear();
+            tree.Query(_near, box);
+            bool moved = false;
+            for (int i = 0; i < _near.Count; i++)
+            {
+                if (_near[i] is not RigidBodyShape shape || !AcceptProxy(_near[i])) continue;
+                var body = shape.RigidBody;
+                JQuaternion qa = JQuaternion.Identity, qb = body.Orientation;
+                JVector pa = pos, pb = body.Position;
+                if (!NarrowPhase.MprEpa(capsule, shape, qa, qb, pa, pb, out _, out _, out var normal, out float depth)) continue;
+                if (depth <= 1e-4f) continue;
+                pos -= (Vector3)normal * (depth + SkinWidth * 0.5f);
+                moved = true;
+            }
+            if (!moved) return;
+        }
+    }
+
+    bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape owned) return false;
+        var c = owned.Collider;
+        if (c.IsTrigger || !System!.LayersCollide(GameObject.Layer, c.GameObject.Layer)) return false;
+        // Not itself, nor anything of its own figure (the ragdoll limbs, a collider of its own body).
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, Transform)) return false;
+        return true;
+    }
+
+    void Report(in RaycastHit hit, Vector3 velocity)
+    {
+        var other = hit.Collider;
+        var otherVelocity = other.AttachedRigidbody is { } rb ? rb.Velocity : Vector3.Zero;
+        System!.Contacts.Touch(other, this, velocity, velocity - otherVelocity, hit.Point, -hit.Normal, otherVelocity);
+    }
+
+    void Face(Vector3 horizontal, float dt)
+    {
+        if (horizontal.LengthSquared() < 1e-4f) return;
+        float target = MathF.Atan2(horizontal.X, horizontal.Z) * 180f / MathF.PI;
+        float current = Transform.EulerAngles.Y;
+        float delta = Euler.DeltaAngle(current, target);
+        float turn = Math.Clamp(delta, -TurnSpeed * dt, TurnSpeed * dt);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (current + turn) * MathF.PI / 180f);
+    }
+
+    void UpdateAnimator(float speed, bool crouch)
+    {
+        if (!_animatorLooked)
+        {
+            _animator = GetComponent<Animator>();
+            _animatorLooked = true;
+        }
+        if (_animator is null) return;
+        _animator.Speed = speed;
+        _animator.Grounded = _grounded;
+        _animator.Crouching = crouch;
+    }
+}

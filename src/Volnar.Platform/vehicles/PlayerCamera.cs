@@ -1,0 +1,81 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Physics;
+
+namespace Volnar.Platform.Vehicles;
+
+/// <summary>
+/// A third-person camera for the player on foot: it follows <see cref="Target"/> from behind and above,
+/// orbits while the mouse is dragged (right button, or left button away from the on-screen controls) or the
+/// right stick is pushed, and comes in front of walls between it and the target instead of looking through
+/// them. It moves only its own object, in LateUpdate.
+/// </summary>
+public sealed class PlayerCamera : Script
+{
+    float _yaw, _pitch = 15f, _distance;
+    bool _placed;
+    Vector3 _pivot;
+
+    public Transform? Target { get; set; }
+
+    /// <summary>Distance from the pivot to the camera, units. Default 4.5.</summary>
+    public float Distance { get; set; } = 4.5f;
+
+    /// <summary>Height of the pivot above the target's origin, units. Default 1.6.</summary>
+    public float PivotHeight { get; set; } = 1.6f;
+
+    /// <summary>Degrees turned per unit of "Mouse X"/"Mouse Y". Default 3.</summary>
+    public float Sensitivity { get; set; } = 3f;
+
+    /// <summary>Lowest and highest look angle in degrees. Default -20 and 70.</summary>
+    public float MinPitch { get; set; } = -20f;
+    public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>How quickly the pivot catches up with the target, per second. Default 10.</summary>
+    public float FollowSharpness { get; set; } = 10f;
+
+    /// <summary>Layers that block the view. Default all.</summary>
+    public int ObstacleMask { get; set; } = PhysicsSystem.AllLayers;
+
+    /// <summary>True while the pointer is over an on-screen control (a left drag there is not an orbit).</summary>
+    public Func<bool> IsPointerOverUi { get; set; } = static () => false;
+
+    /// <summary>Heading of the orbit in degrees (0 looks along +Z).</summary>
+    public float Yaw { get => _yaw; set => _yaw = value; }
+
+    public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, MinPitch, MaxPitch); }
+
+    protected internal override void LateUpdate()
+    {
+        if (Target is null || !Target) return;
+        var input = Input;
+        bool dragging = input.GetMouseButton(MouseButton.Right) || (input.GetMouseButton(MouseButton.Left) && !IsPointerOverUi());
+        float dx = dragging ? input.GetAxis("Mouse X") : input.GetPadAxis(PadAxis.RightX);
+        float dy = dragging ? input.GetAxis("Mouse Y") : -input.GetPadAxis(PadAxis.RightY);
+        _yaw = Euler.Wrap(_yaw + dx * Sensitivity);
+        Pitch = _pitch - dy * Sensitivity;
+
+        var goal = Target.Position + new Vector3(0, PivotHeight, 0);
+        float dt = Time.UnscaledDeltaTime;
+        _pivot = _placed ? Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * dt)) : goal;
+        var rotation = Euler.ToQuaternion(new Vector3(_pitch, _yaw, 0));
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float wanted = Distance;
+        var physics = Engine.GetSystem<PhysicsSystem>();
+        // A small ball stops short of walls, so the near plane does not clip into them either.
+        if (physics is not null && physics.SphereCast(_pivot, 0.2f, back, Distance, out var hit, ObstacleMask, ignore: Root(Target)))
+            wanted = MathF.Max(0.3f, hit.Distance);
+        // Pull in at once when something comes between; ease back out.
+        _distance = !_placed || wanted < _distance ? wanted : _distance + (wanted - _distance) * (1 - MathF.Exp(-4 * dt));
+        _placed = true;
+        Transform.Position = _pivot + back * _distance;
+        Transform.Rotation = rotation;
+    }
+
+    static GameObject Root(Transform t)
+    {
+        while (t.Parent is not null) t = t.Parent;
+        return t.GameObject;
+    }
+}
