@@ -12,6 +12,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>The colour darkened (k below 1) or lightened, opacity kept.</summary>
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
