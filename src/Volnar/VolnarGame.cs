@@ -1,4 +1,5 @@
 using Volnar.Platform.Core;
+using Volnar.Scenes;
 
 namespace Volnar;
 
@@ -8,5 +9,8 @@ public sealed class VolnarGame : IGame
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;
+        engine.RegisterScene(0, new LogoScene());
+        engine.RegisterScene(1, new StartMenuScene());
+        engine.RegisterScene(2, new PlaceholderCityScene());
     }
 }

@@ -12,8 +12,14 @@ public static class GameLanguage
     public static float ReadOrDerive(Engine engine)
     {
         if (engine.Store.HasKey(SaveKeys.language)) return engine.Store.GetFloat(SaveKeys.language);
-        float derived = Array.IndexOf(RussianTextDevices, engine.Device.Language) >= 0 ? 1f : 0f;
+        float derived = FromDevice(engine);
         engine.Store.SetFloat(SaveKeys.language, derived);
         return derived;
     }
+
+    /// <summary>The stored language, or the device's, without writing anything (the logo's loading text).</summary>
+    public static float Peek(Engine engine) =>
+        engine.Store.HasKey(SaveKeys.language) ? engine.Store.GetFloat(SaveKeys.language) : FromDevice(engine);
+
+    static float FromDevice(Engine engine) => Array.IndexOf(RussianTextDevices, engine.Device.Language) >= 0 ? 1f : 0f;
 }

@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Volnar.Ads;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Characters;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Flow;
+
+/// <summary>
+/// The start menu: title, a random advice line, continue / new game / other games, the character choice
+/// with its dance and camera move, and the name entry that starts the game.
+/// </summary>
+public class Start_game : Script
+{
+    public GameObject? Main_camera;
+    public GameObject? MainCharacter_man, MainCharacter_woman;
+    public Animator? Animator_man, Animator_woman;
+    public Transform? camera_default_point0, camera_default_point1;
+    public Transform? camera_choosemenu_point;
+    public Transform? camera_man_point, camera_woman_point;
+    public GameObject? UI_main_start;
+    public GameObject? UI_choose_character;
+    public GameObject? UI_choose_character_name;
+    public GameObject? input_error_text;
+    public InputField? name_field;
+    public Label? text_game_name;
+    public Label? text_button_continue, text_button_newgame, text_button_othergames, text_advice,
+        text_choose_character, text_error_name, text_header_choose_name, text_button_name_select;
+    public string[] ru_advices = [];
+    public string[] en_advices = [];
+    public bool main_menu, choose_menu, choose_menu_selected, choose_man, choose_woman;
+    public string player_name = "";
+    public bool input_error;
+    public float input_error_timer;
+    public float input_error_text_a;
+    public float cam_move_timer;
+    public float language_nomber;
+    public int advice_nomber, last_advice_nomber;
+    public AudioClip? click_sound;
+
+    public const int GameScene = 2;
+    public const int MinimumNameLength = 3;
+    public const float ContinueGreyWithGame = 0.783f;
+    public const float ContinueGreyWithout = 0.245f;
+    static readonly Color ErrorRed = new(1f, 0.43f, 0.43f);
+
+    AudioSource? _audio;
+
+    protected override void Start()
+    {
+        _audio = GetComponent<AudioSource>();
+        language_nomber = GameLanguage.ReadOrDerive(Engine);
+        if (language_nomber == 1)
+        {
+            ShowAdvice(Random.Range(0, ru_advices.Length), ru_advices);
+            WriteLabels(russian: true);
+        }
+        else
+        {
+            ShowAdvice(Random.Range(0, en_advices.Length), en_advices);
+            WriteLabels(russian: false);
+        }
+        main_menu = true;
+        choose_menu = choose_menu_selected = choose_man = choose_woman = false;
+        float grey = Engine.Store.HasKey(SaveKeys.continue_save) ? ContinueGreyWithGame : ContinueGreyWithout;
+        if (text_button_continue is not null) text_button_continue.Color = new Color(grey, grey, grey, 1f);
+        cam_move_timer = 0;
+        if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
+        input_error_text?.SetActive(false);
+    }
+
+    void ShowAdvice(int index, string[] lines)
+    {
+        advice_nomber = last_advice_nomber = index;
+        if (text_advice is not null && index >= 0 && index < lines.Length) text_advice.Text = lines[index];
+    }
+
+    void WriteLabels(bool russian)
+    {
+        foreach (var (label, ru, en) in new (Label?, string, string)[]
+        {
+            (text_game_name, "Симулятор ВОЛНАР", "VOLNAR SIMULATOR"),
+            (text_button_continue, "продолжить", "continue"),
+            (text_button_newgame, "новая игра", "new game"),
+            (text_button_othergames, "другие игры", "other games"),
+            (text_choose_character, "выбери персонажа", "choose a character"),
+            (text_error_name, "введите имя", "enter your name"),
+            (text_header_choose_name, "выбери имя", "choose a name"),
+            (text_button_name_select, "выбрать", "select"),
+        })
+            if (label is not null) label.Text = russian ? ru : en;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (input_error)
+        {
+            input_error_text?.SetActive(true);
+            input_error_timer += dt;
+            if (input_error_timer > 0.1f)
+            {
+                if (ErrorLabel is { } l) l.Color = ErrorRed.WithAlpha(input_error_text_a);
+                input_error_text_a = Math.Clamp(input_error_text_a - 0.6f * dt, 0f, 1f);
+                if (input_error_text_a <= 0)
+                {
+                    input_error_text?.SetActive(false);
+                    input_error = false;
+                }
+            }
+        }
+        if (main_menu)
+        {
+            cam_move_timer += dt;
+            if (cam_move_timer <= 25f) DriftCamera(camera_default_point1, dt);
+            else if (cam_move_timer < 50f) DriftCamera(camera_default_point0, dt);
+            else if (cam_move_timer > 50f) cam_move_timer = 0;
+            UI_main_start?.SetActive(true);
+            UI_choose_character?.SetActive(false);
+            UI_choose_character_name?.SetActive(false);
+            MainCharacter_man?.SetActive(false);
+            MainCharacter_woman?.SetActive(false);
+        }
+        if (choose_menu)
+        {
+            UI_main_start?.SetActive(false);
+            UI_choose_character_name?.SetActive(false);
+            UI_choose_character?.SetActive(true);
+            MainCharacter_man?.SetActive(true);
+            MainCharacter_woman?.SetActive(true);
+            if (!choose_man && !choose_woman && Main_camera is not null && camera_choosemenu_point is not null)
+                Main_camera.Transform.Position = camera_choosemenu_point.Position;
+            if (Main_camera is not null && camera_choosemenu_point is not null)
+                Main_camera.Transform.LocalEulerAngles = camera_choosemenu_point.LocalEulerAngles;
+        }
+        if (choose_menu_selected)
+        {
+            MainCharacter_man?.SetActive(true);
+            MainCharacter_woman?.SetActive(true);
+            UI_choose_character_name?.SetActive(true);
+            UI_main_start?.SetActive(false);
+            UI_choose_character?.SetActive(false);
+        }
+    }
+
+    Label? ErrorLabel => input_error_text?.GetComponentInChildren<Label>();
+
+    // Eases toward the point by a share of the remaining distance; angles component by component, as set in the scene.
+    void DriftCamera(Transform? point, float dt)
+    {
+        if (Main_camera is null || point is null) return;
+        var cam = Main_camera.Transform;
+        cam.Position = Vector3.Lerp(cam.Position, point.Position, Math.Clamp(dt * 0.05f, 0f, 1f));
+        cam.LocalEulerAngles = Vector3.Lerp(cam.LocalEulerAngles, point.LocalEulerAngles, Math.Clamp(dt * 0.06f, 0f, 1f));
+    }
+
+    void Click()
+    {
+        if (_audio is null || click_sound is null) return;
+        _audio.Clip = click_sound;
+        _audio.Play();
+    }
+
+    public void ButtonContinueGame()
+    {
+        if (!Engine.Store.HasKey(SaveKeys.continue_save)) return;
+        Click();
+        Engine.LoadScene(GameScene);
+    }
+
+    public void ButtonNewGame()
+    {
+        Click();
+        var region = GetComponent<reclam_init_country_start>();
+        NewGameReset.Run(Engine.Store, region?.russian_contry_check == true, region?.ya_mediation_active == true);
+        main_menu = false;
+        choose_menu = true;
+        choose_menu_selected = false;
+    }
+
+    public void ButtonOtherGames()
+    {
+        Click();
+        Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.OtherGamesSetting, GameLinks.OtherGames));
+    }
+
+    public void ButtonNextAdvice()
+    {
+        Click();
+        var lines = language_nomber == 1 ? ru_advices : en_advices;
+        if (lines.Length == 0) return;
+        int pick = Random.Range(0, lines.Length);
+        for (int i = 0; i < 3 && pick == last_advice_nomber; i++) pick = Random.Range(0, lines.Length);
+        if (pick == last_advice_nomber) return;
+        ShowAdvice(pick, lines);
+    }
+
+    public void ButtonChoose(int sexual)
+    {
+        Click();
+        if (sexual == 2)
+        {
+            choose_woman = true;
+            player_name = "Kalisa";
+            Engine.Store.SetInt(SaveKeys.sexual_character, 2);
+            StartRoutine(Dance(Animator_woman), "Dance");
+        }
+        else if (sexual == 1)
+        {
+            choose_man = true;
+            player_name = "Torvin";
+            Engine.Store.SetInt(SaveKeys.sexual_character, 1);
+            StartRoutine(Dance(Animator_man), "Dance");
+        }
+        if (name_field is not null) name_field.Text = player_name;
+        StartRoutine(CameraMove(), nameof(CameraMove));
+        main_menu = false;
+        choose_menu = false;
+        choose_menu_selected = true;
+        Engine.Store.SetInt(SaveKeys.continue_save, 1);
+    }
+
+    IEnumerator CameraMove()
+    {
+        float t = 0;
+        while (true)
+        {
+            var target = choose_woman ? camera_woman_point : choose_man ? camera_man_point : null;
+            if (Main_camera is not null && camera_choosemenu_point is not null && target is not null)
+                Main_camera.Transform.Position = Vector3.Lerp(camera_choosemenu_point.Position, target.Position, Math.Clamp(t, 0f, 1f));
+            t += 0.02f;
+            yield return Wait.Seconds(0.01f);
+            if (t >= 1f) yield break;
+        }
+    }
+
+    IEnumerator Dance(Animator? animator)
+    {
+        int roll = Random.Range(0, 30);
+        string parameter = roll <= 10 ? "dance_1" : roll <= 20 ? "dance_2" : "dance_3";
+        animator?.SetBool(parameter, true);
+        yield return Wait.Seconds(0.1f);
+        animator?.SetBool(parameter, false);
+    }
+
+    public void ButtonStartGame()
+    {
+        Click();
+        player_name = name_field?.Text ?? "";
+        if (new System.Globalization.StringInfo(player_name).LengthInTextElements < MinimumNameLength)
+        {
+            input_error_text_a = 1;
+            if (ErrorLabel is { } l) l.Color = ErrorRed;
+            input_error_timer = 0;
+            input_error = true;
+            return;
+        }
+        Engine.Store.SetString(SaveKeys.playername_save, player_name);
+        Engine.LoadScene(GameScene);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Volnar.Tests.Console;
+
+/// <summary>Every scenario under tests/scenarios plays through the real game with all its checks holding.</summary>
+public class ScenarioFileTests
+{
+    public static IEnumerable<object[]> Files() =>
+        Directory.GetFiles(Path.Combine(RepoRoot(), "tests", "scenarios"), "*.scn").Order().Select(f => new object[] { Path.GetFileName(f) });
+
+    static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Volnar.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root was not found");
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void The_scenario_holds(string file)
+    {
+        using var host = GameHost.Create(o => o.RethrowScriptErrors = false);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int status = ScriptCommand.Run(host, File.ReadAllLines(Path.Combine(RepoRoot(), "tests", "scenarios", file)), stdout, stderr);
+        Assert.True(status == 0, $"{file} exited {status}:\n{stderr}\n{stdout}");
+        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.StartsWith("error:"));
+    }
+}

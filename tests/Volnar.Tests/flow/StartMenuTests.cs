@@ -1,0 +1,183 @@
+using Volnar.Flow;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Tests.Flow;
+
+public class StartMenuTests
+{
+    static HeadlessHost Menu(string language = "en", Action<HeadlessHost>? before = null, Action<HostOptions>? options = null)
+    {
+        var host = GameHost.Create(o => { o.Language = language; options?.Invoke(o); });
+        before?.Invoke(host);
+        host.LoadScene(1);
+        host.Frames(2);
+        return host;
+    }
+
+    static string Label(HeadlessHost host, string name) => host.Get(name).GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData("ru", 1f, "новая игра")]
+    [InlineData("be", 1f, "новая игра")]
+    [InlineData("ro", 1f, "новая игра")]
+    [InlineData("uk", 1f, "новая игра")]
+    [InlineData("de", 0f, "new game")]
+    [InlineData("en", 0f, "new game")]
+    public void A_first_run_takes_the_language_from_the_device_and_stores_it(string device, float stored, string newGame)
+    {
+        using var host = Menu(device);
+        Assert.Equal(stored, host.Store.GetFloat(SaveKeys.language));
+        Assert.Equal(newGame, Label(host, "text_button_newgame"));
+        Assert.Equal(stored == 1f ? "Симулятор ВОЛНАР" : "VOLNAR SIMULATOR", Label(host, "text_game_name"));
+    }
+
+    [Fact]
+    public void A_stored_language_wins_over_the_device()
+    {
+        using var host = Menu("ru", h => h.Store.SetFloat(SaveKeys.language, 0f));
+        Assert.Equal("continue", Label(host, "text_button_continue"));
+    }
+
+    [Fact]
+    public void The_logo_shows_the_loading_text_and_plays_into_the_start_menu()
+    {
+        using var host = GameHost.Create();
+        host.LoadScene(0);
+        host.Frames(1);
+        Assert.False(host.Get("text_load").ActiveInHierarchy);
+        host.Seconds(2.5);
+        Assert.Equal(0, host.Scene.Number);
+        host.Seconds(0.5);
+        Assert.Equal(1, host.Scene.Number);
+    }
+
+    [Fact]
+    public void With_a_single_advice_line_the_next_advice_button_never_changes_it()
+    {
+        using var host = Menu();
+        var menu = host.Get<Start_game>();
+        menu.en_advices = ["only tip"];
+        menu.ButtonNextAdvice();
+        Assert.Equal(0, menu.advice_nomber);
+        for (int i = 0; i < 5; i++) host.Get("button_next_advice").GetComponent<Button>()!.Click();
+        Assert.Equal(0, menu.last_advice_nomber);
+    }
+
+    [Fact]
+    public void The_next_advice_button_shows_another_line()
+    {
+        using var host = Menu();
+        var before = Label(host, "text_advice");
+        host.Get("button_next_advice").GetComponent<Button>()!.Click();
+        Assert.NotEqual(before, Label(host, "text_advice"));
+    }
+
+    [Fact]
+    public void Continue_without_a_game_does_nothing_and_with_one_loads_the_city()
+    {
+        using (var host = Menu())
+        {
+            host.Get("button_continue").GetComponent<Button>()!.Click();
+            host.Frames(2);
+            Assert.Equal(1, host.Scene.Number);
+            Assert.Equal(0.245f, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
+        }
+        using (var host = Menu(before: h => h.Store.SetInt(SaveKeys.continue_save, 1)))
+        {
+            Assert.Equal(0.783f, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
+            host.Get("button_continue").GetComponent<Button>()!.Click();
+            host.Frames(1);
+            Assert.Equal(2, host.Scene.Number);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "Torvin")]
+    [InlineData(2, "Kalisa")]
+    public void Picking_a_figure_already_allows_continue_and_offers_its_default_name(int sexual, string name)
+    {
+        using var host = Menu(before: h => h.Store.SetInt(SaveKeys.no_rating_save, 1));
+        host.Get("button_newgame").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
+        Assert.False(host.Get("UI_main_start").ActiveInHierarchy);
+        host.Get(sexual == 1 ? "button_choose_man" : "button_choose_woman").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Store.HasKey(SaveKeys.continue_save));
+        Assert.Equal(sexual, host.Store.GetInt(SaveKeys.sexual_character));
+        Assert.True(host.Store.HasKey(SaveKeys.no_rating_save));
+        Assert.Equal(name, host.Get("name_field").GetComponent<InputField>()!.Text);
+        Assert.True(host.Get("UI_choose_character_name").ActiveInHierarchy);
+        Assert.False(host.Store.HasKey(SaveKeys.playername_save));
+    }
+
+    [Theory]
+    [InlineData("Ян", false)]
+    [InlineData("Яна", true)]
+    [InlineData("Bo", false)]
+    [InlineData("Bob", true)]
+    public void A_name_needs_three_characters(string name, bool accepted)
+    {
+        using var host = Menu();
+        host.Get("button_newgame").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Get("button_choose_man").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        var field = host.Get("name_field").GetComponent<InputField>()!;
+        field.Text = name;
+        host.Get("button_start_game").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.Equal(accepted ? 2 : 1, host.Scene.Number);
+        Assert.Equal(accepted ? name : "", host.Store.GetString(SaveKeys.playername_save));
+        if (accepted) return;
+        var error = host.Get("input_error_text");
+        Assert.True(error.ActiveInHierarchy);
+        host.Seconds(1.0);
+        var label = host.Get("text_error_name").GetComponent<Label>()!;
+        Assert.InRange(label.Color.A, 0.35f, 0.55f);
+        Assert.Equal(0.43f, label.Color.G, 2);
+        host.Seconds(1.0);
+        Assert.False(error.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_other_games_button_opens_the_page_from_the_settings()
+    {
+        using var host = Menu(options: o => o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more")));
+        host.Get("button_othergames").GetComponent<Button>()!.Click();
+        Assert.Equal(["https://example.org/more"], host.Links.Opened);
+    }
+
+    [Fact]
+    public void A_new_game_after_a_europe_answer_in_the_same_visit_writes_the_europe_flag()
+    {
+        using var web = new LocalWebServer();
+        var url = web.Reply("/json/", 200, """{"continent":"Europe","country":"Germany"}""");
+        using var host = Menu(options: o => o.SettingOverrides.Add(new("web.countryService1", url)));
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!host.Engine.Log.Contains("Detect Europe Continent") && DateTime.UtcNow < until)
+        {
+            host.Frames(1);
+            Thread.Sleep(2);
+        }
+        host.Store.SetInt(SaveKeys.moneys_save, 50);
+        host.Get("button_newgame").GetComponent<Button>()!.Click();
+        Assert.True(host.Store.HasKey(SaveKeys.europe_region));
+        Assert.False(host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
+    }
+
+    [Fact]
+    public void The_camera_drifts_between_the_two_idle_points()
+    {
+        using var host = Menu();
+        var cam = host.Get("Main Camera").Transform;
+        var p0 = host.Get("camera_default_point0").Transform.Position;
+        var p1 = host.Get("camera_default_point1").Transform.Position;
+        host.Seconds(24);
+        Assert.True(System.Numerics.Vector3.Distance(cam.Position, p1) < System.Numerics.Vector3.Distance(p0, p1) * 0.5f);
+        host.Seconds(25);
+        Assert.True(System.Numerics.Vector3.Distance(cam.Position, p0) < System.Numerics.Vector3.Distance(p0, p1) * 0.5f);
+    }
+}
