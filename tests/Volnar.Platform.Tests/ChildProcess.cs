@@ -4,7 +4,7 @@ namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH" or "render-smoke DIR [--stay]".
+/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]" or "walk-demo DIR [--stay]".
 /// </summary>
 public static class ChildProcess
 {
@@ -13,6 +13,8 @@ public static class ChildProcess
         ["store-writer", var path] => StoreChildProcess.Run(path),
         ["render-smoke", var dir] => SmokeScene.RunWindow(dir, stay: false),
         ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
+        ["walk-demo", var dir] => Characters.WalkDemoScene.RunWindow(dir, stay: false),
+        ["walk-demo", var dir, "--stay"] => Characters.WalkDemoScene.RunWindow(dir, stay: true),
         _ => 2,
     };
 }

@@ -60,6 +60,9 @@ public sealed class CharacterController : Collider
     /// <summary>Scales the velocity given to <see cref="Move"/>. Default 1.</summary>
     public float MoveSpeedMultiplier { get; set; } = 1f;
 
+    /// <summary>Heaviest loose body (kg) the character shoves aside when it walks into it; heavier ones stop it. Default 150.</summary>
+    public float PushMassLimit { get; set; } = 150f;
+
     /// <summary>Fraction of the speed kept while crouching. Default 0.5.</summary>
     public float CrouchSpeedFactor { get; set; } = 0.5f;
 
@@ -191,6 +194,7 @@ public sealed class CharacterController : Collider
             float move = MathF.Max(0, hit.Distance - SkinWidth);
             pos += dir * move;
             Report(hit, velocity);
+            Push(hit, velocity);
             var n = hit.Normal;
             if (!IsWalkable(n))
             {
@@ -227,7 +231,19 @@ public sealed class CharacterController : Collider
 
     bool Cast(Vector3 pos, Vector3 dir, float distance, out RaycastHit hit)
     {
+        if (Sweep(pos, dir, distance, out hit, out bool touching)) return true;
+        if (!touching) return false;
+        // The sweep began in contact (standing exactly on a surface): sweep again from a little way back, so
+        // a surface ahead is found and one behind is left alone.
+        if (!Sweep(pos - dir * SkinWidth, dir, distance + SkinWidth, out hit, out _)) return false;
+        hit = hit with { Distance = MathF.Max(0, hit.Distance - SkinWidth) };
+        return true;
+    }
+
+    bool Sweep(Vector3 pos, Vector3 dir, float distance, out RaycastHit hit, out bool touching)
+    {
         hit = default;
+        touching = false;
         _sweepFilter ??= AcceptProxy;
         var tree = System!.World.DynamicTree;
         JQuaternion q = JQuaternion.Identity;
@@ -236,7 +252,11 @@ public sealed class CharacterController : Collider
             return false;
         if (proxy is not IColliderShape owned) return false;
         var n = -(Vector3)normal;
-        if (n.LengthSquared() < 0.5f) return false; // touching at the start: depenetration has handled it
+        if (n.LengthSquared() < 0.5f)
+        {
+            touching = true;
+            return false;
+        }
         hit = new RaycastHit(owned.Collider, pointB, n, lambda);
         return true;
     }
@@ -286,6 +306,18 @@ public sealed class CharacterController : Collider
         var other = hit.Collider;
         var otherVelocity = other.AttachedRigidbody is { } rb ? rb.Velocity : Vector3.Zero;
         System!.Contacts.Touch(other, this, velocity, velocity - otherVelocity, hit.Point, -hit.Normal, otherVelocity);
+    }
+
+    // Walking into a loose crate or bin moves it along at walking pace, as a shove would.
+    void Push(in RaycastHit hit, Vector3 velocity)
+    {
+        if (hit.Collider.AttachedRigidbody is not { IsKinematic: false } rb || rb.Mass > PushMassLimit) return;
+        var along = new Vector3(velocity.X, 0, velocity.Z);
+        float speed = along.Length();
+        if (speed < 1e-3f) return;
+        along /= speed;
+        float lacking = speed - Vector3.Dot(rb.Velocity, along);
+        if (lacking > 0) rb.AddImpulse(along * (lacking * rb.Mass * 0.5f));
     }
 
     void Face(Vector3 horizontal, float dt)
