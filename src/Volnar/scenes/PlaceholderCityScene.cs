@@ -21,5 +21,9 @@ public sealed class PlaceholderCityScene : ISceneBuilder
         var note = UiKit.Element(canvas, "placeholder_note", new Vector2(0.5f, 1), new Vector2(1000, 110), new Vector2(0, -40), new Vector2(0.5f, 1));
         UiKit.Panel(note, UiKit.PanelDark, 26);
         UiKit.Text(note, "placeholder_text", "The city is under construction · Город строится", 44);
+        note.Transform.LocalPosition = new Vector3(0, -320, 0);
+        var garage = scene.Create("Garage_controller");
+        garage.AddComponent<Garage.Garage_controller>().language_nomber = Flow.GameLanguage.Peek(scene.Engine);
+        PromptWindow.Build(canvas, garage);
     }
 }
