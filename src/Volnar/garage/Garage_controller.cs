@@ -1,13 +1,26 @@
+using System.Globalization;
+using System.Numerics;
+using Volnar.Ads;
+using Volnar.Car;
+using Volnar.Flow;
+using Volnar.Guidance;
+using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Garage;
 
-/// <summary>The garage, the balances and the game's settings and language.</summary>
+/// <summary>
+/// The garage and the player's wallet: balances, secret-pack count, upgrade levels, graphics quality, sound
+/// volume and language; the city and garage views with the garage pages, the blackout fade over every view
+/// change, the found-drop panel, the shop's exchange, the settings, and every garage label.
+/// </summary>
 public class Garage_controller : Script
 {
-    /// <summary>Money balance.</summary>
+    /// <summary>Money balance; never negative after loading.</summary>
     [ClassWide] public static int moneys;
-    /// <summary>Gold-part balance.</summary>
+    /// <summary>Gold-part balance; never negative after loading.</summary>
     [ClassWide] public static int gold_parts;
     /// <summary>Secret packs collected, 0 to <see cref="secretpack_maxcount"/>.</summary>
     [ClassWide] public static int secretpack;
@@ -16,6 +29,541 @@ public class Garage_controller : Script
     /// <summary>Graphics quality choice: 1 high, 2 low.</summary>
     [ClassWide] public static int game_quality;
 
-    /// <summary>Language of every text the game scene writes: 1 Russian, anything else English.</summary>
+    /// <summary>Language of every text the game scene writes: 1 Russian, 0 English.</summary>
     public float language_nomber;
+    public float sound_volume = 0.7f;
+    public int power_engine_lvl, maxspeed_lvl;
+    public int current_cost_money_upgrade_powerengine, current_cost_goldparts_upgrade_powerengine;
+    public int current_cost_money_upgrade_maxspeed, current_cost_goldparts_upgrade_maxspeed;
+    public float feature_power_float, feature_speed_float, feature_control_float;
+    /// <summary>The page the header names: 1 main garage, 2 upgrades, 4 tuning.</summary>
+    public int selector_garage_names = 1;
+    public int shop_slot2_give_money;
+    public bool BlackOutDisplay_action;
+    public float blackout_timer;
+    public float blackout_a;
+    public bool panelDropActive;
+    public float panelDropActive_timer;
+    public bool add_money_forPurchaseHouse1, add_money_forPurchaseHouse2, add_money_forPurchaseHouse3;
+
+    // View roots, cameras and lights.
+    public GameObject? ui_game, ui_garage, main_camera, garage_camera;
+    public GameObject? garage_light, garage_light_lamps, garage_light_ceiling;
+    // Pages.
+    public GameObject? ui_mainpanel, ui_leftfeaturepanel, ui_upgradepanel, ui_tuningpanel, ui_shoppanel, ui_settingpanel;
+    // Header.
+    public GameObject? my_garage_text, shop_text, setting_text;
+    public GameObject? my_garage_avatar, shop_avatar, setting_avatar;
+    public Image? maingarage_image;
+    public Sprite? maingarage_icon, upgrademenu_icon, tuningmenu_icon;
+    public Image? avatar_image;
+    public Sprite? avatar_man, avatar_woman;
+    public Label? text_player_name, text_menugarage_name;
+    // Secret packs and the found drop.
+    public GameObject? secretpack_panel, secretpack_panel_comlete;
+    public Label? text_count_secretpack;
+    public GameObject? ui_panel_find_drop;
+    public Image? image_drop_panel;
+    // Blackout overlays over each UI root.
+    public Image? blackout_garage, blackout_game;
+    // Settings.
+    public Slider? ui_settings_sound_slider;
+    public Label? text_button_quality_low, text_button_quality_high, text_button_language_en, text_button_language_ru;
+    // Balances.
+    public Label? text_money, text_gold_parts, text_money_ingame, text_gold_parts_ingame;
+    // Shop buttons.
+    public Label? text_shop_slot1_button, text_shop_slot2_button, text_shop_slot3_button;
+    // The player's car.
+    public GameObject? main_car;
+    public AudioClip? click_sound;
+
+    /// <summary>The labels of the garage texts table, by their object names.</summary>
+    public readonly Dictionary<string, Label> text_labels = new(StringComparer.Ordinal);
+
+    public const float BlackoutHold = 0.1f;
+    public const float BlackoutFadePerSecond = 1.4f;
+    public const float DropPanelSeconds = 5f;
+    public const int PartsToMoneyPrice = 1;
+    public const int MoneyToPartsPrice = 800;
+    static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
+    static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
+
+    AudioSource? _audio;
+    Upgrade_tuning? _tuning;
+
+    protected override void Awake()
+    {
+        var store = Engine.Store;
+        language_nomber = GameLanguage.ReadOrDerive(Engine);
+        switch (store.GetInt(SaveKeys.sexual_character))
+        {
+            case 1 when avatar_image is not null: avatar_image.Sprite = avatar_man; break;
+            case 2 when avatar_image is not null: avatar_image.Sprite = avatar_woman; break;
+        }
+        if (text_player_name is not null) text_player_name.Text = store.GetString(SaveKeys.playername_save);
+        moneys = Math.Max(0, store.GetInt(SaveKeys.moneys_save));
+        gold_parts = Math.Max(0, store.GetInt(SaveKeys.goldparts_save));
+        secretpack_maxcount = 20;
+        secretpack = Math.Clamp(store.GetInt(SaveKeys.secretpack_save), 0, secretpack_maxcount);
+        power_engine_lvl = store.GetInt(SaveKeys.power_engine_lvl_save);
+        maxspeed_lvl = store.GetInt(SaveKeys.maxspeed_lvl_save);
+        game_quality = store.GetInt(SaveKeys.GameQuality, 1);
+        sound_volume = store.GetFloat(SaveKeys.GameSoundVolume, 0.7f);
+    }
+
+    protected override void Start()
+    {
+        _audio = GetComponent<AudioSource>();
+        _tuning = GetComponent<Upgrade_tuning>();
+        main_camera?.SetActive(true);
+        garage_camera?.SetActive(false);
+        garage_light?.SetActive(false);
+        garage_light_lamps?.SetActive(false);
+        garage_light_ceiling?.SetActive(false);
+        ui_panel_find_drop?.SetActive(false);
+        panelDropActive_timer = 0;
+        shop_slot2_give_money = 500;
+        SetText(text_shop_slot1_button, "смотреть");
+        SetText(text_shop_slot2_button, "1");
+        SetText(text_shop_slot3_button, "800");
+        BlackOutDisplay();
+        InsertAllText();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        SetText(text_money_ingame, Number(moneys));
+        SetText(text_gold_parts_ingame, Number(gold_parts));
+
+        if (BlackOutDisplay_action)
+        {
+            blackout_garage?.GameObject.SetActive(true);
+            blackout_game?.GameObject.SetActive(true);
+            blackout_timer += dt;
+            if (blackout_timer > BlackoutHold)
+            {
+                PaintBlackout(blackout_a);
+                blackout_a = Math.Clamp(blackout_a - BlackoutFadePerSecond * dt, 0f, 1f);
+                if (blackout_a <= 0) BlackOutDisplay_action = false;
+            }
+        }
+        else
+        {
+            blackout_garage?.GameObject.SetActive(false);
+            blackout_game?.GameObject.SetActive(false);
+        }
+
+        if (panelDropActive)
+        {
+            ui_panel_find_drop?.SetActive(true);
+            panelDropActive_timer += dt;
+            if (panelDropActive_timer > DropPanelSeconds)
+            {
+                panelDropActive_timer = 0;
+                ui_panel_find_drop?.SetActive(false);
+                panelDropActive = false;
+            }
+        }
+
+        Audio.ListenerVolume = sound_volume;
+        ui_settings_sound_slider?.SetValueWithoutNotify(sound_volume);
+
+        if (add_money_forPurchaseHouse1) { StartRoutine(nameof(add_moneyH_1)); add_money_forPurchaseHouse1 = false; }
+        if (add_money_forPurchaseHouse2) { StartRoutine(nameof(add_moneyH_2)); add_money_forPurchaseHouse2 = false; }
+        if (add_money_forPurchaseHouse3) { StartRoutine(nameof(add_moneyH_3)); add_money_forPurchaseHouse3 = false; }
+    }
+
+    AudioSystem Audio => AudioSystem.Of(Engine);
+
+    static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    static void SetText(Label? label, string text)
+    {
+        if (label is not null && !ReferenceEquals(label.Text, text) && label.Text != text) label.Text = text;
+    }
+
+    void PaintBlackout(float alpha)
+    {
+        var black = new Color(0, 0, 0, alpha);
+        if (blackout_garage is not null) blackout_garage.Color = black;
+        if (blackout_game is not null) blackout_game.Color = black;
+    }
+
+    void Click()
+    {
+        if (_audio is null || click_sound is null) return;
+        _audio.Clip = click_sound;
+        _audio.Play();
+    }
+
+    /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
+    public void BlackOutDisplay()
+    {
+        blackout_timer = 0;
+        blackout_a = 1;
+        PaintBlackout(1);
+        BlackOutDisplay_action = true;
+    }
+
+    /// <summary>The garage refresh: balances, secret packs, upgrades, settings state, quality and every label.</summary>
+    public void InsertAllText()
+    {
+        SetText(text_money, Number(moneys));
+        SetText(text_gold_parts, Number(gold_parts));
+
+        secretpack_panel?.SetActive(secretpack > 0 && secretpack < secretpack_maxcount);
+        secretpack_panel_comlete?.SetActive(false);
+        if (secretpack >= secretpack_maxcount)
+        {
+            secretpack_panel?.SetActive(false);
+            secretpack_panel_comlete?.SetActive(true);
+            Nitro.nitro_unlocked = true;
+            Engine.Store.SetInt(SaveKeys.nitro_unlocked, 1);
+        }
+        SetText(text_count_secretpack, $"{secretpack}/{secretpack_maxcount}");
+
+        ApplyUpgrades();
+
+        if (text_button_quality_low is not null) text_button_quality_low.Color = game_quality == 2 ? ActiveChoice : OtherChoice;
+        if (text_button_quality_high is not null) text_button_quality_high.Color = game_quality == 1 ? ActiveChoice : OtherChoice;
+        if (text_button_language_en is not null) text_button_language_en.Color = language_nomber == 0 ? ActiveChoice : OtherChoice;
+        if (text_button_language_ru is not null) text_button_language_ru.Color = language_nomber == 1 ? ActiveChoice : OtherChoice;
+
+        if (game_quality == 1) Engine.QualityLevel = 1;
+        else if (game_quality == 2) Engine.QualityLevel = 0;
+
+        WriteLabels();
+    }
+
+    void WriteLabels()
+    {
+        bool russian = language_nomber == 1;
+        if (!russian && language_nomber != 0) return;
+        foreach (var t in GarageTexts.Labels)
+            if (text_labels.TryGetValue(t.Label, out var label)) label.Text = russian ? t.Russian : t.English;
+        if (text_labels.TryGetValue("text_upgrade_powerengine_name", out var power)) power.Text = GarageTexts.UpgradeName(true, power_engine_lvl, russian);
+        if (text_labels.TryGetValue("text_upgrade_maxspeed_name", out var speed)) speed.Text = GarageTexts.UpgradeName(false, maxspeed_lvl, russian);
+        if (GarageTexts.Header(selector_garage_names) is { } header && text_menugarage_name is not null)
+        {
+            text_menugarage_name.Text = russian ? header.ru : header.en;
+            if (maingarage_image is not null)
+                maingarage_image.Sprite = selector_garage_names switch { 1 => maingarage_icon, 2 => upgrademenu_icon, _ => tuningmenu_icon };
+        }
+    }
+
+    // --- views and pages ---
+
+    void Refresh()
+    {
+        _tuning?.InsertAllParametrs();
+        InsertAllText();
+    }
+
+    void Pages(bool? main, bool? left, bool? upgrades, bool? tuning, bool? shop, bool? settings)
+    {
+        if (main is { } m) ui_mainpanel?.SetActive(m);
+        if (left is { } l) ui_leftfeaturepanel?.SetActive(l);
+        if (upgrades is { } u) ui_upgradepanel?.SetActive(u);
+        if (tuning is { } t) ui_tuningpanel?.SetActive(t);
+        if (shop is { } s) ui_shoppanel?.SetActive(s);
+        if (settings is { } st) ui_settingpanel?.SetActive(st);
+    }
+
+    /// <summary>Shows the caption and avatar of one header (0 my garage, 1 shop, 2 settings) and hides the others.</summary>
+    void Header(int which)
+    {
+        my_garage_text?.SetActive(which == 0);
+        shop_text?.SetActive(which == 1);
+        setting_text?.SetActive(which == 2);
+        my_garage_avatar?.SetActive(which == 0);
+        shop_avatar?.SetActive(which == 1);
+        setting_avatar?.SetActive(which == 2);
+    }
+
+    void Page(int selector, bool? main, bool? left, bool? upgrades, bool? tuning)
+    {
+        Click();
+        selector_garage_names = selector;
+        Refresh();
+        BlackOutDisplay();
+        Pages(main, left, upgrades, tuning, null, null);
+    }
+
+    public void button_garage_enter()
+    {
+        Click();
+        garage_light?.SetActive(true);
+        garage_light_lamps?.SetActive(true);
+        garage_light_ceiling?.SetActive(true);
+        main_camera?.SetActive(false);
+        garage_camera?.SetActive(true);
+        selector_garage_names = 1;
+        Refresh();
+        BlackOutDisplay();
+        ui_game?.SetActive(false);
+        ui_garage?.SetActive(true);
+        Pages(true, true, false, false, false, false);
+        Header(0);
+    }
+
+    public void button_garage_exit()
+    {
+        Click();
+        main_camera?.SetActive(true);
+        garage_camera?.SetActive(false);
+        rotator_reclam.reclam_on_hard = true;
+        BlackOutDisplay();
+        ui_game?.SetActive(true);
+        ui_garage?.SetActive(false);
+        UIGame_promt.close_window_promt = true;
+    }
+
+    public void button_upgrade_enter() => Page(2, false, true, true, false);
+
+    public void button_upgrade_exit_to_maingarage()
+    {
+        Page(1, true, true, false, false);
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    public void button_tuning_enter()
+    {
+        Page(4, false, false, false, true);
+        _tuning?.button_select_menu_changewheels();
+    }
+
+    public void button_tuning_exit_to_upgrademenu()
+    {
+        Page(2, false, true, true, false);
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    public void button_shop_enter()
+    {
+        Click();
+        ui_shoppanel?.SetActive(true);
+        Header(1);
+    }
+
+    public void button_shop_exit()
+    {
+        Click();
+        ui_shoppanel?.SetActive(false);
+        Header(0);
+    }
+
+    public void button_setting_enter()
+    {
+        Click();
+        ui_shoppanel?.SetActive(false);
+        ui_settingpanel?.SetActive(true);
+        Header(2);
+    }
+
+    public void button_setting_exit()
+    {
+        Click();
+        ui_shoppanel?.SetActive(false);
+        ui_settingpanel?.SetActive(false);
+        Header(0);
+    }
+
+    public void button_shop_clicksound() => Click();
+
+    // --- shop exchange ---
+
+    public void button_shop_change_parts_to_money()
+    {
+        Click();
+        if (gold_parts < PartsToMoneyPrice)
+        {
+            button_shop_enter();
+            return;
+        }
+        moneys += shop_slot2_give_money;
+        gold_parts -= PartsToMoneyPrice;
+        StoreBalances();
+        InsertAllText();
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    public void button_shop_change_money_to_parts()
+    {
+        Click();
+        if (moneys < MoneyToPartsPrice)
+        {
+            button_shop_enter();
+            return;
+        }
+        moneys -= MoneyToPartsPrice;
+        gold_parts += 1;
+        StoreBalances();
+        InsertAllText();
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    void StoreBalances()
+    {
+        Engine.Store.SetInt(SaveKeys.moneys_save, moneys);
+        Engine.Store.SetInt(SaveKeys.goldparts_save, gold_parts);
+    }
+
+    // --- settings ---
+
+    /// <summary>The volume slider's handler: keeps the slider's value and stores it.</summary>
+    public void ChangeVol()
+    {
+        if (ui_settings_sound_slider is null) return;
+        sound_volume = ui_settings_sound_slider.Value;
+        Engine.Store.SetFloat(SaveKeys.GameSoundVolume, sound_volume);
+    }
+
+    /// <summary>1 high, 2 low; choosing the current one changes nothing.</summary>
+    public void button_quality(int qual_int)
+    {
+        if (qual_int == game_quality) return;
+        Click();
+        game_quality = qual_int;
+        Engine.Store.SetInt(SaveKeys.GameQuality, game_quality);
+        Refresh();
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    /// <summary>0 English, 1 Russian; choosing the current one changes nothing.</summary>
+    public void button_language(int lang_int)
+    {
+        if ((float)lang_int == language_nomber) return;
+        Click();
+        language_nomber = lang_int;
+        Engine.Store.SetFloat(SaveKeys.language, language_nomber);
+        Refresh();
+        rotator_reclam.reclam_on_easy = true;
+    }
+
+    public void button_privacy_policy()
+    {
+        Click();
+        Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.PrivacyPolicySetting, GameLinks.PrivacyPolicy));
+    }
+
+    // --- rent of owned homes: each routine pays its home's rent for as long as the scene runs ---
+
+    public const int RentHouse1 = 3, RentHouse2 = 1, RentHouse3 = 1;
+    public const float PeriodHouse1 = 1.8f, PeriodHouse2 = 1.0f, PeriodHouse3 = 1.5f;
+
+    public System.Collections.IEnumerator add_moneyH_1() => Rent(RentHouse1, PeriodHouse1);
+    public System.Collections.IEnumerator add_moneyH_2() => Rent(RentHouse2, PeriodHouse2);
+    public System.Collections.IEnumerator add_moneyH_3() => Rent(RentHouse3, PeriodHouse3);
+
+    static System.Collections.IEnumerator Rent(int amount, float period)
+    {
+        var wait = Wait.Seconds(period);
+        while (true)
+        {
+            yield return wait;
+            moneys += amount;
+        }
+    }
+
+    // --- upgrades ---
+
+    void ApplyUpgrades()
+    {
+        power_engine_lvl = UpgradeTables.Clamp(power_engine_lvl);
+        maxspeed_lvl = UpgradeTables.Clamp(maxspeed_lvl);
+        var power = UpgradeTables.Power[power_engine_lvl];
+        var speed = UpgradeTables.Speed[maxspeed_lvl];
+        if (main_car?.GetComponent<ICarPerformance>() is { } car)
+        {
+            car.EnginePower = power.CarSetting;
+            car.MaxForwardSpeed = speed.CarSetting;
+        }
+        (current_cost_money_upgrade_powerengine, current_cost_goldparts_upgrade_powerengine, feature_power_float) = (power.NextMoney, power.NextGoldParts, power.Rating);
+        (current_cost_money_upgrade_maxspeed, current_cost_goldparts_upgrade_maxspeed, feature_speed_float) = (speed.NextMoney, speed.NextGoldParts, speed.Rating);
+        upgrades.Show(power_engine_lvl, maxspeed_lvl);
+        SetText(upgrades.text_button_upgrade_power_money_cost, Number(current_cost_money_upgrade_powerengine));
+        SetText(upgrades.text_button_upgrade_power_goldpart_cost, Number(current_cost_goldparts_upgrade_powerengine));
+        SetText(upgrades.text_button_upgrade_speed_money_cost, Number(current_cost_money_upgrade_maxspeed));
+        SetText(upgrades.text_button_upgrade_speed_goldpart_cost, Number(current_cost_goldparts_upgrade_maxspeed));
+        feature_control_float = UpgradeTables.ControlRating(power_engine_lvl, maxspeed_lvl);
+        upgrades.ShowRatings(feature_power_float, feature_speed_float, feature_control_float);
+    }
+
+    /// <summary>The upgrades page's lamps, buttons, price labels and the three rating bars.</summary>
+    public readonly UpgradeDisplay upgrades = new();
+
+    public void button_upgrade_powerengine() => BuyLevel(power: true);
+
+    public void button_upgrade_maxspeed() => BuyLevel(power: false);
+
+    void BuyLevel(bool power)
+    {
+        Click();
+        int level = power ? power_engine_lvl : maxspeed_lvl;
+        if (level >= UpgradeTables.MaxLevel) return;
+        var row = (power ? UpgradeTables.Power : UpgradeTables.Speed)[UpgradeTables.Clamp(level)];
+        if (moneys < row.NextMoney || gold_parts < row.NextGoldParts)
+        {
+            button_shop_enter();
+            return;
+        }
+        moneys -= row.NextMoney;
+        gold_parts -= row.NextGoldParts;
+        if (power)
+        {
+            power_engine_lvl = level + 1;
+            Engine.Store.SetInt(SaveKeys.power_engine_lvl_save, power_engine_lvl);
+        }
+        else
+        {
+            maxspeed_lvl = level + 1;
+            Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
+        }
+        StoreBalances();
+        _tuning?.InsertAllParametrs();
+        InsertAllText();
+        _tuning?.DapCar();
+        rotator_reclam.reclam_on_easy = true;
+    }
+}
+
+/// <summary>The scene objects the upgrades page shows its state with.</summary>
+public sealed class UpgradeDisplay
+{
+    public readonly GameObject?[] green_powerengine_lvl = new GameObject?[6];
+    public readonly GameObject?[] green_maxspeed_lvl = new GameObject?[6];
+    public GameObject? buttonpanel_cost_powerupgrade, buttonpanel_cost_speedupgrade;
+    public GameObject? textobj_button_upgrade_power_maxlvl, textobj_button_upgrade_speed_maxlvl;
+    public Label? text_button_upgrade_power_money_cost, text_button_upgrade_power_goldpart_cost;
+    public Label? text_button_upgrade_speed_money_cost, text_button_upgrade_speed_goldpart_cost;
+    public GameObject? feature_power_line, feature_speed_line, feature_control_line;
+    public Label? text_feature_power_float, text_feature_speed_float, text_feature_control_float;
+
+    internal void Show(int power, int speed)
+    {
+        Track(power, green_powerengine_lvl, buttonpanel_cost_powerupgrade, textobj_button_upgrade_power_maxlvl);
+        Track(speed, green_maxspeed_lvl, buttonpanel_cost_speedupgrade, textobj_button_upgrade_speed_maxlvl);
+    }
+
+    static void Track(int level, GameObject?[] lamps, GameObject? button, GameObject? maxCaption)
+    {
+        bool max = level >= UpgradeTables.MaxLevel;
+        maxCaption?.SetActive(max);
+        button?.SetActive(!max);
+        for (int i = 0; i < lamps.Length; i++) lamps[i]?.SetActive(i < level);
+    }
+
+    internal void ShowRatings(float power, float speed, float control)
+    {
+        Bar(feature_power_line, text_feature_power_float, power);
+        Bar(feature_speed_line, text_feature_speed_float, speed);
+        Bar(feature_control_line, text_feature_control_float, control);
+    }
+
+    static void Bar(GameObject? line, Label? label, float rating)
+    {
+        if (line is not null) line.Transform.LocalScale = new Vector3(rating / 10f, 1, 1);
+        if (label is not null) label.Text = rating.ToString("0.0", CultureInfo.InvariantCulture);
+    }
 }

@@ -23,7 +23,9 @@ public sealed class PlaceholderCityScene : ISceneBuilder
         UiKit.Text(note, "placeholder_text", "The city is under construction · Город строится", 44);
         note.Transform.LocalPosition = new Vector3(0, -320, 0);
         var garage = scene.Create("Garage_controller");
-        garage.AddComponent<Garage.Garage_controller>().language_nomber = Flow.GameLanguage.Peek(scene.Engine);
+        garage.AddComponent<Garage.Garage_controller>();
+        garage.AddComponent<Garage.Upgrade_tuning>();
+        GarageUi.Build(scene, garage, canvas, UiKit.Canvas(scene, "ui_garage", 1));
         PromptWindow.Build(canvas, garage);
     }
 }

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>The game's icons, painted in code once and shared.</summary>
+public static class Icons
+{
+    const int Size = 96;
+
+    static Sprite Paint(string name, Func<Vector2, Color> paint) =>
+        Sprite.Paint(name, Size, Size, (x, y) => paint(new Vector2(x * 2 - 1, y * 2 - 1)));
+
+    static float Smooth(float d) => Math.Clamp(0.5f - d * Size / 4f, 0f, 1f);
+
+    static Color Over(Color under, Color top, float coverage) =>
+        coverage <= 0 ? under : Color.Lerp(under, top with { A = 1 }, coverage) with { A = MathF.Max(under.A, coverage * top.A) };
+
+    static float Circle(Vector2 p, Vector2 c, float r) => (p - c).Length() - r;
+
+    static float Box(Vector2 p, Vector2 c, Vector2 half)
+    {
+        var d = Vector2.Abs(p - c) - half;
+        return MathF.Max(d.X, d.Y);
+    }
+
+    public static readonly Sprite Coin = Paint("coin", p =>
+    {
+        var c = Over(Color.Clear, new Color(0.85f, 0.6f, 0.1f), Smooth(Circle(p, Vector2.Zero, 0.9f)));
+        c = Over(c, new Color(1f, 0.82f, 0.25f), Smooth(Circle(p, Vector2.Zero, 0.7f)));
+        return Over(c, new Color(0.85f, 0.6f, 0.1f), Smooth(Box(p, Vector2.Zero, new Vector2(0.12f, 0.42f))));
+    });
+
+    public static readonly Sprite GoldPart = Paint("gold_part", p =>
+    {
+        float a = MathF.Atan2(p.Y, p.X);
+        float teeth = 0.72f + 0.16f * MathF.Sign(MathF.Sin(a * 8));
+        var c = Over(Color.Clear, new Color(0.95f, 0.72f, 0.15f), Smooth(p.Length() - teeth));
+        return Over(c, new Color(0.55f, 0.4f, 0.1f), Smooth(Circle(p, Vector2.Zero, 0.28f)));
+    });
+
+    public static readonly Sprite Garage = Paint("garage", p =>
+    {
+        var white = Color.White;
+        float roof = MathF.Max(-p.Y - 0.05f - (0.8f - MathF.Abs(p.X)) * 0.7f, p.Y + 0.1f);
+        var c = Over(Color.Clear, white, Smooth(MathF.Max(Box(p, new Vector2(0, 0.35f), new Vector2(0.7f, 0.45f)), -roof - 0.7f)));
+        c = Over(c, white, Smooth(MathF.Max(MathF.Abs(p.X) * 0.75f + p.Y + 0.05f - 0.15f, -p.Y - 0.75f)));
+        return Over(c, new Color(0.2f, 0.25f, 0.35f), Smooth(Box(p, new Vector2(0, 0.5f), new Vector2(0.42f, 0.3f))));
+    });
+
+    public static readonly Sprite Upgrade = Paint("upgrade", p =>
+    {
+        var white = Color.White;
+        float head = MathF.Max(MathF.Abs(p.X) * 1.1f + p.Y - 0.15f + 0.2f, -p.Y - 0.85f);
+        var c = Over(Color.Clear, white, Smooth(head));
+        return Over(c, white, Smooth(Box(p, new Vector2(0, 0.4f), new Vector2(0.2f, 0.45f))));
+    });
+
+    public static readonly Sprite Tuning = Wheel("tuning", new Color(1, 1, 1), new Color(0.3f, 0.32f, 0.38f));
+
+    public static readonly Sprite Settings = Paint("settings", p =>
+    {
+        float a = MathF.Atan2(p.Y, p.X);
+        float r = 0.78f + 0.12f * MathF.Sign(MathF.Sin(a * 6));
+        return Color.White.WithAlpha(Smooth(p.Length() - r) * (1 - Smooth(p.Length() - 0.3f)));
+    });
+
+    public static readonly Sprite Shop = Paint("shop", p =>
+    {
+        var c = Over(Color.Clear, Color.White, Smooth(MathF.Max(Box(p, new Vector2(0, 0.25f), new Vector2(0.7f, 0.55f)), 0)));
+        return Over(c, Color.White, Smooth(MathF.Abs(Circle(p, new Vector2(0, -0.3f), 0.38f)) - 0.09f) * (p.Y < -0.1f ? 1 : 0));
+    });
+
+    public static readonly Sprite AvatarMan = Avatar("avatar_man", new Color(0.93f, 0.76f, 0.62f), new Color(0.24f, 0.16f, 0.1f), new Color(0.16f, 0.36f, 0.66f), false);
+    public static readonly Sprite AvatarWoman = Avatar("avatar_woman", new Color(0.96f, 0.8f, 0.68f), new Color(0.62f, 0.28f, 0.12f), new Color(0.85f, 0.22f, 0.38f), true);
+
+    static Sprite Avatar(string name, Color skin, Color hair, Color shirt, bool longHair) => Paint(name, p =>
+    {
+        var c = Over(Color.Clear, new Color(0.9f, 0.93f, 0.98f), Smooth(Circle(p, Vector2.Zero, 0.98f)));
+        if (longHair) c = Over(c, hair, Smooth(MathF.Max(Box(p, new Vector2(0, 0.05f), new Vector2(0.5f, 0.55f)), Circle(p, Vector2.Zero, 0.98f))));
+        c = Over(c, shirt, Smooth(MathF.Max(Circle(p, new Vector2(0, 1.15f), 0.75f), Circle(p, Vector2.Zero, 0.98f))));
+        c = Over(c, skin, Smooth(Circle(p, new Vector2(0, -0.12f), 0.42f)));
+        c = Over(c, hair, Smooth(MathF.Max(Circle(p, new Vector2(0, -0.2f), 0.45f), p.Y + 0.3f)));
+        c = Over(c, new Color(0.1f, 0.1f, 0.12f), Smooth(Circle(p, new Vector2(-0.15f, -0.08f), 0.06f)));
+        return Over(c, new Color(0.1f, 0.1f, 0.12f), Smooth(Circle(p, new Vector2(0.15f, -0.08f), 0.06f)));
+    });
+
+    /// <summary>A wheel: tyre, rim and spokes in the rim's colour.</summary>
+    public static Sprite Wheel(string name, Color rim, Color tyre, int spokes = 5) => Paint(name, p =>
+    {
+        var c = Over(Color.Clear, tyre, Smooth(Circle(p, Vector2.Zero, 0.92f)));
+        c = Over(c, rim, Smooth(MathF.Abs(p.Length() - 0.55f) - 0.07f));
+        float a = MathF.Atan2(p.Y, p.X) * spokes / (2 * MathF.PI);
+        float spoke = MathF.Abs(a - MathF.Round(a)) * 2 * MathF.PI / spokes * p.Length();
+        if (p.Length() < 0.55f) c = Over(c, rim, Smooth(spoke - 0.07f));
+        return Over(c, rim, Smooth(Circle(p, Vector2.Zero, 0.14f)));
+    });
+
+    /// <summary>A rear wing seen from the side.</summary>
+    public static Sprite Spoiler(string name, Color color, float height) => Paint(name, p =>
+    {
+        var c = Over(Color.Clear, new Color(0.45f, 0.47f, 0.52f), Smooth(Box(p, new Vector2(0, 0.55f), new Vector2(0.8f, 0.12f))));
+        c = Over(c, color, Smooth(Box(p, new Vector2(0, 0.35f - height), new Vector2(0.85f, 0.1f))));
+        c = Over(c, color, Smooth(Box(p, new Vector2(-0.55f, 0.45f - height / 2), new Vector2(0.06f, height / 2 + 0.05f))));
+        return Over(c, color, Smooth(Box(p, new Vector2(0.55f, 0.45f - height / 2), new Vector2(0.06f, height / 2 + 0.05f))));
+    });
+
+    /// <summary>A filled swatch of a paint colour.</summary>
+    public static Sprite Swatch(string name, Color color) => Paint(name, p =>
+        Over(Color.Clear, color, Smooth(Circle(p, Vector2.Zero, 0.85f))));
+
+    public static readonly Sprite Lock = Paint("lock", p =>
+    {
+        var c = Over(Color.Clear, new Color(0.2f, 0.2f, 0.24f), Smooth(Box(p, new Vector2(0, 0.25f), new Vector2(0.55f, 0.45f))));
+        return Over(c, new Color(0.2f, 0.2f, 0.24f), Smooth(MathF.Abs(Circle(p, new Vector2(0, -0.25f), 0.32f)) - 0.1f) * (p.Y < -0.1f ? 1 : 0));
+    });
+
+    public static readonly Sprite Check = Paint("check", p =>
+    {
+        var c = Over(Color.Clear, new Color(0.16f, 0.62f, 0.36f), Smooth(Circle(p, Vector2.Zero, 0.9f)));
+        float mark = MathF.Min(Segment(p, new Vector2(-0.45f, 0.02f), new Vector2(-0.12f, 0.35f)),
+            Segment(p, new Vector2(-0.12f, 0.35f), new Vector2(0.45f, -0.3f))) - 0.11f;
+        return Over(c, Color.White, Smooth(mark));
+    });
+
+    static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return (p - (a + ab * t)).Length();
+    }
+
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Volnar.Garage;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>The garage's tuning page: five tabs, and a row of option tiles per category.</summary>
+public static class TuningPage
+{
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    sealed record Tile(string Key, Sprite Picture, Action Select, string Operation, bool HasPricePanel, bool CanLock, bool HasSelectLabel, bool HasCheck = true);
+
+    public static void Build(Garage_controller gc, Upgrade_tuning tuning, GameObject uiGarage)
+    {
+        var root = UiKit.Element(uiGarage, "ui_tuningpanel", new Vector2(0.5f, 0), new Vector2(1760, 520), new Vector2(0, 30));
+        UiKit.Panel(root, UiKit.PanelDark, 36);
+        var page = tuning.page;
+        GameObject Reg(GameObject o)
+        {
+            page[o.Name] = o;
+            return o;
+        }
+
+        string[] tabs = ["wheel", "color", "tinted", "suspens", "spoiler"];
+        string[] captions = ["text_changewheels", "text_changecolors", "text_changetinted", "text_changesuspension", "text_changespoiler"];
+        string[] captionAliases = ["text_change_wheels", "text_change_color", "text_change_tinted", "text_change_suspens", "text_change_spoiler"];
+        Action[] tabOps = [tuning.button_select_menu_changewheels, tuning.button_select_menu_changecolors, tuning.button_select_menu_changetinted,
+            tuning.button_select_menu_changesuspens, tuning.button_select_menu_changespoiler];
+        string[] tabOpNames = [nameof(Upgrade_tuning.button_select_menu_changewheels), nameof(Upgrade_tuning.button_select_menu_changecolors),
+            nameof(Upgrade_tuning.button_select_menu_changetinted), nameof(Upgrade_tuning.button_select_menu_changesuspens), nameof(Upgrade_tuning.button_select_menu_changespoiler)];
+        Sprite[] tabIcons = [Icons.Tuning, Icons.Swatch("tab_color", new Color(0.85f, 0.2f, 0.2f)), Icons.Swatch("tab_tint", new Color(0.1f, 0.12f, 0.15f, 0.75f)),
+            Icons.Upgrade, Icons.Spoiler("tab_spoiler", Color.White, 0.2f)];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var tab = UiKit.Element(root, $"tab_{tabs[i]}", new Vector2(0, 1), new Vector2(290, 96), new Vector2(20 + i * 302, -18));
+            UiKit.Panel(tab, new Color(1, 1, 1, 0.1f), 26);
+            tab.AddComponent<Button>().OnClick(tabOpNames[i], tabOps[i]);
+            var icon = UiKit.Element(tab, $"icon_{tabs[i]}_select", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
+            icon.AddComponent<Image>().Sprite = tabIcons[i];
+            Reg(icon);
+            var capBox = UiKit.Element(tab, $"tab_{tabs[i]}_caption", new Vector2(0, 0.5f), new Vector2(200, 80), new Vector2(82, 0), new Vector2(0, 0.5f));
+            var cap = UiKit.Text(capBox, captions[i], "", 32, Color.White, TextAlign.Left, bold: true);
+            gc.text_labels[captions[i]] = cap;
+            // The tab caption is the same label the garage texts write.
+            page[captionAliases[i]] = cap.GameObject;
+        }
+
+        var wheelColors = new (Color rim, Color tyre, int spokes)[]
+        {
+            (new(0.75f, 0.75f, 0.78f), new(0.12f, 0.12f, 0.13f), 5), (new(0.95f, 0.8f, 0.2f), new(0.1f, 0.1f, 0.1f), 6),
+            (new(0.85f, 0.2f, 0.2f), new(0.1f, 0.1f, 0.1f), 8), (new(0.95f, 0.95f, 0.97f), new(0.15f, 0.15f, 0.18f), 10),
+            (new(0.15f, 0.15f, 0.17f), new(0.08f, 0.08f, 0.08f), 4), (new(0.2f, 0.7f, 0.95f), new(0.1f, 0.1f, 0.1f), 12),
+        };
+        var wheelOps = new Action[] { tuning.button_select_wheel_01, tuning.button_select_wheel_02, tuning.button_select_wheel_03, tuning.button_select_wheel_04, tuning.button_select_wheel_05, tuning.button_select_wheel_06 };
+        Row(root, "Panel_wheelpanels", Reg, Enumerable.Range(1, 6).Select(n => new Tile($"wheel{n}",
+            Icons.Wheel($"wheel_set_{n}", wheelColors[n - 1].rim, wheelColors[n - 1].tyre, wheelColors[n - 1].spokes), wheelOps[n - 1],
+            $"button_select_wheel_0{n}", n >= 2, n >= 3, true)).ToArray());
+
+        Color[] paints = [tuning.car_color_1, tuning.car_color_2, tuning.car_color_3, tuning.car_color_4];
+        var colorTiles = Enumerable.Range(1, 4).Select(n => new Tile($"color{n}", Icons.Swatch($"paint_{n}", paints[n - 1]), () => tuning.button_select_color(n),
+            nameof(Upgrade_tuning.button_select_color), false, false, false)).ToList();
+        colorTiles.Add(new Tile("colorrandom", Icons.Swatch("paint_random", new Color(0.6f, 0.4f, 0.9f)), () => tuning.button_select_color(5),
+            nameof(Upgrade_tuning.button_select_color), false, false, false, HasCheck: false));
+        Row(root, "Panel_colorpanels", Reg, colorTiles.ToArray());
+
+        string[] tints = ["tinted0", "tinted50", "tinted90"];
+        float[] tintAlpha = [0.15f, 0.55f, 0.9f];
+        Row(root, "Panel_tintedpanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(tints[i], Icons.Swatch(tints[i], new Color(0.05f, 0.07f, 0.1f, tintAlpha[i] + 0.1f)),
+            () => tuning.button_select_tinted(i + 1), nameof(Upgrade_tuning.button_select_tinted), false, false, false)).ToArray());
+
+        string[] susp = ["suspens_neutral", "suspens_down", "suspens_up"];
+        Sprite[] suspIcons = [Icons.Swatch("susp_neutral", new Color(0.6f, 0.62f, 0.68f)), Icons.Swatch("susp_down", new Color(0.3f, 0.75f, 0.45f)), Icons.Upgrade];
+        Row(root, "Panel_suspenspanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(susp[i], suspIcons[i],
+            () => tuning.button_select_suspension(i + 1), nameof(Upgrade_tuning.button_select_suspension), false, false, false)).ToArray());
+
+        var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
+        var spoilers = new List<Tile> { new("nospoiler", Icons.Swatch("no_spoiler", new Color(1, 1, 1, 0.15f)), tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true) };
+        for (int n = 1; n <= 3; n++)
+            spoilers.Add(new Tile($"spoiler{n}", Icons.Spoiler($"spoiler_{n}", n == 3 ? UiKit.Accent : Color.White, 0.1f + 0.12f * n), spoilerOps[n - 1],
+                $"button_select_spoiler_{n}", true, n >= 2, true));
+        Row(root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
+
+        // The no-spoiler tile's word is written by the tuning refresh.
+        var back = UiKit.Button(root, "button_back_to_menuupgrades", new Vector2(1, 1), new Vector2(200, 90), new Vector2(-20, -20), UiKit.Grey, "text_button_back_to_menuupgrades", "", 36);
+        back.OnClick(nameof(Garage_controller.button_tuning_exit_to_upgrademenu), gc.button_tuning_exit_to_upgrademenu);
+        gc.text_labels["text_button_back_to_menuupgrades"] = back.GameObject.Transform.Find("text_button_back_to_menuupgrades")!.GameObject.GetComponent<Label>()!;
+        root.SetActive(false);
+        gc.ui_tuningpanel = root;
+    }
+
+    static void Row(GameObject root, string panelName, Func<GameObject, GameObject> reg, Tile[] tiles)
+    {
+        var panel = reg(UiKit.Element(root, panelName, new Vector2(0.5f, 0), new Vector2(1720, 370), new Vector2(0, 20)));
+        float width = 270, gap = 18;
+        float start = -(tiles.Length - 1) * (width + gap) / 2;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var t = tiles[i];
+            var tile = UiKit.Element(panel, $"tile_{t.Key}", Center, new Vector2(width, 350), new Vector2(start + i * (width + gap), 0));
+            UiKit.Panel(tile, new Color(1, 1, 1, 0.09f), 28);
+            var pic = UiKit.Element(tile, $"picture_{t.Key}", Center, new Vector2(170, 170), new Vector2(0, 55));
+            pic.AddComponent<Image>().Sprite = t.Picture;
+
+            var select = UiKit.Button(tile, $"Button_select_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 84), new Vector2(0, 16), UiKit.Green);
+            select.OnClick(t.Operation, t.Select);
+            reg(select.GameObject);
+            if (t.HasSelectLabel)
+                reg(UiKit.Text(select.GameObject, $"text_{t.Key}_select", "", 36, Color.White, bold: true).GameObject);
+            if (t.HasCheck)
+            {
+                var check = UiKit.Element(tile, $"Image_ok_corner_{t.Key}", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-10, -10));
+                check.AddComponent<Image>().Sprite = Icons.Check;
+                reg(check);
+            }
+            if (t.CanLock)
+            {
+                var lockCorner = UiKit.Element(tile, $"Image_block_corner_{t.Key}", new Vector2(0, 1), new Vector2(64, 64), new Vector2(10, -10));
+                lockCorner.AddComponent<Image>().Sprite = Icons.Lock;
+                reg(lockCorner);
+            }
+            var priceParent = tile;
+            if (t.HasPricePanel)
+            {
+                priceParent = reg(UiKit.Element(tile, $"panel_cost_in_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 60), new Vector2(0, 108)));
+                UiKit.Panel(priceParent, new Color(0, 0, 0, 0.45f), 20);
+            }
+            var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), t.HasPricePanel ? Vector2.Zero : new Vector2(0, -25));
+            if (t.Key == "wheel6") reg(UiKit.Text(priceBox, "text_cost_moneys_wheel6", "9000", 36, UiKit.Accent, bold: true).GameObject);
+            else if (t.Key != "wheel1" && t.Key != "nospoiler") reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", "", 36, UiKit.Accent, bold: true).GameObject);
+        }
+    }
+}

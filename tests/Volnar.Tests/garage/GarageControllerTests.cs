@@ -1,0 +1,220 @@
+using Volnar.Ads;
+using Volnar.Car;
+using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Guidance;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Tests.Garage;
+
+public class GarageControllerTests
+{
+    static string Text(HeadlessHost h, string name) => h.Get(name).GetComponent<Label>()!.Text;
+    static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
+    static void Press(HeadlessHost h, string name) => Assert.True(h.Get(name).GetComponent<Button>()!.Click(), $"{name} did not react");
+
+    [Fact]
+    public void A_fresh_store_starts_with_empty_balances_stock_levels_high_quality_and_the_device_language()
+    {
+        using var host = GarageFixture.Open("ru");
+        var gc = host.Get<Garage_controller>();
+        Assert.Equal((0, 0, 0, 20), (Garage_controller.moneys, Garage_controller.gold_parts, Garage_controller.secretpack, Garage_controller.secretpack_maxcount));
+        Assert.Equal((0, 0), (gc.power_engine_lvl, gc.maxspeed_lvl));
+        Assert.Equal(1, Garage_controller.game_quality);
+        Assert.Equal(1, host.Engine.QualityLevel);
+        Assert.Equal(0.7f, gc.sound_volume);
+        Assert.Equal(1f, host.Store.GetFloat(SaveKeys.language));
+        Assert.Equal("гараж", Text(host, "text_garage_button"));
+        var car = host.Get("main_game_car").GetComponent<TestCar>()!;
+        Assert.Equal((60f, 100f), (car.EnginePower, car.MaxForwardSpeed));
+        Assert.Equal(("600", "1", "500", "1"), (Text(host, "text_button_upgrade_power_money_cost"), Text(host, "text_button_upgrade_power_goldpart_cost"),
+            Text(host, "text_button_upgrade_speed_money_cost"), Text(host, "text_button_upgrade_speed_goldpart_cost")));
+        Assert.Equal(("1.5", "2.3", "3.6"), (Text(host, "text_feature_power_float"), Text(host, "text_feature_speed_float"), Text(host, "text_feature_control_float")));
+        Assert.Equal(("смотреть", "1", "800"), (Text(host, "text_shop_slot1_button"), Text(host, "text_shop_slot2_button"), Text(host, "text_shop_slot3_button")));
+        Assert.Equal(0.7f, AudioSystem.Of(host.Engine).ListenerVolume, 3);
+    }
+
+    [Fact]
+    public void Bad_stored_balances_and_counts_are_brought_into_range_and_a_full_set_unlocks_nitro()
+    {
+        using var host = GarageFixture.Open(before: h =>
+        {
+            h.Store.SetInt(SaveKeys.moneys_save, -5);
+            h.Store.SetInt(SaveKeys.goldparts_save, -1);
+            h.Store.SetInt(SaveKeys.secretpack_save, 25);
+            h.Store.SetInt(SaveKeys.power_engine_lvl_save, 9);
+        });
+        Assert.Equal((0, 0, 20), (Garage_controller.moneys, Garage_controller.gold_parts, Garage_controller.secretpack));
+        Assert.True(host.Store.HasKey(SaveKeys.nitro_unlocked));
+        Assert.True(Nitro.nitro_unlocked);
+        Press(host, "button_garage");
+        host.Frames(1);
+        Assert.True(Shown(host, "secretpack_panel_comlete"));
+        Assert.False(Shown(host, "secretpack_panel"));
+        Assert.Equal("20/20", Text(host, "text_count_secretpack"));
+        Assert.Equal(6, host.Get<Garage_controller>().power_engine_lvl);
+        Assert.Equal(150f, host.Get("main_game_car").GetComponent<TestCar>()!.EnginePower);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, 0, 0)]
+    [InlineData(0, 1, true, 500, 0)]
+    [InlineData(799, 0, false, 799, 0)]
+    [InlineData(800, 0, false, 0, 1)]
+    public void The_shop_exchanges_a_part_for_500_and_800_for_a_part_only_when_the_balance_allows(int money, int parts, bool partsToMoney, int moneyAfter, int partsAfter)
+    {
+        using var host = GarageFixture.Open(before: h =>
+        {
+            h.Store.SetInt(SaveKeys.moneys_save, money);
+            h.Store.SetInt(SaveKeys.goldparts_save, parts);
+        });
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_menushop");
+        rotator_reclam.reclam_on_easy = false;
+        host.Frames(1);
+        Press(host, partsToMoney ? "button_shop_slot2" : "button_shop_slot3");
+        Assert.Equal((moneyAfter, partsAfter), (Garage_controller.moneys, Garage_controller.gold_parts));
+        bool changed = moneyAfter != money;
+        Assert.Equal(changed, rotator_reclam.reclam_on_easy);
+        Assert.Equal(changed ? moneyAfter : money, host.Store.GetInt(SaveKeys.moneys_save));
+        Assert.True(Shown(host, "ui_shoppanel")); // unchanged: the shop is shown
+        Assert.Equal(moneyAfter.ToString(), Text(host, "text_money"));
+    }
+
+    [Theory]
+    [InlineData("button_quality_high")]
+    [InlineData("button_language_en")]
+    public void Pressing_the_current_quality_or_language_changes_nothing(string button)
+    {
+        using var host = GarageFixture.Open("en");
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_settings");
+        host.Frames(1);
+        var audio = host.Get("Garage_controller").GetComponent<AudioSource>()!;
+        audio.Stop();
+        rotator_reclam.reclam_on_easy = false;
+        var before = host.Store.Entries();
+        Press(host, button);
+        Assert.False(audio.IsPlaying);
+        Assert.False(rotator_reclam.reclam_on_easy);
+        Assert.Equal(before, host.Store.Entries());
+    }
+
+    [Fact]
+    public void Low_quality_sets_the_engines_low_level_and_is_stored()
+    {
+        using var host = GarageFixture.Open();
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_settings");
+        host.Frames(1);
+        Press(host, "button_quality_low");
+        Assert.Equal(0, host.Engine.QualityLevel);
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.GameQuality));
+        Assert.True(rotator_reclam.reclam_on_easy);
+        Assert.Equal(0.45f, host.Get("text_button_quality_low").GetComponent<Label>()!.Color.R, 3);
+    }
+
+    [Fact]
+    public void Switching_the_language_relabels_every_garage_label_in_the_same_refresh()
+    {
+        using var host = GarageFixture.Open("en");
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_settings");
+        host.Frames(1);
+        Press(host, "button_language_ru");
+        Assert.Equal(1f, host.Store.GetFloat(SaveKeys.language));
+        foreach (var t in GarageTexts.Labels) Assert.Equal(t.Russian, Text(host, t.Label));
+        Assert.Equal("мощность (0)", Text(host, "text_upgrade_powerengine_name"));
+        Assert.Equal("мой гараж", Text(host, "text_menugarage_name"));
+        Press(host, "button_language_en");
+        foreach (var t in GarageTexts.Labels) Assert.Equal(t.English, Text(host, t.Label));
+        Assert.Equal("speed (0)", Text(host, "text_upgrade_maxspeed_name"));
+    }
+
+    [Fact]
+    public void Two_page_changes_within_a_tenth_of_a_second_restart_the_fade()
+    {
+        using var host = GarageFixture.Open();
+        Press(host, "button_garage");
+        host.Seconds(0.5);
+        var gc = host.Get<Garage_controller>();
+        Press(host, "button_menuupgrades");
+        host.Seconds(0.06);
+        Press(host, "button_back_to_maingarage");
+        host.Seconds(0.08);
+        Assert.Equal(1f, gc.blackout_a);
+        Assert.True(Shown(host, "blackout_garage"));
+        host.Seconds(0.4);
+        Assert.InRange(gc.blackout_a, 0.3f, 0.7f);
+        host.Seconds(0.6);
+        Assert.False(gc.BlackOutDisplay_action);
+        Assert.False(Shown(host, "blackout_garage"));
+    }
+
+    [Fact]
+    public void The_found_drop_panel_leaves_after_five_seconds()
+    {
+        using var host = GarageFixture.Open();
+        host.Get<Garage_controller>().panelDropActive = true;
+        host.Frames(1);
+        Assert.True(Shown(host, "ui_panel_find_drop"));
+        host.Seconds(4.9);
+        Assert.True(Shown(host, "ui_panel_find_drop"));
+        host.Seconds(0.2);
+        Assert.False(Shown(host, "ui_panel_find_drop"));
+    }
+
+    [Fact]
+    public void Leaving_from_the_tuning_page_and_coming_back_lands_on_the_main_page()
+    {
+        using var host = GarageFixture.Open();
+        Press(host, "button_garage");
+        host.Frames(1);
+        Assert.True(Shown(host, "garage_camera"));
+        Assert.False(Shown(host, "Main Camera"));
+        Press(host, "button_menuupgrades");
+        host.Frames(1);
+        Press(host, "button_menutuning");
+        host.Frames(1);
+        Assert.True(Shown(host, "ui_tuningpanel"));
+        host.Get<Garage_controller>().button_garage_exit();
+        Assert.True(rotator_reclam.reclam_on_hard);
+        Assert.True(UIGame_promt.close_window_promt);
+        Assert.True(Shown(host, "ui_game"));
+        Assert.True(Shown(host, "garage_light")); // the lights stay on
+        Press(host, "button_garage");
+        host.Frames(1);
+        Assert.True(Shown(host, "ui_mainpanel"));
+        Assert.False(Shown(host, "ui_tuningpanel"));
+        Assert.False(Shown(host, "ui_upgradepanel"));
+        Assert.True(Shown(host, "my_garage_text"));
+    }
+
+    [Fact]
+    public void The_volume_slider_sets_and_stores_the_volume()
+    {
+        using var host = GarageFixture.Open();
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_settings");
+        host.Frames(1);
+        Assert.True(host.Get("ui_settings_sound_slider").GetComponent<Slider>()!.DragTo(0.25f));
+        host.Frames(1);
+        Assert.Equal(0.25f, host.Store.GetFloat(SaveKeys.GameSoundVolume), 3);
+        Assert.Equal(0.25f, AudioSystem.Of(host.Engine).ListenerVolume, 3);
+    }
+
+    [Fact]
+    public void The_privacy_policy_opens_the_page_from_the_settings()
+    {
+        using var host = GarageFixture.Open();
+        host.Get<Garage_controller>().button_privacy_policy();
+        Assert.Equal([GameLinks.PrivacyPolicy], host.Links.Opened);
+    }
+}
