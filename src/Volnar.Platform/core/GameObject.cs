@@ -21,6 +21,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The loaded scene this object is part of; null for a template.</summary>
     public Scene? Scene { get; private set; }
     public bool IsTemplate => Scene is null;
+    /// <summary>True from a Destroy call until the object is removed at the end of the frame.</summary>
+    public bool PendingRemoval => PendingDestroy;
     public IReadOnlyList<Component> Components => _components;
 
     GameObject(string name, Scene? scene)

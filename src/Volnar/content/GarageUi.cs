@@ -30,6 +30,8 @@ public static class GarageUi
         gc.ui_garage = uiGarage;
         (gc.maingarage_icon, gc.upgrademenu_icon, gc.tuningmenu_icon) = (Icons.Garage, Icons.Upgrade, Icons.Tuning);
         (gc.avatar_man, gc.avatar_woman) = (Icons.AvatarMan, Icons.AvatarWoman);
+        (gc.wheel03sprite, gc.wheel04sprite, gc.wheel05sprite, gc.wheel06sprite) = (Icons.WheelSets[2], Icons.WheelSets[3], Icons.WheelSets[4], Icons.WheelSets[5]);
+        (gc.spoiler02sprite, gc.spoiler03sprite) = (Icons.Spoilers[1], Icons.Spoilers[2]);
 
         BuildCityView(gc, uiGame);
         BuildHeader(gc, uiGarage);
@@ -92,7 +94,7 @@ public static class GarageUi
 
         var drop = UiKit.Element(uiGame, "ui_panel_find_drop", Center, new Vector2(520, 420), new Vector2(0, 60));
         UiKit.Panel(drop, UiKit.PanelDark, 36);
-        var dropImage = Icon(drop, "image_drop_panel", Icons.Wheel("drop_wheel", UiKit.Accent, UiKit.Ink), Center, 220, new Vector2(0, 40));
+        var dropImage = Icon(drop, "image_drop_panel", Icons.WheelSets[2], Center, 220, new Vector2(0, 40));
         gc.image_drop_panel = dropImage.GetComponent<Image>();
         var caption = UiKit.Element(drop, "drop_caption", Bottom, new Vector2(480, 90), new Vector2(0, 30));
         Named(gc, UiKit.Text(caption, "text_drop_unlock", "", 48, UiKit.Accent, bold: true));

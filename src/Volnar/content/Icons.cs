@@ -85,6 +85,25 @@ public static class Icons
         return Over(c, new Color(0.1f, 0.1f, 0.12f), Smooth(Circle(p, new Vector2(0.15f, -0.08f), 0.06f)));
     });
 
+    /// <summary>The six wheel sets' pictures, set 1 first.</summary>
+    public static readonly Sprite[] WheelSets =
+    [
+        Wheel("wheel_set_1", new Color(0.75f, 0.75f, 0.78f), new Color(0.12f, 0.12f, 0.13f), 5),
+        Wheel("wheel_set_2", new Color(0.95f, 0.8f, 0.2f), new Color(0.1f, 0.1f, 0.1f), 6),
+        Wheel("wheel_set_3", new Color(0.85f, 0.2f, 0.2f), new Color(0.1f, 0.1f, 0.1f), 8),
+        Wheel("wheel_set_4", new Color(0.95f, 0.95f, 0.97f), new Color(0.15f, 0.15f, 0.18f), 10),
+        Wheel("wheel_set_5", new Color(0.15f, 0.15f, 0.17f), new Color(0.08f, 0.08f, 0.08f), 4),
+        Wheel("wheel_set_6", new Color(0.2f, 0.7f, 0.95f), new Color(0.1f, 0.1f, 0.1f), 12),
+    ];
+
+    /// <summary>The three spoilers' pictures, spoiler 1 first.</summary>
+    public static readonly Sprite[] Spoilers =
+    [
+        Spoiler("spoiler_1", Color.White, 0.22f),
+        Spoiler("spoiler_2", Color.White, 0.34f),
+        Spoiler("spoiler_3", new Color(0.98f, 0.62f, 0.12f), 0.46f),
+    ];
+
     /// <summary>A wheel: tyre, rim and spokes in the rim's colour.</summary>
     public static Sprite Wheel(string name, Color rim, Color tyre, int spokes = 5) => Paint(name, p =>
     {

@@ -47,15 +47,9 @@ public static class TuningPage
             page[captionAliases[i]] = cap.GameObject;
         }
 
-        var wheelColors = new (Color rim, Color tyre, int spokes)[]
-        {
-            (new(0.75f, 0.75f, 0.78f), new(0.12f, 0.12f, 0.13f), 5), (new(0.95f, 0.8f, 0.2f), new(0.1f, 0.1f, 0.1f), 6),
-            (new(0.85f, 0.2f, 0.2f), new(0.1f, 0.1f, 0.1f), 8), (new(0.95f, 0.95f, 0.97f), new(0.15f, 0.15f, 0.18f), 10),
-            (new(0.15f, 0.15f, 0.17f), new(0.08f, 0.08f, 0.08f), 4), (new(0.2f, 0.7f, 0.95f), new(0.1f, 0.1f, 0.1f), 12),
-        };
         var wheelOps = new Action[] { tuning.button_select_wheel_01, tuning.button_select_wheel_02, tuning.button_select_wheel_03, tuning.button_select_wheel_04, tuning.button_select_wheel_05, tuning.button_select_wheel_06 };
         Row(root, "Panel_wheelpanels", Reg, Enumerable.Range(1, 6).Select(n => new Tile($"wheel{n}",
-            Icons.Wheel($"wheel_set_{n}", wheelColors[n - 1].rim, wheelColors[n - 1].tyre, wheelColors[n - 1].spokes), wheelOps[n - 1],
+            Icons.WheelSets[n - 1], wheelOps[n - 1],
             $"button_select_wheel_0{n}", n >= 2, n >= 3, true)).ToArray());
 
         Color[] paints = [tuning.car_color_1, tuning.car_color_2, tuning.car_color_3, tuning.car_color_4];
@@ -78,7 +72,7 @@ public static class TuningPage
         var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
         var spoilers = new List<Tile> { new("nospoiler", Icons.Swatch("no_spoiler", new Color(1, 1, 1, 0.15f)), tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true) };
         for (int n = 1; n <= 3; n++)
-            spoilers.Add(new Tile($"spoiler{n}", Icons.Spoiler($"spoiler_{n}", n == 3 ? UiKit.Accent : Color.White, 0.1f + 0.12f * n), spoilerOps[n - 1],
+            spoilers.Add(new Tile($"spoiler{n}", Icons.Spoilers[n - 1], spoilerOps[n - 1],
                 $"button_select_spoiler_{n}", true, n >= 2, true));
         Row(root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
 

@@ -73,6 +73,8 @@ public class Garage_controller : Script
     public Label? text_money, text_gold_parts, text_money_ingame, text_gold_parts_ingame;
     // Shop buttons.
     public Label? text_shop_slot1_button, text_shop_slot2_button, text_shop_slot3_button;
+    // Pictures of the parts found as drops, for the found-drop panel.
+    public Sprite? wheel03sprite, wheel04sprite, wheel05sprite, spoiler02sprite, spoiler03sprite, wheel06sprite;
     // The player's car.
     public GameObject? main_car;
     public AudioClip? click_sound;
@@ -445,6 +447,28 @@ public class Garage_controller : Script
     {
         Click();
         Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.PrivacyPolicySetting, GameLinks.PrivacyPolicy));
+    }
+
+    // --- parts found in the city ---
+
+    /// <summary>Unlocks the part of a drop (1-6) and shows the found-drop panel; other identifiers do nothing.</summary>
+    public void GiveDropToMe(int identifier)
+    {
+        var (sprite, key, wheelSet, spoiler) = identifier switch
+        {
+            1 => (wheel03sprite, SaveKeys.unlock_wheel3_save, 3, 0),
+            2 => (wheel04sprite, SaveKeys.unlock_wheel4_save, 4, 0),
+            3 => (wheel05sprite, SaveKeys.unlock_wheel5_save, 5, 0),
+            4 => (spoiler02sprite, SaveKeys.unlock_spoiler2_save, 0, 2),
+            5 => (spoiler03sprite, SaveKeys.unlock_spoiler3_save, 0, 3),
+            6 => (wheel06sprite, SaveKeys.unlock_wheel6_save, 6, 0),
+            _ => (null, "", 0, 0),
+        };
+        if (key.Length == 0) return;
+        if (image_drop_panel is not null) image_drop_panel.Sprite = sprite;
+        panelDropActive = true;
+        GetComponent<Upgrade_tuning>()?.Unlock(wheelSet == 0 ? null : wheelSet, spoiler == 0 ? null : spoiler);
+        Engine.Store.SetInt(key, 1);
     }
 
     // --- rent of owned homes: each routine pays its home's rent for as long as the scene runs ---

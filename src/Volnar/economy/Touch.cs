@@ -1,0 +1,13 @@
+using Volnar.Platform.Physics;
+
+namespace Volnar.Economy;
+
+/// <summary>Who touched a pickup: the tag of the collider's object, or of the body it belongs to.</summary>
+public static class Touch
+{
+    public static bool Is(Collider other, string tag) =>
+        other.GameObject.CompareTag(tag) || other.AttachedRigidbody is { } rb && rb.GameObject.CompareTag(tag);
+
+    /// <summary>The player on foot or any car.</summary>
+    public static bool IsPlayerOrVehicle(Collider other) => Is(other, "Player") || Is(other, "Vehicle");
+}

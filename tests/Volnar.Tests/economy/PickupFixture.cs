@@ -1,0 +1,60 @@
+using System.Numerics;
+using Volnar.Content;
+using Volnar.Garage;
+using Volnar.Platform.Characters;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+
+namespace Volnar.Tests.Economy;
+
+/// <summary>Open ground with the garage controller, a camera, a coin spawn point, drops, packs and three walkers.</summary>
+public sealed class PickupFixture(Action<Scene, PickupModels> place) : IGame
+{
+    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(place));
+
+    public static HeadlessHost Open(Action<Scene, PickupModels> place, IRandomSource? random = null, string? dataDir = null)
+    {
+        var host = GameHost.Create(o =>
+        {
+            o.Random = random;
+            o.DataDir = dataDir;
+        });
+        new PickupFixture(place).Configure(host.Engine);
+        host.LoadScene(2);
+        host.Frames(1);
+        return host;
+    }
+
+    sealed class Builder(Action<Scene, PickupModels> place) : ISceneBuilder
+    {
+        public void Build(Scene scene)
+        {
+            scene.Create("ground", localPosition: new Vector3(0, -0.1f, 0)).AddComponent<BoxCollider>().Size = new Vector3(400, 0.2f, 400);
+            scene.Create("Main Camera", localPosition: new Vector3(0, 2, -10));
+            var garage = scene.Create("Garage_controller");
+            garage.AddComponent<Garage_controller>();
+            garage.AddComponent<Upgrade_tuning>();
+            GarageUi.Build(scene, garage, UiKit.Canvas(scene, "ui_game"), UiKit.Canvas(scene, "ui_garage", 1));
+            foreach (var (name, tag, x) in new[] { ("player", "Player", -30f), ("pedestrian", "Human", -40f), ("car", "Vehicle", -50f) })
+            {
+                var walker = scene.Create(name, localPosition: new Vector3(x, 0.05f, 0));
+                walker.Tag = tag;
+                walker.AddComponent<CharacterController>();
+            }
+            place(scene, new PickupModels(scene.Engine));
+        }
+    }
+
+    /// <summary>Moves a walker onto a pickup and lets the physics see it.</summary>
+    public static void Visit(HeadlessHost host, string walker, Vector3 at)
+    {
+        Teleport.To(host.Get(walker), at + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        host.Frames(4);
+    }
+
+    public static void Leave(HeadlessHost host, string walker)
+    {
+        Teleport.To(host.Get(walker), new Vector3(-100, 0.05f, -100), Quaternion.Identity);
+        host.Frames(4);
+    }
+}
