@@ -1,0 +1,32 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>The speech bubbles and buttons of the realtor and the sale terminals.</summary>
+public static class HomesUi
+{
+    /// <summary>A bubble named "UI_dealer_dialog" that follows <paramref name="speaker"/>; returns it and its label.</summary>
+    public static (GameObject bubble, Label text) Bubble(GameObject canvas, Transform speaker)
+    {
+        var bubble = UiKit.Element(canvas, "UI_dealer_dialog", Vector2.Zero, new Vector2(640, 250), Vector2.Zero, new Vector2(0.5f, 0));
+        UiKit.Panel(bubble, new Color(1, 1, 1, 0.95f), 30);
+        var text = UiKit.Text(bubble, "text_dialog", "", 30, UiKit.Ink, TextAlign.Left, inset: 26);
+        text.Outline = false;
+        var anchor = bubble.AddComponent<WorldAnchor>();
+        anchor.target = speaker;
+        bubble.SetActive(false);
+        return (bubble, text);
+    }
+
+    /// <summary>A button named "UI_game_buttonBuyHouse" at the bottom of the view, bound to <paramref name="operation"/>.</summary>
+    public static (GameObject button, Label caption) Button(GameObject canvas, string operation, Action run)
+    {
+        var b = UiKit.Button(canvas, "UI_game_buttonBuyHouse", new Vector2(0.5f, 0), new Vector2(560, 130), new Vector2(0, 200), UiKit.Green,
+            "UI_game_buttonBuyHouse_text", "", 46);
+        b.OnClick(operation, run);
+        b.GameObject.SetActive(false);
+        return (b.GameObject, b.GameObject.Transform.Find("UI_game_buttonBuyHouse_text")!.GameObject.GetComponent<Label>()!);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Volnar.Ads;
+using Volnar.Economy;
+using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Guidance;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Tests.Economy;
+
+public class HomesTests
+{
+    static void Walk(HeadlessHost host, Vector3 to)
+    {
+        Teleport.To(host.Get("player"), to + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        host.Frames(3);
+    }
+
+    static Button ShownButton(HeadlessHost host) =>
+        host.Scene.FindAll("UI_game_buttonBuyHouse").Select(o => o.GetComponent<Button>()!).Single(b => b.CanReact);
+
+    static string Caption(HeadlessHost host) => ShownButton(host).GameObject.Transform.Find("UI_game_buttonBuyHouse_text")!.GameObject.GetComponent<Label>()!.Text;
+
+    static HeadlessHost Offered(int money, Action<HeadlessHost>? before = null) => HomesFixture.Open(h =>
+    {
+        h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+        h.Store.SetInt(SaveKeys.moneys_save, money);
+        h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        before?.Invoke(h);
+    });
+
+    [Theory]
+    [InlineData(10_000, true)]
+    [InlineData(9_999, false)]
+    public void Exactly_the_price_buys_the_country_house(int money, bool bought)
+    {
+        using var host = Offered(money);
+        host.Frames(2);
+        Walk(host, HomesFixture.Terminal(1));
+        Assert.Equal(bought ? "Buy for 10,000" : "Not enough money", Caption(host));
+        rotator_reclam.reclam_on_easy = false;
+        ShownButton(host).Click();
+        Assert.Equal(bought, host.Store.HasKey(SaveKeys.HousePurchased(1)));
+        Assert.Equal(bought ? 0 : 9_999, Garage_controller.moneys);
+        Assert.Equal(!bought, rotator_reclam.reclam_on_easy);
+        Assert.Equal(bought, host.Get("purchased_house1").ActiveSelf);
+        if (bought)
+        {
+            Assert.Equal(3, UIGame_promt.prompt_nomber);
+            Assert.Equal("Great deal, here are your keys. Good by Torvin!", host.Get("house_sale_01").GetComponent<house_sale>()!.text_dialog!.Text);
+            Assert.False(host.Get("house_sale_01").Transform.Find("mission_round")!.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_dorm_for_4000_leaves_nothing_and_pays_one_every_one_and_a_half_seconds()
+    {
+        using var host = Offered(4000);
+        host.Frames(2);
+        Walk(host, HomesFixture.Terminal(3));
+        ShownButton(host).Click();
+        Assert.Equal(0, Garage_controller.moneys);
+        host.Seconds(1.45);
+        Assert.Equal(0, Garage_controller.moneys);
+        host.Seconds(0.1);
+        Assert.Equal(1, Garage_controller.moneys);
+        host.Seconds(3.0);
+        Assert.Equal(3, Garage_controller.moneys);
+    }
+
+    [Fact]
+    public void All_three_homes_pay_200_a_minute_from_the_start_of_a_later_game()
+    {
+        using var host = HomesFixture.Open(h =>
+        {
+            for (int n = 1; n <= 3; n++) h.Store.SetInt(SaveKeys.HousePurchased(n), 1);
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+        });
+        host.Frames(1);
+        double start = host.Engine.Clock.TimeAsDouble;
+        var payments = new List<(double at, int amount)>();
+        int last = Garage_controller.moneys;
+        while (host.Engine.Clock.TimeAsDouble - start < 60.0 - 1e-6)
+        {
+            host.Frames(1);
+            if (Garage_controller.moneys != last)
+            {
+                payments.Add((host.Engine.Clock.TimeAsDouble - start, Garage_controller.moneys - last));
+                last = Garage_controller.moneys;
+            }
+        }
+        Assert.InRange(Garage_controller.moneys, 196, 200);
+        Assert.InRange(payments[0].at, 0.99, 1.03);
+        Assert.Contains(payments, p => p.at is > 1.49 and < 1.53);
+        Assert.Contains(payments, p => p.at is > 1.79 and < 1.83 && p.amount == 3);
+        Assert.Null(host.Find("realtor"));
+        for (int n = 1; n <= 3; n++) Assert.Null(host.Find($"house_sale_0{n}"));
+        Assert.True(host.Get("purchased_house2").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "ru", "понял", "Привет красавчик Торвин!")]
+    [InlineData(2, "ru", "поняла", "Привет красавица Торвин!")]
+    [InlineData(2, "en", "understand", "Hello beauty Торвин!")]
+    public void The_realtor_greets_by_name_and_the_confirm_button_shows_in_the_zone(int character, string language, string caption, string greeting)
+    {
+        using var host = HomesFixture.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, character);
+            h.Store.SetString(SaveKeys.playername_save, "Торвин");
+        }, language);
+        host.Frames(2);
+        Assert.StartsWith(greeting, host.Get<houses_sentence_buy>().text_dialog!.Text);
+        Assert.False(host.Get("house_sale_01").ActiveSelf);
+        Walk(host, HomesFixture.Realtor);
+        Assert.Equal(caption, Caption(host));
+        Walk(host, new Vector3(0, 0, -30));
+        Assert.DoesNotContain(host.Scene.FindAll("UI_game_buttonBuyHouse"), o => o.ActiveInHierarchy);
+        Walk(host, HomesFixture.Realtor);
+        ShownButton(host).Click();
+        Assert.True(host.Store.HasKey(SaveKeys.sentence_buy_house_save));
+        Assert.True(host.Get("house_sale_01").ActiveSelf);
+        Assert.Equal(2, UIGame_promt.prompt_nomber);
+        Assert.StartsWith(language == "ru" ? "Подожди" : "Wait", host.Get<houses_sentence_buy>().text_dialog!.Text);
+        Assert.Equal(language == "ru" ? "Владелец дома: Торвин" : "House owner: Торвин", host.Get("table_purchased_house_1").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_realtors_text_follows_the_language_only_when_it_is_refreshed()
+    {
+        using var host = HomesFixture.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), "en");
+        host.Frames(2);
+        host.Get<Garage_controller>().language_nomber = 1;
+        host.Frames(2);
+        Assert.StartsWith("Hello handsome", host.Get<houses_sentence_buy>().text_dialog!.Text);
+        host.Get<houses_sentence_buy>().UpdateInformation();
+        Assert.StartsWith("Привет", host.Get<houses_sentence_buy>().text_dialog!.Text);
+    }
+
+    [Fact]
+    public void The_bubble_shows_near_the_camera_and_the_realtor_leaves_once_far_after_the_offer()
+    {
+        using var host = HomesFixture.Open();
+        host.Frames(2);
+        var bubble = host.Get<houses_sentence_buy>().UI_dealer_dialog!;
+        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -19);
+        host.Seconds(0.6);
+        Assert.True(bubble.ActiveSelf);
+        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -30);
+        host.Seconds(0.6);
+        Assert.False(bubble.ActiveSelf);
+        host.Get<houses_sentence_buy>().ButtonUnderstand();
+        host.Seconds(3);
+        Assert.NotNull(host.Find("realtor")); // 30 away: still there
+        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -60);
+        host.Seconds(3);
+        Assert.Null(host.Find("realtor"));
+    }
+}
