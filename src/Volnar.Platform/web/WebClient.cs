@@ -83,6 +83,16 @@ public sealed class WebClient : IDisposable
         return enc.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    /// <summary>Setting that names the connectivity probe's page.</summary>
+    public const string ProbeSetting = "web.connectivityProbe";
+    public const string DefaultProbe = "https://example.com/";
+
+    /// <summary>
+    /// The connectivity probe: a GET of a well-known public page (the setting "web.connectivityProbe"). Online
+    /// when it ends with a reply (<see cref="WebResult.Success"/>), offline otherwise.
+    /// </summary>
+    public WebRequest Probe() => Get(_engine.Settings.GetString(ProbeSetting, DefaultProbe));
+
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused with a log line.</summary>
     public bool OpenLink(string url)
     {
