@@ -14,8 +14,11 @@ namespace Volnar.Platform.Physics;
 /// </summary>
 public sealed class WheelCollider : Component, IPhysicsStepListener
 {
-    /// <summary>Share of the sideways sliding speed a tyre takes away in one step (less than all keeps it calm).</summary>
-    const float SideCancel = 0.6f;
+    /// <summary>
+    /// Share of the sliding speed (sideways, or along the heading while braking) a tyre takes away in one step:
+    /// less than all, because the force also pitches and rolls the body, which would feed back into the next step.
+    /// </summary>
+    const float Cancel = 0.5f;
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     const float RollingResistance = 0.012f;
 
@@ -178,14 +181,17 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         var forward = Flatten(heading, normal);
         var side = Vector3.Cross(normal, forward);
         var contact = ground.Point;
-        var pointVelocity = body.Velocity + Vector3.Cross(body.AngularVelocity, contact - bodyTransform.Position);
+        // Only the body's turn about its up axis moves the contact patch over the road: letting its roll and
+        // pitch in too makes the tyre fight its own rocking, which rings instead of settling.
+        var yaw = up * Vector3.Dot(body.AngularVelocity, up);
+        var pointVelocity = body.Velocity + Vector3.Cross(yaw, contact - bodyTransform.Position);
         float along = Vector3.Dot(pointVelocity, forward);
         float across = Vector3.Dot(pointVelocity, side);
         float share = body.Mass / 4;
 
         // Along the heading: drive, brake (never more than it takes to stop) and rolling resistance.
         float grip = load * ForwardFriction.Evaluate(ForwardFriction.PeakSlip);
-        float toStop = -along * share / dt;
+        float toStop = -along * share * Cancel / dt;
         float brake = BrakeTorque / _radius + RollingResistance * load;
         float fx = MotorTorque / _radius + Math.Clamp(toStop, -brake, brake);
         IsLocked = BrakeTorque / _radius > grip && MathF.Abs(along) > 0.5f;
@@ -195,7 +201,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         // Across: resist the sideways slide up to what the curve allows at this slip; a locked tyre slides.
         float slip = across / MathF.Max(MathF.Abs(along), 2f);
         float sideGrip = load * (IsLocked ? SidewaysFriction.SlideGrip * SidewaysFriction.Stiffness * 0.7f : SidewaysFriction.Evaluate(slip));
-        float fy = Math.Clamp(-across * share * SideCancel / dt, -sideGrip, sideGrip);
+        float fy = Math.Clamp(-across * share * Cancel / dt, -sideGrip, sideGrip);
 
         // Both directions share one grip budget.
         float budget = load * MathF.Max(ForwardFriction.MaxGrip, SidewaysFriction.MaxGrip);
