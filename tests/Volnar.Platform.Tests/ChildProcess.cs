@@ -1,10 +1,11 @@
 using Volnar.Platform.Tests.Rendering;
+using Volnar.Platform.Tests.Vehicles;
 
 namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH" or "render-smoke DIR [--stay]".
+/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]" or "vehicle-demo DIR [--stay]".
 /// </summary>
 public static class ChildProcess
 {
@@ -13,6 +14,8 @@ public static class ChildProcess
         ["store-writer", var path] => StoreChildProcess.Run(path),
         ["render-smoke", var dir] => SmokeScene.RunWindow(dir, stay: false),
         ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
+        ["vehicle-demo", var dir] => VehicleDemoScene.RunWindow(dir, stay: false),
+        ["vehicle-demo", var dir, "--stay"] => VehicleDemoScene.RunWindow(dir, stay: true),
         _ => 2,
     };
 }
