@@ -32,7 +32,7 @@ public sealed class TrafficScenario : IGame, ISceneBuilder
         var network = roads.Build();
         TrafficSystem.For(scene.Engine).Network = network;
         float extent = (Nodes - 1) * Spacing;
-        scene.Create("ground", localPosition: new Vector3(extent / 2, -0.5f, extent / 2)).AddComponent<BoxCollider>().Size = new Vector3(extent + 100, 1, extent + 100);
+        scene.Create("ground", localPosition: new Vector3(extent / 2, -0.5f, extent / 2)).AddComponent<BoxCollider>().Size = new Vector3(extent + 600, 1, extent + 600);
         for (int i = 0; i + 1 < Nodes; i++)
             for (int j = 0; j + 1 < Nodes; j++)
                 scene.Create("block", localPosition: new Vector3((i + 0.5f) * Spacing, 5, (j + 0.5f) * Spacing)).AddComponent<BoxCollider>().Size = new Vector3(Spacing - 30, 10, Spacing - 30);
@@ -42,6 +42,7 @@ public sealed class TrafficScenario : IGame, ISceneBuilder
         player.CreateChild("body", new Vector3(0, 0.3f, 0)).AddComponent<BoxCollider>().Size = new Vector3(1.7f, 0.8f, 4.3f);
         var car = player.AddComponent<CarPhysics>();
         car.Controls = new CarControls { AccelForward = 0.5f, SteerTarget = 0.4f };
+        car.MaxForwardSpeed = 50;
         car.HasDriver = true;
 
         for (int i = 0; i < TrafficCars; i++)

@@ -28,7 +28,9 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     float _travel = 0.2f;
     float _compression;
     float _spinDegrees;
-    readonly List<(Transform model, Vector3 offset, Quaternion rest)> _models = new();
+    // Two lists, so a copied car's models (remapped by the copy) keep their places.
+    List<Transform> _models = new();
+    List<(Vector3 offset, Quaternion rest)> _placements = new();
 
     /// <summary>Tyre radius in units. Default 0.32; at least 0.05. Any time.</summary>
     public float Radius { get => _radius; set => _radius = MathF.Max(0.05f, Finite(value, _radius)); }
@@ -93,14 +95,15 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     {
         var bodyRotation = BodyTransform.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
-        _models.Add((model, Vector3.Transform(model.Position - Center, inverse), inverse * model.Rotation));
+        _models.Add(model);
+        _placements.Add((Vector3.Transform(model.Position - Center, inverse), inverse * model.Rotation));
     }
 
     /// <summary>Stops <paramref name="model"/> following this wheel.</summary>
     public void RemoveModel(Transform model)
     {
         for (int i = _models.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_models[i].model, model)) _models.RemoveAt(i);
+            if (ReferenceEquals(_models[i], model)) { _models.RemoveAt(i); _placements.RemoveAt(i); }
     }
 
     /// <summary>Puts the shown models on the wheel: position, steering and roll. The owning car calls it each frame.</summary>
@@ -113,7 +116,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         var center = Center;
         for (int i = 0; i < _models.Count; i++)
         {
-            var (model, offset, rest) = _models[i];
+            var model = _models[i];
+            var (offset, rest) = _placements[i];
             if (!model || !model.GameObject.ActiveInHierarchy) continue;
             model.SetPositionAndRotation(center + Vector3.Transform(offset, bodyRotation), wheelRotation * rest);
         }
@@ -148,6 +152,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         _compression = 0;
         _spinDegrees = 0;
         IsGrounded = false;
+        _placements = new List<(Vector3, Quaternion)>(_placements);
     }
 
     void IPhysicsStepListener.BeforePhysicsStep(float dt)
@@ -208,6 +213,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         float total = MathF.Sqrt(fx * fx + fy * fy);
         if (total > budget && total > 0) { fx *= budget / total; fy *= budget / total; }
 
+        // A broken contact (a degenerate normal) must not poison the body.
+        if (!float.IsFinite(fx) || !float.IsFinite(fy) || !float.IsFinite(load)) { IsGrounded = false; return; }
         body.AddForceAtPosition(up * load, mount);
         body.AddForceAtPosition(forward * fx + side * fy, contact);
         Hit = new WheelHit(ground.Collider, contact, normal, load, forward, side, slip);

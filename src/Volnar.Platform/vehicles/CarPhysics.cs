@@ -26,7 +26,7 @@ public sealed class CarPhysics : Script
     const float SweepAbove = 0.25f;
 
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
-    readonly Gearbox _gearbox = new();
+    Gearbox _gearbox = new();
     Rigidbody? _body;
     WheelLayout _layout = WheelLayout.Saloon;
     float _enginePower = 60f, _maxForwardSpeed = 100f;
@@ -127,6 +127,12 @@ public sealed class CarPhysics : Script
     /// <summary>Makes <paramref name="model"/> follow one wheel (several models per wheel may be bound; the shown ones follow). After creation.</summary>
     public void AddWheelModel(WheelPosition wheel, Transform model) => Wheel(wheel).AddModel(model);
 
+    internal override void ResetCopyState()
+    {
+        base.ResetCopyState();
+        _gearbox = new Gearbox();
+    }
+
     protected override void Awake()
     {
         GameObject.Tag = "Vehicle";
@@ -195,7 +201,9 @@ public sealed class CarPhysics : Script
         SetBrake(bl, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
 
         float speed = velocity.Length();
-        body.AddForce(-velocity * speed * DragCoefficient - Transform.Up * (Downforce * speed * speed));
+        body.AddForce(-velocity * speed * DragCoefficient);
+        // Downforce presses the tyres on the road; off the road it would only push the body about.
+        if (fr.IsGrounded || fl.IsGrounded || br.IsGrounded || bl.IsGrounded) body.AddForce(-Transform.Up * (Downforce * speed * speed));
         Stabilize(body, fr, fl);
         Stabilize(body, br, bl);
         KeepOutOfWalls(body, dt);
@@ -288,7 +296,8 @@ public sealed class CarPhysics : Script
         float reach = Reach(direction);
         var physics = PhysicsSystem.For(Engine);
         if (!physics.SphereCast(Transform.Position, radius, direction, reach - radius + step, out var hit, WallMask, QueryTriggers.Ignore, GameObject)) return;
-        if (hit.Rigidbody is { IsKinematic: false } || MathF.Abs(hit.Normal.Y) > 0.5f) return;
+        // Only static walls: bodies are met by the contact solver, and the road is not a wall.
+        if (hit.Rigidbody is not null || MathF.Abs(hit.Normal.Y) > 0.5f || !(hit.Normal.LengthSquared() > 0.25f) || hit.Distance <= 0) return;
         float free = MathF.Max(0, hit.Distance - (reach - radius));
         float into = -Vector3.Dot(velocity, hit.Normal);
         float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);

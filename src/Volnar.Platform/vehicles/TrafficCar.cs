@@ -23,16 +23,20 @@ public sealed class TrafficCar : Script
     const float SenseRadius = 0.75f, SenseHeight = 1.0f;
     /// <summary>A knocked car farther than this from every lane stays where it is.</summary>
     const float RecoverDistance = 8f;
+    /// <summary>Seconds stopped for another traffic car before this one edges through (a jam in a junction).</summary>
+    const float WaitLimit = 5f;
+    /// <summary>Seconds a car that lost patience drives on, ignoring other traffic cars.</summary>
+    const float PassTime = 2.5f;
 
     TrafficSystem? _system;
     Rigidbody? _body;
     Lane? _lane, _next;
-    float _along, _speed, _timer, _wheelTurn;
+    float _along, _speed, _timer, _wheelTurn, _waited, _passing;
     Vector3 _fromPosition;
     Quaternion _fromRotation;
     LanePosition _recoverTo;
     readonly List<Transform> _wheelModels = new();
-    readonly List<Quaternion> _wheelRest = new();
+    List<Quaternion> _wheelRest = new();
 
     /// <summary>Cruise speed in km/h; a negative value draws one from 30..50 at first activation. Default -1.</summary>
     public float CruiseSpeedKmh { get; set; } = -1;
@@ -72,6 +76,9 @@ public sealed class TrafficCar : Script
     /// <summary>Speed along the lane now, units per second (0 while free).</summary>
     public float Speed => State == TrafficState.Driving ? _speed : 0;
 
+    /// <summary>Order of arrival in the traffic system: of two cars that wait for each other, the earlier goes first.</summary>
+    internal int Serial;
+
     /// <summary>The lane the car drives on (null before it is placed).</summary>
     public Lane? Lane => _lane;
 
@@ -99,6 +106,14 @@ public sealed class TrafficCar : Script
         State = TrafficState.Driving;
         if (_body is not null) _body.IsKinematic = true;
         Transform.SetPositionAndRotation(position.Point, position.Rotation);
+    }
+
+    internal override void ResetCopyState()
+    {
+        base.ResetCopyState();
+        _system = null;
+        Serial = 0;
+        _wheelRest = new List<Quaternion>(_wheelRest);
     }
 
     protected override void Awake()
@@ -170,7 +185,10 @@ public sealed class TrafficCar : Script
             target = MathF.Min(target, MathF.Sqrt(_next.SpeedLimit * _next.SpeedLimit + Braking * MathF.Max(0, _lane.Length - _along)));
         if (_next is null) target = MathF.Min(target, MathF.Sqrt(2 * Braking * MathF.Max(0, _lane.Length - _along - 1)));
 
-        float gap = Sense();
+        _passing = MathF.Max(0, _passing - dt);
+        float gap = Sense(out bool forTraffic);
+        _waited = forTraffic && _speed < 0.3f ? _waited + dt : 0;
+        if (_waited > WaitLimit) { _passing = PassTime; _waited = 0; }
         float emergency = 1;
         if (gap < float.PositiveInfinity)
         {
@@ -196,8 +214,9 @@ public sealed class TrafficCar : Script
     }
 
     /// <summary>Distance from the car's centre to the first obstacle along its path, or infinity.</summary>
-    float Sense()
+    float Sense(out bool forTraffic)
     {
+        forTraffic = false;
         float reach = 4 + _speed * 0.8f + _speed * _speed / (2 * Braking);
         var origin = Transform.Position + new Vector3(0, SenseHeight, 0);
         var toward = PointAhead(MathF.Min(reach, 10)) + new Vector3(0, SenseHeight, 0) - origin;
@@ -206,6 +225,14 @@ public sealed class TrafficCar : Script
         if (!physics.SphereCast(origin, SenseRadius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
         // The road rising ahead is not in the way.
         if (hit.Normal.Y > 0.7f) return float.PositiveInfinity;
+        if (hit.Collider.GameObject.GetComponentInParent<TrafficCar>() is { } other)
+        {
+            // A car standing across our way that arrived later waits for us: going first breaks the standoff.
+            // One that has waited too long for a jam to clear edges through it.
+            if (_passing > 0 || (other.Speed < 0.5f && other.Serial > Serial && Vector3.Dot(other.Transform.Forward, Transform.Forward) < 0.5f))
+                return float.PositiveInfinity;
+            forTraffic = true;
+        }
         return MathF.Max(0, hit.Distance - HalfLength + SenseRadius);
     }
 

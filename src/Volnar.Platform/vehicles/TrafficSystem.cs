@@ -14,6 +14,7 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
 {
     readonly List<TrafficCar> _cars = new();
     readonly List<Collider> _overlaps = new();
+    int _nextSerial = 1;
 
     /// <summary>The roads the cars drive; null: cars stand still.</summary>
     public RoadNetwork? Network { get; set; }
@@ -38,7 +39,9 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
 
     internal void Add(TrafficCar car)
     {
-        if (!_cars.Contains(car)) _cars.Add(car);
+        if (_cars.Contains(car)) return;
+        _cars.Add(car);
+        if (car.Serial == 0) car.Serial = _nextSerial++;
     }
 
     internal void Remove(TrafficCar car) => _cars.Remove(car);

@@ -37,14 +37,19 @@ public class CarPhysicsTests
     }
 
     [Fact]
-    public void A_copy_of_a_car_reuses_the_wheel_children_it_was_copied_with()
+    public void A_copy_of_a_car_reuses_its_wheel_children_and_its_wheel_models_follow_the_copy()
     {
         using var host = Start(new CarControls(), out var car);
+        var wheel = car.Wheel(WheelPosition.BackRight);
+        car.AddWheelModel(WheelPosition.BackRight, car.GameObject.CreateChild("tyre", wheel.Center - car.Transform.Position).Transform);
         var copy = host.Scene.Instantiate(car.GameObject, new Vector3(10, 0.6f, 0), Quaternion.Identity);
-        host.Frames(1);
+        host.Seconds(1);
         int wheels = 0;
         foreach (var child in copy.Transform.Children) if (child.GetComponent<WheelCollider>() is not null) wheels++;
         Assert.Equal(4, wheels);
+        var copied = copy.GetComponent<CarPhysics>()!.Wheel(WheelPosition.BackRight);
+        Assert.True(Vector3.Distance(copy.Transform.Find("tyre")!.Position, copied.Center) < 0.01f);
+        Assert.True(Vector3.Distance(car.Transform.Find("tyre")!.Position, wheel.Center) < 0.01f);
     }
 
     [Theory]

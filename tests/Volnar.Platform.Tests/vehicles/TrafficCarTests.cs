@@ -76,6 +76,38 @@ public class TrafficCarTests
     }
 
     [Fact]
+    public void Cars_crowding_into_one_junction_from_four_roads_all_get_through()
+    {
+        var b = new RoadNetworkBuilder();
+        foreach (var tip in new[] { new Vector3(60, 0, 0), new Vector3(-60, 0, 0), new Vector3(0, 0, 60), new Vector3(0, 0, -60) })
+            b.AddRoad(Vector3.Zero, tip, 1, 3.5f);
+        var network = b.Build();
+        var cars = new List<TrafficCar>();
+        using var host = TestGame.Run(s =>
+        {
+            CarRig.AddGround(s, 400);
+            TrafficSystem.For(s.Engine).Network = network;
+            for (int i = 0; i < 8; i++) cars.Add(AddTrafficCar(s, $"car {i}").GetComponent<TrafficCar>()!);
+        }, o => o.FrameTime = FrameClock.FixedStep);
+        // Two cars on each road, all heading into the crossing.
+        int placed = 0;
+        foreach (var lane in network.RoadLanes)
+        {
+            if (lane.PointAt(lane.Length, out _).Length() > 10) continue;
+            cars[placed++].PlaceOnLane(new LanePosition(lane, lane.Length - 12, lane.PointAt(lane.Length - 12, out var d1), d1));
+            cars[placed++].PlaceOnLane(new LanePosition(lane, lane.Length - 24, lane.PointAt(lane.Length - 24, out var d2), d2));
+        }
+        Assert.Equal(8, placed);
+        var crossed = new bool[8];
+        for (int step = 0; step < 60 * 50; step++)
+        {
+            host.Frames(1);
+            for (int i = 0; i < 8; i++) crossed[i] |= cars[i].Lane!.IsConnector;
+        }
+        Assert.All(crossed, Assert.True);
+    }
+
+    [Fact]
     public void A_traffic_car_slows_for_the_corner()
     {
         using var host = Start(out var car, cruise: 50);
