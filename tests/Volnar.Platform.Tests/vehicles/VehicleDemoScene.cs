@@ -45,7 +45,7 @@ public static class VehicleDemoScene
 
         var controls = scene.Create("controls").AddComponent<DemoControls>();
         var car = BuildSaloon(scene, new Vector3(LaneWidth / 2, 0, 20), new Color(0.85f, 0.78f, 0.55f));
-        car.Controls = controls;
+        car.Controls = controls.Fields;
 
         var person = scene.Create("player", localPosition: car.Transform.Position + new Vector3(-1.6f, -0.55f, 0));
         person.Tag = "Player";
@@ -215,28 +215,23 @@ public static class VehicleDemoScene
     }
 
     /// <summary>The keyboard as the game's on-screen pedals would drive: it writes the fields the car reads.</summary>
-    sealed class DemoControls : Script, ICarControls
+    sealed class DemoControls : Script
     {
+        public readonly CarControls Fields = new();
         public VehicleCamera? Camera;
-        public bool TouchMode => true;
-        public float AccelForward { get; set; }
-        public float AccelBack { get; set; }
-        public float SteerTarget { get; set; }
-        public bool Handbrake { get; set; }
-        public bool Boost { get; set; }
-        public bool Driving { get; set; }
         public bool Autopilot;
 
         protected internal override void Update()
         {
-            if (Input.GetKeyDown(Key.F)) Driving = !Driving;
+            var f = Fields;
+            if (Input.GetKeyDown(Key.F)) f.Driving = !f.Driving;
             if (Input.GetKeyDown(Key.C)) Camera?.NextView();
             if (Autopilot) return;
-            AccelForward = Input.GetKey(Key.W) || Input.GetKey(Key.Up) ? 1 : 0;
-            AccelBack = Input.GetKey(Key.S) || Input.GetKey(Key.Down) ? -1 : 0;
-            SteerTarget = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1 : 0);
-            Handbrake = Input.GetKey(Key.Space);
-            Boost = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            f.AccelForward = Input.GetKey(Key.W) || Input.GetKey(Key.Up) ? 1 : 0;
+            f.AccelBack = Input.GetKey(Key.S) || Input.GetKey(Key.Down) ? -1 : 0;
+            f.SteerTarget = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1 : 0);
+            f.Handbrake = Input.GetKey(Key.Space);
+            f.Boost = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         }
     }
 
@@ -248,11 +243,12 @@ public static class VehicleDemoScene
 
         protected internal override void Update()
         {
-            var controls = Find("controls")!.GetComponent<DemoControls>()!;
+            var demo = Find("controls")!.GetComponent<DemoControls>()!;
+            var controls = demo.Fields;
             var car = Find("city car")!.GetComponent<CarPhysics>()!;
             var render = RenderSystem.Of(Engine);
             _frames++;
-            controls.Autopilot = true;
+            demo.Autopilot = true;
             if (_frames == 20) render.SaveScreenshot(Path.Combine(Dir, "on-foot.png"));
             if (_frames == 25) controls.Driving = true;
             if (_frames == 100) controls.AccelForward = 1;
