@@ -44,7 +44,7 @@ public static class PhysicsScenario
         Console.WriteLine($"at the end: {walking} agents walking, {driving} cars driving; zone entries seen {CoinCounter.Entered}, overlaps now {physics.TriggerOverlapCount}");
     }
 
-    static void Report(string what, double[] ms)
+    internal static void Report(string what, double[] ms)
     {
         var sorted = (double[])ms.Clone();
         Array.Sort(sorted);

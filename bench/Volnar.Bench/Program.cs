@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Running;
 using Volnar.Bench;
 
-// `--scenario physics [frames]` runs the city and prints per-frame timings; anything else goes to BenchmarkDotNet.
-if (args.Length >= 2 && args[0] == "--scenario" && args[1] == "physics")
+// `--scenario physics [frames]` runs the city, `--scenario traffic [frames]` the cars on a road grid, and both
+// print per-frame timings; anything else goes to BenchmarkDotNet.
+if (args.Length >= 2 && args[0] == "--scenario" && args[1] is "physics" or "traffic")
 {
     int frames = args.Length >= 3 && int.TryParse(args[2], out int n) && n > 0 ? n : 1200;
-    PhysicsScenario.Run(frames);
+    if (args[1] == "physics") PhysicsScenario.Run(frames);
+    else TrafficScenario.Run(frames);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(CityScenario).Assembly).Run(args);

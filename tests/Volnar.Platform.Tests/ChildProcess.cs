@@ -4,7 +4,8 @@ namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]" or "walk-demo DIR [--stay]".
+/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]"
+/// or "vehicle-demo DIR [--stay]".
 /// </summary>
 public static class ChildProcess
 {
@@ -15,6 +16,8 @@ public static class ChildProcess
         ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
         ["walk-demo", var dir] => Characters.WalkDemoScene.RunWindow(dir, stay: false),
         ["walk-demo", var dir, "--stay"] => Characters.WalkDemoScene.RunWindow(dir, stay: true),
+        ["vehicle-demo", var dir] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: false),
+        ["vehicle-demo", var dir, "--stay"] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: true),
         _ => 2,
     };
 }

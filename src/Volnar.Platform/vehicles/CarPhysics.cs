@@ -1,0 +1,331 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Physics;
+
+namespace Volnar.Platform.Vehicles;
+
+/// <summary>
+/// A rear-wheel-drive car on four raycast wheels. At creation it finds or makes the four children
+/// "wheel_FRWheelCollider", "wheel_FLWheelCollider", "wheel_BRWheelCollider" and "wheel_BLWheelCollider", each
+/// with a <see cref="WheelCollider"/>, placed by <see cref="Layout"/> unless the builder put them there first, and a
+/// 1200 kg <see cref="Rigidbody"/> when the object has none. The object's origin is the centre of mass: put the
+/// body's colliders above it. Each physics step it reads <see cref="Controls"/> (while <see cref="HasDriver"/>),
+/// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce, and keeps a fast
+/// car from passing through walls. With nobody driving it holds its brakes. Tagged "Vehicle".
+/// </summary>
+public sealed class CarPhysics : Script, ICarPerformance
+{
+    /// <summary>Most the steering value moves toward its target in one physics step.</summary>
+    public const float SteerStep = 0.07f;
+    const float ForcePerKilowatt = 75f;
+    const float Kmh = 3.6f;
+    const float AntiRoll = 14000f;
+    const float Downforce = 0.5f;
+    /// <summary>Below this step length a plain contact stops the car; above it the car looks ahead for walls.</summary>
+    const float SweepAbove = 0.25f;
+
+    readonly WheelCollider?[] _wheels = new WheelCollider?[4];
+    Gearbox _gearbox = new();
+    Rigidbody? _body;
+    WheelLayout _layout = WheelLayout.Saloon;
+    float _enginePower = 60f, _maxForwardSpeed = 100f;
+    float _steer, _throttle;
+    bool _handbrake, _boost;
+    Vector3 _halfExtents = new(0.85f, 0.7f, 2.2f);
+
+    /// <summary>Engine power in kilowatts at the wheels: sets the pull. Default 60; 0 and up. Any time.</summary>
+    public float EnginePower
+    {
+        get => _enginePower;
+        set => _enginePower = float.IsFinite(value) ? MathF.Max(0, value) : _enginePower;
+    }
+
+    /// <summary>Top speed in km/h: the engine stops pulling near it and holds the car back above it. Default 100; at least 5. Any time.</summary>
+    public float MaxForwardSpeed
+    {
+        get => _maxForwardSpeed;
+        set => _maxForwardSpeed = float.IsFinite(value) ? MathF.Max(5, value) : _maxForwardSpeed;
+    }
+
+    /// <summary>Top speed backwards in km/h. Default 25.</summary>
+    public float MaxReverseSpeed { get; set; } = 25f;
+
+    /// <summary>Total brake force of the pedal in newtons, shared 60:40 front to rear, kept below the tyres' grip. Default 11000.</summary>
+    public float BrakeForce { get; set; } = 11000f;
+
+    /// <summary>Handbrake force on each rear wheel in newtons: more than the grip, so the rear locks and slides. Default 9000.</summary>
+    public float HandbrakeForce { get; set; } = 9000f;
+
+    /// <summary>Steering lock in degrees at a standstill. Default 34.</summary>
+    public float MaxSteerAngle { get; set; } = 34f;
+
+    /// <summary>Steering lock in degrees at <see cref="HighSpeedSteerKmh"/> and above (calm at speed). Default 9.</summary>
+    public float HighSpeedSteerAngle { get; set; } = 9f;
+
+    /// <summary>Speed in km/h at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>. Default 150.</summary>
+    public float HighSpeedSteerKmh { get; set; } = 150f;
+
+    /// <summary>Air drag: newtons per (unit per second) squared. Default 0.3.</summary>
+    public float DragCoefficient { get; set; } = 0.3f;
+
+    /// <summary>Boost multiplies the pull by this. Default 1.5.</summary>
+    public float BoostPowerFactor { get; set; } = 1.5f;
+
+    /// <summary>Boost multiplies the top speed by this. Default 1.15.</summary>
+    public float BoostSpeedFactor { get; set; } = 1.15f;
+
+    /// <summary>Layers the car looks ahead for so it does not pass through them at speed. Default all.</summary>
+    public int WallMask { get; set; } = PhysicsSystem.AllLayers;
+
+    /// <summary>The player's controls; null leaves the car standing with its brakes on.</summary>
+    public ICarControls? Controls { get; set; }
+
+    /// <summary>True while someone sits at the wheel: only then do the controls drive. The get-in sequence sets it.</summary>
+    public bool HasDriver { get; set; }
+
+    /// <summary>
+    /// Where the four wheel mounts sit. Setting it moves the wheel children there; before creation it only
+    /// places the children the car makes (children the builder made keep their places). Default <see cref="WheelLayout.Saloon"/>.
+    /// </summary>
+    public WheelLayout Layout
+    {
+        get => _layout;
+        set
+        {
+            _layout = value;
+            for (int i = 0; i < 4; i++)
+                if (_wheels[i] is { } w) w.Transform.LocalPosition = value.MountOf((WheelPosition)i);
+        }
+    }
+
+    /// <summary>Speed in km/h (all directions).</summary>
+    public float SpeedKmh => (_body?.Speed ?? 0) * Kmh;
+
+    /// <summary>Speed along the car's heading in km/h, negative backwards.</summary>
+    public float ForwardSpeedKmh => _body is null ? 0 : Vector3.Dot(_body.Velocity, Transform.Forward) * Kmh;
+
+    /// <summary>Engine revolutions per minute, 800 (idle) to 7000, following the gear and the driven wheels.</summary>
+    public float EngineRpm => _gearbox.Rpm;
+
+    /// <summary>Gear engaged: 1..5 forwards, -1 reverse.</summary>
+    public int Gear => _gearbox.Gear;
+
+    /// <summary>The steering value this step, -1..1 (moves toward the target by <see cref="SteerStep"/> a step).</summary>
+    public float Steering => _steer;
+
+    /// <summary>The throttle this step, -1..1 (negative: reverse, or braking while rolling forwards).</summary>
+    public float Throttle => _throttle;
+
+    /// <summary>The car's body; valid after creation.</summary>
+    public Rigidbody? Body => _body;
+
+    /// <summary>One of the four wheels; valid after creation.</summary>
+    public WheelCollider Wheel(WheelPosition wheel) =>
+        _wheels[(int)wheel] ?? throw new InvalidOperationException($"'{Name}' has not made its wheels yet");
+
+    /// <summary>Makes <paramref name="model"/> follow one wheel (several models per wheel may be bound; the shown ones follow). After creation.</summary>
+    public void AddWheelModel(WheelPosition wheel, Transform model) => Wheel(wheel).AddModel(model);
+
+    internal override void ResetCopyState()
+    {
+        base.ResetCopyState();
+        _gearbox = new Gearbox();
+    }
+
+    protected override void Awake()
+    {
+        GameObject.Tag = "Vehicle";
+        _body = GetComponent<Rigidbody>() ?? MakeBody();
+        for (int i = 0; i < 4; i++)
+        {
+            var position = (WheelPosition)i;
+            var child = Transform.Find(WheelLayout.ChildName(position))?.GameObject
+                        ?? GameObject.CreateChild(WheelLayout.ChildName(position), _layout.MountOf(position));
+            var wheel = child.GetComponent<WheelCollider>() ?? child.AddComponent<WheelCollider>();
+            // Front tyres give a little less sideways grip, so the car runs wide rather than spinning.
+            if (i < 2) wheel.SidewaysFriction = wheel.SidewaysFriction with { Stiffness = 0.95f * wheel.SidewaysFriction.Stiffness };
+            _wheels[i] = wheel;
+        }
+    }
+
+    Rigidbody MakeBody()
+    {
+        var body = AddComponent<Rigidbody>();
+        body.Mass = 1200;
+        return body;
+    }
+
+    protected override void Start() => _halfExtents = MeasureBody();
+
+    protected internal override void FixedUpdate()
+    {
+        var body = _body;
+        if (body is null || !body.InWorld || body.IsKinematic) return;
+        const float dt = FrameClock.FixedStep;
+        ReadControls(out float steerTarget);
+        _steer += Math.Clamp(steerTarget - _steer, -SteerStep, SteerStep);
+
+        var velocity = body.Velocity;
+        float forward = Vector3.Dot(velocity, Transform.Forward);
+        float top = _maxForwardSpeed / Kmh * (_boost ? BoostSpeedFactor : 1);
+        float reverseTop = MaxReverseSpeed / Kmh;
+        float drive = 0, brake = 0;
+        if (_throttle > 0.01f)
+        {
+            if (forward < -1) brake = _throttle * BrakeForce;
+            else drive = _throttle * Pull(forward, top);
+        }
+        else if (_throttle < -0.01f)
+        {
+            if (forward > 1) brake = -_throttle * BrakeForce;
+            else drive = _throttle * 0.5f * Pull(-forward, reverseTop);
+        }
+        if (!HasDriver) brake = BrakeForce;
+
+        float steerAngle = _steer * SteerLock(MathF.Abs(forward) * Kmh);
+        var fr = Wheel(WheelPosition.FrontRight);
+        var fl = Wheel(WheelPosition.FrontLeft);
+        var br = Wheel(WheelPosition.BackRight);
+        var bl = Wheel(WheelPosition.BackLeft);
+        fr.SteerAngle = fl.SteerAngle = steerAngle;
+        fr.MotorTorque = fl.MotorTorque = 0;
+        // Traction control: the rear tyres get no more drive than they can put down.
+        float rearGrip = Grip(br) + Grip(bl);
+        if (rearGrip > 0 && MathF.Abs(drive) > rearGrip * 0.95f) drive = MathF.Sign(drive) * rearGrip * 0.95f;
+        br.MotorTorque = drive / 2 * br.Radius;
+        bl.MotorTorque = drive / 2 * bl.Radius;
+        SetBrake(fr, brake * 0.3f, 0);
+        SetBrake(fl, brake * 0.3f, 0);
+        SetBrake(br, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
+        SetBrake(bl, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
+
+        float speed = velocity.Length();
+        body.AddForce(-velocity * speed * DragCoefficient);
+        // Downforce presses the tyres on the road; off the road it would only push the body about.
+        if (fr.IsGrounded || fl.IsGrounded || br.IsGrounded || bl.IsGrounded) body.AddForce(-Transform.Up * (Downforce * speed * speed));
+        Stabilize(body, fr, fl);
+        Stabilize(body, br, bl);
+        KeepOutOfWalls(body, dt);
+
+        float wheelSpeed = (br.Rpm + bl.Rpm) / 2 / 60 * MathF.Tau * br.Radius;
+        _gearbox.Step(HasDriver ? wheelSpeed : 0, HasDriver ? _throttle : 0, _maxForwardSpeed / Kmh, reverseTop, dt);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        for (int i = 0; i < 4; i++) _wheels[i]?.PlaceModels();
+    }
+
+    void ReadControls(out float steerTarget)
+    {
+        var c = Controls;
+        if (!HasDriver || c is null)
+        {
+            _throttle = 0;
+            steerTarget = 0;
+            _handbrake = _boost = false;
+            return;
+        }
+        if (c.TouchMode)
+        {
+            _throttle = c.AccelForward != 0 ? c.AccelForward : c.AccelBack;
+            steerTarget = c.SteerTarget;
+            _handbrake = c.Handbrake;
+            _boost = c.Boost;
+        }
+        else
+        {
+            var input = Input;
+            _throttle = input.GetAxis("Vertical");
+            steerTarget = input.GetAxis("Horizontal");
+            _handbrake = input.GetKey(Key.Space);
+            _boost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        }
+        _throttle = float.IsFinite(_throttle) ? Math.Clamp(_throttle, -1, 1) : 0;
+        steerTarget = float.IsFinite(steerTarget) ? Math.Clamp(steerTarget, -1, 1) : 0;
+    }
+
+    /// <summary>Engine pull in newtons at <paramref name="speed"/>: it tails off with speed and ends at <paramref name="top"/>.</summary>
+    float Pull(float speed, float top)
+    {
+        float power = _enginePower * ForcePerKilowatt * _gearbox.Pull * (_boost ? BoostPowerFactor : 1);
+        float share = MathF.Max(0, speed) / top;
+        // Past the top speed the engine holds the car back (a boost ending, a downhill run).
+        float limiter = Math.Clamp((1 - share) / 0.04f, -0.5f, 1);
+        return power * (1 - 0.35f * MathF.Min(share, 1)) * limiter;
+    }
+
+    float SteerLock(float kmh)
+    {
+        float t = Math.Clamp(kmh / MathF.Max(HighSpeedSteerKmh, 1), 0, 1);
+        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
+    }
+
+    static float Grip(WheelCollider w) => w.IsGrounded ? w.Hit.Force * w.ForwardFriction.PeakGrip * w.ForwardFriction.Stiffness : 0;
+
+    /// <summary>The pedal's brake stays under the tyre's grip (it does not lock); the handbrake is added on top.</summary>
+    static void SetBrake(WheelCollider w, float pedal, float handbrake)
+    {
+        float grip = Grip(w);
+        if (grip > 0) pedal = MathF.Min(pedal, grip * 0.9f);
+        w.BrakeTorque = (pedal + handbrake) * w.Radius;
+    }
+
+    /// <summary>An anti-roll bar: the more compressed side of an axle is lifted and the other pulled down.</summary>
+    static void Stabilize(Rigidbody body, WheelCollider right, WheelCollider left)
+    {
+        if (!right.IsGrounded || !left.IsGrounded) return;
+        float force = (right.Compression - left.Compression) * AntiRoll;
+        var up = body.Transform.Up;
+        body.AddForceAtPosition(up * force, right.Transform.Position);
+        body.AddForceAtPosition(-up * force, left.Transform.Position);
+    }
+
+    /// <summary>
+    /// A fast car moves more than a wall's thickness in one step, so it looks ahead along its motion and slows
+    /// so that it arrives at the wall by the end of the step; the contact then stops it.
+    /// </summary>
+    void KeepOutOfWalls(Rigidbody body, float dt)
+    {
+        var velocity = body.Velocity;
+        float step = velocity.Length() * dt;
+        if (step < SweepAbove) return;
+        var direction = velocity / (step / dt);
+        float radius = MathF.Min(_halfExtents.X, _halfExtents.Y) * 0.8f;
+        float reach = Reach(direction);
+        var physics = PhysicsSystem.For(Engine);
+        if (!physics.SphereCast(Transform.Position, radius, direction, reach - radius + step, out var hit, WallMask, QueryTriggers.Ignore, GameObject)) return;
+        // Only static walls: bodies are met by the contact solver, and the road is not a wall.
+        if (hit.Rigidbody is not null || MathF.Abs(hit.Normal.Y) > 0.5f || !(hit.Normal.LengthSquared() > 0.25f) || hit.Distance <= 0) return;
+        float free = MathF.Max(0, hit.Distance - (reach - radius));
+        float into = -Vector3.Dot(velocity, hit.Normal);
+        float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);
+        if (into > allowed) body.Velocity = velocity + hit.Normal * (into - allowed);
+    }
+
+    /// <summary>How far the body reaches from its centre along a world direction.</summary>
+    float Reach(Vector3 direction)
+    {
+        var local = Transform.InverseTransformDirection(direction);
+        return MathF.Abs(local.X) * _halfExtents.X + MathF.Abs(local.Y) * _halfExtents.Y + MathF.Abs(local.Z) * _halfExtents.Z;
+    }
+
+    /// <summary>Half the size of the box around the body's solid box colliders, in the car's frame, about its origin.</summary>
+    Vector3 MeasureBody()
+    {
+        var extent = Vector3.Zero;
+        foreach (var box in GameObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger || box.GetComponent<Rigidbody>() is { } own && !ReferenceEquals(own, _body)) continue;
+            var half = box.Size * box.Transform.LossyScale / 2;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = box.Center * box.Transform.LossyScale + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                var world = box.Transform.Position + Vector3.Transform(local, box.Transform.Rotation);
+                extent = Vector3.Max(extent, Vector3.Abs(Transform.InverseTransformPoint(world)));
+            }
+        }
+        return extent == Vector3.Zero ? _halfExtents : extent;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
+
+namespace Volnar.Platform.Vehicles;
+
+/// <summary>
+/// Keeps a kind of city life topped up to the kit manager's limit: every <see cref="Interval"/> seconds, while
+/// fewer are alive than allowed, it copies a random one of <see cref="Templates"/> to a place between
+/// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
+/// and counts it. It removes nothing itself.
+/// </summary>
+public abstract class KitSpawner : Script
+{
+    float _timer;
+    Camera? _camera;
+
+    /// <summary>The objects to copy; the game fills it. Empty: nothing is made.</summary>
+    public List<GameObject> Templates { get; } = new();
+
+    /// <summary>The kit manager counted with; found in the scene at first activation when not set.</summary>
+    public VehicleKitManager? Manager { get; set; }
+
+    /// <summary>Seconds between checks. Default 0.5.</summary>
+    public float Interval { get; set; } = 0.5f;
+
+    /// <summary>Most objects made per check. Default 2.</summary>
+    public int PerCheck { get; set; } = 2;
+
+    /// <summary>Nearest distance to the player a new object may appear at, units.</summary>
+    public float MinDistance { get; set; } = 40;
+
+    /// <summary>Farthest distance to the player a new object may appear at, units.</summary>
+    public float MaxDistance { get; set; } = 120;
+
+    /// <summary>The camera that must not see a new object appear; the "Main Camera" when not set.</summary>
+    public Camera? Camera { get => _camera; set => _camera = value; }
+
+    protected override void Start()
+    {
+        Manager ??= Scene?.FindObjectOfType<VehicleKitManager>();
+        _camera ??= Scene?.Find("Main Camera")?.GetComponent<Camera>();
+    }
+
+    protected internal override void Update()
+    {
+        _timer += Time.DeltaTime;
+        if (_timer < Interval) return;
+        _timer = 0;
+        var manager = Manager;
+        var player = manager?.Player;
+        if (manager is null || player is null || !player || Templates.Count == 0) return;
+        manager.Reconcile();
+        for (int made = 0; made < PerCheck && Count(manager) < Limit(manager); made++)
+        {
+            var template = Templates[Random.Range(0, Templates.Count)];
+            if (template is null || !template) continue;
+            var spawned = Spawn(template, player.Transform.Position);
+            if (spawned is null) break;
+            manager.Spawned(spawned, IsPedestrian);
+        }
+    }
+
+    /// <summary>True when the camera cannot see a body standing at <paramref name="point"/>.</summary>
+    protected bool OutOfSight(Vector3 point)
+    {
+        var camera = _camera;
+        if (camera is null || !camera || !camera.IsActive) return true;
+        var size = camera.PixelSize;
+        bool any = false;
+        // The feet and the head of what would appear, with a margin round the screen's edges.
+        foreach (float height in (ReadOnlySpan<float>)[0.2f, 1.8f])
+        {
+            var p = camera.WorldToScreenPoint(point + new Vector3(0, height, 0));
+            if (p.Z > 0 && p.Z < camera.Far && p.X > -0.1f * size.X && p.X < 1.1f * size.X && p.Y > -0.1f * size.Y && p.Y < 1.1f * size.Y) any = true;
+        }
+        return !any;
+    }
+
+    /// <summary>Counts pedestrians (true) or traffic cars (false).</summary>
+    protected abstract bool IsPedestrian { get; }
+
+    int Count(VehicleKitManager m) => IsPedestrian ? m.PedestrianCount : m.TrafficCarCount;
+
+    int Limit(VehicleKitManager m) => IsPedestrian ? m.MaxPedestrians : m.MaxTrafficCars;
+
+    /// <summary>Finds a place around <paramref name="player"/> and makes a copy of <paramref name="template"/> there; null when none is free now.</summary>
+    protected abstract GameObject? Spawn(GameObject template, Vector3 player);
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+
+namespace Volnar.Platform.Vehicles;
+
+/// <summary>
+/// Moves the traffic cars of the loaded scene along the <see cref="Network"/>, each physics step just before
+/// the simulation (so the kinematic bodies sweep to their new places in the same step), and answers where a new
+/// car may be put. The scene builder sets <see cref="Network"/>; cars find the system themselves.
+/// </summary>
+public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
+{
+    readonly List<TrafficCar> _cars = new();
+    readonly List<Collider> _overlaps = new();
+    int _nextSerial = 1;
+
+    /// <summary>The roads the cars drive; null: cars stand still.</summary>
+    public RoadNetwork? Network { get; set; }
+
+    /// <summary>The cars stepped now.</summary>
+    public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    /// <summary>Wall-clock milliseconds the last step of all cars took.</summary>
+    public double LastStepMs { get; private set; }
+
+    /// <summary>Wall-clock milliseconds of all steps so far (a benchmark takes differences).</summary>
+    public double TotalMs { get; private set; }
+
+    /// <summary>The engine's traffic system, added (and hooked before the physics step) on first use.</summary>
+    public static TrafficSystem For(Engine engine)
+    {
+        if (engine.GetSystem<TrafficSystem>() is { } existing) return existing;
+        var system = engine.AddSystem(new TrafficSystem());
+        PhysicsSystem.For(engine).AddListener(system);
+        return system;
+    }
+
+    internal void Add(TrafficCar car)
+    {
+        if (_cars.Contains(car)) return;
+        _cars.Add(car);
+        if (car.Serial == 0) car.Serial = _nextSerial++;
+    }
+
+    internal void Remove(TrafficCar car) => _cars.Remove(car);
+
+    void IPhysicsStepListener.BeforePhysicsStep(float dt)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < _cars.Count; i++) _cars[i].Step(dt);
+        LastStepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        TotalMs += LastStepMs;
+    }
+
+    /// <summary>
+    /// A random place on a road lane between <paramref name="minDistance"/> and <paramref name="maxDistance"/>
+    /// from <paramref name="around"/> (flat distance) with no car within <paramref name="clearance"/> and nothing
+    /// solid where the car would stand; <paramref name="accept"/> may refuse places (the camera sees them).
+    /// Tries a few places and gives up (false) rather than searching long.
+    /// </summary>
+    public bool FindFreeSpawn(Vector3 around, float minDistance, float maxDistance, IRandomSource random, out LanePosition position,
+        Func<Vector3, bool>? accept = null, float clearance = 14f, int attempts = 12)
+    {
+        position = default;
+        var lanes = Network?.RoadLanes;
+        if (lanes is null || lanes.Count == 0) return false;
+        for (int attempt = 0; attempt < attempts; attempt++)
+        {
+            var lane = lanes[random.Range(0, lanes.Count)];
+            float along = random.Range(0f, lane.Length);
+            var point = lane.PointAt(along, out var direction);
+            var flat = point - around;
+            flat.Y = 0;
+            float distance = flat.Length();
+            if (distance < minDistance || distance > maxDistance || !IsClear(point, clearance)) continue;
+            if (accept is not null && !accept(point)) continue;
+            position = new LanePosition(lane, along, point, direction);
+            return true;
+        }
+        return false;
+    }
+
+    bool IsClear(Vector3 point, float clearance)
+    {
+        for (int i = 0; i < _cars.Count; i++)
+            if (Vector3.DistanceSquared(_cars[i].Transform.Position, point) < clearance * clearance) return false;
+        var physics = Engine.GetSystem<PhysicsSystem>();
+        return physics is null || physics.OverlapBox(point + new Vector3(0, 1.2f, 0), new Vector3(1.2f, 0.7f, 2.6f), Quaternion.Identity, _overlaps) == 0;
+    }
+
+    public override void SceneUnloading(Scene scene) => _cars.Clear();
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Platform.Tests.Vehicles;
+
+public class TrafficCarTests
+{
+    public static GameObject AddTrafficCar(Scene scene, string name = "traffic")
+    {
+        var car = scene.Create(name);
+        car.AddComponent<Rigidbody>().Mass = 1100;
+        car.CreateChild("body", new Vector3(0, 0.8f, 0)).AddComponent<BoxCollider>().Size = new Vector3(1.7f, 1.2f, 4.2f);
+        car.AddComponent<TrafficCar>();
+        return car;
+    }
+
+    static HeadlessHost Start(out TrafficCar car, Action<Scene>? more = null, float cruise = 40, float startX = 10)
+    {
+        TrafficCar? made = null;
+        var host = TestGame.Run(s =>
+        {
+            CarRig.AddGround(s, 400);
+            TrafficSystem.For(s.Engine).Network = RoadNetworkTests.Square();
+            made = AddTrafficCar(s).GetComponent<TrafficCar>();
+            made!.CruiseSpeedKmh = cruise;
+            more?.Invoke(s);
+        }, o => o.FrameTime = FrameClock.FixedStep);
+        car = made!;
+        var network = TrafficSystem.For(host.Engine).Network!;
+        Assert.True(network.NearestLane(new Vector3(startX, 0, 0), 5, out var start, Vector3.UnitX));
+        car.PlaceOnLane(start);
+        return host;
+    }
+
+    [Fact]
+    public void A_traffic_car_follows_its_lanes_round_the_loop_at_city_speed()
+    {
+        using var host = Start(out var car);
+        var network = TrafficSystem.For(host.Engine).Network!;
+        var last = car.Transform.Position;
+        float travelled = 0, fastest = 0;
+        for (int i = 0; i < 60 * 50; i++)
+        {
+            host.Frames(1);
+            var p = car.Transform.Position;
+            travelled += Vector3.Distance(last, p);
+            last = p;
+            fastest = MathF.Max(fastest, car.Speed * 3.6f);
+            Assert.True(network.NearestLane(p, 0.05f, out _), $"off its lane at {p}");
+        }
+        Assert.InRange(fastest, 39.5f, 40.5f);
+        Assert.True(travelled > 400, $"covered {travelled}");
+        Assert.Equal(TrafficState.Driving, car.State);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    public void A_traffic_car_stops_behind_an_obstacle_and_drives_on_when_it_is_gone(float cruise)
+    {
+        GameObject? block = null;
+        using var host = Start(out var car, s =>
+        {
+            block = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
+            block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+        }, cruise);
+        host.Seconds(15);
+        Assert.Equal(0, car.Speed, 2);
+        float gap = 60 - 0.75f - (car.Transform.Position.X + car.HalfLength);
+        Assert.InRange(gap, 1.5f, 5f);
+        host.Engine.Destroy(block!);
+        host.Seconds(5);
+        Assert.True(car.Transform.Position.X > 70 || car.Transform.Position.Z > 0, $"still at {car.Transform.Position}");
+    }
+
+    [Fact]
+    public void Cars_crowding_into_one_junction_from_four_roads_all_get_through()
+    {
+        var b = new RoadNetworkBuilder();
+        foreach (var tip in new[] { new Vector3(60, 0, 0), new Vector3(-60, 0, 0), new Vector3(0, 0, 60), new Vector3(0, 0, -60) })
+            b.AddRoad(Vector3.Zero, tip, 1, 3.5f);
+        var network = b.Build();
+        var cars = new List<TrafficCar>();
+        using var host = TestGame.Run(s =>
+        {
+            CarRig.AddGround(s, 400);
+            TrafficSystem.For(s.Engine).Network = network;
+            for (int i = 0; i < 8; i++) cars.Add(AddTrafficCar(s, $"car {i}").GetComponent<TrafficCar>()!);
+        }, o => o.FrameTime = FrameClock.FixedStep);
+        // Two cars on each road, all heading into the crossing.
+        int placed = 0;
+        foreach (var lane in network.RoadLanes)
+        {
+            if (lane.PointAt(lane.Length, out _).Length() > 10) continue;
+            cars[placed++].PlaceOnLane(new LanePosition(lane, lane.Length - 12, lane.PointAt(lane.Length - 12, out var d1), d1));
+            cars[placed++].PlaceOnLane(new LanePosition(lane, lane.Length - 24, lane.PointAt(lane.Length - 24, out var d2), d2));
+        }
+        Assert.Equal(8, placed);
+        var crossed = new bool[8];
+        for (int step = 0; step < 60 * 50; step++)
+        {
+            host.Frames(1);
+            for (int i = 0; i < 8; i++) crossed[i] |= cars[i].Lane!.IsConnector;
+        }
+        Assert.All(crossed, Assert.True);
+    }
+
+    [Fact]
+    public void A_traffic_car_slows_for_the_corner()
+    {
+        using var host = Start(out var car, cruise: 50);
+        float slowest = float.MaxValue;
+        for (int i = 0; i < 20 * 50; i++)
+        {
+            host.Frames(1);
+            if (car.Lane!.IsConnector) slowest = MathF.Min(slowest, car.Speed);
+        }
+        Assert.InRange(slowest * 3.6f, 5, 25);
+    }
+
+    [Fact]
+    public void A_hard_knock_sets_the_car_loose_and_it_later_drives_on()
+    {
+        Rigidbody? ram = null;
+        using var host = Start(out var car, s =>
+        {
+            var box = s.Create("ram", localPosition: new Vector3(40, 0.8f, -6));
+            box.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.2f, 1.5f);
+            ram = box.AddComponent<Rigidbody>();
+            ram.Mass = 1500;
+        }, cruise: 0.01f, startX: 40);
+        host.Frames(2);
+        ram!.Velocity = new Vector3(0, 0, 12);
+        host.Seconds(1.5f);
+        Assert.Equal(TrafficState.Knocked, car.State);
+        Assert.False(car.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(car.Transform.Position.Z > -1.5f, "pushed aside");
+        host.Seconds(8);
+        Assert.True(car.State == TrafficState.Driving, $"{car.State} at {car.Transform.Position}, up {car.Transform.Up}, fwd {car.Transform.Forward}, speed {car.GetComponent<Rigidbody>()!.Speed}");
+        Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void Each_traffic_car_gets_its_own_paint()
+    {
+        using var host = Start(out var car, s =>
+        {
+            foreach (var name in new[] { "a", "b" })
+            {
+                var other = AddTrafficCar(s, name);
+                var renderer = other.AddComponent<Volnar.Platform.Rendering.MeshRenderer>();
+                renderer.SharedMaterial = Shared;
+            }
+        });
+        var a = host.Get("a").GetComponent<TrafficCar>()!;
+        var b = host.Get("b").GetComponent<TrafficCar>()!;
+        a.SetBodyColor(new Volnar.Platform.Ui.Color(1, 0, 0));
+        b.SetBodyColor(new Volnar.Platform.Ui.Color(0, 0, 1));
+        Assert.Equal(1, a.BodyRenderer!.Material.Color.R);
+        Assert.Equal(1, b.BodyRenderer!.Material.Color.B);
+        Assert.Equal(0.5f, Shared.Color.G);
+    }
+
+    static readonly Volnar.Platform.Rendering.Material Shared = new("paint", new Volnar.Platform.Ui.Color(0.5f, 0.5f, 0.5f));
+}
