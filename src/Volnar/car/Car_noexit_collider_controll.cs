@@ -1,4 +1,5 @@
 using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
 
 namespace Volnar.Car;
 
@@ -8,4 +9,8 @@ public class Car_noexit_collider_controll : Script
     [ClassWide] public static bool outcat_possible;
 
     protected override void Start() => outcat_possible = true;
+
+    protected override void OnTriggerEnter(Collider other) => outcat_possible = false;
+
+    protected override void OnTriggerExit(Collider other) => outcat_possible = true;
 }

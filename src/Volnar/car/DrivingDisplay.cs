@@ -1,0 +1,50 @@
+using System.Numerics;
+using Volnar.Garage;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Car;
+
+/// <summary>
+/// The driving display: while the vehicle camera is on it shows the driving controls with the speed, the
+/// speed and rev needles and the get-out button; on foot it shows the walking controls instead.
+/// </summary>
+public class DrivingDisplay : Script
+{
+    public VehicleCamera? vehicle_camera;
+    public CarPhysics? car;
+    public GameObject? garage_controller;
+    public GameObject? driving_panel, on_foot_panel, noexit_zone;
+    public Label? text_speed;
+    public GameObject? button_get_out;
+    public GameObject? speed_needle, rev_needle;
+
+    public const float GetOutBelow = 20f;
+
+    protected override void Update()
+    {
+        bool drivingView = vehicle_camera is { IsActiveAndEnabled: true };
+        driving_panel?.SetActive(drivingView);
+        on_foot_panel?.SetActive(!drivingView);
+        noexit_zone?.SetActive(drivingView);
+        if (!drivingView || car is null) return;
+        float speed = car.SpeedKmh;
+        bool russian = garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
+        if (text_speed is not null) text_speed.Text = SpeedText((int)speed, russian);
+        button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible);
+        if (speed_needle is not null) speed_needle.Transform.LocalEulerAngles = new Vector3(speed * -1.45f - 7.5f, -90, 0);
+        float a = car.EngineRpm / 20f - 163f;
+        if (rev_needle is not null) rev_needle.Transform.LocalEulerAngles = new Vector3(a * -0.8f, -90, 0);
+    }
+
+    // The few speeds a car shows, formatted once each.
+    static readonly Dictionary<int, string>[] Texts = [new(), new()];
+
+    static string SpeedText(int speed, bool russian)
+    {
+        var cache = Texts[russian ? 1 : 0];
+        if (!cache.TryGetValue(speed, out var s)) cache[speed] = s = speed + (russian ? " км/ч" : " km/h");
+        return s;
+    }
+}
