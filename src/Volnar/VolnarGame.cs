@@ -9,6 +9,7 @@ public sealed class VolnarGame : IGame
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;
+        Content.KeyBindings.Apply(engine);
         engine.RegisterScene(0, new LogoScene());
         engine.RegisterScene(1, new StartMenuScene());
         engine.RegisterScene(2, new PlaceholderCityScene());

@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Numerics;
+using Volnar.Car;
+using Volnar.Garage;
+using Volnar.Guidance;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Core;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Flow;
+
+/// <summary>
+/// The game scene's controller: picks the chosen character, puts the car and the character back where they
+/// were, saves the balances and positions on timers and on quit, rescues a fallen or strayed car or
+/// character, offers the find-car button when the car is far away, keeps the minimap car icon, and the horn.
+/// </summary>
+public class Game_controller : Script
+{
+    public GameObject? main_camera;
+    public GameObject? main_game_car;
+    public GameObject? main_game_player;
+    public GameObject? main_character_man, main_character_woman;
+    public GameObject? minimap_car_icon;
+    public GameObject? minimap_car_backflash;
+    public Transform[] teleport_points = [];
+    public readonly List<Transform> near_teleport_points = new();
+    public GameObject? button_find_teleport_car;
+    public AudioSource? horn;
+    public AudioSource? horn_2;
+    public Vector3 player_position, player_rotation;
+    public Vector3 maincar_position, maincar_rotation;
+    public Vector3 main_camera_rotation;
+    public bool visible_button_teleport;
+    public float visible_button_telep_timer;
+    public bool visible_animation_backflash_car;
+    public float visible_animation_backflash_car_timer;
+    public GameObject? point_player_spawn_near_car;
+    public GameObject? temp_drop_object;
+
+    public static readonly Vector3 CarStart = new(908.1f, 20.65f, 1073.1f);
+    public const float CarStartHeading = 180f;
+    public static readonly Vector3 PlayerStart = new(877.5f, 20.3f, 1072.5f);
+    public const float PlayerStartHeading = 90f;
+    public static readonly Vector3 PlayerRescue = new(895.2f, 21f, 1063.1f);
+    public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
+    public const float RescueHeight = 21f;
+    public const float MinimapIconHeight = -62.3f;
+
+    static readonly (string key, string drop)[] FoundDrops =
+    [
+        (SaveKeys.unlock_wheel3_save, "Drop_wheel03"),
+        (SaveKeys.unlock_wheel4_save, "Drop_wheel04"),
+        (SaveKeys.unlock_wheel5_save, "Drop_wheel05"),
+        (SaveKeys.unlock_spoiler2_save, "Drop_spoiler02"),
+        (SaveKeys.unlock_spoiler3_save, "Drop_spoiler03"),
+    ];
+
+    VehicleKitManager? Kit => Scene?.FindObjectOfType<VehicleKitManager>();
+
+    protected override void Awake()
+    {
+        Engine.TargetFrameRate = 60;
+        var kit = Kit;
+        switch (Engine.Store.GetInt(SaveKeys.sexual_character))
+        {
+            case 2:
+                Choose(main_character_woman, main_character_man, kit);
+                break;
+            case 1:
+                Choose(main_character_man, main_character_woman, kit);
+                break;
+        }
+    }
+
+    void Choose(GameObject? chosen, GameObject? other, VehicleKitManager? kit)
+    {
+        main_game_player = chosen;
+        if (kit?.PlayerCamera is { } cam && chosen is not null) cam.Target = chosen.Transform;
+        if (kit is not null && chosen is not null) kit.Character = chosen;
+        Engine.Destroy(other);
+    }
+
+    protected override void Start()
+    {
+        var store = Engine.Store;
+        maincar_position = new Vector3(
+            store.GetFloat(SaveKeys.maincar_posX, CarStart.X),
+            store.HasKey(SaveKeys.maincar_posY) ? store.GetFloat(SaveKeys.maincar_posY) + 0.5f : CarStart.Y,
+            store.GetFloat(SaveKeys.maincar_posZ, CarStart.Z));
+        maincar_rotation = new Vector3(0, store.GetFloat(SaveKeys.maincar_rotY, CarStartHeading), 0);
+        if (main_game_car is not null) Place(main_game_car, maincar_position, maincar_rotation.Y);
+
+        int inCar = store.GetInt(SaveKeys.player_incar);
+        point_player_spawn_near_car = Find("carpoint_player_spawn");
+        player_position = new Vector3(
+            store.GetFloat(SaveKeys.player_posX, PlayerStart.X),
+            store.HasKey(SaveKeys.player_posY) ? store.GetFloat(SaveKeys.player_posY) + 0.5f : PlayerStart.Y,
+            store.GetFloat(SaveKeys.player_posZ, PlayerStart.Z));
+        player_rotation = new Vector3(0, store.GetFloat(SaveKeys.player_rotY, PlayerStartHeading), 0);
+        if (main_game_player is not null)
+        {
+            if (inCar == 1 && point_player_spawn_near_car is not null)
+                Place(main_game_player, point_player_spawn_near_car.Transform.Position, maincar_rotation.Y);
+            else if (inCar == 0)
+                Place(main_game_player, player_position + new Vector3(0, 0.5f, 0), player_rotation.Y);
+        }
+
+        button_find_teleport_car?.SetActive(false);
+        horn_2?.Stop();
+        foreach (var (key, drop) in FoundDrops)
+            if (store.HasKey(key))
+            {
+                temp_drop_object = Find(drop);
+                Engine.Destroy(temp_drop_object);
+            }
+        StartRoutine(nameof(Save_money_diamond));
+        StartRoutine(nameof(Check_player_position));
+        StartRoutine(nameof(Check_player_and_car_distance));
+    }
+
+    /// <summary>Puts an object at a place and heading, its body at rest.</summary>
+    static void Place(GameObject o, Vector3 position, float heading) =>
+        Teleport.To(o, position, Euler.ToQuaternion(new Vector3(0, heading, 0)));
+
+    bool VehicleCameraOn => Kit?.VehicleCamera is { IsActiveAndEnabled: true };
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (main_camera is not null) main_camera_rotation = main_camera.Transform.LocalEulerAngles;
+        if (minimap_car_icon is not null && main_game_car is not null)
+        {
+            var car = main_game_car.Transform.Position;
+            minimap_car_icon.Transform.LocalPosition = new Vector3(car.X, MinimapIconHeight, car.Z);
+            minimap_car_icon.Transform.LocalEulerAngles = new Vector3(0, main_camera_rotation.Y, 0);
+            minimap_car_icon.SetActive(!VehicleCameraOn);
+        }
+        if (visible_button_teleport)
+        {
+            visible_button_telep_timer += dt;
+            if (visible_button_telep_timer >= 10f)
+            {
+                visible_button_teleport = false;
+                visible_button_telep_timer = 0;
+            }
+        }
+        if (visible_animation_backflash_car)
+        {
+            visible_animation_backflash_car_timer += dt;
+            minimap_car_backflash?.SetActive(true);
+            if (visible_animation_backflash_car_timer >= 5f)
+            {
+                visible_animation_backflash_car = false;
+                visible_animation_backflash_car_timer = 0;
+            }
+        }
+        else minimap_car_backflash?.SetActive(false);
+    }
+
+    public IEnumerator Save_money_diamond()
+    {
+        var wait = Wait.Seconds(2f);
+        while (true)
+        {
+            yield return wait;
+            Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+            Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+        }
+    }
+
+    static bool OutOfBounds(Vector3 p) => p.X < 600 || p.X > 1400 || p.Z < 600 || p.Z > 1200;
+
+    public IEnumerator Check_player_position()
+    {
+        var wait = Wait.Seconds(2.5f);
+        var store = Engine.Store;
+        while (true)
+        {
+            yield return wait;
+            if (main_game_player is not null && main_game_car is not null
+                && Vector3.Distance(main_game_player.Transform.Position, main_game_car.Transform.Position) > 6f)
+            {
+                player_position = main_game_player.Transform.LocalPosition;
+                player_rotation = main_game_player.Transform.LocalEulerAngles;
+                if (player_position.Y < -10f) Place(main_game_player, player_position with { Y = RescueHeight }, player_rotation.Y);
+                if (OutOfBounds(player_position)) Place(main_game_player, PlayerRescue, player_rotation.Y);
+            }
+            if (GameControl.driving) store.SetInt(SaveKeys.player_incar, 1);
+            else
+            {
+                store.SetFloat(SaveKeys.player_posX, player_position.X);
+                store.SetFloat(SaveKeys.player_posY, player_position.Y);
+                store.SetFloat(SaveKeys.player_posZ, player_position.Z);
+                store.SetFloat(SaveKeys.player_rotY, player_rotation.Y);
+                store.SetInt(SaveKeys.player_incar, 0);
+                Log.Info("save_player_position");
+            }
+            if (main_game_car is null) continue;
+            maincar_position = main_game_car.Transform.LocalPosition;
+            maincar_rotation = main_game_car.Transform.LocalEulerAngles;
+            if (maincar_position.Y < 15f) Place(main_game_car, maincar_position with { Y = RescueHeight }, maincar_rotation.Y);
+            if (OutOfBounds(maincar_position)) Place(main_game_car, CarRescue, maincar_rotation.Y);
+            WriteCar();
+            Log.Info("save_car_position");
+        }
+    }
+
+    void WriteCar()
+    {
+        var store = Engine.Store;
+        store.SetFloat(SaveKeys.maincar_posX, maincar_position.X);
+        store.SetFloat(SaveKeys.maincar_posY, maincar_position.Y);
+        store.SetFloat(SaveKeys.maincar_posZ, maincar_position.Z);
+        store.SetFloat(SaveKeys.maincar_rotY, maincar_rotation.Y);
+    }
+
+    public IEnumerator Check_player_and_car_distance()
+    {
+        var wait = Wait.Seconds(2f);
+        while (true)
+        {
+            yield return wait;
+            bool far = main_game_player is not null && main_game_car is not null
+                       && Vector3.Distance(main_game_player.Transform.Position, main_game_car.Transform.Position) > 80f
+                       && player_position.Y > 15f;
+            if (far)
+            {
+                if (!visible_button_teleport) button_find_teleport_car?.SetActive(true);
+                if (!Engine.Store.HasKey(SaveKeys.lostMyCarPrompt_save))
+                {
+                    UIGame_promt.Raise(6);
+                    Engine.Store.SetInt(SaveKeys.lostMyCarPrompt_save, 1);
+                }
+            }
+            else button_find_teleport_car?.SetActive(false);
+        }
+    }
+
+    /// <summary>Brings the car to a road point 10 to 40 from the camera, with the horn a second later.</summary>
+    public void ButtonTeleportMainCar()
+    {
+        near_teleport_points.Clear();
+        if (main_camera is null || main_game_car is null) return;
+        var cam = main_camera.Transform.Position;
+        foreach (var p in teleport_points)
+        {
+            float d = Vector3.Distance(cam, p.Position);
+            if (d > 10f && d < 40f) near_teleport_points.Add(p);
+        }
+        if (near_teleport_points.Count == 0) return;
+        var pick = near_teleport_points[Random.Range(0, near_teleport_points.Count)];
+        Place(main_game_car, pick.Position, pick.LocalEulerAngles.Y);
+        main_game_car.Transform.LocalEulerAngles = pick.LocalEulerAngles;
+        near_teleport_points.Clear();
+        visible_button_teleport = true;
+        visible_button_telep_timer = 0;
+        visible_animation_backflash_car = true;
+        visible_animation_backflash_car_timer = 0;
+        StartRoutine(nameof(DelayHorn));
+    }
+
+    public IEnumerator DelayHorn()
+    {
+        yield return Wait.Seconds(1f);
+        horn?.Play();
+    }
+
+    public void HornOn() => horn_2?.Play();
+
+    public void HornOff() => horn_2?.Stop();
+
+    protected override void OnApplicationQuit()
+    {
+        var store = Engine.Store;
+        store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+        store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+        store.SetFloat(SaveKeys.player_posX, player_position.X);
+        store.SetFloat(SaveKeys.player_posY, player_position.Y);
+        store.SetFloat(SaveKeys.player_posZ, player_position.Z);
+        store.SetFloat(SaveKeys.player_rotY, player_rotation.Y);
+        WriteCar();
+    }
+}
