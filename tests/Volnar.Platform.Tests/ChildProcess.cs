@@ -4,7 +4,7 @@ namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]" or "walk-demo DIR [--stay]".
+/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]" or "ad-cards DIR".
 /// </summary>
 public static class ChildProcess
 {
@@ -15,6 +15,7 @@ public static class ChildProcess
         ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
         ["walk-demo", var dir] => Characters.WalkDemoScene.RunWindow(dir, stay: false),
         ["walk-demo", var dir, "--stay"] => Characters.WalkDemoScene.RunWindow(dir, stay: true),
+        ["ad-cards", var dir] => Ads.AdCardScene.RunWindow(dir),
         _ => 2,
     };
 }

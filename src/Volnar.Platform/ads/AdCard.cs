@@ -80,9 +80,10 @@ public sealed class AdCard
             (image.Sprite, image.RaycastTarget) = (picture, false);
         }
 
-        var tag = Element(card, "advert_tag", new(0, 1), new(260, 56), new(640, -80));
+        bool rewarded = kind == AdCardKind.Rewarded;
+        var tag = Element(card, "advert_tag", new(0, 1), new(rewarded ? 480 : 260, 56), new(640, -80));
         Panel(tag, new Color(1, 1, 1, 0.12f), 28);
-        Text(tag, "advert_tag_text", "РЕКЛАМА · AD", 28, Muted, TextAlign.Center, bold: true);
+        Text(tag, "advert_tag_text", rewarded ? "ВИДЕО ЗА НАГРАДУ · REWARDED" : "РЕКЛАМА · AD", 28, Muted, TextAlign.Center, bold: true);
         var title = Element(card, "advert_title", new(0, 1), new(780, 170), new(640, -160));
         Text(title, "advert_title_text", advert.Title, 64, Color.White, TextAlign.Left, bold: true);
         var body = Element(card, "advert_text", new(0, 1), new(780, 230), new(640, -340));
