@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -17,27 +16,8 @@ public class AdCardWindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public async Task The_interstitial_and_the_rewarded_card_cover_the_game_with_their_picture_band_and_progress()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
-            return;
-        }
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, "ad-cards", _dir])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(psi)!;
-        var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEndAsync();
-        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
-        {
-            try { await child.WaitForExitAsync(timeout.Token); }
-            catch (OperationCanceledException) { child.Kill(true); }
-        }
-        output.WriteLine(await stdout);
-        Assert.True(child.HasExited && child.ExitCode == 0, $"the window process failed: {await stderr}");
+        if (!WindowProcess.HasDisplay(output)) return;
+        await WindowProcess.Run(output, "ad-cards", _dir);
 
         foreach (var (file, progress) in new[] { ("interstitial.png", false), ("rewarded.png", true) })
         {
