@@ -4,8 +4,8 @@ namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]"
-/// or "vehicle-demo DIR [--stay]".
+/// take the test host down): "store-writer PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]",
+/// "vehicle-demo DIR [--stay]" or "ad-cards DIR".
 /// </summary>
 public static class ChildProcess
 {
@@ -18,6 +18,7 @@ public static class ChildProcess
         ["walk-demo", var dir, "--stay"] => Characters.WalkDemoScene.RunWindow(dir, stay: true),
         ["vehicle-demo", var dir] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: false),
         ["vehicle-demo", var dir, "--stay"] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: true),
+        ["ad-cards", var dir] => Ads.AdCardScene.RunWindow(dir),
         _ => 2,
     };
 }

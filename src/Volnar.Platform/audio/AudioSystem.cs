@@ -23,6 +23,15 @@ public sealed class AudioSystem : EngineSystem
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
+    /// <summary>
+    /// Silences everything without touching <see cref="ListenerVolume"/> (an advert on screen), so the
+    /// game's own volume setting can keep being written meanwhile. Default false.
+    /// </summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The loudness the listener hears at: 0 while muted, else <see cref="ListenerVolume"/>.</summary>
+    public float EffectiveVolume => Muted ? 0f : _volume;
+
     /// <summary>The synthesized clips, made on first use.</summary>
     public AudioLibrary Library => _library ??= new AudioLibrary();
 
@@ -68,7 +77,7 @@ public sealed class AudioSystem : EngineSystem
         {
             var s = _sources[i];
             if (!s.IsPlaying) continue;
-            var (gain, pan) = s.Heard(at, right, _volume);
+            var (gain, pan) = s.Heard(at, right, EffectiveVolume);
             Backend.Update(s, gain, pan, Math.Clamp(s.Pitch, 0.05f, 4f));
         }
     }

@@ -39,11 +39,14 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         for (int i = 0; i < count; i++) Engine.RunFrame(FrameTime);
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed: the same as
+    /// game time while the game runs, and it still ends while the game is paused (an advert on screen).
+    /// </summary>
     public void Seconds(double seconds)
     {
-        double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
-        while (Engine.Clock.TimeAsDouble < end) Engine.RunFrame(FrameTime);
+        double end = Engine.Clock.UnscaledTime + seconds - 1e-9;
+        while (Engine.Clock.UnscaledTime < end) Engine.RunFrame(FrameTime);
     }
 
     public GameObject? Find(string name) => Engine.CurrentScene?.Find(name);

@@ -105,8 +105,8 @@ public sealed class ControlBindings
                 if (o.GetComponent<Button>() is { } b) b.KeyHint = e.Inputs is [var first, ..] ? first.Hint : null;
     }
 
-    /// <summary>Presses and releases the bound buttons from this frame's input.</summary>
-    internal void Apply(Scene scene, GameInput input, bool keysBlocked)
+    /// <summary>Presses and releases the bound buttons from this frame's input; with a <paramref name="modal"/> only those inside it.</summary>
+    internal void Apply(Scene scene, GameInput input, bool keysBlocked, GameObject? modal = null)
     {
         for (int i = 0; i < _entries.Count; i++)
         {
@@ -118,7 +118,7 @@ public sealed class ControlBindings
             e.Down = down;
             if (down)
             {
-                var button = ShownButton(scene, e.Control);
+                var button = ShownButton(scene, e.Control, modal);
                 if (button is not null && button.Press()) e.Pressed = button;
             }
             else if (e.Pressed is { } held)
@@ -130,11 +130,18 @@ public sealed class ControlBindings
     }
 
     // Names may repeat (a hidden copy of a panel); the shown button is the one on screen.
-    static Button? ShownButton(Scene scene, string name)
+    static Button? ShownButton(Scene scene, string name, GameObject? modal)
     {
         foreach (var o in scene.FindAll(name))
-            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { } b) return b;
+            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { } b && (modal is null || Inside(o, modal))) return b;
         return null;
+    }
+
+    static bool Inside(GameObject o, GameObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
+        return false;
     }
 
     /// <summary>Forgets held controls (a new scene's buttons start released).</summary>

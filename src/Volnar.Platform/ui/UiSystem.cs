@@ -48,6 +48,12 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The world behind the UI must not react to the pointer this frame.</summary>
     public bool PointerBlocked => PointerOverUi || _captured;
 
+    /// <summary>
+    /// While set, keys and pad press only controls inside this object (a full-screen advert); the pointer
+    /// already reaches only what is on top. Null (the default): every shown control.
+    /// </summary>
+    public GameObject? Modal { get; set; }
+
     /// <summary>The text field that takes typing, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -78,6 +84,7 @@ public sealed class UiSystem : EngineSystem
         _stick = null;
         _captured = false;
         FocusedField = null;
+        Modal = null;
     }
 
     public override void BeforeUpdate()
@@ -85,7 +92,7 @@ public sealed class UiSystem : EngineSystem
         Layout();
         RoutePointer();
         RouteKeys();
-        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null);
+        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, EngineObject.IsAlive(Modal) ? Modal : null);
     }
 
     /// <summary>Places every element of every canvas for the current window size.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -18,27 +17,8 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public async Task The_window_draws_lit_shapes_and_russian_and_english_text()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
-            return;
-        }
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, "render-smoke", _dir])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(psi)!;
-        var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEndAsync();
-        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
-        {
-            try { await child.WaitForExitAsync(timeout.Token); }
-            catch (OperationCanceledException) { child.Kill(true); }
-        }
-        output.WriteLine(await stdout);
-        Assert.True(child.HasExited && child.ExitCode == 0, $"the window process failed: {await stderr}");
+        if (!WindowProcess.HasDisplay(output)) return;
+        await WindowProcess.Run(output, "render-smoke", _dir);
 
         var png = Path.Combine(_dir, "smoke.png");
         Assert.True(File.Exists(png), "no screenshot was saved");

@@ -21,9 +21,10 @@ public sealed class TestWheel : Component, ISuspension
 }
 
 /// <summary>The garage on its own: the controller and tuning with both UI roots, cameras, lights and two cars.</summary>
-public sealed class GarageFixture : IGame
+public sealed class GarageFixture(Action<Scene>? more = null) : IGame
 {
-    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder());
+    /// <summary>Builds the garage scene, then <paramref name="more"/> (other objects that build on the garage).</summary>
+    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(more));
 
     public static HeadlessHost Open(string language = "en", Action<HeadlessHost>? before = null)
     {
@@ -36,7 +37,7 @@ public sealed class GarageFixture : IGame
         return host;
     }
 
-    sealed class Builder : ISceneBuilder
+    sealed class Builder(Action<Scene>? more) : ISceneBuilder
     {
         public void Build(Scene scene)
         {
@@ -76,6 +77,7 @@ public sealed class GarageFixture : IGame
                 tuning.garage_car_spoiler[s] = garageCar.CreateChild($"garage_car_spoiler{s + 1}");
             }
             GarageUi.Build(scene, go, UiKit.Canvas(scene, "ui_game"), UiKit.Canvas(scene, "ui_garage", 1));
+            more?.Invoke(scene);
         }
 
         static Platform.Ui.Color Color4(float v) => new(v, v, v);

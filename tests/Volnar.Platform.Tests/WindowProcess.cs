@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Volnar.Platform.Tests;
+
+/// <summary>Runs one of this assembly's window modes (<see cref="ChildProcess"/>) in a child process, so a crash cannot take the test host down.</summary>
+public static class WindowProcess
+{
+    /// <summary>False (with a note in the output) when there is no display to open a window on.</summary>
+    public static bool HasDisplay(ITestOutputHelper output)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
+        return false;
+    }
+
+    /// <summary>Runs the mode with <paramref name="args"/> and asserts that it ended well within 90 s.</summary>
+    public static async Task Run(ITestOutputHelper output, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var child = Process.Start(psi)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
+        {
+            try { await child.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException) { child.Kill(true); }
+        }
+        output.WriteLine(await stdout);
+        Assert.True(child.HasExited && child.ExitCode == 0, $"the window process failed: {await stderr}");
+    }
+}

@@ -1,0 +1,139 @@
+using Volnar.Ads;
+using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Platform.Ads;
+using static Volnar.Tests.Ads.AdvertFixture;
+
+namespace Volnar.Tests.Ads;
+
+public sealed class RewardTests
+{
+    /// <summary>Enters the garage (which requests the first rewarded video), lets it load and opens the shop.</summary>
+    static Platform.Core.HeadlessHost ShopWithVideo(params (string, string)[] settings)
+    {
+        var host = Open(Region.Russian, null, settings);
+        host.Settle();
+        Assert.True(host.Press("button_garage"));
+        host.Seconds(Latency + 0.1);
+        Assert.True(host.Press("button_menushop"));
+        host.Frames(1);
+        return host;
+    }
+
+    static string Label(Platform.Core.HeadlessHost host) => host.Get<Garage_controller>().text_shop_slot1_button!.Text;
+
+    [Fact]
+    public void The_free_money_label_reads_unavailable_until_the_first_video_loads_and_watch_after()
+    {
+        using var host = Open(Region.Russian);
+        host.Settle();
+        Assert.Equal("Недоступно", Label(host));
+        host.Press("button_garage");
+        host.Frames(1);
+        Assert.Equal("Недоступно", Label(host));
+        host.Seconds(Latency + 0.1);
+        Assert.Equal("СМОТРЕТЬ", Label(host));
+        Assert.False(host.Controller().first_load_ad);
+    }
+
+    [Fact]
+    public void A_watched_rewarded_video_pays_400_once_stores_it_and_requests_the_next()
+    {
+        using var host = ShopWithVideo();
+        var c = host.Controller();
+        int before = Garage_controller.moneys;
+        int created = host.Ads().Regional.Created;
+        float cooldown = c.global_timer;
+        Assert.True(host.Press("button_shop_slot1"));
+        host.Frames(1);
+        Assert.Equal(AdCardKind.Rewarded, host.Ads().Card?.Kind);
+        host.Seconds(2.1);
+        host.Ads().Card!.Close();
+        host.Frames(2);
+
+        Assert.Equal(before + 400, Garage_controller.moneys);
+        Assert.Equal(before + 400, host.Store.GetInt(SaveKeys.moneys_save));
+        Assert.Equal((before + 400).ToString(), host.Get<Garage_controller>().text_money!.Text);
+        Assert.Equal(1, host.Count("+400 moneys"));
+        Assert.Equal(1, host.Count("HandleRewarded event received: amout = 1, type = reward"));
+        Assert.Equal(created + 1, host.Ads().Regional.Created);
+        // The game stood still while the card was up; two frames ran after it.
+        Assert.Equal(cooldown + 16 - 2 * host.FrameTime, c.global_timer, 3);
+    }
+
+    [Fact]
+    public void After_a_reward_the_label_counts_down_from_20_and_the_button_waits_for_the_cooldown()
+    {
+        using var host = ShopWithVideo();
+        var c = host.Controller();
+        host.Press("button_shop_slot1");
+        host.Seconds(2.1);
+        host.Ads().Card!.Close();
+        host.Frames(1);
+        Assert.Equal("Wait: 20", Label(host));
+        host.Seconds(Latency + 0.1);
+        Assert.True(c.yandex_rewarded_video_ready);
+        Assert.Equal("Wait: 19", Label(host));
+
+        host.Press("button_shop_slot1");
+        host.Frames(1);
+        Assert.False(host.Ads().IsShowing);
+
+        c.timer = 0.9f;
+        host.Frames(1);
+        Assert.Equal("Wait: 1", Label(host));
+        while (c.timer >= 0.5f) host.Frames(1);
+        Assert.Equal("Wait: 1", Label(host));
+        host.Press("button_shop_slot1");
+        host.Frames(1);
+        Assert.Equal(AdCardKind.Rewarded, host.Ads().Card?.Kind);
+    }
+
+    [Fact]
+    public void The_label_reads_0_in_the_frame_the_wait_runs_out_then_watch()
+    {
+        using var host = ShopWithVideo();
+        var c = host.Controller();
+        c.timer = 0.01f;
+        host.Frames(1);
+        Assert.Equal("Wait: 0", Label(host));
+        host.Frames(1);
+        Assert.Equal("СМОТРЕТЬ", Label(host));
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_pays_nothing_and_is_not_reloaded()
+    {
+        using var host = ShopWithVideo();
+        int before = Garage_controller.moneys;
+        int created = host.Ads().Regional.Created;
+        host.Press("button_shop_slot1");
+        host.Seconds(1);
+        Assert.True(host.Press(AdCard.CloseControl));
+        host.Seconds(3);
+        Assert.Equal(before, Garage_controller.moneys);
+        Assert.Equal(created, host.Ads().Regional.Created);
+        Assert.True(host.Engine.Log.Contains("HandleRewardedAdDismissed event received"));
+        Assert.Equal("СМОТРЕТЬ", Label(host));
+        host.Press("button_shop_slot1");
+        host.Frames(1);
+        Assert.False(host.Ads().IsShowing);
+    }
+
+    [Fact]
+    public void A_failed_rewarded_load_clears_the_ready_flag_and_is_not_retried()
+    {
+        using var host = ShopWithVideo(("ads.regional.fill", "1"));
+        host.Ads().Regional.Behaviour.Fill = 0;
+        host.Controller().First_Load_Rewarded_AD();
+        Assert.True(host.Controller().yandex_rewarded_video_ready);
+        host.Get<Reclam_contr_ya_rewarded>().RequestRewarded_Ya();
+        int created = host.Ads().Regional.Created;
+        host.Seconds(Latency + 0.1);
+        Assert.False(host.Controller().yandex_rewarded_video_ready);
+        Assert.True(host.Engine.Log.Contains("HandleRewardedAdFailedToLoad event received with message: NoFill"));
+        host.Seconds(6);
+        Assert.Equal(created, host.Ads().Regional.Created);
+        Assert.Equal("Недоступно", Label(host));
+    }
+}
