@@ -105,15 +105,19 @@ public sealed class ControlBindings
                 if (o.GetComponent<Button>() is { } b) b.KeyHint = e.Inputs is [var first, ..] ? first.Hint : null;
     }
 
-    /// <summary>Presses and releases the bound buttons from this frame's input.</summary>
-    internal void Apply(Scene scene, GameInput input, bool keysBlocked)
+    /// <summary>
+    /// Presses and releases the bound buttons from this frame's input. <paramref name="keysBlocked"/> ignores
+    /// the keyboard (typing in a field); <paramref name="allBlocked"/> ignores every input, so held controls let go.
+    /// </summary>
+    internal void Apply(Scene scene, GameInput input, bool keysBlocked, bool allBlocked = false)
     {
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             bool down = false;
-            foreach (var b in e.Inputs)
-                if ((!keysBlocked || b.Kind != BindingKind.Key) && b.IsDown(input)) { down = true; break; }
+            if (!allBlocked)
+                foreach (var b in e.Inputs)
+                    if ((!keysBlocked || b.Kind != BindingKind.Key) && b.IsDown(input)) { down = true; break; }
             if (down == e.Down) continue;
             e.Down = down;
             if (down)

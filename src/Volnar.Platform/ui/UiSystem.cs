@@ -48,6 +48,12 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The world behind the UI must not react to the pointer this frame.</summary>
     public bool PointerBlocked => PointerOverUi || _captured;
 
+    /// <summary>
+    /// A dialog over the game (the store's review card): while set, bound keys and pad buttons press no
+    /// controls, so only the dialog's own keys act. Its owner sets it on opening and clears it on closing.
+    /// </summary>
+    public Canvas? Modal { get; set; }
+
     /// <summary>The text field that takes typing, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -78,6 +84,7 @@ public sealed class UiSystem : EngineSystem
         _stick = null;
         _captured = false;
         FocusedField = null;
+        Modal = null;
     }
 
     public override void BeforeUpdate()
@@ -85,7 +92,7 @@ public sealed class UiSystem : EngineSystem
         Layout();
         RoutePointer();
         RouteKeys();
-        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null);
+        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, allBlocked: Modal is { IsDestroyed: false });
     }
 
     /// <summary>Places every element of every canvas for the current window size.</summary>
