@@ -58,6 +58,7 @@ public sealed class ReviewCard
 
         var tile = Child(card, "review_app_tile", new Vector2(0, 1), new Vector2(120, 120), new Vector2(56, -52));
         tile.AddComponent<Image>().Sprite = ReviewCardLook.Tile;
+        Child(tile, "review_app_star", new Vector2(0.5f, 0.5f), new Vector2(72, 72)).AddComponent<Image>().Sprite = ReviewCardLook.Star;
         Text(Child(card, "review_title", new Vector2(0, 1), new Vector2(720, 64), new Vector2(200, -56)), _texts.Title, 50, ReviewCardLook.Ink, TextAlign.Left, bold: true);
         Text(Child(card, "review_app_id", new Vector2(0, 1), new Vector2(720, 44), new Vector2(200, -124)), applicationId, 30, ReviewCardLook.Muted, TextAlign.Left);
 
