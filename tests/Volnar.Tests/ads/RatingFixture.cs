@@ -49,7 +49,23 @@ public sealed class RatingFixture : IGame, IDisposable
         return host;
     }
 
+    /// <summary>As <see cref="Open"/>, with the camera 3 units from the booth once the first distance check has run.</summary>
+    public HeadlessHost AtBooth(string player = "Mira", float language = 0f)
+    {
+        var host = Open(player: player, language: language);
+        CameraAt(host, 3);
+        return host;
+    }
+
     public void Dispose() => _web.Dispose();
+
+    /// <summary>The store's review card once it opens (null if it does not within 10 s of real time).</summary>
+    public static ReviewCard? Card(HeadlessHost host)
+    {
+        var reviews = ReviewSystem.Of(host.Engine);
+        Until(host, () => reviews.Card is not null);
+        return reviews.Card;
+    }
 
     /// <summary>The spawned booth, or null.</summary>
     public static Rating_terminal? Terminal(HeadlessHost host) => host.Scene.FindObjectOfType<Rating_terminal>();

@@ -133,8 +133,7 @@ public sealed class RatingTerminalTests : IDisposable
     [InlineData("Александра-Виктория Длинноимённая", 0f, "Александра-Виктория Длинноимённая! I'm so sorry... Find me again if you change your mind...")]
     public void No_offers_change_mind_and_remove_with_the_name_unchanged(string name, float language, string line)
     {
-        using var host = _fixture.Open(player: name, language: language);
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth(player: name, language: language);
         RatingFixture.Press(host, "Button_no");
         var t = RatingFixture.Terminal(host)!;
         Assert.Equal(1, t.dialog_stage);
@@ -148,8 +147,7 @@ public sealed class RatingTerminalTests : IDisposable
     [Fact]
     public void No_then_remove_says_goodbye_hides_everything_and_takes_the_booth_away_six_seconds_later()
     {
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         RatingFixture.Press(host, "Button_no");
         RatingFixture.Press(host, "Button_delete");
         var t = RatingFixture.Terminal(host)!;
@@ -167,8 +165,7 @@ public sealed class RatingTerminalTests : IDisposable
     [Fact]
     public void Rating_while_online_thanks_stores_the_answer_and_opens_the_review_card()
     {
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         RatingFixture.Press(host, "Button_rating");
         var t = RatingFixture.Terminal(host)!;
         Assert.Equal("Thanks Mira! Your opinion is very important to us.", t.text_dialog!.Text);
@@ -176,12 +173,11 @@ public sealed class RatingTerminalTests : IDisposable
         Assert.False(t.UI_terminal_display!.ActiveSelf);
         Assert.True(t.Animator_human!.GetBool("dialog_success_pose"));
 
-        var reviews = ReviewSystem.Of(host.Engine);
-        RatingFixture.Until(host, () => reviews.Card is not null);
+        var card = RatingFixture.Card(host)!;
         Assert.Equal(1, host.Store.GetInt(SaveKeys.no_rating_save));
         Assert.True(host.Engine.Clock.Paused);
-        reviews.Card!.SelectStars(5);
-        reviews.Card.Submit();
+        card.SelectStars(5);
+        card.Submit();
         host.Frames(2);
         Assert.False(host.Engine.Clock.Paused);
         Assert.False(host.Engine.Log.Contains("Ошибка подключения"));
@@ -192,8 +188,7 @@ public sealed class RatingTerminalTests : IDisposable
     public void Rating_while_offline_still_thanks_but_logs_the_failure_and_stores_nothing()
     {
         _fixture.Online = false;
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         RatingFixture.Press(host, "Button_rating");
         var t = RatingFixture.Terminal(host)!;
         RatingFixture.Until(host, () => host.Engine.Log.Contains("Ошибка подключения"));
@@ -206,25 +201,21 @@ public sealed class RatingTerminalTests : IDisposable
     [Fact]
     public void Change_mind_rates_after_all()
     {
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         RatingFixture.Press(host, "Button_no");
         RatingFixture.Press(host, "Button_changemind");
         var t = RatingFixture.Terminal(host)!;
         Assert.Equal(3, t.dialog_stage);
         Assert.True(t.UI_display_success!.ActiveSelf);
-        RatingFixture.Until(host, () => ReviewSystem.Of(host.Engine).Card is not null);
-        Assert.NotNull(ReviewSystem.Of(host.Engine).Card);
+        Assert.NotNull(RatingFixture.Card(host));
     }
 
     [Fact]
     public void The_store_button_opens_the_game_page_and_stores_the_answer()
     {
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         RatingFixture.Press(host, "Button_rating");
-        RatingFixture.Until(host, () => ReviewSystem.Of(host.Engine).Card is not null);
-        ReviewSystem.Of(host.Engine).Card!.Cancel();
+        RatingFixture.Card(host)!.Cancel();
         host.Frames(1);
         RatingFixture.Press(host, "Button_to_gp");
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.volnar.simulator"], host.Links.Opened);
@@ -235,8 +226,7 @@ public sealed class RatingTerminalTests : IDisposable
     public void Offline_near_the_booth_the_no_connection_display_replaces_the_dialogue_until_a_probe_succeeds()
     {
         _fixture.Online = false;
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         var t = RatingFixture.Terminal(host)!;
         host.Seconds(2.6);
         RatingFixture.Until(host, () => host.Engine.Log.Lines.Contains("no connection"));
@@ -253,8 +243,7 @@ public sealed class RatingTerminalTests : IDisposable
     [Fact]
     public void A_language_change_in_the_garage_reaches_the_booth_at_its_next_stage()
     {
-        using var host = _fixture.Open();
-        RatingFixture.CameraAt(host, 3);
+        using var host = _fixture.AtBooth();
         host.Get("Garage_controller").GetComponent<Garage_controller>()!.language_nomber = 1f;
         var t = RatingFixture.Terminal(host)!;
         Assert.Equal("Rate", t.text_button_rating!.Text);
