@@ -89,7 +89,7 @@ public sealed class ReviewCard
         SubmitButton = Action(card, "review_submit", _texts.Submit, new Vector2(-56, 56), ReviewCardLook.StoreGreen, Color.White);
         SubmitButton.OnClick("review_submit", Submit);
         SubmitButton.DisabledTint = Color.White;
-        Text(Child(card, "review_note", new Vector2(0, 0), new Vector2(420, 90), new Vector2(56, 56), new Vector2(0, 0)), _texts.Note, 22, ReviewCardLook.Muted, TextAlign.Left);
+        Text(Child(card, "review_note", new Vector2(0, 0), new Vector2(320, 92), new Vector2(56, 56), new Vector2(0, 0)), _texts.Note, 22, ReviewCardLook.Muted, TextAlign.Left);
         Refresh();
     }
 

@@ -24,8 +24,8 @@ public static class RatingTerminalModel
     static readonly Mesh BodyMesh = BuildBody();
     static readonly Mesh GlowMesh = BuildGlow();
 
-    /// <summary>Where the host stands, in the booth's space.</summary>
-    public static readonly Vector3 HostSpot = new(0, 0.15f, 0.15f);
+    /// <summary>Where the host stands, in the booth's space: beside the screen, so both show.</summary>
+    public static readonly Vector3 HostSpot = new(-0.75f, 0.15f, 0.2f);
 
     /// <summary>Adds the booth's meshes and its solid kiosk to <paramref name="root"/>.</summary>
     public static void Build(GameObject root)

@@ -25,7 +25,9 @@ public static class RatingTerminalUi
         root.SetActive(false);
         t.UI_rating_terminal = root;
 
-        var (bubble, line) = HomesUi.Bubble(root, host, "UI_rating_dialog");
+        var (bubble, line) = HomesUi.Bubble(root, host, "UI_rating_dialog", new Vector2(620, 170));
+        // Just over the host's head, below the booth's sign.
+        bubble.GetComponent<WorldAnchor>()!.offset = new Vector3(0, 1.95f, 0);
         bubble.SetActive(true);
         t.text_dialog = line;
 
