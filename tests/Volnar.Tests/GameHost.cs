@@ -10,7 +10,7 @@ public static class GameHost
         var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = "en", LogToFile = false };
         // Tests never reach the internet: the country services point at a closed local port unless a test says otherwise.
         for (int i = 1; i <= 3; i++) options.SettingOverrides.Add(new($"web.countryService{i}", "http://127.0.0.1:9/"));
-        options.SettingOverrides.Add(new("web.connectivityProbe", "http://127.0.0.1:9/"));
+        options.SettingOverrides.Add(new(Platform.Web.WebClient.ProbeSetting, "http://127.0.0.1:9/"));
         configure?.Invoke(options);
         return new HeadlessHost(new VolnarGame(), options);
     }

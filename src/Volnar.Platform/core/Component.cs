@@ -37,6 +37,12 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// On a copy, once the whole tree is copied: point references the field copy cannot see (such as bound
+    /// operations) at the copies in <paramref name="copyOf"/>.
+    /// </summary>
+    internal virtual void RemapCopied(IReadOnlyDictionary<EngineObject, EngineObject> copyOf) { }
+
     /// <summary>Called on the copy right after it is cloned, before it is attached; clear per-instance native state here.</summary>
     protected internal virtual void OnCopied() { }
 

@@ -18,7 +18,11 @@ internal static class ObjectCloner
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, scene, parent, map);
         foreach (var (src, dst) in map)
-            if (src is Component and not Transform) Remap((Component)dst, map);
+            if (src is Component and not Transform)
+            {
+                Remap((Component)dst, map);
+                ((Component)dst).RemapCopied(map);
+            }
         return copy;
     }
 

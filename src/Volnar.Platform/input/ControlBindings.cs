@@ -105,7 +105,11 @@ public sealed class ControlBindings
                 if (o.GetComponent<Button>() is { } b) b.KeyHint = e.Inputs is [var first, ..] ? first.Hint : null;
     }
 
-    /// <summary>Presses and releases the bound buttons from this frame's input; with a <paramref name="modal"/> only those inside it.</summary>
+    /// <summary>
+    /// Presses and releases the bound buttons from this frame's input. <paramref name="keysBlocked"/> ignores
+    /// the keyboard (typing in a field); with a <paramref name="modal"/> (a card over the game) only controls
+    /// inside it are pressed, and held controls outside it let go.
+    /// </summary>
     internal void Apply(Scene scene, GameInput input, bool keysBlocked, GameObject? modal = null)
     {
         for (int i = 0; i < _entries.Count; i++)
@@ -114,6 +118,7 @@ public sealed class ControlBindings
             bool down = false;
             foreach (var b in e.Inputs)
                 if ((!keysBlocked || b.Kind != BindingKind.Key) && b.IsDown(input)) { down = true; break; }
+            if (down && modal is not null && e.Pressed is { } outside && !Inside(outside.GameObject, modal)) down = false;
             if (down == e.Down) continue;
             e.Down = down;
             if (down)

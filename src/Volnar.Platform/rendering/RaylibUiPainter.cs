@@ -145,6 +145,8 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             var image = new RlImage { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            // UI pictures are never tiled: without clamping, filtering bleeds the opposite edge into each border.
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             sprite.GpuHandle = new GpuTexture(t);
             _sprites.Add(sprite);
             return t;

@@ -7,9 +7,9 @@ namespace Volnar.Platform.Ui;
 /// </summary>
 public sealed class Button : Core.Component
 {
-    readonly List<(string Operation, Action Run)> _onClick = new();
-    readonly List<(string Operation, Action Run)> _onPress = new();
-    readonly List<(string Operation, Action Run)> _onRelease = new();
+    List<(string Operation, Action Run)> _onClick = new();
+    List<(string Operation, Action Run)> _onPress = new();
+    List<(string Operation, Action Run)> _onRelease = new();
 
     public bool Interactable = true;
     /// <summary>The image tinted by the button's state; usually the one on the same object.</summary>
@@ -88,6 +88,25 @@ public sealed class Button : Core.Component
 
     /// <summary>The tint the button's state gives its image.</summary>
     public Color CurrentTint => !CanReact ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+
+    // A copy gets bindings of its own; an operation of a script inside the copied tree runs on that script's copy,
+    // so a button in a template calls the spawned object, not the template.
+    internal override void RemapCopied(IReadOnlyDictionary<Core.EngineObject, Core.EngineObject> copyOf)
+    {
+        _onClick = Rebind(_onClick, copyOf);
+        _onPress = Rebind(_onPress, copyOf);
+        _onRelease = Rebind(_onRelease, copyOf);
+    }
+
+    static List<(string Operation, Action Run)> Rebind(List<(string Operation, Action Run)> list, IReadOnlyDictionary<Core.EngineObject, Core.EngineObject> copyOf)
+    {
+        var copy = new List<(string Operation, Action Run)>(list.Count);
+        foreach (var (operation, run) in list)
+            copy.Add(run.Target is Core.EngineObject target && copyOf.TryGetValue(target, out var mapped)
+                ? (operation, (Action)Delegate.CreateDelegate(typeof(Action), mapped, run.Method))
+                : (operation, run));
+        return copy;
+    }
 
     internal override void InvokeActiveChanged(bool active)
     {

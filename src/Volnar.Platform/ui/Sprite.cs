@@ -37,6 +37,35 @@ public sealed class Sprite
         return new Sprite(name, width, height, px);
     }
 
+    /// <summary>A white five-pointed star, point up, with soft edges, <paramref name="size"/> pixels square; tint it with the image colour.</summary>
+    public static Sprite Star(string name, int size = 96) => Paint(name, size, size, (x, y) =>
+    {
+        var p = new System.Numerics.Vector2(x * 2 - 1, y * 2 - 1.06f);
+        return Color.White with { A = Math.Clamp(0.5f - StarDistance(p, 0.98f, 0.42f) * size / 2f, 0f, 1f) };
+    });
+
+    // Signed distance (negative inside) to a star of ten corners, in unit coordinates with y down.
+    static float StarDistance(System.Numerics.Vector2 p, float outer, float inner)
+    {
+        Span<System.Numerics.Vector2> v = stackalloc System.Numerics.Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            v[i] = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
+        }
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            var (a, b) = (v[j], v[i]);
+            var ab = b - a;
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            best = MathF.Min(best, (p - (a + ab * t)).Length());
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
+        }
+        return inside ? -best : best;
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 
     public override string ToString() => Name;

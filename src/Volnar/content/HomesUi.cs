@@ -7,10 +7,13 @@ namespace Volnar.Content;
 /// <summary>The speech bubbles and buttons of the realtor and the sale terminals.</summary>
 public static class HomesUi
 {
-    /// <summary>A bubble named "UI_dealer_dialog" that follows <paramref name="speaker"/>; returns it and its label.</summary>
-    public static (GameObject bubble, Label text) Bubble(GameObject canvas, Transform speaker)
+    /// <summary>
+    /// A hidden bubble (named "UI_dealer_dialog" and 640x250 reference pixels unless told) that follows
+    /// <paramref name="speaker"/>; returns it and its label.
+    /// </summary>
+    public static (GameObject bubble, Label text) Bubble(GameObject canvas, Transform speaker, string name = "UI_dealer_dialog", Vector2? size = null)
     {
-        var bubble = UiKit.Element(canvas, "UI_dealer_dialog", Vector2.Zero, new Vector2(640, 250), Vector2.Zero, new Vector2(0.5f, 0));
+        var bubble = UiKit.Element(canvas, name, Vector2.Zero, size ?? new Vector2(640, 250), Vector2.Zero, new Vector2(0.5f, 0));
         UiKit.Panel(bubble, new Color(1, 1, 1, 0.95f), 30);
         var text = UiKit.Text(bubble, "text_dialog", "", 30, UiKit.Ink, TextAlign.Left, inset: 26);
         text.Outline = false;

@@ -142,6 +142,20 @@ public static class Icons
         return Over(c, Color.White, Smooth(mark));
     });
 
+    /// <summary>A white star; images tint it.</summary>
+    public static readonly Sprite Star = Sprite.Star("star", Size);
+
+    /// <summary>The no-connection sign: a white wireless symbol, struck through.</summary>
+    public static readonly Sprite NoSignal = Paint("no_signal", p =>
+    {
+        var centre = new Vector2(0, 0.6f);
+        bool inCone = p.Y < centre.Y && MathF.Abs(p.X) < (centre.Y - p.Y) * 1.05f;
+        float waves = MathF.Min(MathF.Abs(Circle(p, centre, 0.5f)), MathF.Abs(Circle(p, centre, 0.95f))) - 0.08f;
+        var c = Over(Color.Clear, Color.White, Smooth(Circle(p, centre, 0.13f)));
+        c = Over(c, Color.White, inCone ? Smooth(waves) : 0);
+        return Over(c, Color.White, Smooth(Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
+    });
+
     static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

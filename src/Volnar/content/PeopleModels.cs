@@ -34,6 +34,10 @@ public static class PeopleModels
     public static readonly PersonLook Woman = new("woman", true, 1.68f, new(0.96f, 0.8f, 0.68f), new(0.62f, 0.28f, 0.12f),
         new(0.85f, 0.22f, 0.38f), new(0.95f, 0.92f, 0.86f), new(0.78f, 0.2f, 0.3f), LongHair: true, Skirt: true);
 
+    /// <summary>The rating booth's host, in the booth's green uniform and cap.</summary>
+    public static readonly PersonLook TerminalHost = new("terminal_host", true, 1.7f, new(0.95f, 0.79f, 0.66f), new(0.3f, 0.17f, 0.1f),
+        new(0.1f, 0.62f, 0.45f), new(0.16f, 0.2f, 0.3f), new(0.96f, 0.96f, 0.96f), LongHair: true, Cap: true, CapColor: new(0.98f, 0.78f, 0.1f));
+
     /// <summary>The passers-by of the city.</summary>
     public static readonly PersonLook[] Pedestrians =
     [
@@ -62,6 +66,8 @@ public static class PeopleModels
         ("talk_anim01", HumanClip.Talk1), ("talk_anim02", HumanClip.Talk2), ("talk_anim03", HumanClip.Talk3), ("talk_anim04", HumanClip.Talk4),
         ("talk_anim05", HumanClip.Talk5), ("talk_anim06", HumanClip.Talk6), ("talk_anim07", HumanClip.Talk7), ("talk_anim08", HumanClip.Talk8),
         ("talk_stop", HumanClip.TalkStop), ("sit_in_car", HumanClip.SitInCar),
+        // The rating booth's host: a cheer, held, once rated; a bowed head at "no" and goodbye.
+        ("dialog_success_pose", HumanClip.Dance2), ("dialog_next_pose", HumanClip.TalkStop),
     ];
 
     static readonly Dictionary<(string look, HumanJoint joint), Mesh> MeshCache = new();
