@@ -8,5 +8,6 @@ public sealed class VolnarGame : IGame
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;
+        engine.RegisterScene(Scenes.CityScene.Number, new Scenes.CityScene());
     }
 }

@@ -169,7 +169,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (!r.Drawable) continue;
+            if (!r.Drawable || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             r.UpdateBounds();
             float reach = MathF.Min(camera.CullDistance(r.GameObject.Layer), maxDistance) + r.WorldRadius;
             float d2 = Vector3.DistanceSquared(eye, r.WorldCentre);
