@@ -44,7 +44,9 @@ public static class CityPoints
             float length = alongX ? path.Width : path.Depth;
             for (float d = 6; d < length - 4; d += 14)
             {
-                var p = alongX ? new Vector2(path.X0 + d, path.Centre.Y) : new Vector2(path.Centre.X, path.Z0 + d);
+                // Off the path's middle line, to one side and the other in turn.
+                float off = (int)(d / 14) % 2 == 0 ? 1.3f : -1.3f;
+                var p = alongX ? new Vector2(path.X0 + d, path.Centre.Y + off) : new Vector2(path.Centre.X + off, path.Z0 + d);
                 if (Vector2.Distance(p, new(CityLayout.Fountain.X, CityLayout.Fountain.Z)) > 6) list.Add(new Vector3(p.X, y, p.Y));
             }
         }
@@ -62,7 +64,7 @@ public static class CityPoints
     }
 
     /// <summary>Car teleport points: the kerb-side lane of every road both ways, then extra ones on walkable squares until every walkable place is covered.</summary>
-    public static List<Spot> TeleportPoints(CityGrid grid, float sampleStep = 4)
+    public static List<Spot> TeleportPoints(CityGrid grid, float sampleStep = 3)
     {
         var list = new List<Spot>();
         float y = CityLayout.Ground + CarRestHeight + 0.25f;
@@ -82,7 +84,7 @@ public static class CityPoints
         var samples = grid.WalkableSamples(sampleStep).ToList();
         foreach (var s in samples)
         {
-            if (Covered(list, s)) continue;
+            if (Covered(list, s, margin: 2)) continue;
             Vector3? best = null;
             float bestScore = float.MaxValue;
             foreach (var c in samples)
@@ -98,12 +100,13 @@ public static class CityPoints
     }
 
     /// <summary>True when a teleport point lies between the near and far limits of <paramref name="p"/> (measured flat).</summary>
-    public static bool Covered(IReadOnlyList<Spot> points, Vector3 p)
+    /// <param name="margin">metres kept inside both limits (0: the limits themselves)</param>
+    public static bool Covered(IReadOnlyList<Spot> points, Vector3 p, float margin = 0)
     {
         foreach (var t in points)
         {
             float d = Vector2.Distance(new(t.Position.X, t.Position.Z), new(p.X, p.Z));
-            if (d > TeleportNear && d < TeleportFar) return true;
+            if (d > TeleportNear + margin && d < TeleportFar - margin) return true;
         }
         return false;
     }
@@ -149,7 +152,7 @@ public static class CityPoints
         ("Drop_wheel04", 2, new(1355, CityLayout.PavementTop + 0.7f, 1105)),
         ("Drop_wheel05", 3, new(640, CityLayout.PavementTop + 0.7f, 640)),
         ("Drop_spoiler02", 4, new(1196, CityLayout.PavementTop + 0.7f, 1014.5f)),
-        ("Drop_spoiler03", 5, new(732, CityLayout.PavementTop + 0.7f, 1168)),
+        ("Drop_spoiler03", 5, new(1395, CityLayout.PavementTop + 0.7f, 1140)),
         ("part_drop_wheel06", 6, new(1370, CityLayout.PavementTop + 0.7f, 648)),
     ];
 }

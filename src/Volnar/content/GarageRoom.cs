@@ -130,7 +130,7 @@ public sealed class GarageCarModel
     {
         var root = parent.CreateChild("garage_car", localPosition);
         var body = root.CreateChild("garage_car_body", GarageRoom.BodyNeutral);
-        var (_, spoilers) = PlayerCarModel.Dress(body, "garage_car_spoiler");
+        var (_, spoilers) = PlayerCarModel.Dress(body, "garage_", "garage_car_spoiler");
         var groups = new GameObject[WheelModels.SetCount];
         for (int set = 1; set <= WheelModels.SetCount; set++)
         {

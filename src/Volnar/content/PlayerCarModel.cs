@@ -64,7 +64,7 @@ public sealed class PlayerCarModel
         var root = scene.Create(Name, localPosition: position);
         root.Tag = Tag;
         root.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
-        var (pivots, spoilers) = Dress(root, "game_car_spoiler");
+        var (pivots, spoilers) = Dress(root, "", "game_car_spoiler");
         var wheels = new GameObject[WheelModels.SetCount, 4];
         for (int set = 1; set <= WheelModels.SetCount; set++)
             for (int c = 0; c < 4; c++)
@@ -104,22 +104,23 @@ public sealed class PlayerCarModel
 
     /// <summary>
     /// Puts the saloon's body, panels and spoilers under <paramref name="body"/>. Spoilers ride on the boot lid
-    /// and start hidden. Returns the panel pivots by name and the spoilers.
+    /// and start hidden; the parts' names start with <paramref name="prefix"/>. Returns the panel pivots by
+    /// their names without the prefix, and the spoilers.
     /// </summary>
-    internal static (Dictionary<string, GameObject> pivots, GameObject[] spoilers) Dress(GameObject body, string spoilerPrefix)
+    internal static (Dictionary<string, GameObject> pivots, GameObject[] spoilers) Dress(GameObject body, string prefix, string spoilerPrefix)
     {
-        Renderer(body.CreateChild("car_body_paint"), Meshes.Paint, CarMaterials.Paint);
-        Renderer(body.CreateChild("car_body_glass"), Meshes.Glass, CarMaterials.Glass);
-        Renderer(body.CreateChild("car_body_parts"), Meshes.Parts, CarMaterials.Parts);
+        Renderer(body.CreateChild($"{prefix}car_body_paint"), Meshes.Paint, CarMaterials.Paint);
+        Renderer(body.CreateChild($"{prefix}car_body_glass"), Meshes.Glass, CarMaterials.Glass);
+        Renderer(body.CreateChild($"{prefix}car_body_parts"), Meshes.Parts, CarMaterials.Parts);
         var pivots = new Dictionary<string, GameObject>();
         foreach (var (name, panel) in Panels)
         {
-            var pivot = body.CreateChild(name, SaloonShape.Hinge(panel));
+            var pivot = body.CreateChild(prefix + name, SaloonShape.Hinge(panel));
             pivot.Transform.LocalEulerAngles = SaloonShape.RestAngles;
             var (paint, glass, parts) = Meshes.PanelMeshes(panel);
-            Renderer(pivot.CreateChild($"{name}_paint"), paint, CarMaterials.Paint);
-            if (glass is not null) Renderer(pivot.CreateChild($"{name}_glass"), glass, CarMaterials.Glass);
-            Renderer(pivot.CreateChild($"{name}_parts"), parts, CarMaterials.Parts);
+            Renderer(pivot.CreateChild($"{prefix}{name}_paint"), paint, CarMaterials.Paint);
+            if (glass is not null) Renderer(pivot.CreateChild($"{prefix}{name}_glass"), glass, CarMaterials.Glass);
+            Renderer(pivot.CreateChild($"{prefix}{name}_parts"), parts, CarMaterials.Parts);
             pivots[name] = pivot;
         }
         var spoilers = new GameObject[WheelModels.SpoilerCount];

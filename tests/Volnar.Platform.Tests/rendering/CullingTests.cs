@@ -103,6 +103,25 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_camera_draws_only_the_layers_of_its_culling_mask()
+    {
+        var solid = new Material("solid", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene, "main").CullingMask = ~(1 << 8);
+            Put(scene, "street", new Vector3(0, 0, 20), solid);
+            Put(scene, "map", new Vector3(0, 0, 25), solid, layer: 8);
+        });
+        host.Frames(1);
+        var list = RenderSystem.Of(host.Engine).ListOf(host.Get("main").GetComponent<Camera>()!);
+        Assert.Equal(["street"], Names(list.Opaque, list.OpaqueCount));
+
+        host.Get("main").GetComponent<Camera>()!.CullingMask = 1 << 8;
+        host.Frames(1);
+        Assert.Equal(["map"], Names(list.Opaque, list.OpaqueCount));
+    }
+
+    [Fact]
     public void The_enabled_camera_with_the_highest_depth_draws_and_a_hidden_one_does_not()
     {
         using var host = TestGame.Run(scene =>
