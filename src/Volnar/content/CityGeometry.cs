@@ -27,6 +27,8 @@ public static class CityGeometry
         Park(tiles, new Random(7));
         Square(tiles, new Random(8));
         Beach(tiles, new Random(9));
+        StartYard(tiles, new Random(11));
+        CarParks(tiles, new Random(12));
         Surroundings(tiles, new Random(10));
     }
 
@@ -353,6 +355,61 @@ public static class CityGeometry
         mb.Color = rng.Next(2) == 0 ? Palette.Hill : Palette.HillDry;
         mb.Place(at, ModelKit.Yaw((float)rng.NextDouble() * 360), new Vector3(1, 1, 0.7f + (float)rng.NextDouble() * 0.5f));
         mb.AddLathe([new(radius, 0), new(radius * 0.7f, height * 0.45f), new(radius * 0.35f, height * 0.85f), new(radius * 0.08f, height)], 9, 0, height, caps: false);
+    }
+
+    /// <summary>The yard before the player's garage: a row of parked cars, trees, benches and a playground.</summary>
+    static void StartYard(StaticTiles t, Random rng)
+    {
+        var yard = CityLayout.WalkAreas[0].Area;
+        var b = t.At(yard.Centre.X, yard.Centre.Y);
+        for (int k = 0; k < 5; k++)
+        {
+            float z = 1049 + k * 3.2f;
+            b.Quad(Palette.Marking, new Vector3(yard.X0 + 4, Pave + 0.01f, z - 1.6f), new Vector3(2.6f, 0, 0), new Vector3(0, 0, 0.06f), Vector3.UnitY);
+            if (k != 2) TrafficCarModels.AddParked(t, rng.Next(3), TrafficCarModels.Colours[rng.Next(TrafficCarModels.Colours.Length)], new Vector3(yard.X0 + 4, Pave, z), 90);
+        }
+        for (float x = yard.X0 + 12; x < yard.X1 - 4; x += 8) StreetProps.Tree(t, new Vector2(x, yard.Z0 + 2.5f), 0, 0.8f);
+        StreetProps.Bench(t, new Vector2(870, 1081), 180);
+        StreetProps.Bench(t, new Vector2(866, 1081), 180);
+        StreetProps.FlowerBed(t, new Area(yard.X0 + 0.5f, yard.Z1 - 3.5f, yard.X0 + 8, yard.Z1 - 0.5f), rng);
+        // A small playground: a sandpit, a swing and a slide.
+        var p = new Vector3(889, Pave, 1041);
+        b.Box(Palette.Kerb, p + new Vector3(0, 0.1f, 0), new Vector3(5, 0.2f, 5));
+        b.Box(Palette.Sand, p + new Vector3(0, 0.21f, 0), new Vector3(4.6f, 0.02f, 4.6f));
+        var red = new Color(0.85f, 0.2f, 0.15f);
+        var swing = p + new Vector3(-5.5f, 0, 0);
+        foreach (float dz in new[] { -1.3f, 1.3f })
+        {
+            b.Beam(red, swing + new Vector3(-0.8f, 0, dz), swing + new Vector3(0, 2.4f, dz), 0.08f, 0.08f);
+            b.Beam(red, swing + new Vector3(0.8f, 0, dz), swing + new Vector3(0, 2.4f, dz), 0.08f, 0.08f);
+        }
+        b.Box(red, swing + new Vector3(0, 2.4f, 0), new Vector3(0.1f, 0.1f, 2.8f));
+        b.Box(Palette.Wood, swing + new Vector3(0, 0.5f, 0), new Vector3(0.4f, 0.05f, 0.5f));
+        b.Beam(Palette.Steel, swing + new Vector3(0, 0.5f, -0.2f), swing + new Vector3(0, 2.4f, -0.2f), 0.02f, 0.02f);
+        b.Beam(Palette.Steel, swing + new Vector3(0, 0.5f, 0.2f), swing + new Vector3(0, 2.4f, 0.2f), 0.02f, 0.02f);
+        t.SolidBox(swing + new Vector3(0, 1.2f, 0), new Vector3(1.8f, 2.4f, 2.8f));
+        var slide = p + new Vector3(0, 0.2f, 5.2f);
+        b.Box(new Color(0.2f, 0.5f, 0.85f), slide + new Vector3(-1, 0.8f, 0), new Vector3(1, 1.6f, 1));
+        b.Beam(new Color(0.95f, 0.75f, 0.1f), slide + new Vector3(-0.5f, 1.6f, 0), slide + new Vector3(2.2f, 0.1f, 0), 0.7f, 0.06f);
+        t.SolidBox(slide + new Vector3(0.2f, 0.8f, 0), new Vector3(3.2f, 1.6f, 1));
+    }
+
+    /// <summary>Parked cars in the open lots between the centre's towers and by the warehouses.</summary>
+    static void CarParks(StaticTiles t, Random rng)
+    {
+        foreach (var block in CityLayout.Blocks())
+        {
+            var d = CityLayout.DistrictAt(block.Centre.X, block.Centre.Y);
+            if (d is not (District.Centre or District.Industrial)) continue;
+            if (CityLayout.WalkAreas.Any(w => w.Area.Overlaps(block))) continue;
+            var c = block.Centre;
+            for (int k = -3; k <= 3; k++)
+            {
+                if (rng.Next(4) == 0) continue;
+                TrafficCarModels.AddParked(t, rng.Next(3), TrafficCarModels.Colours[rng.Next(TrafficCarModels.Colours.Length)],
+                    new Vector3(c.X + k * 3.2f, Pave, c.Y + (d == District.Centre ? 0 : block.Depth * 0.05f)), rng.Next(2) * 180);
+            }
+        }
     }
 
     /// <summary>The sea: one flat surface from the shore out to the horizon.</summary>

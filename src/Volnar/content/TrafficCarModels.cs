@@ -82,6 +82,32 @@ public static class TrafficCarModels
         return root;
     }
 
+    static readonly Dictionary<int, (Mesh shell, Mesh windows, Mesh parts)> ParkedMeshes = new();
+
+    /// <summary>A parked car of body type <paramref name="body"/> merged into static scenery, with a solid box.</summary>
+    public static void AddParked(StaticTiles tiles, int body, Color paint, Vector3 at, float heading)
+    {
+        var t = Bodies[body % Bodies.Length];
+        if (!ParkedMeshes.TryGetValue(body, out var m)) ParkedMeshes[body] = m = (Shell(t), Windows(t), Parts(t, police: false));
+        var b = tiles.At(at);
+        var place = Matrix4x4.CreateFromQuaternion(ModelKit.Yaw(heading)) * Matrix4x4.CreateTranslation(at - new Vector3(0, GroundY, 0));
+        b.Transform = place;
+        b.Color = paint;
+        b.Append(m.shell);
+        b.Color = new Color(0.16f, 0.2f, 0.26f);
+        b.Append(m.windows);
+        b.Color = Color.White;
+        b.Append(m.parts);
+        var centres = WheelCentres(t);
+        for (int c = 0; c < 4; c++)
+        {
+            var turn = SaloonShape.Corners[c][1] == 'L' ? ModelKit.Yaw(180) : Quaternion.Identity;
+            b.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centres[c]) * place;
+            b.Append(WheelModels.Wheel(1 + c % 1));
+        }
+        tiles.SolidBox(at + new Vector3(0, (t.RoofHeight - GroundY) / 2, 0), new Vector3(t.Width, t.RoofHeight - GroundY, t.Length), heading);
+    }
+
     static readonly Material PolicePaint = new("police_paint", Color.White);
 
     static void LightBar(GameObject root, TrafficBody t)

@@ -290,6 +290,7 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
         Assert.Same(MinimapBuilder.Texture, map.Camera.TargetTexture);
         city.Host.Frames(1);
         Assert.True(map.Map.GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.True(map.CarIcon.GetComponent<MeshRenderer>()!.IsVisible);
     }
 
     [Fact]
