@@ -299,6 +299,11 @@ public static class CityGeometry
         }
         for (float x = 600; x < 1400; x += 50)
             StreetProps.Bench(t, new Vector2(x + 25, 668), 180);
+        for (float x = 612; x < 1400; x += 25) StreetProps.Palm(t, new Vector2(x, 661.5f), 0.9f + (float)rng.NextDouble() * 0.3f);
+        Pier(t, 1114);
+        LifeguardTower(t, new Vector3(900, Pave, 628));
+        LifeguardTower(t, new Vector3(1250, Pave, 628));
+        VolleyballNet(t, new Vector3(780, Pave, 638));
         // From the shore the sand dips under the water.
         var shore = CityLayout.ShoreZ;
         for (float x = 200; x < 1800; x += 200)
@@ -369,6 +374,20 @@ public static class CityGeometry
             if (k != 2) TrafficCarModels.AddParked(t, rng.Next(3), TrafficCarModels.Colours[rng.Next(TrafficCarModels.Colours.Length)], new Vector3(yard.X0 + 4, Pave, z), 90);
         }
         for (float x = yard.X0 + 12; x < yard.X1 - 4; x += 8) StreetProps.Tree(t, new Vector2(x, yard.Z0 + 2.5f), 0, 0.8f);
+        // A lawn with trees between the car park and the playground, hedges along the street side with gaps.
+        var lawn = new Area(868, 1048, 882, 1062);
+        b.Box(Palette.Kerb, new Vector3(lawn.Centre.X, Pave + 0.06f, lawn.Centre.Y), new Vector3(lawn.Width, 0.12f, lawn.Depth));
+        b.Box(Palette.Grass, new Vector3(lawn.Centre.X, Pave + 0.125f, lawn.Centre.Y), new Vector3(lawn.Width - 0.4f, 0.01f, lawn.Depth - 0.4f));
+        StreetProps.Tree(t, new Vector2(872, 1052), 0, 1.1f, Pave + 0.13f);
+        StreetProps.Tree(t, new Vector2(878.5f, 1058), 0, 0.9f, Pave + 0.13f);
+        StreetProps.Tree(t, new Vector2(879, 1051), 2, 1f, Pave + 0.13f);
+        foreach (var (z0, z1) in new[] { (1024f, 1036f), (1044f, 1056f), (1074f, 1080f) })
+        {
+            b.Box(new Color(0.2f, 0.42f, 0.18f), new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0), bevel: 0.15f);
+            t.SolidBox(new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0));
+        }
+        StreetProps.Lamp(t, new Vector2(884, 1064), 270);
+        StreetProps.Lamp(t, new Vector2(866, 1040), 90);
         StreetProps.Bench(t, new Vector2(870, 1081), 180);
         StreetProps.Bench(t, new Vector2(866, 1081), 180);
         StreetProps.FlowerBed(t, new Area(yard.X0 + 0.5f, yard.Z1 - 3.5f, yard.X0 + 8, yard.Z1 - 0.5f), rng);
@@ -410,6 +429,51 @@ public static class CityGeometry
                     new Vector3(c.X + k * 3.2f, Pave, c.Y + (d == District.Centre ? 0 : block.Depth * 0.05f)), rng.Next(2) * 180);
             }
         }
+    }
+
+    /// <summary>A wooden pier from the promenade out over the shallow water.</summary>
+    static void Pier(StaticTiles t, float x)
+    {
+        var b = t.At(x, 630);
+        float z0 = 601, z1 = 660, y = Pave + 0.3f;
+        t.Box(new Vector3(x, y - 0.1f, (z0 + z1) / 2), new Vector3(5, 0.2f, z1 - z0), Palette.Wood);
+        for (float z = z0 + 1; z < z1; z += 6)
+            foreach (float dx in new[] { -2.3f, 2.3f })
+            {
+                b.Cylinder(Palette.Wood * 0.7f, new Vector3(x + dx, y - 1.6f, z), 0.18f, 3, 6);
+                b.Box(Palette.Wood * 0.85f, new Vector3(x + dx, y + 0.5f, z), new Vector3(0.12f, 1, 0.12f));
+            }
+        foreach (float dx in new[] { -2.3f, 2.3f })
+        {
+            b.Box(Palette.Wood * 0.85f, new Vector3(x + dx, y + 1, (z0 + z1) / 2), new Vector3(0.1f, 0.08f, z1 - z0));
+            t.SolidBox(new Vector3(x + dx, y + 0.5f, (z0 + z1) / 2), new Vector3(0.15f, 1, z1 - z0));
+        }
+        t.SolidQuad(new(x - 2.5f, Pave, z1), new(x + 2.5f, Pave, z1), new(x + 2.5f, y, z1 - 2), new(x - 2.5f, y, z1 - 2));
+    }
+
+    static void LifeguardTower(StaticTiles t, Vector3 at)
+    {
+        var b = t.At(at);
+        foreach (var (dx, dz) in new[] { (-0.9f, -0.9f), (0.9f, -0.9f), (-0.9f, 0.9f), (0.9f, 0.9f) })
+            b.Box(Palette.Frame, at + new Vector3(dx, 1.2f, dz), new Vector3(0.15f, 2.4f, 0.15f));
+        b.Box(new Color(0.9f, 0.25f, 0.2f), at + new Vector3(0, 3.2f, 0), new Vector3(2.2f, 1.6f, 2.2f));
+        b.Box(Palette.Window, at + new Vector3(0, 3.4f, -1.11f), new Vector3(1.6f, 0.7f, 0.02f));
+        b.Box(Palette.Frame, at + new Vector3(0, 4.15f, 0), new Vector3(2.6f, 0.3f, 2.6f));
+        b.Beam(Palette.Wood, at + new Vector3(0, 0, 2.6f), at + new Vector3(0, 2.4f, 1.1f), 0.6f, 0.08f);
+        t.SolidBox(at + new Vector3(0, 2, 0), new Vector3(2.2f, 4, 2.2f));
+    }
+
+    static void VolleyballNet(StaticTiles t, Vector3 at)
+    {
+        var b = t.At(at);
+        b.Cylinder(Palette.Steel, at + new Vector3(-4.5f, 1.2f, 0), 0.06f, 2.4f, 6);
+        b.Cylinder(Palette.Steel, at + new Vector3(4.5f, 1.2f, 0), 0.06f, 2.4f, 6);
+        b.Box(Color.White, at + new Vector3(0, 2.2f, 0), new Vector3(9, 0.8f, 0.03f));
+        b.Box(new Color(0.15f, 0.15f, 0.15f), at + new Vector3(0, 2.2f, 0), new Vector3(8.9f, 0.7f, 0.035f));
+        for (int k = 0; k < 4; k++)
+            b.Box(new Color(0.2f, 0.5f, 0.85f), at + new Vector3((k % 2 == 0 ? -1 : 1) * 4.5f, 0.01f, (k < 2 ? -1 : 1) * 8), new Vector3(0.1f, 0.02f, 0.1f));
+        t.SolidBox(at + new Vector3(-4.5f, 1.2f, 0), new Vector3(0.15f, 2.4f, 0.15f));
+        t.SolidBox(at + new Vector3(4.5f, 1.2f, 0), new Vector3(0.15f, 2.4f, 0.15f));
     }
 
     /// <summary>The sea: one flat surface from the shore out to the horizon.</summary>

@@ -13,8 +13,8 @@ public static class Palette
     public static readonly Color Sidewalk = new(0.66f, 0.65f, 0.62f);
     public static readonly Color SidewalkAlt = new(0.6f, 0.59f, 0.57f);
     public static readonly Color Kerb = new(0.78f, 0.77f, 0.74f);
-    public static readonly Color Plaza = new(0.72f, 0.69f, 0.64f);
-    public static readonly Color PlazaAlt = new(0.67f, 0.64f, 0.6f);
+    public static readonly Color Plaza = new(0.64f, 0.62f, 0.6f);
+    public static readonly Color PlazaAlt = new(0.6f, 0.58f, 0.56f);
     public static readonly Color Grass = new(0.36f, 0.58f, 0.28f);
     public static readonly Color GrassDark = new(0.3f, 0.5f, 0.24f);
     public static readonly Color ParkPath = new(0.82f, 0.74f, 0.56f);

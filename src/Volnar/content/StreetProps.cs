@@ -132,4 +132,20 @@ public static class StreetProps
             b.Box(Palette.Accents[rng.Next(Palette.Accents.Length)] * 1.1f, p, new Vector3(0.25f, 0.2f, 0.25f));
         }
     }
+
+    /// <summary>A palm: a leaning trunk with a crown of drooping fronds.</summary>
+    public static void Palm(StaticTiles t, Vector2 at, float scale)
+    {
+        var b = t.At(at.X, at.Y);
+        var p = new Vector3(at.X, Y, at.Y);
+        var top = p + new Vector3(0.5f * scale, 5.5f * scale, 0);
+        b.Beam(Palette.Trunk * 1.2f, p, top, 0.3f * scale, 0.3f * scale);
+        for (int k = 0; k < 7; k++)
+        {
+            var dir = Vector3.Transform(Vector3.UnitX, ModelKit.Yaw(k * 360f / 7));
+            b.Beam(Palette.LeavesLight, top, top + dir * 2.4f * scale - Vector3.UnitY * 0.8f * scale, 0.5f * scale, 0.05f);
+        }
+        b.Ball(Palette.Trunk, top, 0.3f * scale, 6, 4);
+        t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.35f * scale, 3, 0.35f * scale));
+    }
 }

@@ -17,10 +17,10 @@ public static class CityShots
     /// <summary>The views: file name and how to set the scene up for it.</summary>
     public static readonly (string Name, Action<Scene> Pose)[] Views =
     [
-        ("start", s => Look(s, new(866, 22.2f, 1062), new(905, 20.8f, 1074))),
+        ("start", s => Look(s, new(869, 22.6f, 1079), new(900, 20.4f, 1069))),
         ("street", s => Look(s, new(909, 21.7f, 985), new(912, 21, 1060))),
         ("park", s => Look(s, new(1114, 34, 680), new(1114, 20, 745))),
-        ("seafront", s => Look(s, new(1000, 28, 610), new(1000, 22, 700))),
+        ("seafront", s => Look(s, new(960, 25, 677), new(1010, 19, 615))),
         ("centre", s => Look(s, new(1000, 90, 860), new(1130, 30, 1010))),
         ("car_open", s => { OpenPanels(s); Look(s, new(913.5f, 22.6f, 1068), new(908.1f, 20.8f, 1073.1f)); }),
         ("car_open_back", s => Look(s, new(904, 22.4f, 1067), new(908.1f, 20.6f, 1073.1f))),
@@ -46,6 +46,7 @@ public static class CityShots
         var car = scene.Find(PlayerCarModel.Name)!;
         car.GetComponent<Volnar.Platform.Physics.Rigidbody>()!.IsKinematic = true;
         Teleport.To(car, CityLayout.CarStart, Euler.ToQuaternion(new Vector3(0, CityLayout.CarStartHeading, 0)));
+        Populate(scene);
         foreach (var (name, pose) in Views)
         {
             pose(scene);
@@ -54,6 +55,22 @@ public static class CityShots
             host.Frames(2);
         }
         return 0;
+    }
+
+    /// <summary>People where the pedestrian spawner would put them: copies of the templates near the views.</summary>
+    static void Populate(Scene scene)
+    {
+        var content = scene.Find("city")!.GetComponent<CityContent>()!;
+        var people = content.PedestrianTemplates;
+        Vector3[] around = [new(880, 20.12f, 1045), new(912, 20.12f, 1000), new(1100, 20.12f, 735), new(1000, 20.12f, 650), new(1150, 20.12f, 960)];
+        int k = 0;
+        foreach (var centre in around)
+            for (int i = 0; i < 6; i++)
+            {
+                var at = centre + new Vector3(MathF.Cos(i * 1.7f) * (4 + i * 2.5f), 0, MathF.Sin(i * 1.7f) * (4 + i * 2.5f));
+                if (!content.Grid.IsWalkable(at.X, at.Z)) continue;
+                scene.Instantiate(people[k++ % people.Count], at, Euler.ToQuaternion(new Vector3(0, i * 67, 0)));
+            }
     }
 
     static void Look(Scene s, Vector3 from, Vector3 at)
