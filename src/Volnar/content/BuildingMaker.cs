@@ -95,7 +95,8 @@ public static class BuildingMaker
                 {
                     var centre = start + along * ((k + 0.5f) * bayLength) + Vector3.UnitY * (sill - y0 + windowHeight / 2);
                     bool lit = ((k * 7 + f * 3 + (int)start.X) % 5) == 0;
-                    b.Quad(frame, centre + outward * 0.03f, along * (winWidth / 2 + 0.12f), Vector3.UnitY * (windowHeight / 2 + 0.12f), outward);
+                    // Frames on the street side only: the back facades are seen from afar.
+                    if (street) b.Quad(frame, centre + outward * 0.03f, along * (winWidth / 2 + 0.12f), Vector3.UnitY * (windowHeight / 2 + 0.12f), outward);
                     b.Quad(lit ? glassLit : glass, centre + outward * 0.06f, along * (winWidth / 2), Vector3.UnitY * (windowHeight / 2), outward);
                 }
             }

@@ -109,7 +109,7 @@ public sealed class PlayerCarModel
     /// </summary>
     internal static (Dictionary<string, GameObject> pivots, GameObject[] spoilers) Dress(GameObject body, string prefix, string spoilerPrefix)
     {
-        Renderer(body.CreateChild($"{prefix}car_body_paint"), Meshes.Paint, CarMaterials.Paint);
+        Renderer(body.CreateChild($"{prefix}car_body_paint"), Meshes.Paint, CarMaterials.Paint).CastShadows = true;
         Renderer(body.CreateChild($"{prefix}car_body_glass"), Meshes.Glass, CarMaterials.Glass);
         Renderer(body.CreateChild($"{prefix}car_body_parts"), Meshes.Parts, CarMaterials.Parts);
         var pivots = new Dictionary<string, GameObject>();
@@ -147,7 +147,7 @@ public sealed class PlayerCarModel
     static MeshRenderer Renderer(GameObject go, Mesh mesh, Material material)
     {
         var r = go.AddComponent<MeshRenderer>();
-        (r.Mesh, r.SharedMaterial, r.CastShadows) = (mesh, material, true);
+        (r.Mesh, r.SharedMaterial) = (mesh, material);
         return r;
     }
 

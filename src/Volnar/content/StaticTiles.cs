@@ -14,7 +14,7 @@ namespace Volnar.Content;
 public sealed class StaticTiles
 {
     /// <summary>Side of a tile in metres.</summary>
-    public const float TileSize = 200f;
+    public const float TileSize = 160f;
 
     readonly Dictionary<(int, int), MeshBuilder> _visual = new();
     readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();

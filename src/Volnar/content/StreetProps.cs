@@ -38,12 +38,12 @@ public static class StreetProps
                 break;
             case 2:
                 b.Cylinder(Palette.Trunk, p + new Vector3(0, 0.8f * scale, 0), 0.12f * scale, 1.6f * scale, 5);
-                b.Ball(Palette.LeavesLight, p + new Vector3(0, 2.2f * scale, 0), 1.2f * scale, 7, 4);
+                b.Ball(Palette.LeavesLight, p + new Vector3(0, 2.2f * scale, 0), 1.2f * scale, 6, 4);
                 break;
             default:
-                b.Cylinder(Palette.Trunk, p + new Vector3(0, 1.4f * scale, 0), 0.22f * scale, 2.8f * scale, 6);
-                b.Ball(Palette.Leaves, p + new Vector3(0, 3.9f * scale, 0), 2.1f * scale, 8, 5, new Vector3(1, 0.85f, 1));
-                b.Ball(Palette.LeavesLight, p + new Vector3(0.7f * scale, 4.6f * scale, 0.4f * scale), 1.3f * scale, 7, 4);
+                b.Cylinder(Palette.Trunk, p + new Vector3(0, 1.4f * scale, 0), 0.22f * scale, 2.8f * scale, 5);
+                b.Ball(Palette.Leaves, p + new Vector3(0, 3.9f * scale, 0), 2.1f * scale, 7, 4, new Vector3(1, 0.85f, 1));
+                b.Ball(Palette.LeavesLight, p + new Vector3(0.7f * scale, 4.6f * scale, 0.4f * scale), 1.3f * scale, 5, 3);
                 break;
         }
         t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.45f * scale, 3, 0.45f * scale));
@@ -91,7 +91,7 @@ public static class StreetProps
         var rot = ModelKit.Yaw(heading);
         b.Box(color, (pa + pc) / 2 + new Vector3(0, 0.75f, 0), new Vector3(len, 0.08f, 0.05f), rot);
         b.Box(color, (pa + pc) / 2 + new Vector3(0, 0.35f, 0), new Vector3(len, 0.08f, 0.05f), rot);
-        for (float s = 0; s <= len; s += 1.2f)
+        for (float s = 0; s <= len; s += 2.4f)
             b.Box(color, pa + dir * s + new Vector3(0, 0.5f, 0), new Vector3(0.09f, 1.0f, 0.09f));
         t.SolidBox((pa + pc) / 2 + new Vector3(0, 0.5f, 0), new Vector3(len, 1, 0.1f), heading);
     }
@@ -126,7 +126,7 @@ public static class StreetProps
         var b = t.At(a.Centre.X, a.Centre.Y);
         b.Box(Palette.Kerb, new Vector3(a.Centre.X, Y + 0.12f, a.Centre.Y), new Vector3(a.Width, 0.24f, a.Depth));
         b.Box(new Color(0.3f, 0.22f, 0.15f), new Vector3(a.Centre.X, Y + 0.25f, a.Centre.Y), new Vector3(a.Width - 0.3f, 0.04f, a.Depth - 0.3f));
-        for (int k = 0; k < (int)(a.Width * a.Depth / 2); k++)
+        for (int k = 0; k < (int)(a.Width * a.Depth / 4); k++)
         {
             var p = new Vector3(a.X0 + 0.4f + (float)rng.NextDouble() * (a.Width - 0.8f), Y + 0.35f, a.Z0 + 0.4f + (float)rng.NextDouble() * (a.Depth - 0.8f));
             b.Box(Palette.Accents[rng.Next(Palette.Accents.Length)] * 1.1f, p, new Vector3(0.25f, 0.2f, 0.25f));

@@ -19,7 +19,7 @@ public sealed class CityScene : ISceneBuilder
 {
     public const int Number = 2;
     /// <summary>How far the main camera draws the breakable props, metres.</summary>
-    public const float PropDrawDistance = 90;
+    public const float PropDrawDistance = 60;
 
     public void Build(Scene scene)
     {
@@ -42,7 +42,7 @@ public sealed class CityScene : ISceneBuilder
         content.Car = PlayerCarModel.Build(scene, CityLayout.CarStart, CityLayout.CarStartHeading);
         var camera = scene.Create("Main Camera", localPosition: CityLayout.CharacterStart + new Vector3(-5, 2, 0));
         var cam = camera.AddComponent<Camera>();
-        (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 700);
+        (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 520);
         cam.CullingMask = ~(1 << MinimapBuilder.Layer);
         cam.LayerCullDistances[CityMarkers.PropLayer] = PropDrawDistance;
         var man = Character(scene, "main_character_man", PeopleModels.Man, CityLayout.CharacterStart, camera.Transform);
@@ -78,7 +78,7 @@ public sealed class CityScene : ISceneBuilder
         r.AmbientLight = new Color(0.65f, 0.65f, 0.65f);
         r.SunDirection = new Vector3(-0.45f, -1f, 0.35f);
         r.SunColor = new Color(0.8f, 0.76f, 0.66f);
-        (r.Fog, r.FogStart, r.FogEnd) = (true, 160, 650);
+        (r.Fog, r.FogStart, r.FogEnd) = (true, 150, 500);
         r.SkyTop = new Color(0.32f, 0.55f, 0.88f);
         r.SkyHorizon = new Color(0.82f, 0.88f, 0.94f);
         r.ShadowPlaneHeight = CityLayout.Ground;

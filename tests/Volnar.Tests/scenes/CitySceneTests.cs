@@ -293,12 +293,29 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
         Assert.True(map.CarIcon.GetComponent<MeshRenderer>()!.IsVisible);
     }
 
-    [Fact]
-    public void The_static_city_is_a_few_dozen_draws()
+    [Theory]
+    [InlineData(877.5f, 23f, 1066f, 860f, 1020f)]
+    [InlineData(1000f, 90f, 860f, 1130f, 1010f)]
+    [InlineData(1114f, 34f, 680f, 1114f, 745f)]
+    public void The_static_city_in_view_is_a_few_dozen_draws(float x, float y, float z, float lookX, float lookZ)
     {
-        var statics = Scene.Find("city")!.GetComponentsInChildren<MeshRenderer>().Count;
-        output.WriteLine($"{statics} static renderers");
-        Assert.InRange(statics, 1, 48);
+        var camera = Scene.Find("Main Camera")!;
+        var follow = camera.GetComponent<Platform.Vehicles.PlayerCamera>()!;
+        follow.Enabled = false;
+        try
+        {
+            camera.Transform.Position = new Vector3(x, y, z);
+            camera.Transform.LookAt(new Vector3(lookX, 20, lookZ));
+            city.Host.Frames(1);
+            var list = RenderSystem.Of(city.Host.Engine).ListOf(camera.GetComponent<Camera>()!);
+            var cityRoot = Scene.Find("city")!.Transform;
+            int statics = 0;
+            for (int i = 0; i < list.OpaqueCount; i++)
+                if (ReferenceEquals(Root(list.Opaque(i).Transform), cityRoot)) statics++;
+            output.WriteLine($"{statics} static draws of {list.OpaqueCount} opaque");
+            Assert.InRange(statics, 1, 48);
+        }
+        finally { follow.Enabled = true; }
     }
 
     [Fact]
