@@ -47,7 +47,7 @@ public static class HomesBuilder
         switch (home.Number)
         {
             case 1:
-                var house = new Area(plot.X0 + 8, plot.Z0 + 8, plot.X1, plot.Z1 - 8);
+                var house = new Area(plot.X1 - 16, home.Door.Z - 7, plot.X1, home.Door.Z + 7);
                 BuildingMaker.Add(t, house, 6.2f, BuildingStyle.House, new Color(0.96f, 0.92f, 0.82f), BuildingMaker.Side.East, rng);
                 var b = t.At(house.Centre.X, house.Centre.Y);
                 // A porch over the door, a garden fence with a gate gap, trees and flower beds.
@@ -66,7 +66,7 @@ public static class HomesBuilder
                 BuildingMaker.Add(t, plot, 28.8f, BuildingStyle.Apartment, new Color(0.86f, 0.84f, 0.8f), BuildingMaker.Side.South, rng);
                 break;
             default:
-                BuildingMaker.Add(t, plot, 16f, BuildingStyle.Apartment, new Color(0.74f, 0.62f, 0.5f), BuildingMaker.Side.North, rng);
+                BuildingMaker.Add(t, plot, 16f, BuildingStyle.Hotel, new Color(0.74f, 0.62f, 0.5f), BuildingMaker.Side.North, rng);
                 t.At(plot.Centre.X, plot.Centre.Y).Box(new Color(0.2f, 0.4f, 0.7f), new Vector3(plot.Centre.X, CityLayout.PavementTop + 4.2f, plot.Z1 + 0.15f), new Vector3(8, 1, 0.2f));
                 break;
         }

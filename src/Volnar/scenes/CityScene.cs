@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volnar.Content;
+using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Navigation;
@@ -68,7 +69,14 @@ public sealed class CityScene : ISceneBuilder
         content.TrafficTemplates = TrafficCarModels.Templates();
         content.PoliceCar = TrafficCarModels.Police(scene, new Vector3(1014 + 8.75f, CityLayout.Ground + 0.6f, 960), 0);
 
-        scene.Create("Garage_controller");
+        // The garage controller's own click source and the car's two horns (teleport horn, horn button).
+        scene.Create("Garage_controller").AddComponent<AudioSource>();
+        var library = AudioSystem.Of(engine).Library;
+        foreach (var name in new[] { "car_horn", "car_horn_button" })
+        {
+            var horn = content.Car.Root.CreateChild(name, new Vector3(0, 0, SaloonShape.Length / 2 - 0.3f)).AddComponent<AudioSource>();
+            (horn.Clip, horn.SpatialBlend, horn.MaxDistance) = (library.Horn, 1, 150);
+        }
         content.Minimap = MinimapBuilder.Build(scene, grid);
         Canvases(scene);
     }
