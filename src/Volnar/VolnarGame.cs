@@ -12,6 +12,6 @@ public sealed class VolnarGame : IGame
         Content.KeyBindings.Apply(engine);
         engine.RegisterScene(0, new LogoScene());
         engine.RegisterScene(1, new StartMenuScene());
-        engine.RegisterScene(2, new PlaceholderCityScene());
+        engine.RegisterScene(CityScene.Number, new CityScene());
     }
 }

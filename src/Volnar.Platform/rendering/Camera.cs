@@ -30,6 +30,8 @@ public sealed class Camera : RenderComponent
     /// own far distance. Scripts may replace the whole array; a shorter array leaves later layers at 0.
     /// </summary>
     public float[] LayerCullDistances = new float[LayerCount];
+    /// <summary>Layers this camera draws, one bit per layer (bit i: layer i). Default all.</summary>
+    public int CullingMask = -1;
     /// <summary>Draw into this texture instead of the window (a minimap); null draws to the window.</summary>
     public RenderTexture? TargetTexture;
     /// <summary>Paint the sky gradient behind the scene; otherwise clear to <see cref="BackgroundColor"/>.</summary>

@@ -166,13 +166,16 @@ public sealed class RenderSystem : EngineSystem
         var eye = camera.Transform.Position;
         list.Eye = eye;
         float maxDistance = MathF.Min(camera.Far, quality.DrawDistance);
+        var forward = camera.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (!r.Drawable) continue;
+            if (!r.Drawable || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             r.UpdateBounds();
             float reach = MathF.Min(camera.CullDistance(r.GameObject.Layer), maxDistance) + r.WorldRadius;
-            float d2 = Vector3.DistanceSquared(eye, r.WorldCentre);
+            // A parallel view (a map) sees as far to the side as its size: only depth counts there.
+            float depth = Vector3.Dot(r.WorldCentre - eye, forward);
+            float d2 = camera.Orthographic ? depth * depth : Vector3.DistanceSquared(eye, r.WorldCentre);
             if (d2 > reach * reach || !frustum.Touches(r.WorldCentre, r.WorldRadius)) continue;
             r.IsVisible = true;
             list.AddRenderer(r, d2);

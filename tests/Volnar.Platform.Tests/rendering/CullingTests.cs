@@ -103,6 +103,41 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_camera_draws_only_the_layers_of_its_culling_mask()
+    {
+        var solid = new Material("solid", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene, "main").CullingMask = ~(1 << 8);
+            Put(scene, "street", new Vector3(0, 0, 20), solid);
+            Put(scene, "map", new Vector3(0, 0, 25), solid, layer: 8);
+        });
+        host.Frames(1);
+        var list = RenderSystem.Of(host.Engine).ListOf(host.Get("main").GetComponent<Camera>()!);
+        Assert.Equal(["street"], Names(list.Opaque, list.OpaqueCount));
+
+        host.Get("main").GetComponent<Camera>()!.CullingMask = 1 << 8;
+        host.Frames(1);
+        Assert.Equal(["map"], Names(list.Opaque, list.OpaqueCount));
+    }
+
+    [Fact]
+    public void A_parallel_view_draws_what_lies_far_to_the_side_within_its_size_and_depth()
+    {
+        var solid = new Material("solid", Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            var map = LookingForward(scene, "map");
+            (map.Orthographic, map.OrthographicSize, map.Far) = (true, 300, 50);
+            Put(scene, "corner", new Vector3(250, 200, 30), solid);
+            Put(scene, "too deep", new Vector3(0, 0, 80), solid);
+        });
+        host.Frames(1);
+        Assert.True(host.Get("corner").GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.False(host.Get("too deep").GetComponent<MeshRenderer>()!.IsVisible);
+    }
+
+    [Fact]
     public void The_enabled_camera_with_the_highest_depth_draws_and_a_hidden_one_does_not()
     {
         using var host = TestGame.Run(scene =>

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Volnar.Platform.Navigation;
+
+namespace Volnar.Content;
+
+/// <summary>What covers one cell of the city grid.</summary>
+public enum CellKind { Road, Crossing, Sidewalk, Walk, Block }
+
+/// <summary>One rectangle of the city grid and what covers it.</summary>
+public readonly record struct GridCell(Area Area, CellKind Kind, Surface Surface)
+{
+    public bool Walkable => Kind is CellKind.Crossing or CellKind.Sidewalk or CellKind.Walk;
+}
+
+/// <summary>
+/// The city cut into rectangles along every edge of the layout (carriageways, sidewalks, walkable patches), so
+/// each cell is all road, all crossing, all sidewalk, all square or all block. Two neighbouring cells always
+/// share a whole edge, which lets the navigation mesh be the walkable cells as they are, and the ground
+/// geometry be built from the same cells.
+/// </summary>
+public sealed class CityGrid
+{
+    readonly float[] _xs, _zs;
+    readonly GridCell[,] _cells;
+
+    public IReadOnlyList<float> Xs => _xs;
+    public IReadOnlyList<float> Zs => _zs;
+
+    public CityGrid()
+    {
+        var xs = new SortedSet<float> { CityLayout.Bounds.X0, CityLayout.Bounds.X1 };
+        var zs = new SortedSet<float> { CityLayout.Bounds.Z0, CityLayout.Bounds.Z1 };
+        void Edges(Area a)
+        {
+            xs.Add(Clamp(a.X0, true)); xs.Add(Clamp(a.X1, true));
+            zs.Add(Clamp(a.Z0, false)); zs.Add(Clamp(a.Z1, false));
+        }
+        foreach (var r in CityLayout.Roads)
+        {
+            Edges(r.Carriageway);
+            Edges(r.WithSidewalks(CityLayout.SidewalkWidth));
+        }
+        foreach (var w in CityLayout.WalkAreas) Edges(w.Area);
+        foreach (var p in CityLayout.ParkPaths) Edges(p);
+        _xs = xs.ToArray();
+        _zs = zs.ToArray();
+        _cells = new GridCell[_xs.Length - 1, _zs.Length - 1];
+        for (int i = 0; i + 1 < _xs.Length; i++)
+            for (int j = 0; j + 1 < _zs.Length; j++)
+            {
+                var area = new Area(_xs[i], _zs[j], _xs[i + 1], _zs[j + 1]);
+                var (kind, surface) = Classify(area.Centre.X, area.Centre.Y);
+                _cells[i, j] = new GridCell(area, kind, surface);
+            }
+    }
+
+    static float Clamp(float v, bool x) => x
+        ? Math.Clamp(v, CityLayout.Bounds.X0, CityLayout.Bounds.X1)
+        : Math.Clamp(v, CityLayout.Bounds.Z0, CityLayout.Bounds.Z1);
+
+    /// <summary>Every cell, west to east and south to north.</summary>
+    public IEnumerable<GridCell> Cells
+    {
+        get
+        {
+            for (int i = 0; i < _cells.GetLength(0); i++)
+                for (int j = 0; j < _cells.GetLength(1); j++)
+                    yield return _cells[i, j];
+        }
+    }
+
+    /// <summary>The cell at a point of the city, or null outside it.</summary>
+    public GridCell? At(float x, float z)
+    {
+        int i = Array.BinarySearch(_xs, x), j = Array.BinarySearch(_zs, z);
+        if (i < 0) i = ~i - 1;
+        if (j < 0) j = ~j - 1;
+        i = Math.Min(i, _cells.GetLength(0) - 1);
+        j = Math.Min(j, _cells.GetLength(1) - 1);
+        if (i < 0 || j < 0 || !CityLayout.Bounds.Contains(x, z)) return null;
+        return _cells[i, j];
+    }
+
+    public bool IsWalkable(float x, float z) => At(x, z) is { Walkable: true };
+
+    /// <summary>What covers a point: roads first, then crossings, sidewalks, walkable patches, else a block.</summary>
+    public static (CellKind, Surface) Classify(float x, float z)
+    {
+        RoadSegment? road = null;
+        foreach (var r in CityLayout.Roads)
+            if (r.Carriageway.Contains(x, z)) { road = r; break; }
+        if (road is { } onRoad)
+        {
+            // Where a cross street's sidewalk would run over this road, people cross it.
+            foreach (var s in CityLayout.Roads)
+                if (s.RunsAlongX != onRoad.RunsAlongX && !s.Carriageway.Contains(x, z) && s.WithSidewalks(CityLayout.SidewalkWidth).Contains(x, z))
+                    return (CellKind.Crossing, Surface.Pavement);
+            return (CellKind.Road, Surface.Pavement);
+        }
+        foreach (var r in CityLayout.Roads)
+            if (r.WithSidewalks(CityLayout.SidewalkWidth).Contains(x, z)) return (CellKind.Sidewalk, Surface.Pavement);
+        foreach (var p in CityLayout.ParkPaths)
+            if (p.Contains(x, z)) return (CellKind.Walk, Surface.ParkPath);
+        foreach (var w in CityLayout.WalkAreas)
+            if (w.Area.Contains(x, z)) return (CellKind.Walk, w.Surface);
+        return (CellKind.Block, Surface.Pavement);
+    }
+
+    /// <summary>The navigation mesh: every walkable cell at pavement height, area 0.</summary>
+    public NavMesh BuildNavMesh()
+    {
+        var builder = new NavMeshBuilder();
+        foreach (var c in Cells)
+            if (c.Walkable) builder.AddRectangle(c.Area.X0, c.Area.Z0, c.Area.X1, c.Area.Z1, CityLayout.PavementTop);
+        return builder.Build();
+    }
+
+    /// <summary>Points on a square grid of <paramref name="step"/> metres that lie on walkable cells, at pavement height.</summary>
+    public IEnumerable<Vector3> WalkableSamples(float step)
+    {
+        var b = CityLayout.Bounds;
+        for (float x = b.X0 + step / 2; x < b.X1; x += step)
+            for (float z = b.Z0 + step / 2; z < b.Z1; z += step)
+                if (IsWalkable(x, z)) yield return new Vector3(x, CityLayout.PavementTop, z);
+    }
+}

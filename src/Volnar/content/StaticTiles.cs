@@ -1,0 +1,114 @@
+using System.Numerics;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+using Volnar.Platform.Rendering;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>
+/// Collects the static city into square tiles: one merged mesh per tile (one draw call, vertex colours) and
+/// one static triangle collider per tile with just the surfaces that matter for walking and driving.
+/// Build-time code.
+/// </summary>
+public sealed class StaticTiles
+{
+    /// <summary>Side of a tile in metres.</summary>
+    public const float TileSize = 160f;
+
+    readonly Dictionary<(int, int), MeshBuilder> _visual = new();
+    readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();
+
+    static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / TileSize), (int)MathF.Floor(z / TileSize));
+
+    /// <summary>The builder of the tile that holds (x, z).</summary>
+    public MeshBuilder At(float x, float z)
+    {
+        var k = Key(x, z);
+        if (!_visual.TryGetValue(k, out var b)) _visual[k] = b = new MeshBuilder();
+        return b;
+    }
+
+    public MeshBuilder At(Vector3 p) => At(p.X, p.Z);
+
+    /// <summary>A box seen and, when <paramref name="solid"/>, collided with.</summary>
+    public void Box(Vector3 centre, Vector3 size, Color color, bool solid = true, float headingDegrees = 0)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
+        var b = At(centre);
+        b.Color = color;
+        b.Place(centre, rot, Vector3.One);
+        b.AddBox(size);
+        if (solid) SolidBox(centre, size, headingDegrees);
+    }
+
+    /// <summary>A collision box only.</summary>
+    public void SolidBox(Vector3 centre, Vector3 size, float headingDegrees = 0)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
+        var (v, i) = Solid(centre.X, centre.Z);
+        int start = v.Count;
+        var h = size / 2;
+        for (int c = 0; c < 8; c++)
+            v.Add(centre + Vector3.Transform(new Vector3((c & 1) == 0 ? -h.X : h.X, (c & 2) == 0 ? -h.Y : h.Y, (c & 4) == 0 ? -h.Z : h.Z), rot));
+        ReadOnlySpan<int> faces = [0, 2, 3, 1, 4, 5, 7, 6, 0, 1, 5, 4, 2, 6, 7, 3, 0, 4, 6, 2, 1, 3, 7, 5];
+        for (int f = 0; f < 6; f++)
+        {
+            int a = start + faces[f * 4], b = start + faces[f * 4 + 1], c = start + faces[f * 4 + 2], d = start + faces[f * 4 + 3];
+            i.Add(a); i.Add(b); i.Add(c);
+            i.Add(a); i.Add(c); i.Add(d);
+        }
+    }
+
+    /// <summary>A flat walkable or drivable surface at height <paramref name="y"/>.</summary>
+    public void SolidTop(Area a, float y)
+    {
+        var (v, i) = Solid(a.Centre.X, a.Centre.Y);
+        int s = v.Count;
+        v.Add(new(a.X0, y, a.Z0)); v.Add(new(a.X1, y, a.Z0)); v.Add(new(a.X1, y, a.Z1)); v.Add(new(a.X0, y, a.Z1));
+        i.Add(s); i.Add(s + 3); i.Add(s + 2);
+        i.Add(s); i.Add(s + 2); i.Add(s + 1);
+    }
+
+    /// <summary>A sloped quad for the collider (beach into the sea, hillsides), corners in order around it.</summary>
+    public void SolidQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var centre = (a + c) / 2;
+        var (v, i) = Solid(centre.X, centre.Z);
+        int s = v.Count;
+        v.Add(a); v.Add(b); v.Add(c); v.Add(d);
+        i.Add(s); i.Add(s + 1); i.Add(s + 2);
+        i.Add(s); i.Add(s + 2); i.Add(s + 3);
+    }
+
+    (List<Vector3>, List<int>) Solid(float x, float z)
+    {
+        var k = Key(x, z);
+        if (!_solid.TryGetValue(k, out var s)) _solid[k] = s = (new List<Vector3>(), new List<int>());
+        return s;
+    }
+
+    public int TileCount => _visual.Count;
+    public int TriangleCount => _visual.Values.Sum(b => b.TriangleCount);
+
+    /// <summary>Makes one object per tile under <paramref name="parent"/>: its merged mesh and its collider.</summary>
+    public List<GameObject> Emit(GameObject parent, string prefix, Material material)
+    {
+        var made = new List<GameObject>();
+        foreach (var key in _visual.Keys.Union(_solid.Keys).OrderBy(k => k.Item1).ThenBy(k => k.Item2))
+        {
+            var go = parent.CreateChild($"{prefix}_{key.Item1}_{key.Item2}");
+            go.Layer = parent.Layer;
+            if (_visual.TryGetValue(key, out var b) && b.TriangleCount > 0)
+            {
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = b.ToMesh(go.Name);
+                r.SharedMaterial = material;
+            }
+            if (_solid.TryGetValue(key, out var s) && s.i.Count > 0)
+                go.AddComponent<MeshCollider>().SetMesh(s.v, s.i);
+            made.Add(go);
+        }
+        return made;
+    }
+}
