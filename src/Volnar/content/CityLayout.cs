@@ -28,6 +28,9 @@ public readonly record struct RoadSegment(Vector2 From, Vector2 To, int LanesPer
     public float HalfWidth => LanesPerDirection * LaneWidth;
     public bool RunsAlongX => MathF.Abs(To.Y - From.Y) < 0.01f;
     public float Length => Vector2.Distance(From, To);
+    /// <summary>The ends as points on the road surface (for the traffic's lane graph).</summary>
+    public Vector3 Start => new(From.X, CityLayout.Ground, From.Y);
+    public Vector3 End => new(To.X, CityLayout.Ground, To.Y);
 
     /// <summary>The carriageway, reaching over the junction squares at both ends.</summary>
     public Area Carriageway => RunsAlongX

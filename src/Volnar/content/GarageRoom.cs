@@ -24,7 +24,7 @@ public static class GarageRoom
     static readonly Color Floor = new(0.45f, 0.46f, 0.48f);
 
     /// <summary>The building in the city: brick walls, a roller door onto the yard, a sign and a side office.</summary>
-    public static void CityBuilding(StaticTiles t, Random rng)
+    public static void CityBuilding(StaticTiles t)
     {
         var a = CityLayout.GarageBuilding;
         var c = a.Centre;
@@ -49,7 +49,6 @@ public static class GarageRoom
         b.Cylinder(new Color(0.75f, 0.2f, 0.15f), new Vector3(a.X0 + 1.9f, y + 0.45f, a.Z0 - 0.9f), 0.3f, 0.9f, 10);
         for (int k = 0; k < 4; k++) b.Cylinder(new Color(0.08f, 0.08f, 0.09f), new Vector3(a.X1 - 1.2f, y + 0.12f + k * 0.24f, a.Z0 - 1.2f), 0.32f, 0.22f, 12);
         t.SolidBox(new Vector3(a.X0 + 1.5f, y + 0.45f, a.Z0 - 1), new Vector3(1.6f, 0.9f, 0.8f));
-        _ = rng;
     }
 
     /// <summary>The interior room with its stand, lights, camera and the display car. Returns the garage car.</summary>

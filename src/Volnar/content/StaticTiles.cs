@@ -88,9 +88,6 @@ public sealed class StaticTiles
         return s;
     }
 
-    public int TileCount => _visual.Count;
-    public int TriangleCount => _visual.Values.Sum(b => b.TriangleCount);
-
     /// <summary>Makes one object per tile under <paramref name="parent"/>: its merged mesh and its collider.</summary>
     public List<GameObject> Emit(GameObject parent, string prefix, Material material)
     {

@@ -22,9 +22,6 @@ public static class WheelModels
     static readonly Mesh?[] Wheels = new Mesh?[SetCount];
     static readonly Mesh?[] Spoilers = new Mesh?[SpoilerCount];
 
-    /// <summary>Display names of the sets, for the garage.</summary>
-    public static readonly string[] Names = ["steel", "five-spoke chrome", "whitewall", "gold mesh", "deep dish", "turbine"];
-
     /// <summary>The wheel of set 1..6.</summary>
     public static Mesh Wheel(int set)
     {

@@ -34,7 +34,7 @@ public sealed class CityScene : ISceneBuilder
         content.Grid = grid;
         var tiles = new StaticTiles();
         CityGeometry.Build(tiles, grid);
-        GarageRoom.CityBuilding(tiles, new Random(3));
+        GarageRoom.CityBuilding(tiles);
         content.Homes = HomesBuilder.Build(scene, tiles);
         content.GarageCar = GarageRoom.Build(scene, tiles);
         tiles.Emit(city, "city_tile", Palette.City);
