@@ -17,7 +17,6 @@ public class DrivingDisplay : Script
     public GameObject? garage_controller;
     public GameObject? driving_panel, on_foot_panel, noexit_zone;
     public Label? text_speed;
-    public Label? text_get_out;
     public GameObject? button_get_out;
     public GameObject? speed_needle, rev_needle;
 
@@ -33,7 +32,6 @@ public class DrivingDisplay : Script
         float speed = car.SpeedKmh;
         bool russian = garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
         if (text_speed is not null) text_speed.Text = SpeedText((int)speed, russian);
-        if (text_get_out is not null) text_get_out.Text = russian ? "выйти" : "get out";
         button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible);
         if (speed_needle is not null) speed_needle.Transform.LocalEulerAngles = new Vector3(speed * -1.45f - 7.5f, -90, 0);
         float a = car.EngineRpm / 20f - 163f;

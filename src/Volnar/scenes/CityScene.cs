@@ -79,6 +79,7 @@ public sealed class CityScene : ISceneBuilder
         }
         content.Minimap = MinimapBuilder.Build(scene, grid);
         Canvases(scene);
+        GameSceneScripts.Attach(scene, content);
     }
 
     static void Look(RenderSystem r)

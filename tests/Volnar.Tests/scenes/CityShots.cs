@@ -39,10 +39,13 @@ public static class CityShots
     {
         Directory.CreateDirectory(dir);
         var options = new HostOptions { DataDir = dir, Seed = 1, LogConsole = System.Console.Out };
+        // Pictures of the city, not of adverts: no advert fills, and nothing reaches the network.
+        foreach (var service in new[] { "video", "mediation", "regional" }) options.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
+        options.SettingOverrides.Add(new(Platform.Web.WebClient.ProbeSetting, "http://127.0.0.1:9/"));
         using var host = new DesktopHost(new VolnarGame(), options);
         if (!host.Open(loadStartScene: false)) return 2;
         host.Engine.LoadScene(Volnar.Scenes.CityScene.Number);
-        host.Frames(3);
+        host.Seconds(1.5); // the game opens with a fade from black
         var scene = host.Engine.CurrentScene!;
         scene.Find("Main Camera")!.GetComponent<PlayerCamera>()!.Enabled = false;
         // Until the vehicle kit's wheels hold it up, the pictures keep the car where it starts.
