@@ -33,6 +33,14 @@ public sealed class CityLifeModels
         new(0.35f, 0.6f, 0.85f), new(0.6f, 0.1f, 0.35f),
     ];
 
+    /// <summary>
+    /// Paths the city's navigation should find per frame (set <c>NavigationSystem.PathsPerFrame</c> to it). Pedestrians
+    /// ask for a new wander target whenever they stand (on arrival and every frame of a pause), and a path across
+    /// the city costs about 0.2 ms; two a frame keep a hundred pedestrians' agents near half a millisecond, and a
+    /// waiting pedestrian only stands a few frames longer.
+    /// </summary>
+    public const int PathsPerFrame = 2;
+
     /// <summary>Walking speed of a calm pedestrian, units per second (5 once frightened).</summary>
     public const float WalkSpeed = 1.4f;
 
