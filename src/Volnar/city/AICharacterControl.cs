@@ -352,7 +352,11 @@ public class AICharacterControl : Script
         if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         if (GetComponent<Collider>() is { } own) own.IsTrigger = true;
         if (m_Animator is not null) m_Animator.Enabled = false;
-        if (agent is not null) Engine.Destroy(agent);
+        if (agent is not null)
+        {
+            agent.Enabled = false; // it would still move the object this frame
+            Engine.Destroy(agent);
+        }
         if (character is not null) character.Enabled = false;
         DisableRagdoll(true);
         if (GetComponent<AudioSource>() is { } audio && deathSoundClips.Length > 0)

@@ -44,17 +44,25 @@ public class PedestrianContactTests
         ai.HitByVehicle(1.6f);
         host.Frames(1);
         Assert.Equal(dies, ai.IsDestroyed);
+        Assert.False(ai.GetComponent<Animator>()!.GetBool("padenie")); // too slow to knock it down again
         Assert.True(ai.fear);
+    }
+
+    /// <summary>A pedestrian standing still at (10, 0, 0) and a car coming at it along +Z at <paramref name="speed"/>.</summary>
+    static HeadlessHost CarInto(float speed, out AICharacterControl ai)
+    {
+        Volnar.Platform.Physics.Rigidbody? car = null;
+        var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -6)));
+        ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
+        ai.agent!.Enabled = false;
+        car!.Velocity = new Vector3(0, 0, speed);
+        return host;
     }
 
     [Fact]
     public void A_car_driving_slowly_into_a_pedestrian_knocks_it_down_and_it_stays_frightened()
     {
-        Volnar.Platform.Physics.Rigidbody? car = null;
-        using var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -6)));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
-        ai.agent!.Enabled = false; // stands where the car comes
-        car!.Velocity = new Vector3(0, 0, 5);
+        using var host = CarInto(5, out var ai);
         host.Seconds(1.5f);
         Assert.True(ai.fear);
         Assert.False(ai.IsDestroyed);
@@ -65,13 +73,9 @@ public class PedestrianContactTests
     [Fact]
     public void A_car_hitting_a_pedestrian_hard_makes_it_a_crying_ragdoll_that_is_removed_10_seconds_later()
     {
-        Volnar.Platform.Physics.Rigidbody? car = null;
-        using var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -12)));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
-        ai.agent!.Enabled = false;
+        using var host = CarInto(15, out var ai);
         var person = ai.GameObject;
-        car!.Velocity = new Vector3(0, 0, 15);
-        host.Seconds(1.2f);
+        host.Seconds(0.8f);
         Assert.True(ai.IsDestroyed);
         Assert.True(person.GetComponent<Ragdoll>()!.IsActive);
         Assert.False(person.GetComponent<Animator>()!.Enabled);
@@ -80,7 +84,7 @@ public class PedestrianContactTests
         var audio = person.GetComponent<AudioSource>()!;
         Assert.True(audio.IsPlaying);
         Assert.Equal(AudioSystem.Of(host.Engine).Library.CryMan, audio.Clip);
-        host.Seconds(8.5f);
+        host.Seconds(8.8f);
         Assert.True(person);
         host.Seconds(1);
         Assert.False(person);
