@@ -10,11 +10,24 @@ public sealed class GameObject : EngineObject
 {
     readonly List<Component> _components = new();
     string _name;
+    string _tag = "Untagged";
     bool _activeSelf = true;
     internal bool PendingDestroy;
 
     public override string Name { get => _name; set => _name = value ?? ""; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The object's tag ("Player", "Vehicle", ...). Default "Untagged"; may be changed at any time.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= "Untagged";
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            Scene?.Retagged(this, old);
+        }
+    }
     /// <summary>Render and physics layer, 0..31.</summary>
     public int Layer { get; set; }
     public Transform Transform { get; }

@@ -15,6 +15,8 @@ public sealed class Scene
     internal readonly List<Script> QuitScripts = new();
     readonly List<Script> _pendingStarts = new();
     readonly List<EngineObject> _pendingDestroy = new();
+    // Tagged objects by tag, so a search among them does not walk the whole scene.
+    readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
     internal bool Loading;
     bool _unloaded;
 
@@ -76,6 +78,21 @@ public sealed class Scene
     public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
 
     public List<GameObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>
+    /// Every live object with that tag, shown or hidden, in the order they got it; empty for "Untagged". The list
+    /// is the scene's own and changes as objects are tagged or removed: read it, do not keep it. Allocates nothing.
+    /// </summary>
+    public IReadOnlyList<GameObject> Tagged(string tag) => _tagged.TryGetValue(tag, out var list) ? list : [];
+
+    internal void Retagged(GameObject o, string old)
+    {
+        if (o.IsDestroyed) return;
+        if (_tagged.TryGetValue(old, out var from)) from.Remove(o);
+        if (o.Tag == "Untagged") return;
+        if (!_tagged.TryGetValue(o.Tag, out var to)) _tagged[o.Tag] = to = new List<GameObject>();
+        to.Add(o);
+    }
 
     /// <summary>Every live component of that type, on shown or hidden objects.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
@@ -242,6 +259,7 @@ public sealed class Scene
         foreach (var o in tree)
         {
             foreach (var c in o.Components) c.IsDestroyed = true;
+            if (_tagged.TryGetValue(o.Tag, out var tagged)) tagged.Remove(o);
             o.IsDestroyed = true;
         }
         if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
@@ -262,6 +280,7 @@ public sealed class Scene
         _unloaded = true;
         foreach (var r in _roots.ToArray()) DestroyNow(r);
         _roots.Clear();
+        _tagged.Clear();
         _pendingStarts.Clear();
         _pendingDestroy.Clear();
         FixedScripts.Clear();

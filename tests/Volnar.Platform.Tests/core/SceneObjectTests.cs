@@ -103,6 +103,31 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Tagged_objects_are_listed_by_tag_as_they_are_tagged_copied_retagged_and_removed()
+    {
+        var template = GameObject.CreateTemplate("car");
+        template.Tag = "Vehicle";
+        GameObject? a = null, b = null;
+        using var host = TestGame.Run(s =>
+        {
+            a = s.Create("a");
+            a.Tag = "Vehicle";
+            b = s.Create("b");
+            b.CreateChild("wheel").Tag = "Vehicle";
+        });
+        var scene = host.Engine.CurrentScene!;
+        var copy = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(["a", "wheel", "car"], scene.Tagged("Vehicle").Select(o => o.Name));
+        Assert.Empty(scene.Tagged("Untagged"));
+
+        a!.Tag = "Human";
+        host.Engine.Destroy(b);
+        host.Frames(1);
+        Assert.Equal([copy], scene.Tagged("Vehicle"));
+        Assert.Equal([a], scene.Tagged("Human"));
+    }
+
+    [Fact]
     public void Loading_a_scene_destroys_the_old_objects_and_their_routines()
     {
         var j = new Journal();

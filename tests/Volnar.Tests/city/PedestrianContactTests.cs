@@ -1,0 +1,92 @@
+using System.Numerics;
+using Volnar.City;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Characters;
+using Volnar.Platform.Core;
+
+namespace Volnar.Tests.City;
+
+public class PedestrianContactTests
+{
+    [Theory]
+    [InlineData(2f, false, false)]
+    [InlineData(2.001f, true, false)]
+    [InlineData(10f, true, false)]
+    [InlineData(10.001f, true, true)]
+    public void A_car_knocks_a_pedestrian_down_above_2_and_kills_it_above_10(float speed, bool falls, bool dies)
+    {
+        using var host = StreetFixture.Open((_, _) => { });
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ragdoll = ai.GetComponent<Ragdoll>()!;
+        ai.HitByVehicle(speed);
+        host.Frames(1);
+        Assert.Equal(falls, ai.fear);
+        Assert.Equal(dies, ai.IsDestroyed);
+        Assert.Equal(dies, ragdoll.IsActive);
+        if (falls && !dies)
+        {
+            Assert.Equal(5, ai.agent!.Speed);
+            Assert.True(ai.agent.IsStopped);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(2.6f, true)]
+    [InlineData(2.8f, false)]
+    public void After_a_fall_a_slow_car_kills_only_between_0_4_and_2_7_seconds(float later, bool dies)
+    {
+        using var host = StreetFixture.Open((_, _) => { });
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        ai.HitByVehicle(3);
+        host.Seconds(later);
+        ai.HitByVehicle(1.6f);
+        host.Frames(1);
+        Assert.Equal(dies, ai.IsDestroyed);
+        Assert.False(ai.GetComponent<Animator>()!.GetBool("padenie")); // too slow to knock it down again
+        Assert.True(ai.fear);
+    }
+
+    /// <summary>A pedestrian standing still at (10, 0, 0) and a car coming at it along +Z at <paramref name="speed"/>.</summary>
+    static HeadlessHost CarInto(float speed, out AICharacterControl ai)
+    {
+        Volnar.Platform.Physics.Rigidbody? car = null;
+        var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -6)));
+        ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
+        ai.agent!.Enabled = false;
+        car!.Velocity = new Vector3(0, 0, speed);
+        return host;
+    }
+
+    [Fact]
+    public void A_car_driving_slowly_into_a_pedestrian_knocks_it_down_and_it_stays_frightened()
+    {
+        using var host = CarInto(5, out var ai);
+        host.Seconds(1.5f);
+        Assert.True(ai.fear);
+        Assert.False(ai.IsDestroyed);
+        host.Seconds(20);
+        Assert.True(ai.fear);
+    }
+
+    [Fact]
+    public void A_car_hitting_a_pedestrian_hard_makes_it_a_crying_ragdoll_that_is_removed_10_seconds_later()
+    {
+        using var host = CarInto(15, out var ai);
+        var person = ai.GameObject;
+        host.Seconds(0.8f);
+        Assert.True(ai.IsDestroyed);
+        Assert.True(person.GetComponent<Ragdoll>()!.IsActive);
+        Assert.False(person.GetComponent<Animator>()!.Enabled);
+        Assert.Null(person.GetComponent<Volnar.Platform.Navigation.NavMeshAgent>());
+        Assert.False(person.GetComponent<CharacterController>()!.Enabled);
+        var audio = person.GetComponent<AudioSource>()!;
+        Assert.True(audio.IsPlaying);
+        Assert.Equal(AudioSystem.Of(host.Engine).Library.CryMan, audio.Clip);
+        host.Seconds(8.8f);
+        Assert.True(person);
+        host.Seconds(1);
+        Assert.False(person);
+    }
+}
