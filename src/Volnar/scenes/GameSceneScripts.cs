@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volnar.Ads;
 using Volnar.Car;
+using Volnar.City;
 using Volnar.Content;
 using Volnar.Economy;
 using Volnar.Flow;
@@ -9,6 +10,7 @@ using Volnar.Guidance;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
@@ -91,6 +93,7 @@ public static class GameSceneScripts
         traffic.Manager = kit;
         foreach (var t in city.TrafficTemplates)
         {
+            CityLifeModels.MakeTrafficCarAlive(t);
             if (t.GetComponent<TrafficCar>() is null)
             {
                 var tc = t.AddComponent<TrafficCar>();
@@ -100,10 +103,40 @@ public static class GameSceneScripts
             }
             traffic.Templates.Add(t);
         }
+        var life = new CityLifeModels(scene.Engine);
+        NavigationSystem.For(scene.Engine).PathsPerFrame = CityLifeModels.PathsPerFrame;
         var people = kitObject.AddComponent<PedestrianSpawner>();
         people.Manager = kit;
-        people.Templates.AddRange(city.PedestrianTemplates);
+        people.Templates.AddRange(life.Pedestrians);
+        CityLife(scene, city, life);
         return car;
+    }
+
+    /// <summary>Talking pairs at their spots, breakable props in place of the plain ones, the fountain near the camera only.</summary>
+    static void CityLife(Scene scene, CityContent city, CityLifeModels life)
+    {
+        foreach (var spot in city.TalkingPairs)
+        {
+            var a = spot.Transform.Find("AI_1_point")!;
+            CityLifeModels.TalkingPairSpot(scene, spot.Transform.Position, life.Talkers, a.EulerAngles.Y);
+        }
+        foreach (var prop in city.Breakables)
+        {
+            StreetProp kind = prop.Name switch
+            {
+                "breakable_cone" => StreetProp.Cone,
+                "breakable_bin" => StreetProp.Bin,
+                "breakable_hydrant" => StreetProp.Hydrant,
+                _ => StreetProp.Sign,
+            };
+            CityLifeModels.BreakableProp(scene, kind, prop.Transform.Position, prop.Transform.EulerAngles.Y);
+            scene.Engine.Destroy(prop);
+        }
+        if (scene.Find("fountain") is { } fountain)
+        {
+            var f = fountain.AddComponent<fountain_distance>();
+            f.particleObject = fountain.GetComponent<ParticleSystem>();
+        }
     }
 
     static void Character(GameObject character, AudioLibrary library)
