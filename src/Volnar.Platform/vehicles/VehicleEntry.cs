@@ -56,10 +56,19 @@ public sealed class VehicleEntry : Script
         return Inside(_handle, feet) || Inside(_handle, body);
     }
 
+    /// <summary>The handle zone: the child named "HandleTrigger", else the first tagged so.</summary>
+    GameObject? HandleZone()
+    {
+        if (Transform.FindDeep("HandleTrigger") is { } named) return named.GameObject;
+        foreach (var o in GameObject.SelfAndDescendants())
+            if (o.CompareTag("HandleTrigger")) return o;
+        return null;
+    }
+
     protected override void Start()
     {
         _car = GetComponent<CarPhysics>();
-        _handle = Transform.FindDeep("HandleTrigger")?.GetComponent<Collider>();
+        _handle = HandleZone()?.GetComponent<Collider>();
         _exit = Transform.FindDeep("carpoint_player_spawn");
         _seat = Transform.FindDeep("carpoint_driver_seat");
         Manager ??= Scene?.FindObjectOfType<VehicleKitManager>();

@@ -53,8 +53,8 @@ public static class DrivingUi
             .OnHold(nameof(GameControl.VehicleHandBrake), () => gc.VehicleHandBrake(true), "VehicleHandBrakeOff", () => gc.VehicleHandBrake(false));
         Round(right, "button_boost", BottomRight, new Vector2(-240, 250), 130, UiKit.Accent, ">>")
             .OnHold(nameof(GameControl.VehicleShift), () => gc.VehicleShift(true), "VehicleShiftOff", () => gc.VehicleShift(false));
-        Round(driving, "button_camera", new Vector2(1, 1), new Vector2(-40, -170), 110, UiKit.PanelDark, "CAM").OnClick(nameof(GameControl.CameraSwitch), gc.CameraSwitch);
-        var getOut = UiKit.Button(driving, "button_get_out", new Vector2(1, 1), new Vector2(260, 110), new Vector2(-170, -170), UiKit.Grey, "text_get_out", "", 40);
+        Round(driving, "button_camera", new Vector2(0, 1), new Vector2(40, -160), 110, UiKit.PanelDark, "CAM").OnClick(nameof(GameControl.CameraSwitch), gc.CameraSwitch);
+        var getOut = UiKit.Button(driving, "button_get_out", new Vector2(0, 1), new Vector2(260, 110), new Vector2(180, -160), UiKit.Grey, "text_get_out", "", 40);
         getOut.OnClick(nameof(GameControl.GetOutVehicle), gc.GetOutVehicle);
 
         var dial = UiKit.Element(driving, "speed_dial", Bottom, new Vector2(420, 220), new Vector2(0, 30));

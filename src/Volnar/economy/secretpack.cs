@@ -9,7 +9,7 @@ using Volnar.Platform.Physics;
 namespace Volnar.Economy;
 
 /// <summary>
-/// One of the twenty secret packs. Anything that runs into it collects it for the player; the first, the
+/// One of the twenty secret packs. Anyone who runs into it collects it for the player; the first, the
 /// half-way and the last pack raise their prompts, the last two milestones pay a bonus, the last unlocks nitro.
 /// </summary>
 public class secretpack : Script
@@ -34,7 +34,8 @@ public class secretpack : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameObject.PendingRemoval) return;
+        // Anyone who runs into the pack collects it for the player; the street it spins above does not.
+        if (GameObject.PendingRemoval || !Touch.IsBody(other)) return;
         int count = ++Garage_controller.secretpack;
         Engine.Store.SetInt(SaveKeys.secretpack_save, count);
         Engine.Store.SetInt(SaveKeys.SecretPack(pack_nomber), 1);
