@@ -14,7 +14,7 @@ namespace Volnar.Platform.Characters;
 /// turning the object to face where it goes. The capsule is in the world as a kinematic body, so cars hit it,
 /// zones see it, and what it walks into hears of the touch. The object's origin is at the feet.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : Collider, ITeleportable
 {
     float _radius = 0.3f;
     float _height = 1.8f;
@@ -341,5 +341,12 @@ public sealed class CharacterController : Collider
         _animator.Speed = speed;
         _animator.Grounded = _grounded;
         _animator.Crouching = crouch;
+    }
+
+    /// <summary>A teleported character stops falling and starts from where it was put.</summary>
+    void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
+    {
+        _verticalSpeed = 0;
+        Velocity = Vector3.Zero;
     }
 }

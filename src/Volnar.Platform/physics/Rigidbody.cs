@@ -10,7 +10,7 @@ namespace Volnar.Platform.Physics;
 /// transform (or <see cref="MovePosition"/>) and pushes dynamic bodies out of its way. It may be added at run
 /// time to an object that was a static prop. Settings may be changed at any time.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ITeleportable
 {
     float _mass = 1f;
     bool _isKinematic;
@@ -192,5 +192,13 @@ public sealed class Rigidbody : Component
         Ignored = null;
         InheritVelocity = null;
         Colliders = new List<Collider>();
+    }
+
+    /// <summary>A teleported body arrives at rest.</summary>
+    void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
+    {
+        if (IsKinematic) return;
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
     }
 }

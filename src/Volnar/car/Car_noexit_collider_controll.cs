@@ -10,7 +10,23 @@ public class Car_noexit_collider_controll : Script
 
     protected override void Start() => outcat_possible = true;
 
-    protected override void OnTriggerEnter(Collider other) => outcat_possible = false;
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!OwnCar(other)) outcat_possible = false;
+    }
 
-    protected override void OnTriggerExit(Collider other) => outcat_possible = true;
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!OwnCar(other)) outcat_possible = true;
+    }
+
+    // The zone rides on the car: the car's own body and the driver getting in are not in the way.
+    bool OwnCar(Collider other)
+    {
+        var car = GameObject.GetComponentInParent<Rigidbody>();
+        if (car is not null && ReferenceEquals(other.AttachedRigidbody, car)) return true;
+        for (var t = other.Transform; t is not null; t = t.Parent)
+            if (car is not null && ReferenceEquals(t, car.Transform)) return true;
+        return false;
+    }
 }

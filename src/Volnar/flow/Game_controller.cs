@@ -77,6 +77,8 @@ public class Game_controller : Script
         main_game_player = chosen;
         if (kit?.PlayerCamera is { } cam && chosen is not null) cam.Target = chosen.Transform;
         if (kit is not null && chosen is not null) kit.Character = chosen;
+        // Hidden at once, so the one left behind stands in nobody's way until it is gone at the frame's end.
+        other?.SetActive(false);
         Engine.Destroy(other);
     }
 

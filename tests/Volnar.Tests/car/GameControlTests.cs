@@ -1,0 +1,165 @@
+using System.Numerics;
+using Volnar.Car;
+using Volnar.Flow;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Tests.Car;
+
+public class GameControlTests
+{
+    static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
+
+    static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
+
+    static void StandAt(HeadlessHost host, Vector3 at)
+    {
+        var man = host.Get("main_character_man");
+        Teleport.To(man, at, man.Transform.Rotation);
+        host.Frames(3);
+    }
+
+    static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
+
+    [Fact]
+    public void Getting_in_starts_a_three_second_lock_that_refuses_a_second_press_and_getting_out()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        Assert.True(Shown(host, "getInVehicle"));
+        var gc = GameControl.manager!;
+        Assert.True(host.Get("getInVehicle").GetComponent<Button>()!.Click());
+        Assert.True(GameControl.driving);
+        gc.GetInVehicle();
+        gc.GetOutVehicle();
+        Assert.True(GameControl.driving);
+        host.Seconds(3.1);
+        Assert.Equal(0f, gc.drivingTimer);
+        Assert.Equal(SeatState.Seated, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
+        Assert.True(Shown(host, "driving_controls"));
+        Assert.False(Shown(host, "on_foot_controls"));
+        Assert.True(Shown(host, "button_get_out"));
+        host.Get("button_get_out").GetComponent<Button>()!.Click();
+        Assert.False(GameControl.driving);
+    }
+
+    [Fact]
+    public void A_new_control_starts_in_simple_mode_and_the_car_takes_the_touch_controls_only_in_touch_mode()
+    {
+        Assert.Equal(ControlMode.Simple, new GameControl().controlMode);
+        using var host = City();
+        var input = (GameControlInput)host.Get("main_game_car").GetComponent<CarPhysics>()!.Controls!;
+        Assert.True(input.TouchMode);
+        GameControl.manager!.controlMode = ControlMode.Simple;
+        Assert.False(input.TouchMode);
+        GameControl.accelFwd = 1;
+        Assert.Equal(1, input.AccelForward);
+    }
+
+    [Fact]
+    public void The_get_out_button_hides_at_twenty_and_while_something_stands_by_the_door()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        var gas = host.Get("button_gas").GetComponent<Button>()!;
+        gas.Press();
+        var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
+        while (car.SpeedKmh < 21 && host.Engine.Clock.Time < 30) host.Frames(1);
+        host.Frames(1);
+        Assert.False(Shown(host, "button_get_out"));
+        gas.Release(false);
+        Car_noexit_collider_controll.outcat_possible = false;
+        GameControl.brake = true;
+        host.Seconds(6);
+        Assert.True(car.SpeedKmh < 20);
+        Assert.False(Shown(host, "button_get_out"));
+    }
+
+    [Fact]
+    public void The_handle_zone_hides_the_element_button_and_every_element_zone()
+    {
+        using var host = City();
+        var gc = GameControl.manager!;
+        StandAt(host, DriverSide);
+        host.Seconds(2.6);
+        Assert.True(gc.active_open_elements);
+        Assert.Equal(6, gc.opencar_trigger_control);
+        Assert.False(Shown(host, "button_open_carElements"));
+        foreach (var zone in new[] { "open_baggage_trigger", "open_bonnet_trigger", "open_FR_door_trigger", "open_BR_door_trigger", "open_BL_door_trigger" })
+            Assert.False(host.Get(zone).ActiveSelf);
+        StandAt(host, new Vector3(904, 20.8f, 1085));
+        Assert.Equal(0, gc.opencar_trigger_control);
+        Assert.True(host.Get("open_bonnet_trigger").ActiveSelf);
+    }
+
+    [Fact]
+    public void An_interrupted_element_still_toggles_after_two_seconds()
+    {
+        using var host = City();
+        var gc = GameControl.manager!;
+        var boot = host.Get("main_game_car").Transform.TransformPoint(new Vector3(0, 0, -2.95f)) with { Y = 20.8f };
+        StandAt(host, boot);
+        host.Seconds(2.6);
+        Assert.Equal(1, gc.opencar_trigger_control);
+        Assert.True(Shown(host, "button_open_carElements"));
+        Assert.Equal("open boot", host.Get("openbut_text").GetComponent<Label>()!.Text);
+        host.Get("button_open_carElements").GetComponent<Button>()!.Click();
+        host.Seconds(0.3);
+        StandAt(host, new Vector3(890, 20.8f, 1060));
+        host.Seconds(2);
+        Assert.True(gc.baggageOpen);
+        Assert.False(gc.open_element);
+    }
+
+    [Fact]
+    public void Walking_far_from_the_car_closes_every_open_element_within_eight_seconds()
+    {
+        using var host = City();
+        var gc = GameControl.manager!;
+        gc.baggageOpen = gc.FRDoorOpen = true;
+        var man = host.Get("main_character_man");
+        Teleport.To(man, new Vector3(1000, 20.8f, 1000), man.Transform.Rotation);
+        host.Seconds(8.1);
+        Assert.True(gc.close_all_elements || !gc.baggageOpen);
+        host.Seconds(2.1);
+        Assert.False(gc.baggageOpen || gc.FRDoorOpen);
+    }
+
+    [Fact]
+    public void The_camera_view_index_cycles_through_the_extra_views_and_back()
+    {
+        using var host = City();
+        var gc = GameControl.manager!;
+        int views = gc.vehicleCamera!.ExtraViews.Count;
+        var seen = new List<int>();
+        for (int i = 0; i <= views + 1; i++)
+        {
+            gc.CameraSwitch();
+            seen.Add(gc.vehicleCamera.ViewIndex);
+        }
+        Assert.Equal(Enumerable.Range(1, views).Append(0).Append(1), seen);
+    }
+
+    [Fact]
+    public void Driving_shows_the_speed_in_the_language_and_the_needles_follow()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        host.Seconds(3);
+        var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
+        var text = host.Get("text_speed").GetComponent<Label>()!.Text;
+        Assert.EndsWith(" km/h", text);
+        Assert.InRange(int.Parse(text.Split(' ')[0]), (int)car.SpeedKmh - 2, (int)car.SpeedKmh + 2);
+        Assert.True(car.SpeedKmh > 5);
+        // The needle's angle follows the speed: it has turned well away from its resting angle.
+        var rest = Euler.ToQuaternion(new Vector3(-7.5f, -90, 0));
+        Assert.True(Quaternion.Dot(rest, host.Get("speed_needle").Transform.LocalRotation) < 0.999f);
+    }
+}
