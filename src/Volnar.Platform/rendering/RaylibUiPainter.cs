@@ -116,6 +116,15 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             Raylib.DrawTexturePro(t, src, full with { Width = full.Width * fill }, Vector2.Zero, 0, rl);
             return;
         }
+        float angle = UiRotation.ScreenDegrees(image.Transform);
+        if (MathF.Abs(angle) > 0.01f)
+        {
+            // A turned element (a dial's needle) turns about its pivot; corners stay square.
+            var pivot = image.Rect.Pivot;
+            var origin = new Vector2(dest.Width * pivot.X, dest.Height * (1 - pivot.Y));
+            Raylib.DrawRectanglePro(dest with { X = dest.X + origin.X, Y = dest.Y + origin.Y }, origin, angle, rl);
+            return;
+        }
         float radius = image.CornerRadius * scale;
         if (radius < 0.5f) Raylib.DrawRectangleRec(dest, rl);
         else Raylib.DrawRectangleRounded(dest, Math.Min(1f, 2 * radius / Math.Max(1, Math.Min(dest.Width, dest.Height))), 8, rl);

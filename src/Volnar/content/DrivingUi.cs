@@ -88,7 +88,7 @@ public static class DrivingUi
     static GameObject Needle(GameObject dial, string name, Vector2 at, Color color)
     {
         var pivot = UiKit.Element(dial, name, TopCenter, new Vector2(10, 10), at + new Vector2(0, -110));
-        var bar = UiKit.Element(pivot, name + "_bar", new Vector2(0.5f, 0.5f), new Vector2(10, 80), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var bar = UiKit.Element(pivot, name + "_bar", new Vector2(0.5f, 0.5f), new Vector2(10, 80), Vector2.Zero, new Vector2(0.5f, 0));
         UiKit.Panel(bar, color, 4);
         return pivot;
     }

@@ -24,6 +24,7 @@ public static class GarageUi
         var tuning = garageObject.GetComponent<Upgrade_tuning>()!;
         var library = AudioSystem.Of(scene.Engine).Library;
         if (garageObject.GetComponent<AudioSource>() is null) garageObject.AddComponent<AudioSource>();
+        garageObject.AddComponent<GarageBackKey>();
         gc.click_sound = library.Click;
         (tuning.click_sound, tuning.purchased_sound, tuning.install_sound, tuning.painting_sound) = (library.Click, library.Purchase, library.Install, library.Painting);
         gc.ui_game = uiGame;

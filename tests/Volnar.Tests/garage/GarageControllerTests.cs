@@ -218,3 +218,35 @@ public class GarageControllerTests
         Assert.Equal([GameLinks.PrivacyPolicy], host.Links.Opened);
     }
 }
+
+public class GarageBackKeyTests
+{
+    [Fact]
+    public void Escape_goes_back_one_page_at_a_time_and_leaves_the_garage_from_the_main_page()
+    {
+        using var host = GarageFixture.Open();
+        var gc = host.Get<Garage_controller>();
+        gc.button_garage_enter();
+        gc.button_upgrade_enter();
+        gc.button_tuning_enter();
+        gc.button_setting_enter();
+        host.Frames(1);
+        void Escape()
+        {
+            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = true;
+            host.Frames(1);
+            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = false;
+            host.Frames(1);
+        }
+        Escape();
+        Assert.False(gc.ui_settingpanel!.ActiveSelf);
+        Assert.True(gc.ui_tuningpanel!.ActiveSelf);
+        Escape();
+        Assert.True(gc.ui_upgradepanel!.ActiveSelf);
+        Escape();
+        Assert.True(gc.ui_mainpanel!.ActiveSelf);
+        Escape();
+        Assert.False(gc.ui_garage!.ActiveSelf);
+        Assert.True(gc.ui_game!.ActiveSelf);
+    }
+}
