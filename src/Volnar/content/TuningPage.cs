@@ -40,8 +40,8 @@ public static class TuningPage
             var icon = UiKit.Element(tab, $"icon_{tabs[i]}_select", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
             icon.AddComponent<Image>().Sprite = tabIcons[i];
             Reg(icon);
-            var capBox = UiKit.Element(tab, $"tab_{tabs[i]}_caption", new Vector2(0, 0.5f), new Vector2(200, 80), new Vector2(82, 0), new Vector2(0, 0.5f));
-            var cap = UiKit.Text(capBox, captions[i], "", 32, Color.White, TextAlign.Left, bold: true);
+            var capBox = UiKit.Element(tab, $"tab_{tabs[i]}_caption", new Vector2(0, 0.5f), new Vector2(196, 80), new Vector2(88, 0), new Vector2(0, 0.5f));
+            var cap = UiKit.Text(capBox, captions[i], "", 27, Color.White, TextAlign.Left, bold: true);
             gc.text_labels[captions[i]] = cap;
             // The tab caption is the same label the garage texts write.
             page[captionAliases[i]] = cap.GameObject;

@@ -4,7 +4,7 @@ using Volnar.Platform.Core;
 namespace Volnar.Flow;
 
 /// <summary>Scales the game scene's panels and moves the prompt window to suit the screen's aspect ratio.</summary>
-public class UI_ratio_size : Script
+public class UI_ratio_size : ScreenLayoutScript
 {
     public GameObject? Panel_upgrade_elements;
     public GameObject? Panel_left_feature;
@@ -13,10 +13,6 @@ public class UI_ratio_size : Script
     public GameObject? int_shop_panel;
     public GameObject? int_setting_panel;
     public GameObject? Panel_right_control;
-    /// <summary>The layout last chosen (see <see cref="LayoutType"/>); 0 before the first choice.</summary>
-    public int display_type;
-
-    int _width, _height;
 
     // Scale per layout (long, normal, pad) for each panel, in the order of the fields above.
     static readonly Vector2[][] Scales =
@@ -33,21 +29,9 @@ public class UI_ratio_size : Script
     static readonly Vector3[] PromptPositions = [new(-65, -36, 0), Vector3.Zero, new(40, 15, 0)];
     static readonly string[] LayoutNames = ["Long_display", "Normal_display", "Pad_display"];
 
-    protected override void Start() => Apply();
-
-    // The window can be resized at any time; the layout follows.
-    protected override void Update()
+    protected override void Apply(int layout)
     {
-        if (Engine.Screen.Width != _width || Engine.Screen.Height != _height) Apply();
-    }
-
-    void Apply()
-    {
-        _width = Engine.Screen.Width;
-        _height = Engine.Screen.Height;
-        display_type = LayoutType.Choose(_width, _height, display_type);
-        if (display_type is < LayoutType.Long or > LayoutType.Pad) return;
-        int i = display_type - 1;
+        int i = layout - 1;
         var prompt = Find("UI_game_prompt");
         GameObject?[] panels = [Panel_upgrade_elements, Panel_left_feature, Panel_buttons_group, Panel_DOWN_mainpanel_garage,
             int_shop_panel, int_setting_panel, Panel_right_control];
