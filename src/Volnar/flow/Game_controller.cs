@@ -271,7 +271,10 @@ public class Game_controller : Script
 
     public void HornOff() => horn_2?.Stop();
 
-    protected override void OnApplicationQuit()
+    protected override void OnApplicationQuit() => SaveNow();
+
+    /// <summary>Writes the balances and the last recorded positions (on quit, and when leaving for the start menu).</summary>
+    public void SaveNow()
     {
         var store = Engine.Store;
         store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
