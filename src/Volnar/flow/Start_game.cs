@@ -96,6 +96,7 @@ public class Start_game : Script
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B)) Back();
         if (input_error)
         {
             input_error_text?.SetActive(true);
@@ -142,6 +143,23 @@ public class Start_game : Script
             UI_choose_character_name?.SetActive(true);
             UI_main_start?.SetActive(false);
             UI_choose_character?.SetActive(false);
+        }
+    }
+
+    /// <summary>Esc steps back: from the name entry to the choice, from the choice to the main menu.</summary>
+    void Back()
+    {
+        if (name_field is { IsFocused: true }) return;
+        if (choose_menu_selected)
+        {
+            choose_menu_selected = false;
+            choose_man = choose_woman = false;
+            choose_menu = true;
+        }
+        else if (choose_menu)
+        {
+            choose_menu = false;
+            main_menu = true;
         }
     }
 

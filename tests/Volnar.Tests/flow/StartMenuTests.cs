@@ -181,3 +181,30 @@ public class StartMenuTests
         Assert.True(System.Numerics.Vector3.Distance(cam.Position, p0) < System.Numerics.Vector3.Distance(p0, p1) * 0.5f);
     }
 }
+
+public class StartMenuBackTests
+{
+    [Fact]
+    public void Escape_steps_back_from_the_name_to_the_choice_and_to_the_main_menu()
+    {
+        using var host = GameHost.Create();
+        host.LoadScene(1);
+        host.Frames(2);
+        void Escape()
+        {
+            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = true;
+            host.Frames(1);
+            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = false;
+            host.Frames(1);
+        }
+        host.Get("button_newgame").GetComponent<Volnar.Platform.Ui.Button>()!.Click();
+        host.Frames(1);
+        host.Get("button_choose_man").GetComponent<Volnar.Platform.Ui.Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Get("UI_choose_character_name").ActiveInHierarchy);
+        Escape();
+        Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
+        Escape();
+        Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
+    }
+}
