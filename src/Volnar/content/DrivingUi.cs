@@ -56,6 +56,7 @@ public static class DrivingUi
         Round(driving, "button_camera", new Vector2(0, 1), new Vector2(40, -160), 110, UiKit.PanelDark, "CAM").OnClick(nameof(GameControl.CameraSwitch), gc.CameraSwitch);
         var getOut = UiKit.Button(driving, "button_get_out", new Vector2(0, 1), new Vector2(260, 110), new Vector2(180, -160), UiKit.Grey, "text_get_out", "", 40);
         getOut.OnClick(nameof(GameControl.GetOutVehicle), gc.GetOutVehicle);
+        LanguageLabel.On(getOut.GameObject.Transform.Find("text_get_out")!.GameObject.GetComponent<Label>()!, "выйти", "get out");
 
         var dial = UiKit.Element(driving, "speed_dial", Bottom, new Vector2(420, 220), new Vector2(0, 30));
         UiKit.Panel(dial, UiKit.PanelDark, 110);

@@ -77,7 +77,8 @@ public static class GameSceneScripts
         car.Controls = new GameControlInput();
         var models = carObject.AddComponent<CarWheelModels>();
         (models.wheels, models.radius) = (city.Car.Wheels, WheelModels.Radius);
-        carObject.AddComponent<VehicleEntry>();
+        // The saloon's seat is low: the driver sits with the head under the roof.
+        carObject.AddComponent<VehicleEntry>().SeatPosition = new Vector3(-0.36f, -0.6f, -0.15f);
 
         var vehicleCamera = camera.AddComponent<VehicleCamera>();
         vehicleCamera.Target = carObject.Transform;

@@ -41,6 +41,8 @@ public class GameControlTests
         Assert.True(Shown(host, "driving_controls"));
         Assert.False(Shown(host, "on_foot_controls"));
         Assert.True(Shown(host, "button_get_out"));
+        host.Frames(1);
+        Assert.Equal("get out", host.Get("text_get_out").GetComponent<Label>()!.Text);
         host.Get("button_get_out").GetComponent<Button>()!.Click();
         Assert.False(GameControl.driving);
     }
