@@ -74,12 +74,12 @@ public class moneta : Script
         if (!Touch.IsPlayerOrVehicle(other) || GameObject.PendingRemoval) return;
         if (money_change)
         {
-            Garage_controller.moneys += Random.Range(20, 55);
+            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Random.Range(20, 55));
             Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
         }
         if (crystal_change)
         {
-            Garage_controller.gold_parts += 1;
+            Garage_controller.gold_parts = Garage_controller.Plus(Garage_controller.gold_parts, 1);
             Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
         }
         Pickup.Ring(this, ring_sound_destroy);

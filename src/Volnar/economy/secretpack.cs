@@ -43,14 +43,14 @@ public class secretpack : Script
         if (count == Garage_controller.secretpack_maxcount / 2)
         {
             UIGame_promt.Raise(8);
-            Garage_controller.moneys += Bonus;
+            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
         }
         if (count >= Garage_controller.secretpack_maxcount)
         {
             UIGame_promt.Raise(9);
             Engine.Store.SetInt(SaveKeys.nitro_unlocked, 1);
             Nitro.nitro_unlocked = true;
-            Garage_controller.moneys += Bonus;
+            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
         }
         Pickup.Ring(this, ring_sound_destroy);
     }

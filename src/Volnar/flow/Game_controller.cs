@@ -82,23 +82,31 @@ public class Game_controller : Script
         Engine.Destroy(other);
     }
 
+    /// <summary>A stored coordinate, or the default when the store holds no usable number (never NaN or infinite).</summary>
+    static float Coordinate(Platform.Store.IStore store, string key, float absent, float add = 0)
+    {
+        if (!store.HasKey(key)) return absent;
+        float v = store.GetFloat(key) + add;
+        return float.IsFinite(v) && MathF.Abs(v) < 1e6f ? v : absent;
+    }
+
     protected override void Start()
     {
         var store = Engine.Store;
         maincar_position = new Vector3(
-            store.GetFloat(SaveKeys.maincar_posX, CarStart.X),
-            store.HasKey(SaveKeys.maincar_posY) ? store.GetFloat(SaveKeys.maincar_posY) + 0.5f : CarStart.Y,
-            store.GetFloat(SaveKeys.maincar_posZ, CarStart.Z));
-        maincar_rotation = new Vector3(0, store.GetFloat(SaveKeys.maincar_rotY, CarStartHeading), 0);
+            Coordinate(store, SaveKeys.maincar_posX, CarStart.X),
+            Coordinate(store, SaveKeys.maincar_posY, CarStart.Y, 0.5f),
+            Coordinate(store, SaveKeys.maincar_posZ, CarStart.Z));
+        maincar_rotation = new Vector3(0, Coordinate(store, SaveKeys.maincar_rotY, CarStartHeading), 0);
         if (main_game_car is not null) Place(main_game_car, maincar_position, maincar_rotation.Y);
 
         int inCar = store.GetInt(SaveKeys.player_incar);
         point_player_spawn_near_car = Find("carpoint_player_spawn");
         player_position = new Vector3(
-            store.GetFloat(SaveKeys.player_posX, PlayerStart.X),
-            store.HasKey(SaveKeys.player_posY) ? store.GetFloat(SaveKeys.player_posY) + 0.5f : PlayerStart.Y,
-            store.GetFloat(SaveKeys.player_posZ, PlayerStart.Z));
-        player_rotation = new Vector3(0, store.GetFloat(SaveKeys.player_rotY, PlayerStartHeading), 0);
+            Coordinate(store, SaveKeys.player_posX, PlayerStart.X),
+            Coordinate(store, SaveKeys.player_posY, PlayerStart.Y, 0.5f),
+            Coordinate(store, SaveKeys.player_posZ, PlayerStart.Z));
+        player_rotation = new Vector3(0, Coordinate(store, SaveKeys.player_rotY, PlayerStartHeading), 0);
         if (main_game_player is not null)
         {
             if (inCar == 1 && point_player_spawn_near_car is not null)

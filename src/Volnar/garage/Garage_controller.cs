@@ -29,6 +29,9 @@ public class Garage_controller : Script
     /// <summary>Graphics quality choice: 1 high, 2 low.</summary>
     [ClassWide] public static int game_quality;
 
+    /// <summary>Adds to a balance without running past the largest amount it can hold.</summary>
+    public static int Plus(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0, int.MaxValue);
+
     /// <summary>Language of every text the game scene writes: 1 Russian, 0 English.</summary>
     public float language_nomber;
     public float sound_volume = 0.7f;
@@ -111,6 +114,8 @@ public class Garage_controller : Script
         maxspeed_lvl = store.GetInt(SaveKeys.maxspeed_lvl_save);
         game_quality = store.GetInt(SaveKeys.GameQuality, 1);
         sound_volume = store.GetFloat(SaveKeys.GameSoundVolume, 0.7f);
+        // A volume that is not a number would silence the game for good; it falls back to the default.
+        sound_volume = float.IsFinite(sound_volume) ? Math.Clamp(sound_volume, 0f, 1f) : 0.7f;
     }
 
     protected override void Start()
@@ -383,7 +388,7 @@ public class Garage_controller : Script
             button_shop_enter();
             return;
         }
-        moneys += shop_slot2_give_money;
+        moneys = Plus(moneys, shop_slot2_give_money);
         gold_parts -= PartsToMoneyPrice;
         StoreBalances();
         InsertAllText();
@@ -399,7 +404,7 @@ public class Garage_controller : Script
             return;
         }
         moneys -= MoneyToPartsPrice;
-        gold_parts += 1;
+        gold_parts = Plus(gold_parts, 1);
         StoreBalances();
         InsertAllText();
         rotator_reclam.reclam_on_easy = true;
@@ -486,7 +491,7 @@ public class Garage_controller : Script
         while (true)
         {
             yield return wait;
-            moneys += amount;
+            moneys = Plus(moneys, amount);
         }
     }
 
