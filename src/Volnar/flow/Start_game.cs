@@ -39,6 +39,8 @@ public class Start_game : Script
     public float language_nomber;
     public int advice_nomber, last_advice_nomber;
     public AudioClip? click_sound;
+    /// <summary>Shown over the menu for the moment the city takes to load.</summary>
+    public GameObject? loading_screen;
 
     public const int GameScene = 2;
     public const int MinimumNameLength = 3;
@@ -185,6 +187,24 @@ public class Start_game : Script
     {
         if (!Engine.Store.HasKey(SaveKeys.continue_save)) return;
         Click();
+        LoadGame();
+    }
+
+    /// <summary>Shows the loading screen for one drawn frame, then loads the city.</summary>
+    void LoadGame()
+    {
+        if (loading_screen is null)
+        {
+            Engine.LoadScene(GameScene);
+            return;
+        }
+        loading_screen.SetActive(true);
+        StartRoutine(LoadNextFrame(), nameof(LoadNextFrame));
+    }
+
+    IEnumerator LoadNextFrame()
+    {
+        yield return null;
         Engine.LoadScene(GameScene);
     }
 
@@ -276,6 +296,6 @@ public class Start_game : Script
             return;
         }
         Engine.Store.SetString(SaveKeys.playername_save, player_name);
-        Engine.LoadScene(GameScene);
+        LoadGame();
     }
 }
