@@ -11,6 +11,7 @@ public static class Program
         PlayCommand.Configure(root, common);
         ScriptCommand.Configure(root);
         StoreCommand.Configure(root);
+        BenchCommand.Configure(root);
         try
         {
             return root.Parse(args).Invoke();

@@ -104,7 +104,13 @@ public sealed class Scene
         return list;
     }
 
-    public T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in AllObjects())
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
 
     /// <summary>
     /// Copies an object (a template or a scene object) with all its components and children into this scene,

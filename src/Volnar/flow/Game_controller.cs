@@ -55,7 +55,9 @@ public class Game_controller : Script
         (SaveKeys.unlock_spoiler3_save, "Drop_spoiler03"),
     ];
 
-    VehicleKitManager? Kit => Scene?.FindObjectOfType<VehicleKitManager>();
+    VehicleKitManager? _kit;
+    // Looked up once: the minimap checks the vehicle camera every frame.
+    VehicleKitManager? Kit => IsAlive(_kit) ? _kit : _kit = Scene?.FindObjectOfType<VehicleKitManager>();
 
     protected override void Awake()
     {

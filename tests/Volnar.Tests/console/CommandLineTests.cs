@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Volnar.Tests.Console;
 
@@ -30,7 +31,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, stdout, _) = Volnar("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--set", "--fullscreen", "script", "store" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--set", "--fullscreen", "script", "store", "bench" })
             Assert.Contains(option, stdout);
     }
 
@@ -78,5 +79,23 @@ public sealed class CommandLineTests : IDisposable
         var c = Volnar("script", broken, "--data-dir", _dir);
         Assert.Equal(2, c.code);
         Assert.Contains("line 1: error: unknown command 'fly'", c.stderr);
+    }
+
+    [Fact]
+    public void The_bench_drives_the_city_and_writes_its_figures_and_refuses_bad_counts()
+    {
+        var json = Path.Combine(_dir, "bench.json");
+        var run = Volnar("bench", "--seconds", "3", "--pedestrians", "10", "--traffic", "4", "--json", json);
+        Assert.Equal(0, run.code);
+        Assert.Contains("frameMedianMs", run.stdout);
+        using var figures = JsonDocument.Parse(File.ReadAllText(json));
+        var root = figures.RootElement;
+        Assert.True(root.GetProperty("driving").GetBoolean());
+        Assert.True(root.GetProperty("carKmh").GetDouble() > 10, "the autopilot should have the car moving");
+        Assert.True(root.GetProperty("frameMedianMs").GetDouble() > 0);
+        Assert.True(root.GetProperty("pedestriansAlive").GetInt32() <= 10);
+
+        Assert.Equal(2, Volnar("bench", "--seconds", "0").code);
+        Assert.Equal(2, Volnar("bench", "--traffic", "-1").code);
     }
 }
