@@ -5,7 +5,10 @@ using System.Numerics;
 using System.Text.Json;
 using Volnar.Car;
 using Volnar.Flow;
+using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Navigation;
+using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;
 
 namespace Volnar;
@@ -23,19 +26,48 @@ internal static class BenchCommand
         var pedestrians = new Option<int>("--pedestrians") { Description = "Most pedestrians at once (default 100)", DefaultValueFactory = _ => 100 };
         var traffic = new Option<int>("--traffic") { Description = "Most traffic cars at once (default 30)", DefaultValueFactory = _ => 30 };
         var seed = new Option<int>("--seed") { Description = "Seed of the random draws (default 1)", DefaultValueFactory = _ => 1 };
+        var sweep = new Option<bool>("--sweep") { Description = "Measure 25, 100 and 400 pedestrians with 10, 30 and 90 cars" };
         var json = new Option<string?>("--json") { Description = "Also write every figure to this JSON file" };
-        var cmd = new Command("bench", "Measure the game headless on the city with an autopilot") { seconds, pedestrians, traffic, seed, json };
-        cmd.SetAction(r => Run(r.GetValue(seconds), r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(json)));
+        var cmd = new Command("bench", "Measure the game headless on the city with an autopilot") { seconds, pedestrians, traffic, seed, sweep, json };
+        cmd.SetAction(r => Run(r.GetValue(seconds), r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), r.GetValue(json)));
         root.Add(cmd);
     }
 
-    static int Run(float seconds, int pedestrians, int traffic, int seed, string? jsonPath)
+    static readonly (int pedestrians, int traffic)[] Sweep = [(25, 10), (100, 30), (400, 90)];
+
+    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, string? jsonPath)
     {
         if (!(seconds > 0) || pedestrians < 0 || traffic < 0)
         {
             Console.Error.WriteLine("--seconds must be above 0 and the counts 0 or more");
             return 2;
         }
+        var runs = new List<Dictionary<string, object>>();
+        foreach (var (people, cars) in sweep ? Sweep : [(pedestrians, traffic)])
+        {
+            var figures = Measure(seconds, people, cars, seed);
+            foreach (var (k, v) in figures) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{k,-24} {v}"));
+            Console.WriteLine();
+            runs.Add(figures);
+        }
+        var report = new Dictionary<string, object>
+        {
+            ["date"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["cores"] = Environment.ProcessorCount,
+            ["runs"] = runs,
+        };
+        if (sweep)
+        {
+            double ratio = (double)runs[2]["frameMedianMs"] / Math.Max(1e-6, (double)runs[1]["frameMedianMs"]);
+            report["median400Over100"] = Math.Round(ratio, 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"median400Over100",-24} {ratio:0.00}"));
+        }
+        if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        return 0;
+    }
+
+    static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)
+    {
         var options = new HostOptions { Seed = seed, LogToFile = false };
         options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
         options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
@@ -49,27 +81,29 @@ internal static class BenchCommand
         host.LoadScene(2);
         double loadMs = load.Elapsed.TotalMilliseconds;
         var autopilot = host.Scene.Create("bench_autopilot").AddComponent<Autopilot>();
-        host.Seconds(8); // get in and settle
+        var kit = host.Get<VehicleKitManager>();
+        // Get in, settle, and let the spawners fill the streets (they add a few a second).
+        host.Seconds(8);
+        for (int i = 0; i < 40 && (kit.PedestrianCount < kit.MaxPedestrians || kit.TrafficCarCount < kit.MaxTrafficCars); i++)
+            host.Seconds(1);
 
         int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
-        var ms = new double[frames];
+        var parts = new FramePartClock(host.Engine, frames);
+        var total = new double[frames];
         long allocated0 = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
+            parts.Begin();
             watch.Restart();
             host.Frames(1);
-            ms[i] = watch.Elapsed.TotalMilliseconds;
+            total[i] = watch.Elapsed.TotalMilliseconds;
+            parts.End(i, total[i]);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
-        var kit = host.Get<VehicleKitManager>();
-        var sorted = (double[])ms.Clone();
-        Array.Sort(sorted);
         var figures = new Dictionary<string, object>
         {
-            ["date"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
-            ["cores"] = Environment.ProcessorCount,
             ["seconds"] = seconds,
             ["frames"] = frames,
             ["pedestriansLimit"] = pedestrians,
@@ -77,20 +111,92 @@ internal static class BenchCommand
             ["pedestriansAlive"] = kit.PedestrianCount,
             ["trafficAlive"] = kit.TrafficCarCount,
             ["sceneLoadMs"] = Math.Round(loadMs, 1),
-            ["frameMedianMs"] = Math.Round(sorted[frames / 2], 3),
-            ["frameP99Ms"] = Math.Round(sorted[Math.Min(frames - 1, (int)(frames * 0.99))], 3),
-            ["allocatedBytesPerFrame"] = allocated / frames,
-            ["gen0Collections"] = GC.CollectionCount(0) - gen0,
-            ["gen2Collections"] = GC.CollectionCount(2) - gen2,
-            ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
-            ["carKmh"] = Math.Round(autopilot.LastSpeed, 1),
-            ["driving"] = GameControl.driving,
-            ["seat"] = host.Get("main_game_car").GetComponent<VehicleEntry>()!.State.ToString(),
-            ["carAt"] = host.Get("main_game_car").Transform.Position.ToString(),
+            ["frameMedianMs"] = Percentile(total, 0.5),
+            ["frameP99Ms"] = Percentile(total, 0.99),
         };
-        foreach (var (k, v) in figures) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{k,-24} {v}"));
-        if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
-        return 0;
+        foreach (var (name, ms) in parts.Parts)
+        {
+            figures[name + "MedianMs"] = Percentile(ms, 0.5);
+            figures[name + "P99Ms"] = Percentile(ms, 0.99);
+        }
+        figures["allocatedBytesPerFrame"] = allocated / frames;
+        figures["gen0Collections"] = GC.CollectionCount(0) - gen0;
+        figures["gen2Collections"] = GC.CollectionCount(2) - gen2;
+        figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        figures["carKmh"] = Math.Round(autopilot.LastSpeed, 1);
+        figures["driving"] = GameControl.driving;
+        return figures;
+    }
+
+    static double Percentile(double[] values, double at)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return Math.Round(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))], 3);
+    }
+
+    /// <summary>
+    /// Splits each measured frame into the engine's parts, from the engine's running step timings; allocates
+    /// nothing while measuring, so it does not count itself.
+    /// </summary>
+    sealed class FramePartClock
+    {
+        static readonly string[] Names = ["physics", "triggers", "traffic", "navigation", "scripts", "animation"];
+        readonly Engine _engine;
+        readonly PhysicsSystem? _physics;
+        readonly TrafficSystem? _traffic;
+        readonly int _navigation, _animation;
+        readonly double[] _before = new double[Names.Length], _now = new double[Names.Length];
+        readonly double[][] _spent;
+        readonly double[] _other;
+
+        public FramePartClock(Engine engine, int frames)
+        {
+            _engine = engine;
+            _physics = engine.GetSystem<PhysicsSystem>();
+            _traffic = engine.GetSystem<TrafficSystem>();
+            _navigation = IndexOf<NavigationSystem>(engine);
+            _animation = IndexOf<AnimationSystem>(engine);
+            _spent = [.. Names.Select(_ => new double[frames])];
+            _other = new double[frames];
+        }
+
+        /// <summary>Each part's milliseconds per frame; "other" is what is left (UI, sound, adverts, clean-up).</summary>
+        public IEnumerable<(string name, double[] ms)> Parts => Names.Zip(_spent).Append(("other", _other));
+
+        static int IndexOf<T>(Engine engine) where T : EngineSystem
+        {
+            for (int i = 0; i < engine.Systems.Count; i++)
+                if (engine.Systems[i] is T) return i;
+            return -1;
+        }
+
+        void Read(double[] into)
+        {
+            var t = _engine.Timings;
+            double traffic = _traffic?.TotalMs ?? 0;
+            // The traffic cars are stepped inside the physics step; count them apart.
+            into[0] = (_physics?.Totals.SimulationMs ?? 0) - traffic;
+            into[1] = _physics?.Totals.TriggersMs ?? 0;
+            into[2] = traffic;
+            into[3] = _navigation < 0 ? 0 : t.SystemMs(_navigation);
+            into[4] = t.ScriptsMs + t.RoutinesMs;
+            into[5] = _animation < 0 ? 0 : t.SystemMs(_animation);
+        }
+
+        public void Begin() => Read(_before);
+
+        public void End(int frame, double totalMs)
+        {
+            Read(_now);
+            double rest = totalMs;
+            for (int p = 0; p < Names.Length; p++)
+            {
+                _spent[p][frame] = _now[p] - _before[p];
+                rest -= _spent[p][frame];
+            }
+            _other[frame] = Math.Max(0, rest);
+        }
     }
 
     /// <summary>Walks to the driver's door, gets in, and drives the city's lanes at town speed, turning at junctions.</summary>

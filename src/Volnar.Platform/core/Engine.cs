@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Volnar.Platform.Device;
 using Volnar.Platform.Input;
 using Volnar.Platform.Store;
@@ -32,6 +33,7 @@ public sealed class Engine : IDisposable
     public DeviceInfo Device { get; }
     public Scene? CurrentScene { get; private set; }
     public GameInput Input { get; } = new();
+    public FrameTimings Timings { get; } = new();
 
     /// <summary>Web requests and links; the host may set its own (headless records links instead of opening them).</summary>
     public WebClient Web
@@ -158,17 +160,20 @@ public sealed class Engine : IDisposable
             {
                 _accumulator -= FrameClock.FixedStep;
                 var fixedList = scene.FixedScripts;
+                long fixedStart = Stopwatch.GetTimestamp();
                 for (int i = 0, n = fixedList.Count; i < n; i++)
                 {
                     var s = fixedList[i];
                     if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Fixed);
                 }
+                Timings.ScriptTicks += Stopwatch.GetTimestamp() - fixedStart;
                 RunSystems(Phase.Fixed);
                 scene.FlushStarts();
             }
 
             RunSystems(Phase.BeforeUpdate);
 
+            long scriptStart = Stopwatch.GetTimestamp();
             var updates = scene.UpdateScripts;
             for (int i = 0, n = updates.Count; i < n; i++)
             {
@@ -176,12 +181,16 @@ public sealed class Engine : IDisposable
                 if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Update);
             }
 
+            long routineStart = Stopwatch.GetTimestamp();
+            Timings.ScriptTicks += routineStart - scriptStart;
             for (int i = 0, n = Routines.Count; i < n; i++)
             {
                 var r = Routines[i];
                 if (r.Ready(this)) r.Step(this);
             }
             Routines.RemoveAll(static r => !r.IsRunning);
+            long lateStart = Stopwatch.GetTimestamp();
+            Timings.RoutineTicks += lateStart - routineStart;
 
             var lates = scene.LateScripts;
             for (int i = 0, n = lates.Count; i < n; i++)
@@ -189,6 +198,7 @@ public sealed class Engine : IDisposable
                 var s = lates[i];
                 if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Late);
             }
+            Timings.ScriptTicks += Stopwatch.GetTimestamp() - lateStart;
 
             RunSystems(Phase.AfterLate);
             EndOfFrame(scene);
@@ -261,6 +271,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < _systems.Count; i++)
         {
             var sys = _systems[i];
+            long start = Stopwatch.GetTimestamp();
             try
             {
                 switch (phase)
@@ -271,6 +282,7 @@ public sealed class Engine : IDisposable
                 }
             }
             catch (Exception e) when (!RethrowScriptErrors) { ReportScriptError(null, $"{sys.GetType().Name} {phase}", e); }
+            Timings.AddSystemTicks(i, Stopwatch.GetTimestamp() - start);
         }
     }
 

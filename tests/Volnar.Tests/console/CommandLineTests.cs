@@ -89,10 +89,12 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, run.code);
         Assert.Contains("frameMedianMs", run.stdout);
         using var figures = JsonDocument.Parse(File.ReadAllText(json));
-        var root = figures.RootElement;
+        Assert.True(figures.RootElement.GetProperty("cores").GetInt32() > 0);
+        var root = figures.RootElement.GetProperty("runs")[0];
         Assert.True(root.GetProperty("driving").GetBoolean());
         Assert.True(root.GetProperty("carKmh").GetDouble() > 10, "the autopilot should have the car moving");
         Assert.True(root.GetProperty("frameMedianMs").GetDouble() > 0);
+        Assert.True(root.GetProperty("physicsMedianMs").GetDouble() > 0);
         Assert.True(root.GetProperty("pedestriansAlive").GetInt32() <= 10);
 
         Assert.Equal(2, Volnar("bench", "--seconds", "0").code);
