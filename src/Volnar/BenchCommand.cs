@@ -82,10 +82,15 @@ internal static class BenchCommand
         double loadMs = load.Elapsed.TotalMilliseconds;
         var autopilot = host.Scene.Create("bench_autopilot").AddComponent<Autopilot>();
         var kit = host.Get<VehicleKitManager>();
-        // Get in, settle, and let the spawners fill the streets (they add a few a second).
+        // Get in, settle, and fill the streets: the spawners make more at a time until the limits are reached,
+        // then go back to their own pace for the measurement.
+        var spawners = host.Scene.FindObjectsOfType<KitSpawner>();
+        var pace = spawners.Select(s => s.PerCheck).ToArray();
+        foreach (var s in spawners) s.PerCheck = Math.Max(s.PerCheck, 25);
         host.Seconds(8);
         for (int i = 0; i < 40 && (kit.PedestrianCount < kit.MaxPedestrians || kit.TrafficCarCount < kit.MaxTrafficCars); i++)
             host.Seconds(1);
+        for (int i = 0; i < spawners.Count; i++) spawners[i].PerCheck = pace[i];
 
         int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
         var parts = new FramePartClock(host.Engine, frames);
@@ -125,6 +130,7 @@ internal static class BenchCommand
         figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
         figures["carKmh"] = Math.Round(autopilot.LastSpeed, 1);
         figures["driving"] = GameControl.driving;
+        figures["carAt"] = host.Get("main_game_car").Transform.Position.ToString("0.0", CultureInfo.InvariantCulture);
         return figures;
     }
 
@@ -207,6 +213,7 @@ internal static class BenchCommand
         Lane? _lane;
         float _along;
         int _turn;
+        float _stuck, _reverse;
 
         GameObject? _man;
         CarPhysics? _car;
@@ -252,7 +259,20 @@ internal static class BenchCommand
             var forward = car.Transform.Forward;
             float angle = MathF.Atan2(Vector3.Cross(forward, target).Y, Vector3.Dot(forward, target)) * 180f / MathF.PI;
             // Right is positive steering; a target to the right turns the cross product's Y negative.
-            gc.VehicleSteer(Math.Clamp(-angle / 30f, -1f, 1f));
+            float steer = Math.Clamp(-angle / 30f, -1f, 1f);
+            // Blocked (a wall, a bus, a crowd): back off for a moment with the wheels turned the other way.
+            _stuck = car.SpeedKmh < 2f && _reverse <= 0 ? _stuck + Time.DeltaTime : 0;
+            if (_stuck > 2f) _reverse = 1.5f;
+            if (_reverse > 0)
+            {
+                _reverse -= Time.DeltaTime;
+                gc.VehicleSteer(-steer);
+                gc.VehicleAccelForward(0);
+                gc.VehicleAccelBack(0.6f);
+                return;
+            }
+            gc.VehicleAccelBack(0);
+            gc.VehicleSteer(steer);
             gc.VehicleAccelForward(car.SpeedKmh < 45f ? 0.6f : 0f);
         }
     }
