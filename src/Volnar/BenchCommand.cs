@@ -42,6 +42,8 @@ internal static class BenchCommand
             Console.Error.WriteLine("--seconds must be above 0 and the counts 0 or more");
             return 2;
         }
+        double startMenuMs = StartMenuFromLaunch(seed);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"startMenuFromLaunchMs",-24} {startMenuMs}"));
         var runs = new List<Dictionary<string, object>>();
         foreach (var (people, cars) in sweep ? Sweep : [(pedestrians, traffic)])
         {
@@ -54,6 +56,7 @@ internal static class BenchCommand
         {
             ["date"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
             ["cores"] = Environment.ProcessorCount,
+            ["startMenuFromLaunchMs"] = startMenuMs,
             ["runs"] = runs,
         };
         if (sweep)
@@ -66,15 +69,30 @@ internal static class BenchCommand
         return 0;
     }
 
-    static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)
+    /// <summary>From the process's start to the end of the start menu's first frame (headless: no window to open).</summary>
+    static double StartMenuFromLaunch(int seed)
+    {
+        using var host = new HeadlessHost(new VolnarGame(), Quiet(seed));
+        host.LoadScene(1);
+        host.Frames(1);
+        return Math.Round((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
+    }
+
+    static HostOptions Quiet(int seed)
     {
         var options = new HostOptions { Seed = seed, LogToFile = false };
-        options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
-        options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
         // Nothing leaves the machine: no country services, no probe, and adverts never fill (a card would pause the game).
         foreach (var s in new[] { "web.countryService1", "web.countryService2", "web.countryService3", "web.connectivityProbe" })
             options.SettingOverrides.Add(new(s, "http://127.0.0.1:9/"));
         foreach (var service in new[] { "video", "mediation", "regional" }) options.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
+        return options;
+    }
+
+    static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)
+    {
+        var options = Quiet(seed);
+        options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
+        options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
         using var host = new HeadlessHost(new VolnarGame(), options);
         host.Store.SetInt(SaveKeys.sexual_character, 1);
         var load = Stopwatch.StartNew();
