@@ -3,7 +3,10 @@ using Xunit.Abstractions;
 
 namespace Volnar.Platform.Tests;
 
-/// <summary>Runs one of this assembly's window modes (<see cref="ChildProcess"/>) in a child process, so a crash cannot take the test host down.</summary>
+/// <summary>
+/// Runs one of the test assembly's window modes (its own ChildProcess entry point) in a child process, so a
+/// crash cannot take the test host down. Both test projects compile this file in.
+/// </summary>
 public static class WindowProcess
 {
     /// <summary>False (with a note in the output) when there is no display to open a window on.</summary>
@@ -15,9 +18,12 @@ public static class WindowProcess
     }
 
     /// <summary>Runs the mode with <paramref name="args"/> and asserts that it ended well within 90 s.</summary>
-    public static async Task Run(ITestOutputHelper output, params string[] args)
+    public static Task Run(ITestOutputHelper output, params string[] args) => Run(output, TimeSpan.FromSeconds(90), args);
+
+    /// <summary>Runs the mode with <paramref name="args"/> and asserts that it ended well within <paramref name="limit"/>.</summary>
+    public static async Task Run(ITestOutputHelper output, TimeSpan limit, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, .. args])
+        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(WindowProcess).Assembly.Location, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,7 +32,7 @@ public static class WindowProcess
         using var child = Process.Start(psi)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();
-        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
+        using (var timeout = new CancellationTokenSource(limit))
         {
             try { await child.WaitForExitAsync(timeout.Token); }
             catch (OperationCanceledException) { child.Kill(true); }

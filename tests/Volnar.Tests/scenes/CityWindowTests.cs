@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Raylib_cs;
+using Volnar.Platform.Tests;
 using Xunit.Abstractions;
 
 namespace Volnar.Tests.Scenes;
@@ -17,27 +17,8 @@ public class CityWindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public async Task The_window_shows_every_view_of_the_city_with_sky_above_the_streets_and_a_lit_garage()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
-            return;
-        }
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(ChildProcess).Assembly.Location, "city-shots", _dir])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(psi)!;
-        var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEndAsync();
-        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(180)))
-        {
-            try { await child.WaitForExitAsync(timeout.Token); }
-            catch (OperationCanceledException) { child.Kill(true); }
-        }
-        output.WriteLine(await stdout);
-        Assert.True(child.HasExited && child.ExitCode == 0, $"the window process failed: {await stderr}");
+        if (!WindowProcess.HasDisplay(output)) return;
+        await WindowProcess.Run(output, TimeSpan.FromSeconds(180), "city-shots", _dir);
 
         foreach (var (name, _) in CityShots.Views)
         {
