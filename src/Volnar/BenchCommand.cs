@@ -10,6 +10,7 @@ using Volnar.Platform.Core;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;
+using Volnar.Platform.Web;
 
 namespace Volnar;
 
@@ -82,7 +83,7 @@ internal static class BenchCommand
     {
         var options = new HostOptions { Seed = seed, LogToFile = false };
         // Nothing leaves the machine: no country services, no probe, and adverts never fill (a card would pause the game).
-        foreach (var s in new[] { "web.countryService1", "web.countryService2", "web.countryService3", "web.connectivityProbe" })
+        foreach (var s in new[] { "web.countryService1", "web.countryService2", "web.countryService3", WebClient.ProbeSetting })
             options.SettingOverrides.Add(new(s, "http://127.0.0.1:9/"));
         foreach (var service in new[] { "video", "mediation", "regional" }) options.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
         return options;
@@ -229,7 +230,6 @@ internal static class BenchCommand
         public float LastSpeed;
         float _t;
         Lane? _lane;
-        float _along;
         int _turn;
         float _stuck, _reverse;
 
@@ -260,18 +260,17 @@ internal static class BenchCommand
         void Drive(GameControl gc, CarPhysics car, RoadNetwork network)
         {
             var pos = car.Transform.Position;
-            if (_lane is null || _lane.DistanceTo(pos, out _) > 12f)
+            float along = 0;
+            if (_lane is null || _lane.DistanceTo(pos, out along) > 12f)
             {
                 if (!network.NearestLane(pos, 40f, out var start, car.Transform.Forward, roadsOnly: true)) return;
-                _lane = start.Lane;
+                (_lane, along) = (start.Lane, start.Distance);
             }
-            _lane.DistanceTo(pos, out _along);
-            float ahead = _along + 10f;
+            float ahead = along + 10f;
             while (ahead > _lane.Length && _lane.Next.Count > 0)
             {
                 ahead -= _lane.Length;
                 _lane = _lane.Next[_turn++ % _lane.Next.Count];
-                _along = 0;
             }
             var target = _lane.PointAt(Math.Min(ahead, _lane.Length), out _) - pos;
             var forward = car.Transform.Forward;
