@@ -170,7 +170,8 @@ internal static class BenchCommand
         readonly Engine _engine;
         readonly PhysicsSystem? _physics;
         readonly TrafficSystem? _traffic;
-        readonly int _navigation, _animation;
+        readonly NavigationSystem? _navigation;
+        readonly AnimationSystem? _animation;
         readonly double[] _before = new double[Names.Length], _now = new double[Names.Length];
         readonly double[][] _spent;
         readonly double[] _other;
@@ -180,8 +181,8 @@ internal static class BenchCommand
             _engine = engine;
             _physics = engine.GetSystem<PhysicsSystem>();
             _traffic = engine.GetSystem<TrafficSystem>();
-            _navigation = IndexOf<NavigationSystem>(engine);
-            _animation = IndexOf<AnimationSystem>(engine);
+            _navigation = engine.GetSystem<NavigationSystem>();
+            _animation = engine.GetSystem<AnimationSystem>();
             _spent = [.. Names.Select(_ => new double[frames])];
             _other = new double[frames];
         }
@@ -189,24 +190,16 @@ internal static class BenchCommand
         /// <summary>Each part's milliseconds per frame; "other" is what is left (UI, sound, adverts, clean-up).</summary>
         public IEnumerable<(string name, double[] ms)> Parts => Names.Zip(_spent).Append(("other", _other));
 
-        static int IndexOf<T>(Engine engine) where T : EngineSystem
-        {
-            for (int i = 0; i < engine.Systems.Count; i++)
-                if (engine.Systems[i] is T) return i;
-            return -1;
-        }
-
         void Read(double[] into)
         {
-            var t = _engine.Timings;
             double traffic = _traffic?.TotalMs ?? 0;
             // The traffic cars are stepped inside the physics step; count them apart.
             into[0] = (_physics?.Totals.SimulationMs ?? 0) - traffic;
             into[1] = _physics?.Totals.TriggersMs ?? 0;
             into[2] = traffic;
-            into[3] = _navigation < 0 ? 0 : t.SystemMs(_navigation);
-            into[4] = t.ScriptsMs + t.RoutinesMs;
-            into[5] = _animation < 0 ? 0 : t.SystemMs(_animation);
+            into[3] = _navigation?.StepMs ?? 0;
+            into[4] = _engine.Timings.ScriptsMs + _engine.Timings.RoutinesMs;
+            into[5] = _animation?.StepMs ?? 0;
         }
 
         public void Begin() => Read(_before);

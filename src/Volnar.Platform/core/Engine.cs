@@ -282,7 +282,7 @@ public sealed class Engine : IDisposable
                 }
             }
             catch (Exception e) when (!RethrowScriptErrors) { ReportScriptError(null, $"{sys.GetType().Name} {phase}", e); }
-            Timings.AddSystemTicks(i, Stopwatch.GetTimestamp() - start);
+            sys.StepTicks += Stopwatch.GetTimestamp() - start;
         }
     }
 

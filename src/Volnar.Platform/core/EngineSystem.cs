@@ -8,6 +8,11 @@ public abstract class EngineSystem
 {
     public Engine Engine { get; internal set; } = null!;
 
+    internal long StepTicks;
+
+    /// <summary>Milliseconds the engine has spent in this system's frame hooks since it started (for benchmarks).</summary>
+    public double StepMs => FrameTimings.Ms(StepTicks);
+
     /// <summary>After a scene's objects are built and created, before its first frame.</summary>
     public virtual void SceneLoaded(Scene scene) { }
 
