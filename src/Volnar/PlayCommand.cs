@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Volnar.Platform.Core;
 using Volnar.Platform.Rendering;
 
 namespace Volnar;
@@ -8,8 +9,8 @@ internal static class PlayCommand
 {
     public static void Configure(RootCommand root, CommonOptions common)
     {
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the saved choice otherwise)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen, borderless (F11 toggles)" };
         common.AddTo(root);
         root.Add(windowed);
         root.Add(fullscreen);
@@ -17,7 +18,10 @@ internal static class PlayCommand
         {
             var options = common.Read(result);
             options.LogConsole = Console.Out;
-            var window = new WindowOptions { Fullscreen = result.GetValue(fullscreen) && !result.GetValue(windowed) };
+            var window = new WindowOptions
+            {
+                Mode = result.GetValue(windowed) ? WindowMode.Windowed : result.GetValue(fullscreen) ? WindowMode.Borderless : null,
+            };
             using var host = new DesktopHost(new VolnarGame(), options, window);
             return host.Run();
         });

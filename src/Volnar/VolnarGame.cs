@@ -10,6 +10,7 @@ public sealed class VolnarGame : IGame
     {
         engine.TargetFrameRate = 60;
         Content.KeyBindings.Apply(engine);
+        Flow.Preferences.Apply(engine);
         engine.RegisterScene(0, new LogoScene());
         engine.RegisterScene(1, new StartMenuScene());
         engine.RegisterScene(CityScene.Number, new CityScene());

@@ -98,7 +98,7 @@ public sealed class ControlBindings
         settings.Set(SettingPrefix + control, Format(Get(control)));
 
     /// <summary>Puts each bound control's hint on its face in <paramref name="scene"/>.</summary>
-    internal void ShowHints(Scene scene)
+    public void ShowHints(Scene scene)
     {
         foreach (var e in _entries)
             foreach (var o in scene.FindAll(e.Control))

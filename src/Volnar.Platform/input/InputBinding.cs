@@ -51,7 +51,7 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, int Sign 
         _ => input.GetPadAxis((PadAxis)Code) * Sign > AxisThreshold,
     };
 
-    /// <summary>The short name shown on a control's face: "W", "Space", "RT", "A".</summary>
+    /// <summary>The short name shown on a control's face: "W", "Space", "RT", "A", "LB".</summary>
     public string Hint => Kind switch
     {
         BindingKind.Key => (Key)Code switch
@@ -63,7 +63,18 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, int Sign 
             Key.Escape => "Esc",
             var k => k.ToString(),
         },
-        BindingKind.PadButton => ((PadButton)Code).ToString(),
+        BindingKind.PadButton => (PadButton)Code switch
+        {
+            PadButton.LeftBumper => "LB",
+            PadButton.RightBumper => "RB",
+            PadButton.LeftStick => "LS",
+            PadButton.RightStick => "RS",
+            PadButton.DpadUp => "D-pad ↑",
+            PadButton.DpadDown => "D-pad ↓",
+            PadButton.DpadLeft => "D-pad ←",
+            PadButton.DpadRight => "D-pad →",
+            var b => b.ToString(),
+        },
         _ => (PadAxis)Code switch
         {
             PadAxis.LeftTrigger => "LT",

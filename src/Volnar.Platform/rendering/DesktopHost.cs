@@ -14,8 +14,8 @@ public sealed class WindowOptions
     /// <summary>Window size in pixels when not full screen. Default 1280x720.</summary>
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
-    /// <summary>Start full screen (F11 or Alt+Enter toggles). Default false.</summary>
-    public bool Fullscreen { get; set; }
+    /// <summary>The window mode to start in; null takes the player's saved choice (a window at first).</summary>
+    public WindowMode? Mode { get; set; }
     /// <summary>The scene loaded first. Default 0.</summary>
     public int StartScene { get; set; }
 }
@@ -23,7 +23,8 @@ public sealed class WindowOptions
 /// <summary>
 /// Runs the game in a resizable window: the real clock, the window's keyboard, mouse and pad, sound when
 /// the machine has a device, and the engine's frame order each frame (input, then Engine.RunFrame with
-/// the real frame time, then drawing). F11 or Alt+Enter toggles full screen, F12 saves a screenshot.
+/// the real frame time, then drawing). The window takes the mode the game asks for in <see cref="ScreenInfo.Mode"/>;
+/// F11 or Alt+Enter toggles full screen and keeps the choice, F12 saves a screenshot.
 /// Closing the window, or SIGINT/SIGTERM, runs the application-quit step before the process ends.
 /// </summary>
 public sealed class DesktopHost : IFrameHost, IDisposable
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     PosixSignalRegistration? _interrupt, _terminate;
     int _fps;
     bool _open;
+    WindowMode _applied;
 
     public Engine Engine { get; }
 
@@ -82,7 +84,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
-        if (_window.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var screen = Engine.Screen;
+        screen.Mode = _window.Mode ?? ScreenInfo.ParseMode(Engine.Settings.Raw(ScreenInfo.ModeSetting), WindowMode.Windowed);
+        ApplyMode(screen.Mode);
         _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
@@ -113,13 +117,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         if (!_open) return;
         var render = RenderSystem.Of(Engine);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
+        var screen = Engine.Screen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) screen.Choose(screen.Toggled, Engine.Settings);
+        if (screen.Mode != _applied) ApplyMode(screen.Mode);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath());
 
-        var screen = Engine.Screen;
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
-        screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        screen.Focused = Raylib.IsWindowFocused();
 
         _input!.Poll(Engine.Input.Next);
         Engine.RunFrame(seconds);
@@ -128,6 +133,23 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.BeginDrawing();
         _renderer!.DrawFrame(screen.Width, screen.Height);
         Raylib.EndDrawing();
+    }
+
+    // Between the two full modes the window goes through windowed, as each toggle expects to start from there.
+    void ApplyMode(WindowMode mode)
+    {
+        if (_applied == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        else if (_applied == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (_applied != WindowMode.Windowed) Raylib.SetWindowSize(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180));
+        _applied = WindowMode.Windowed;
+        if (mode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        else if (mode == WindowMode.Fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        _applied = mode;
     }
 
     /// <summary>Runs the quit step and closes the window.</summary>

@@ -88,6 +88,7 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             if (e.Graphic.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } && e.Graphic is Ui.Image)
                 DrawHint(hint, r, e.Scale);
             if (ReferenceEquals(e.Graphic.GameObject, ui.FocusedField?.GameObject)) DrawCaret(ui.FocusedField!, e.Scale);
+            if (e.Graphic is Ui.Image && ReferenceEquals(e.Graphic.GameObject, ui.NavigationFocus?.GameObject)) DrawFocusRing(r, e.Scale);
         }
     }
 
@@ -236,6 +237,15 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             Raylib.DrawRectangleRounded(chip, 0.5f, 6, new RlColor(20, 24, 32, 170));
             Raylib.DrawTextEx(_bold, (sbyte*)text, new Vector2(chip.X + pad, chip.Y + pad / 2), size, 0, new RlColor(255, 255, 255, 230));
         }
+    }
+
+    // The keyboard or pad focus: a bright ring just outside the control, so it reads on any colour.
+    static void DrawFocusRing(ScreenRect r, float scale)
+    {
+        float gap = 6 * scale, thick = MathF.Max(2, 5 * scale);
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        float round = Math.Min(1f, 2 * 30 * scale / Math.Max(1, Math.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, thick, new RlColor(255, 214, 90, 255));
     }
 
     void DrawCaret(InputField field, float scale)

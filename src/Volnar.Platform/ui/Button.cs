@@ -23,6 +23,8 @@ public sealed class Button : Core.Component
 
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; internal set; }
+    /// <summary>The keyboard or pad focus of a menu is on it (drawn with a ring).</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>The names of every operation bound to this button (click, press and release).</summary>
     public IEnumerable<string> Operations
@@ -87,7 +89,7 @@ public sealed class Button : Core.Component
     }
 
     /// <summary>The tint the button's state gives its image.</summary>
-    public Color CurrentTint => !CanReact ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+    public Color CurrentTint => !CanReact ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
 
     // A copy gets bindings of its own; an operation of a script inside the copied tree runs on that script's copy,
     // so a button in a template calls the spawned object, not the template.

@@ -35,6 +35,7 @@ public sealed class UiSystem : EngineSystem
     bool _captured;
     Key _repeatKey;
     float _repeatTimer;
+    readonly MenuNavigator _navigator = new();
 
     /// <summary>The keys and pad inputs bound to controls; the game sets the defaults in its configuration.</summary>
     public ControlBindings Bindings { get; } = new();
@@ -54,6 +55,19 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public GameObject? Modal { get; set; }
 
+    /// <summary>The player's interface size: every canvas's scale is multiplied by it (0.5..2). Default 1.</summary>
+    public float Scale { get => _scale; set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : _scale; }
+    float _scale = 1f;
+
+    /// <summary>A controls screen waits for the next key or pad input: menus neither move nor press meanwhile.</summary>
+    public bool CapturingInput { get; set; }
+
+    /// <summary>The menu that keys and the pad navigate now: the topmost shown <see cref="MenuScope"/>.</summary>
+    public MenuScope? ActiveMenu => _navigator.Scope;
+
+    /// <summary>The button or slider that the keyboard or pad focus is on (null until navigation starts).</summary>
+    public Core.Component? NavigationFocus => _navigator.Focused;
+
     /// <summary>The text field that takes typing, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -71,6 +85,10 @@ public sealed class UiSystem : EngineSystem
 
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
+    internal void Add(MenuScope s) => _navigator.Add(s);
+
+    internal void Remove(MenuScope s) => _navigator.Remove(s);
+
     public override void SceneLoaded(Scene scene)
     {
         Bindings.Reset();
@@ -85,6 +103,8 @@ public sealed class UiSystem : EngineSystem
         _captured = false;
         FocusedField = null;
         Modal = null;
+        CapturingInput = false;
+        _navigator.Reset();
     }
 
     public override void BeforeUpdate()
@@ -92,7 +112,9 @@ public sealed class UiSystem : EngineSystem
         Layout();
         RoutePointer();
         RouteKeys();
-        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, EngineObject.IsAlive(Modal) ? Modal : null);
+        if (!CapturingInput) _navigator.Update(this, Engine.Input, Engine.Clock.UnscaledDeltaTime, Drawn);
+        var holder = EngineObject.IsAlive(Modal) ? Modal : _navigator.Scope is { HoldsBindings: true } menu ? menu.GameObject : null;
+        if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, holder);
     }
 
     /// <summary>Places every element of every canvas for the current window size.</summary>
@@ -107,7 +129,7 @@ public sealed class UiSystem : EngineSystem
         {
             var c = _canvases[i];
             if (c.IsDestroyed) continue;
-            float s = c.ScaleFor(Math.Max(w, 1), Math.Max(h, 1));
+            float s = c.ScaleFor(Math.Max(w, 1), Math.Max(h, 1)) * _scale;
             var go = c.GameObject;
             if (go.GetComponent<RectTransform>() is { } own) own.ScreenRect = screen;
             LayoutChildren(go.Transform, screen, new Vector2(s, s), go.ActiveInHierarchy);

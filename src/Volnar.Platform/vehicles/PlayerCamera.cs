@@ -22,6 +22,9 @@ public sealed class PlayerCamera : Script
     /// <summary>Distance from the pivot to the camera, units. Default 4.5.</summary>
     public float Distance { get; set; } = 4.5f;
 
+    /// <summary>Vertical field of view in degrees the camera takes while it follows; null leaves the camera's own.</summary>
+    public float? FieldOfView { get; set; }
+
     /// <summary>Height of the pivot above the target's origin, units. Default 1.6.</summary>
     public float PivotHeight { get; set; } = 1.6f;
 
@@ -49,6 +52,7 @@ public sealed class PlayerCamera : Script
     protected internal override void LateUpdate()
     {
         if (Target is null || !Target) return;
+        if (FieldOfView is { } fov && GetComponent<Rendering.Camera>() is { } camera) camera.FieldOfView = fov;
         var input = Input;
         bool dragging = input.GetMouseButton(MouseButton.Right) || (input.GetMouseButton(MouseButton.Left) && !IsPointerOverUi());
         float dx = dragging ? input.GetAxis("Mouse X") : input.GetPadAxis(PadAxis.RightX);

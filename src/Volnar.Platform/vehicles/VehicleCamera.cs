@@ -51,6 +51,12 @@ public sealed class VehicleCamera : Script
     /// <summary>Extra field of view in degrees per km/h for chase views. Default 0.06.</summary>
     public float FovPerKmh { get; set; } = 0.06f;
 
+    /// <summary>Degrees added to every view's field of view (the player's preference). Default 0.</summary>
+    public float FieldOfViewOffset { get; set; }
+
+    /// <summary>How far back chase views sit, as a share of their own distance and height. Default 1.</summary>
+    public float DistanceScale { get; set; } = 1f;
+
     /// <summary>How quickly a chase view catches up, per second. Default 6.</summary>
     public float Sharpness { get; set; } = 6f;
 
@@ -83,7 +89,7 @@ public sealed class VehicleCamera : Script
         float kmh = (Target.GetComponent<Rigidbody>()?.Speed ?? 0) * 3.6f;
         if (view.Mounted) Mount(view);
         else Chase(view, kmh);
-        if (_camera is not null) _camera.FieldOfView = view.FieldOfView + (view.Mounted ? 0 : kmh * FovPerKmh);
+        if (_camera is not null) _camera.FieldOfView = view.FieldOfView + FieldOfViewOffset + (view.Mounted ? 0 : kmh * FovPerKmh);
     }
 
     void Mount(CameraView view)
@@ -101,11 +107,11 @@ public sealed class VehicleCamera : Script
         var forward = car.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
         _yaw = _placed ? _yaw + Euler.DeltaAngle(_yaw, heading) * follow : heading;
-        float wanted = view.Distance + kmh * DistancePerKmh;
+        float wanted = view.Distance * DistanceScale + kmh * DistancePerKmh;
         var pivot = car.Position + new Vector3(0, view.LookHeight, 0);
         float yaw = _yaw * MathF.PI / 180;
         var back = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
-        var offset = back * wanted + new Vector3(0, view.Height - view.LookHeight, 0);
+        var offset = back * wanted + new Vector3(0, (view.Height - view.LookHeight) * DistanceScale, 0);
         float length = offset.Length();
         var direction = offset / length;
         float reach = length;

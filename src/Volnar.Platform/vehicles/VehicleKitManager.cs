@@ -8,13 +8,13 @@ namespace Volnar.Platform.Vehicles;
 /// cars with their limits. The spawners raise the counts; the game's clean-up lowers them when it removes one,
 /// and spawned objects destroyed any other way are taken off the counts at the spawners' next check.
 /// Limits come from the settings "traffic.maxPedestrians" (default 20) and "traffic.maxCars" (default 12), times
-/// <see cref="Density"/>.
+/// <see cref="PedestrianDensity"/> and <see cref="TrafficDensity"/>.
 /// </summary>
 public sealed class VehicleKitManager : Script
 {
     readonly List<(GameObject spawned, bool pedestrian)> _spawned = new();
     int _pedestrians, _cars, _baseMaxPedestrians = 20, _baseMaxCars = 12;
-    float _density = 1;
+    float _pedestrianDensity = 1, _trafficDensity = 1;
 
     /// <summary>The character the player walks with. Default: the object tagged "Player" at creation.</summary>
     public GameObject? Character { get; set; }
@@ -40,14 +40,19 @@ public sealed class VehicleKitManager : Script
     /// <summary>Live traffic cars made by the spawner. The game may lower it; never below 0.</summary>
     public int TrafficCarCount { get => _cars; set => _cars = Math.Max(0, value); }
 
-    /// <summary>The player's traffic density, 0..3, multiplying both limits. Default 1.</summary>
-    public float Density { get => _density; set => _density = float.IsFinite(value) ? Math.Clamp(value, 0, 3) : _density; }
+    /// <summary>The player's pedestrian density, 0..3, multiplying the pedestrian limit. Default 1.</summary>
+    public float PedestrianDensity { get => _pedestrianDensity; set => _pedestrianDensity = Density(value, _pedestrianDensity); }
+
+    /// <summary>The player's traffic density, 0..3, multiplying the traffic-car limit. Default 1.</summary>
+    public float TrafficDensity { get => _trafficDensity; set => _trafficDensity = Density(value, _trafficDensity); }
+
+    static float Density(float value, float old) => float.IsFinite(value) ? Math.Clamp(value, 0, 3) : old;
 
     /// <summary>Most pedestrians the spawner keeps alive.</summary>
-    public int MaxPedestrians => (int)MathF.Round(_baseMaxPedestrians * _density);
+    public int MaxPedestrians => (int)MathF.Round(_baseMaxPedestrians * _pedestrianDensity);
 
     /// <summary>Most traffic cars the spawner keeps alive.</summary>
-    public int MaxTrafficCars => (int)MathF.Round(_baseMaxCars * _density);
+    public int MaxTrafficCars => (int)MathF.Round(_baseMaxCars * _trafficDensity);
 
     protected override void Awake()
     {

@@ -293,13 +293,7 @@ public static class GarageUi
         gc.text_button_language_en = Choice(gc, panel, "button_language_en", "text_button_language_en", -150, 10, () => gc.button_language(0));
         gc.text_button_language_ru = Choice(gc, panel, "button_language_ru", "text_button_language_ru", 150, 10, () => gc.button_language(1));
         Caption(gc, panel, "text_sound_volume", -90);
-        var sliderGo = UiKit.Element(panel, "ui_settings_sound_slider", Center, new Vector2(700, 60), new Vector2(0, -160));
-        UiKit.Panel(sliderGo, new Color(1, 1, 1, 0.15f), 30);
-        var slider = sliderGo.AddComponent<Slider>();
-        var fill = UiKit.Element(sliderGo, "slider_fill", Left, new Vector2(700, 60), Vector2.Zero, new Vector2(0, 0.5f));
-        slider.Fill = UiKit.Panel(fill, UiKit.Accent, 30);
-        var handle = UiKit.Element(sliderGo, "slider_handle", Left, new Vector2(80, 80), Vector2.Zero);
-        slider.Handle = UiKit.Panel(handle, Color.White, 40);
+        var slider = UiKit.Slider(panel, "ui_settings_sound_slider", Center, new Vector2(700, 60), new Vector2(0, -160));
         slider.OnValueChanged(_ => gc.ChangeVol());
         gc.ui_settings_sound_slider = slider;
 

@@ -9,6 +9,10 @@ public static class UiKit
 {
     public static readonly Color Ink = new(0.07f, 0.09f, 0.13f);
     public static readonly Color PanelDark = new(0.07f, 0.09f, 0.13f, 0.78f);
+    /// <summary>A page over another page: nearly opaque, so the one below does not show through.</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.09f, 0.13f, 0.97f);
+    /// <summary>The dimmed view behind a menu page.</summary>
+    public static readonly Color PageDim = new(0, 0, 0, 0.6f);
     public static readonly Color PanelLight = new(0.97f, 0.97f, 0.98f, 0.92f);
     public static readonly Color Accent = new(0.98f, 0.62f, 0.12f);
     public static readonly Color Green = new(0.16f, 0.62f, 0.36f);
@@ -73,5 +77,22 @@ public static class UiKit
         b.TargetGraphic = img;
         if (captionName is not null) Text(go, captionName, caption, fontSize, bold: true, inset: 10);
         return b;
+    }
+
+    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    public static Label CaptionOf(Button button) =>
+        button.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<Label>()).First(l => l is not null)!;
+
+    /// <summary>A horizontal slider with an orange fill and a round handle; 0..1 until the caller sets its range.</summary>
+    public static Slider Slider(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = Element(parent, name, anchor, size, offset);
+        Panel(go, new Color(1, 1, 1, 0.15f), size.Y / 2);
+        var slider = go.AddComponent<Slider>();
+        var fill = Element(go, "slider_fill", new Vector2(0, 0.5f), size, Vector2.Zero, new Vector2(0, 0.5f));
+        slider.Fill = Panel(fill, Accent, size.Y / 2);
+        var handle = Element(go, "slider_handle", new Vector2(0, 0.5f), new Vector2(size.Y * 1.33f, size.Y * 1.33f), Vector2.Zero);
+        slider.Handle = Panel(handle, Color.White, size.Y * 0.67f);
+        return slider;
     }
 }

@@ -6,38 +6,58 @@ using Volnar.Platform.Ui;
 namespace Volnar.Flow;
 
 /// <summary>
-/// Esc (or the pad's Start) in the city pauses the game with a small menu: resume, back to the start menu,
-/// or quit. Esc again resumes. The garage and cards over the game keep Esc for themselves.
+/// Esc (or the pad's Start) in the city pauses the game with a small menu: resume, settings, controls, back to
+/// the start menu, or quit. Esc, Start or the pad's B goes back one page, and from the menu itself resumes. The
+/// garage and cards over the game keep Esc for themselves. The game also pauses when its window loses the
+/// focus, unless the player turned that off.
 /// </summary>
 public class PauseMenu : Script
 {
     public GameObject? menu;
     public GameObject? ui_garage;
-    public Label? title, resume_text, to_menu_text, quit_text;
+    public SettingsMenu? settings;
+    public ControlsMenu? controls;
+    public Label? title, resume_text, settings_text, controls_text, to_menu_text, quit_text;
 
     public bool IsOpen => menu is { ActiveSelf: true };
 
     // The Esc that closes the garage's main page must not also open the pause menu in the same frame.
     bool _garageWasOpen;
+    bool _wasFocused = true;
 
-    protected override void Start() => menu?.SetActive(false);
+    protected override void Start()
+    {
+        menu?.SetActive(false);
+        Preferences.Apply(Engine);
+    }
 
     protected override void Update()
     {
-        bool pressed = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start);
-        if (!pressed) return;
-        if (IsOpen) Resume();
-        else if (!_garageWasOpen && ui_garage is not { ActiveInHierarchy: true } && UiSystem.Of(Engine).Modal is null) Open();
+        bool focused = Engine.Screen.Focused;
+        if (_wasFocused && !focused && !IsOpen && CanOpen && Preferences.PausesOnFocusLoss(Engine.Settings)) Open();
+        _wasFocused = focused;
+
+        bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
+        if (!back) return;
+        if (controls is { Capturing: true }) controls.CancelCapture();
+        else if (controls is { IsOpen: true }) controls.Close();
+        else if (settings is { IsOpen: true }) settings.Close();
+        else if (IsOpen) Resume();
+        else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();
     }
+
+    bool CanOpen => !_garageWasOpen && ui_garage is not { ActiveInHierarchy: true } && UiSystem.Of(Engine).Modal is null;
 
     protected override void LateUpdate() => _garageWasOpen = ui_garage is { ActiveInHierarchy: true };
 
     public void Open()
     {
         if (menu is null) return;
-        bool russian = Find("Garage_controller")?.GetComponent<Garage.Garage_controller>()?.language_nomber == 1f;
+        bool russian = GameLanguage.Peek(Engine) == 1f;
         if (title is not null) title.Text = russian ? "пауза" : "paused";
         if (resume_text is not null) resume_text.Text = russian ? "продолжить" : "resume";
+        if (settings_text is not null) settings_text.Text = russian ? "настройки" : "settings";
+        if (controls_text is not null) controls_text.Text = russian ? "управление" : "controls";
         if (to_menu_text is not null) to_menu_text.Text = russian ? "в главное меню" : "start menu";
         if (quit_text is not null) quit_text.Text = russian ? "выйти из игры" : "quit game";
         menu.SetActive(true);
@@ -45,8 +65,14 @@ public class PauseMenu : Script
         AudioSystem.Of(Engine).Muted = true;
     }
 
+    public void OpenSettings() => settings?.Open();
+
+    public void OpenControls() => controls?.Open();
+
     public void Resume()
     {
+        controls?.Close();
+        settings?.Close();
         menu?.SetActive(false);
         Engine.Clock.TimeScale = 1;
         AudioSystem.Of(Engine).Muted = false;

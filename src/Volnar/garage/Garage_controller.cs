@@ -421,8 +421,14 @@ public class Garage_controller : Script
     /// <summary>The volume slider's handler: keeps the slider's value and stores it.</summary>
     public void ChangeVol()
     {
-        if (ui_settings_sound_slider is null) return;
-        sound_volume = ui_settings_sound_slider.Value;
+        if (ui_settings_sound_slider is not null) SetVolume(ui_settings_sound_slider.Value);
+    }
+
+    /// <summary>The sound volume, 0..1, from any settings page; kept in the saved state.</summary>
+    public void SetVolume(float volume)
+    {
+        if (!float.IsFinite(volume)) return;
+        sound_volume = Math.Clamp(volume, 0f, 1f);
         Engine.Store.SetFloat(SaveKeys.GameSoundVolume, sound_volume);
     }
 

@@ -58,7 +58,7 @@ public static class GameSceneScripts
         control.getInVehicle!.GetComponent<Button>()!.OnClick(nameof(rotator_reclam.Reclam_Get_in_car), advert.GetComponent<rotator_reclam>()!.Reclam_Get_in_car);
         RatingTerminalSetup.Build(scene, uiGame, city.RatingTerminalPoints);
 
-        PauseMenuUi.Build(scene, uiGarage);
+        PauseMenuUi.Build(scene, uiGarage, gc);
         var ratio = uiGame.AddComponent<UI_ratio_size>();
         (ratio.Panel_upgrade_elements, ratio.Panel_left_feature, ratio.Panel_buttons_group, ratio.Panel_DOWN_mainpanel_garage,
             ratio.int_shop_panel, ratio.int_setting_panel, ratio.Panel_right_control) =

@@ -90,10 +90,10 @@ public class SpawnerTests
     [InlineData(0.5f, 2)]
     [InlineData(0f, 0)]
     [InlineData(1.5f, 6)]
-    public void The_density_scales_the_limits(float density, int cars)
+    public void The_traffic_density_scales_the_car_limit(float density, int cars)
     {
         using var host = StartTraffic(out var manager, "4");
-        manager.Density = density;
+        manager.TrafficDensity = density;
         host.Get<Camera>().Enabled = false; // the whole network may take cars
         host.Seconds(12);
         Assert.Equal(cars, manager.MaxTrafficCars);

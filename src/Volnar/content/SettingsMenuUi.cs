@@ -1,0 +1,97 @@
+using System.Numerics;
+using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Platform.Core;
+using Volnar.Platform.Ui;
+
+namespace Volnar.Content;
+
+/// <summary>The settings page's screen: a panel of labelled rows, each a slider or a set of choice buttons.</summary>
+public static class SettingsMenuUi
+{
+    const float RowHeight = 70, LabelWidth = 560, ControlWidth = 720, FirstRow = 350;
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static SettingsMenu Build(Scene scene, Garage_controller garage, Action openControls)
+    {
+        var engine = scene.Engine;
+        var canvas = UiKit.Canvas(scene, "UI_settings", 510);
+        var menu = canvas.AddComponent<SettingsMenu>();
+        var page = UiKit.Fill(canvas, "settings_menu");
+        page.AddComponent<Image>().Color = UiKit.PageDim;
+        page.AddComponent<MenuScope>();
+        var panel = UiKit.Element(page, "settings_panel", Center, new Vector2(1400, 1020));
+        UiKit.Panel(panel, UiKit.PanelSolid, 40);
+        Text(menu, UiKit.Text(UiKit.Element(panel, "settings_title_box", new Vector2(0.5f, 1), new Vector2(1200, 90), new Vector2(0, -20)),
+            "settings_title", "", 60, UiKit.Accent, bold: true), "settings", "настройки");
+
+        int row = 0;
+        GameObject Row(string name, string english, string russian)
+        {
+            float y = FirstRow - row++ * RowHeight;
+            var label = UiKit.Element(panel, name + "_caption", Center, new Vector2(LabelWidth, RowHeight), new Vector2(-ControlWidth / 2 - 20, y));
+            Text(menu, UiKit.Text(label, name + "_caption_text", "", 36, new Color(0.85f, 0.88f, 0.95f), TextAlign.Right), english, russian);
+            return UiKit.Element(panel, name, Center, new Vector2(ControlWidth, RowHeight - 14), new Vector2(LabelWidth / 2 + 20, y));
+        }
+        void Slider(string name, string english, string russian, float min, float max, Func<float> read, Action<float> write, Func<float, string> show)
+        {
+            var area = Row(name + "_row", english, russian);
+            var slider = UiKit.Slider(area, name, new Vector2(0, 0.5f), new Vector2(ControlWidth - 200, 34), new Vector2(20, 0));
+            (slider.MinValue, slider.MaxValue) = (min, max);
+            var value = UiKit.Text(UiKit.Element(area, name + "_value_box", new Vector2(1, 0.5f), new Vector2(150, RowHeight - 14), Vector2.Zero),
+                name + "_value", "", 34, Color.White, TextAlign.Right);
+            slider.OnValueChanged(v =>
+            {
+                write(v);
+                menu.Refresh();
+            });
+            menu.sliders.Add(new MenuSlider(slider, value, read, show));
+        }
+        void Choices(string rowName, string english, string russian, params (string name, string en, string ru, Func<bool> chosen, Action pick)[] options)
+        {
+            var area = Row(rowName, english, russian);
+            float width = (ControlWidth - 20 * (options.Length - 1)) / options.Length;
+            for (int i = 0; i < options.Length; i++)
+            {
+                var (name, en, ru, chosen, pick) = options[i];
+                var b = UiKit.Button(area, name, new Vector2(0, 0.5f), new Vector2(width, RowHeight - 14), new Vector2(i * (width + 20), 0),
+                    SettingsMenu.OtherColor, name + "_text", "", 32);
+                b.OnClick(name, () =>
+                {
+                    pick();
+                    menu.Refresh();
+                });
+                Text(menu, UiKit.CaptionOf(b), en, ru);
+                menu.choices.Add(new MenuChoice(b.TargetGraphic!, chosen));
+            }
+        }
+
+        Slider("settings_volume_slider", "sound volume", "громкость", 0, 1, () => garage.sound_volume, garage.SetVolume, Preferences.Percent);
+        Choices("settings_quality", "graphics quality", "качество графики",
+            ("settings_quality_high", "high", "высокое", () => Garage_controller.game_quality == 1, () => garage.button_quality(1)),
+            ("settings_quality_low", "low", "низкое", () => Garage_controller.game_quality == 2, () => garage.button_quality(2)));
+        Choices("settings_language", "language", "язык",
+            ("settings_language_en", "English", "English", () => garage.language_nomber == 0, () => garage.button_language(0)),
+            ("settings_language_ru", "Русский", "Русский", () => garage.language_nomber == 1, () => garage.button_language(1)));
+        Choices("settings_window", "window", "окно",
+            ("settings_window_windowed", "windowed", "в окне", () => engine.Screen.Mode == WindowMode.Windowed, () => engine.Screen.Choose(WindowMode.Windowed, engine.Settings)),
+            ("settings_window_fullscreen", "full screen", "весь экран", () => engine.Screen.Mode == WindowMode.Fullscreen, () => engine.Screen.Choose(WindowMode.Fullscreen, engine.Settings)),
+            ("settings_window_borderless", "borderless", "без рамки", () => engine.Screen.Mode == WindowMode.Borderless, () => engine.Screen.Choose(WindowMode.Borderless, engine.Settings)));
+        foreach (var p in Preferences.Sliders)
+            Slider("settings_" + p.Key.Replace('.', '_') + "_slider", p.English, p.Russian, p.Min, p.Max, () => p.Read(engine.Settings), v => Preferences.Set(engine, p, v), p.Show);
+        Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
+            ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
+            ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
+
+        var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);
+        controls.OnClick("OpenControls", openControls);
+        Text(menu, UiKit.CaptionOf(controls), "controls", "управление");
+        var back = UiKit.Button(panel, "button_settings_close", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(250, 40), UiKit.Green, "button_settings_close_text", "", 40);
+        back.OnClick(nameof(SettingsMenu.Close), menu.Close);
+        Text(menu, UiKit.CaptionOf(back), "back", "назад");
+        menu.page = page;
+        return menu;
+    }
+
+    static void Text(SettingsMenu menu, Label label, string english, string russian) => menu.texts.Add(new MenuText(label, english, russian));
+}
