@@ -1,0 +1,161 @@
+using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Tests.Flow;
+
+public class SettingsMenuTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("volnar-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    HeadlessHost Open(Action<HostOptions>? options = null) => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o =>
+    {
+        o.DataDir = _dir;
+        options?.Invoke(o);
+    });
+
+    static void Tap(HeadlessHost host, Key key)
+    {
+        host.Engine.Input.Next.Keys[(int)key] = true;
+        host.Frames(1);
+        host.Engine.Input.Next.Keys[(int)key] = false;
+        host.Frames(1);
+    }
+
+    static void Tap(HeadlessHost host, PadButton button)
+    {
+        host.Engine.Input.Next.Pad[(int)button] = true;
+        host.Frames(1);
+        host.Engine.Input.Next.Pad[(int)button] = false;
+        host.Frames(1);
+    }
+
+    static void Press(HeadlessHost host, string name)
+    {
+        Assert.True(host.Get(name).GetComponent<Button>()!.Click(), $"{name} did not react");
+        host.Frames(1);
+    }
+
+    static void Slide(HeadlessHost host, string name, float value)
+    {
+        var slider = host.Get(name).GetComponent<Slider>()!;
+        Assert.True(slider.DragTo((value - slider.MinValue) / (slider.MaxValue - slider.MinValue)));
+        host.Frames(1);
+    }
+
+    static string Text(HeadlessHost host, string name) => host.Get(name).GetComponent<Label>()!.Text;
+
+    static HeadlessHost OpenSettings(HeadlessHost host)
+    {
+        Tap(host, Key.Escape);
+        Press(host, "button_pause_settings");
+        Assert.True(host.Get("settings_menu").ActiveInHierarchy);
+        return host;
+    }
+
+    [Fact]
+    public void The_desktop_settings_take_effect_at_once_and_are_there_after_a_restart()
+    {
+        using (var host = OpenSettings(Open()))
+        {
+            Slide(host, "settings_camera_fov_slider", 80);
+            Slide(host, "settings_camera_distance_slider", 1.5f);
+            Slide(host, "settings_traffic_pedestrianDensity_slider", 0);
+            Slide(host, "settings_ui_scale_slider", 1.25f);
+            Press(host, "settings_window_borderless");
+            Press(host, "settings_focus_off");
+
+            var kit = host.Get<VehicleKitManager>();
+            Assert.Equal(80f, kit.PlayerCamera!.FieldOfView);
+            Assert.Equal(4.5f * 1.5f, kit.PlayerCamera.Distance, 3);
+            Assert.Equal(20f, kit.VehicleCamera!.FieldOfViewOffset);
+            Assert.Equal(0, kit.MaxPedestrians);
+            Assert.Equal(1.25f, UiSystem.Of(host.Engine).Scale, 3);
+            Assert.Equal(WindowMode.Borderless, host.Engine.Screen.Mode);
+            Assert.Equal("80°", Text(host, "settings_camera_fov_slider_value"));
+            Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_window_borderless").GetComponent<Image>()!.Color);
+            Assert.Equal(SettingsMenu.OtherColor, host.Get("settings_window_windowed").GetComponent<Image>()!.Color);
+        }
+        var saved = File.ReadAllText(Path.Combine(_dir, "settings.json"));
+        Assert.Contains("\"window.mode\": \"borderless\"", saved);
+        using (var again = Open())
+        {
+            var kit = again.Get<VehicleKitManager>();
+            Assert.Equal(80f, kit.PlayerCamera!.FieldOfView);
+            Assert.Equal(0, kit.MaxPedestrians);
+            Assert.Equal(1.25f, UiSystem.Of(again.Engine).Scale, 3);
+            Assert.False(Preferences.PausesOnFocusLoss(again.Engine.Settings));
+            again.Frames(2);
+            Assert.Equal(80f, again.Get("Main Camera").GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
+        }
+    }
+
+    [Fact]
+    public void The_garage_settings_on_the_page_share_the_garages_saved_keys()
+    {
+        using var host = OpenSettings(Open());
+        Press(host, "settings_language_ru");
+        Assert.Equal("настройки", Text(host, "settings_title"));
+        Assert.Equal(1f, host.Store.GetFloat(SaveKeys.language));
+        Assert.Equal(1f, host.Get<Garage_controller>().language_nomber);
+        Press(host, "settings_quality_low");
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.GameQuality));
+        Slide(host, "settings_volume_slider", 0.3f);
+        Assert.Equal(0.3f, host.Store.GetFloat(SaveKeys.GameSoundVolume), 3);
+        Assert.Equal("30 %", Text(host, "settings_volume_slider_value"));
+    }
+
+    [Fact]
+    public void Escape_goes_back_one_page_at_a_time_and_then_resumes()
+    {
+        using var host = OpenSettings(Open());
+        Press(host, "button_settings_controls");
+        Assert.True(host.Get("controls_menu").ActiveInHierarchy);
+        Tap(host, Key.Escape);
+        Assert.False(host.Get("controls_menu").ActiveInHierarchy);
+        Assert.True(host.Get("settings_menu").ActiveInHierarchy);
+        Tap(host, Key.Escape);
+        Assert.False(host.Get("settings_menu").ActiveInHierarchy);
+        Assert.True(host.Get("pause_menu").ActiveSelf);
+        Tap(host, Key.Escape);
+        Assert.False(host.Get("pause_menu").ActiveSelf);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_pad_opens_the_pause_menu_walks_it_opens_the_settings_and_backs_out_with_b()
+    {
+        using var host = Open();
+        Tap(host, PadButton.Start);
+        Assert.True(host.Get("pause_menu").ActiveSelf);
+        Tap(host, PadButton.DpadDown);
+        Assert.Equal("button_pause_resume", UiSystem.Of(host.Engine).NavigationFocus?.Name);
+        Tap(host, PadButton.DpadDown);
+        Tap(host, PadButton.A);
+        Assert.True(host.Get("settings_menu").ActiveInHierarchy);
+        Tap(host, PadButton.B);
+        Assert.False(host.Get("settings_menu").ActiveInHierarchy);
+        Tap(host, PadButton.B);
+        Assert.False(host.Get("pause_menu").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("false", false)]
+    public void Losing_the_window_focus_pauses_the_game_unless_turned_off(string? setting, bool pauses)
+    {
+        using var host = Open(o =>
+        {
+            if (setting is not null) o.SettingOverrides.Add(new(Preferences.PauseOnFocusLoss, setting));
+        });
+        host.Engine.Screen.Focused = false;
+        host.Frames(2);
+        Assert.Equal(pauses, host.Get("pause_menu").ActiveSelf);
+        Assert.Equal(pauses ? 0f : 1f, host.Engine.Clock.TimeScale);
+    }
+}
