@@ -66,8 +66,12 @@ public class Start_game : Script
         }
         main_menu = true;
         choose_menu = choose_menu_selected = choose_man = choose_woman = false;
-        float grey = Engine.Store.HasKey(SaveKeys.continue_save) ? ContinueGreyWithGame : ContinueGreyWithout;
+        bool saved = Engine.Store.HasKey(SaveKeys.continue_save);
+        float grey = saved ? ContinueGreyWithGame : ContinueGreyWithout;
         if (text_button_continue is not null) text_button_continue.Color = new Color(grey, grey, grey, 1f);
+        // Keys and the pad start on the button that does something: continue with a game, new game without.
+        if (UI_main_start?.GetComponent<MenuScope>() is { } menu)
+            menu.FirstFocus = Find(saved ? "button_continue" : "button_newgame");
         cam_move_timer = 0;
         if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
         input_error_text?.SetActive(false);

@@ -44,6 +44,8 @@ public static class GameSceneScripts
         var tuning = garageObject.AddComponent<Upgrade_tuning>();
         Garage(scene, city, gc, tuning, camera, carObject);
         GarageUi.Build(scene, garageObject, uiGame, uiGarage);
+        // The garage's pages work with the arrows and the pad; its own keys stay bound as they are.
+        uiGarage.AddComponent<MenuScope>().HoldsBindings = false;
         GarageBalancesUnderMinimap(uiGame);
 
         var control = Controls(scene, city, carObject, camera, garageObject, uiGame, car, library);

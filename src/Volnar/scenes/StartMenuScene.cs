@@ -187,6 +187,8 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.UI_main_start = main;
         sg.UI_choose_character = choose;
         sg.UI_choose_character_name = naming;
+        // Each page is a menu for the arrows and the pad; the name page's field still takes typing first.
+        foreach (var page in new[] { main, choose, naming }) page.AddComponent<MenuScope>();
         choose.SetActive(false);
         naming.SetActive(false);
     }
