@@ -17,14 +17,6 @@ public class ReviewCardTests
         return (host, launch, ReviewSystem.Of(host.Engine).Card!);
     }
 
-    static void Tap(HeadlessHost host, Key key)
-    {
-        host.Engine.Input.Next.Keys[(int)key] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Keys[(int)key] = false;
-        host.Frames(1);
-    }
-
     [Fact]
     public void The_card_pauses_the_game_until_it_closes()
     {
@@ -66,7 +58,7 @@ public class ReviewCardTests
         var (host, launch, card) = Opened();
         using var _ = host;
         UiFixture.Click(host, UiFixture.CentreOf(card.SubmitButton.GameObject));
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         Assert.False(launch.IsDone);
         Assert.NotNull(host.Find("review_card"));
     }
@@ -76,11 +68,11 @@ public class ReviewCardTests
     {
         var (host, launch, card) = Opened();
         using var _ = host;
-        Tap(host, Key.Digit2);
-        Tap(host, Key.Right);
-        Tap(host, Key.Right);
+        host.Tap(Key.Digit2);
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal(4, card.Stars);
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         Assert.Equal((ReviewOutcome.Submitted, 4), (launch.Outcome, launch.Stars));
     }
 
@@ -96,7 +88,7 @@ public class ReviewCardTests
         host.Frames(1);
         UiFixture.Click(host, UiFixture.CentreOf(button.GameObject));
         Assert.Equal(0, behind);
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.Equal(ReviewOutcome.Cancelled, launch.Outcome);
         UiFixture.Click(host, UiFixture.CentreOf(button.GameObject));
         Assert.Equal(1, behind);
@@ -111,11 +103,11 @@ public class ReviewCardTests
         UiFixture.Button(canvas, "game_horn", new Vector2(0, 0), new Vector2(100, 100)).OnClick("game_horn", () => pressed++);
         UiSystem.Of(host.Engine).Bindings.Set("game_horn", "H");
         new ReviewManager(host.Engine).LaunchReviewFlow(ReviewFixture.Ticket(host));
-        Tap(host, Key.H);
+        host.Tap(Key.H);
         Assert.Equal(0, pressed);
         ReviewSystem.Of(host.Engine).Card!.Cancel();
         host.Frames(1);
-        Tap(host, Key.H);
+        host.Tap(Key.H);
         Assert.Equal(1, pressed);
     }
 

@@ -10,22 +10,6 @@ public class MenuNavigationTests
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    static void Tap(HeadlessHost host, Key key)
-    {
-        host.Engine.Input.Next.Keys[(int)key] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Keys[(int)key] = false;
-        host.Frames(1);
-    }
-
-    static void Tap(HeadlessHost host, PadButton button)
-    {
-        host.Engine.Input.Next.Pad[(int)button] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Pad[(int)button] = false;
-        host.Frames(1);
-    }
-
     // A menu of three buttons in a column and a slider below them, and a bound button outside the menu.
     static HeadlessHost Menu(List<string> clicks, bool holdsBindings = true)
     {
@@ -55,14 +39,14 @@ public class MenuNavigationTests
         var ui = UiSystem.Of(host.Engine);
         Assert.Null(ui.NavigationFocus);
 
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("top", ui.NavigationFocus?.Name);
         Assert.True(host.Get("top").GetComponent<Button>()!.IsFocused);
-        Tap(host, Key.Down);
-        Tap(host, Key.Enter);
+        host.Tap(Key.Down);
+        host.Tap(Key.Enter);
         Assert.Equal(["middle"], clicks);
-        Tap(host, Key.Up);
-        Tap(host, Key.Up);
+        host.Tap(Key.Up);
+        host.Tap(Key.Up);
         Assert.Equal("top", ui.NavigationFocus?.Name);
         Assert.False(host.Get("middle").GetComponent<Button>()!.IsFocused);
     }
@@ -73,15 +57,15 @@ public class MenuNavigationTests
         var clicks = new List<string>();
         using var host = Menu(clicks);
         var slider = host.Get("volume").GetComponent<Slider>()!;
-        for (int i = 0; i < 4; i++) Tap(host, PadButton.DpadDown);
+        for (int i = 0; i < 4; i++) host.Tap(PadButton.DpadDown);
         Assert.Equal("volume", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        Tap(host, PadButton.DpadRight);
+        host.Tap(PadButton.DpadRight);
         Assert.Equal(0.55f, slider.Value, 3);
-        Tap(host, PadButton.DpadLeft);
-        Tap(host, PadButton.DpadLeft);
+        host.Tap(PadButton.DpadLeft);
+        host.Tap(PadButton.DpadLeft);
         Assert.Equal(0.45f, slider.Value, 3);
-        Tap(host, PadButton.DpadUp);
-        Tap(host, PadButton.A);
+        host.Tap(PadButton.DpadUp);
+        host.Tap(PadButton.A);
         Assert.Equal(["bottom"], clicks);
     }
 
@@ -93,12 +77,12 @@ public class MenuNavigationTests
         var seen = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            Tap(host, Key.Tab);
+            host.Tap(Key.Tab);
             seen.Add(ui.NavigationFocus!.Name);
         }
         Assert.Equal(["top", "middle", "bottom", "volume", "top"], seen);
         host.Engine.Input.Next.Keys[(int)Key.LeftShift] = true;
-        Tap(host, Key.Tab);
+        host.Tap(Key.Tab);
         Assert.Equal("volume", ui.NavigationFocus?.Name);
     }
 
@@ -109,7 +93,7 @@ public class MenuNavigationTests
     {
         var clicks = new List<string>();
         using var host = Menu(clicks, holds);
-        Tap(host, Key.Enter); // no focus yet: Enter is only the outside control's key
+        host.Tap(Key.Enter); // no focus yet: Enter is only the outside control's key
         Assert.Equal(expected, clicks);
     }
 
@@ -129,13 +113,13 @@ public class MenuNavigationTests
         });
         host.Frames(1);
         var ui = UiSystem.Of(host.Engine);
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("high_button", ui.NavigationFocus?.Name);
         host.Get("high").SetActive(false);
         host.Frames(1);
         Assert.Equal("low", ui.ActiveMenu?.Name);
         Assert.Null(ui.NavigationFocus);
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("low_button", ui.NavigationFocus?.Name);
     }
 }

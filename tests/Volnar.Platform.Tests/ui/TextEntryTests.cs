@@ -26,14 +26,6 @@ public class TextEntryTests
         host.Frames(1);
     }
 
-    static void Tap(HeadlessHost host, Key key)
-    {
-        host.Engine.Input.Next.Keys[(int)key] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Keys[(int)key] = false;
-        host.Frames(1);
-    }
-
     [Fact]
     public void A_clicked_field_takes_cyrillic_typing_backspace_and_submits_on_enter()
     {
@@ -43,9 +35,9 @@ public class TextEntryTests
         Click(host, CentreOf(host.Get("name_field")));
 
         Type(host, "Торвин");
-        Tap(host, Key.Backspace);
+        host.Tap(Key.Backspace);
         Type(host, "н!");
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
 
         Assert.Equal(["Торвин!"], submitted);
         Assert.Equal("Торвин!", host.Get("name text").GetComponent<Label>()!.Text);
@@ -91,7 +83,7 @@ public class TextEntryTests
         host.Frames(1);
         Click(host, CentreOf(host.Get("name_field")));
 
-        Tap(host, Key.W);
+        host.Tap(Key.W);
 
         Assert.Equal(0, presses);
     }

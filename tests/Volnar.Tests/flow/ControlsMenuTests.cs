@@ -1,6 +1,7 @@
 using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Flow;
@@ -14,19 +15,11 @@ public class ControlsMenuTests : IDisposable
     HeadlessHost OpenControls()
     {
         var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.DataDir = _dir);
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.True(host.Get("button_pause_controls").GetComponent<Button>()!.Click());
         host.Frames(1);
         Assert.True(host.Get("controls_menu").ActiveInHierarchy);
         return host;
-    }
-
-    static void Tap(HeadlessHost host, Key key)
-    {
-        host.Engine.Input.Next.Keys[(int)key] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Keys[(int)key] = false;
-        host.Frames(1);
     }
 
     static void Choose(HeadlessHost host, string slot)
@@ -45,7 +38,7 @@ public class ControlsMenuTests : IDisposable
             Choose(host, "controls_button_horn_0");
             Assert.Equal("…", Text(host, "controls_button_horn_0_text"));
             Assert.StartsWith("Press a key for", Text(host, "controls_prompt"));
-            Tap(host, Key.K);
+            host.Tap(Key.K);
             Assert.Equal("K", Text(host, "controls_button_horn_0_text"));
             Assert.Equal("K", host.Get("button_horn").GetComponent<Button>()!.KeyHint);
             Assert.Equal("K,Pad:LeftBumper", host.Engine.Settings.Raw("input.button_horn"));
@@ -59,7 +52,7 @@ public class ControlsMenuTests : IDisposable
     {
         using var host = OpenControls();
         Choose(host, "controls_button_horn_1");
-        Tap(host, Key.W);
+        host.Tap(Key.W);
         Assert.Equal(new Color(0.85f, 0.22f, 0.2f), host.Get("controls_button_horn_1").GetComponent<Image>()!.Color);
         Assert.Equal(new Color(0.85f, 0.22f, 0.2f), host.Get("controls_button_gas_0").GetComponent<Image>()!.Color);
         Assert.Contains("accelerate", Text(host, "controls_prompt"));
@@ -67,7 +60,7 @@ public class ControlsMenuTests : IDisposable
         Assert.NotEqual(new Color(0.85f, 0.22f, 0.2f), host.Get("controls_button_jump_0").GetComponent<Image>()!.Color);
 
         Choose(host, "controls_button_horn_1");
-        Tap(host, Key.Backspace);
+        host.Tap(Key.Backspace);
         Assert.Equal("—", Text(host, "controls_button_horn_1_text"));
         Assert.Equal("H,Pad:LeftBumper", host.Engine.Settings.Raw("input.button_horn"));
         Assert.DoesNotContain("accelerate", Text(host, "controls_prompt"));
@@ -78,7 +71,7 @@ public class ControlsMenuTests : IDisposable
     {
         using var host = OpenControls();
         Choose(host, "controls_button_gas_0");
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.True(host.Get("controls_menu").ActiveInHierarchy);
         Assert.Equal("W", Text(host, "controls_button_gas_0_text"));
         Assert.False(UiSystem.Of(host.Engine).CapturingInput);

@@ -2,6 +2,7 @@ using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
 
@@ -18,22 +19,6 @@ public class SettingsMenuTests : IDisposable
         o.DataDir = _dir;
         options?.Invoke(o);
     });
-
-    static void Tap(HeadlessHost host, Key key)
-    {
-        host.Engine.Input.Next.Keys[(int)key] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Keys[(int)key] = false;
-        host.Frames(1);
-    }
-
-    static void Tap(HeadlessHost host, PadButton button)
-    {
-        host.Engine.Input.Next.Pad[(int)button] = true;
-        host.Frames(1);
-        host.Engine.Input.Next.Pad[(int)button] = false;
-        host.Frames(1);
-    }
 
     static void Press(HeadlessHost host, string name)
     {
@@ -52,7 +37,7 @@ public class SettingsMenuTests : IDisposable
 
     static HeadlessHost OpenSettings(HeadlessHost host)
     {
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Press(host, "button_pause_settings");
         Assert.True(host.Get("settings_menu").ActiveInHierarchy);
         return host;
@@ -116,13 +101,13 @@ public class SettingsMenuTests : IDisposable
         using var host = OpenSettings(Open());
         Press(host, "button_settings_controls");
         Assert.True(host.Get("controls_menu").ActiveInHierarchy);
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(host.Get("controls_menu").ActiveInHierarchy);
         Assert.True(host.Get("settings_menu").ActiveInHierarchy);
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(host.Get("settings_menu").ActiveInHierarchy);
         Assert.True(host.Get("pause_menu").ActiveSelf);
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(host.Get("pause_menu").ActiveSelf);
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
     }
@@ -131,16 +116,16 @@ public class SettingsMenuTests : IDisposable
     public void A_pad_opens_the_pause_menu_walks_it_opens_the_settings_and_backs_out_with_b()
     {
         using var host = Open();
-        Tap(host, PadButton.Start);
+        host.Tap(PadButton.Start);
         Assert.True(host.Get("pause_menu").ActiveSelf);
-        Tap(host, PadButton.DpadDown);
+        host.Tap(PadButton.DpadDown);
         Assert.Equal("button_pause_resume", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        Tap(host, PadButton.DpadDown);
-        Tap(host, PadButton.A);
+        host.Tap(PadButton.DpadDown);
+        host.Tap(PadButton.A);
         Assert.True(host.Get("settings_menu").ActiveInHierarchy);
-        Tap(host, PadButton.B);
+        host.Tap(PadButton.B);
         Assert.False(host.Get("settings_menu").ActiveInHierarchy);
-        Tap(host, PadButton.B);
+        host.Tap(PadButton.B);
         Assert.False(host.Get("pause_menu").ActiveSelf);
     }
 

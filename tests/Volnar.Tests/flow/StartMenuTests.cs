@@ -1,6 +1,7 @@
 using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Flow;
@@ -215,25 +216,18 @@ public class StartMenuBackTests
         using var host = GameHost.Create();
         host.LoadScene(1);
         host.Frames(2);
-        void Tap(PadButton b)
-        {
-            host.Engine.Input.Next.Pad[(int)b] = true;
-            host.Frames(1);
-            host.Engine.Input.Next.Pad[(int)b] = false;
-            host.Frames(1);
-        }
-        Tap(PadButton.DpadDown);
+        host.Tap(PadButton.DpadDown);
         Assert.Equal("button_newgame", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        Tap(PadButton.A);
+        host.Tap(PadButton.A);
         Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
-        Tap(PadButton.DpadRight);
+        host.Tap(PadButton.DpadRight);
         Assert.Equal("button_choose_man", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        Tap(PadButton.DpadRight);
-        Tap(PadButton.A);
+        host.Tap(PadButton.DpadRight);
+        host.Tap(PadButton.A);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.sexual_character));
-        Tap(PadButton.DpadDown);
+        host.Tap(PadButton.DpadDown);
         Assert.Equal("button_start_game", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        Tap(PadButton.A);
+        host.Tap(PadButton.A);
         host.Frames(2);
         Assert.Equal(2, host.Scene.Number);
         Assert.Equal("Kalisa", host.Store.GetString(SaveKeys.playername_save));
