@@ -5,7 +5,8 @@ using Volnar.Platform.Input;
 namespace Volnar.Platform.Ui;
 
 /// <summary>
-/// Keyboard and pad navigation of the topmost shown <see cref="MenuScope"/>: a focus that the arrows, Tab, the
+/// Keyboard and pad navigation of a card over the game (the UI's modal) or else the topmost shown
+/// <see cref="MenuScope"/>: a focus that the arrows, Tab, the
 /// d-pad and the left stick move to the nearest control in that direction, Enter or pad A presses, and Left and
 /// Right turn a focused slider. The focus shows only once navigation starts, so mouse players never see it.
 /// </summary>
@@ -21,6 +22,8 @@ internal sealed class MenuNavigator
     Move _held;
     float _repeat;
 
+    /// <summary>The menu navigated now: a card over the game (the UI's modal), else the topmost shown scope.</summary>
+    public GameObject? Root { get; private set; }
     public MenuScope? Scope { get; private set; }
     public Core.Component? Focused { get; private set; }
 
@@ -33,6 +36,7 @@ internal sealed class MenuNavigator
 
     public void Reset()
     {
+        Root = null;
         Scope = null;
         SetFocus(null);
         _held = Move.None;
@@ -42,22 +46,24 @@ internal sealed class MenuNavigator
     public void Update(UiSystem ui, GameInput input, float dt, ReadOnlySpan<UiSystem.Element> drawn)
     {
         var top = TopScope();
-        if (!ReferenceEquals(top, Scope))
+        var root = EngineObject.IsAlive(ui.Modal) ? ui.Modal : top?.GameObject;
+        if (!ReferenceEquals(root, Root))
         {
-            Scope = top;
+            Root = root;
             SetFocus(null);
         }
+        Scope = ReferenceEquals(root, top?.GameObject) ? top : null;
         if (Focused is not null && !Reacts(Focused)) SetFocus(null);
-        if (top is null || ui.FocusedField is not null) return;
+        if (root is null || ui.FocusedField is not null) return;
         if (input.GetMouseButtonDown(MouseButton.Left)) SetFocus(null);
 
         var move = Repeated(Read(input), dt);
         if (move != Move.None)
         {
-            if (Focused is null) SetFocus(First(top, drawn));
+            if (Focused is null) SetFocus(First(root, Scope?.FirstFocus, drawn));
             else if (Focused is Slider slider && move is Move.Left or Move.Right)
                 slider.Value += (move == Move.Right ? 1 : -1) * SliderStep * (slider.MaxValue - slider.MinValue);
-            else SetFocus(Nearest(top, drawn, move) ?? Focused);
+            else SetFocus(Nearest(root, drawn, move) ?? Focused);
         }
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt); // Alt+Enter switches full screen
         bool activate = !alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) || input.GetPadButtonDown(PadButton.A);
@@ -133,7 +139,7 @@ internal sealed class MenuNavigator
         _ => false,
     };
 
-    void Collect(MenuScope scope, ReadOnlySpan<UiSystem.Element> drawn)
+    void Collect(GameObject root, ReadOnlySpan<UiSystem.Element> drawn)
     {
         _candidates.Clear();
         foreach (var e in drawn)
@@ -141,7 +147,7 @@ internal sealed class MenuNavigator
             var go = e.Graphic.GameObject;
             Core.Component? control = go.GetComponent<Button>();
             control ??= go.GetComponent<Slider>();
-            if (control is null || !Reacts(control) || !Inside(go, scope.GameObject) || _candidates.Contains(control)) continue;
+            if (control is null || !Reacts(control) || !Inside(go, root) || _candidates.Contains(control)) continue;
             _candidates.Add(control);
         }
     }
@@ -155,11 +161,11 @@ internal sealed class MenuNavigator
 
     static Vector2 Center(Core.Component c) => c.Rect().Center;
 
-    Core.Component? First(MenuScope scope, ReadOnlySpan<UiSystem.Element> drawn)
+    Core.Component? First(GameObject root, GameObject? preferred, ReadOnlySpan<UiSystem.Element> drawn)
     {
-        if (scope.FirstFocus is { } first && (first.GetComponent<Button>() ?? (Core.Component?)first.GetComponent<Slider>()) is { } chosen && Reacts(chosen))
+        if (preferred is not null && (preferred.GetComponent<Button>() ?? (Core.Component?)preferred.GetComponent<Slider>()) is { } chosen && Reacts(chosen))
             return chosen;
-        Collect(scope, drawn);
+        Collect(root, drawn);
         Core.Component? best = null;
         foreach (var c in _candidates)
             if (best is null || ReadingOrder(c, best) < 0) best = c;
@@ -174,9 +180,9 @@ internal sealed class MenuNavigator
         return pa.X.CompareTo(pb.X);
     }
 
-    Core.Component? Nearest(MenuScope scope, ReadOnlySpan<UiSystem.Element> drawn, Move move)
+    Core.Component? Nearest(GameObject root, ReadOnlySpan<UiSystem.Element> drawn, Move move)
     {
-        Collect(scope, drawn);
+        Collect(root, drawn);
         var from = Focused!;
         if (move is Move.Next or Move.Previous) return Cycle(from, move == Move.Next ? 1 : -1);
         var origin = Center(from);

@@ -122,4 +122,23 @@ public class MenuNavigationTests
         host.Tap(Key.Down);
         Assert.Equal("low_button", ui.NavigationFocus?.Name);
     }
+
+    [Fact]
+    public void A_card_over_the_game_takes_the_navigation_from_the_menu_below_it()
+    {
+        var clicks = new List<string>();
+        using var host = Menu(clicks);
+        var ui = UiSystem.Of(host.Engine);
+        var card = Element(host.Get("canvas"), "card", new Vector2(0.5f, 0.5f), new Vector2(400, 300));
+        Button(card, "close", new Vector2(0.5f, 0.5f), new Vector2(200, 80)).OnClick("close", () => clicks.Add("close"));
+        ui.Modal = card;
+        host.Tap(Key.Down);
+        Assert.Equal("close", ui.NavigationFocus?.Name);
+        host.Tap(PadButton.A);
+        Assert.Equal(["close"], clicks);
+        ui.Modal = null;
+        host.Frames(1);
+        Assert.Equal("menu", ui.ActiveMenu?.Name);
+        Assert.Null(ui.NavigationFocus);
+    }
 }
