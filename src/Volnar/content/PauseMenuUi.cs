@@ -33,8 +33,7 @@ public static class PauseMenuUi
         pause.quit_text = Add("button_pause_quit", -320, UiKit.Red, nameof(PauseMenu.QuitGame), pause.QuitGame);
         pause.menu = menu;
         pause.ui_garage = uiGarage;
-        pause.settings = SettingsMenuUi.Build(scene, garage, pause.OpenControls);
-        pause.controls = ControlsMenuUi.Build(scene);
+        pause.pages = SettingsMenuUi.Build(scene, garage.Choices);
         return pause;
     }
 }

@@ -1,22 +1,26 @@
 using System.Numerics;
 using Volnar.Flow;
-using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Content;
 
-/// <summary>The settings page's screen: a panel of labelled rows, each a slider or a set of choice buttons.</summary>
+/// <summary>
+/// The settings page's screen, a panel of labelled rows (each a slider or a set of choice buttons), with the
+/// controls page it leads to.
+/// </summary>
 public static class SettingsMenuUi
 {
     const float RowHeight = 70, LabelWidth = 560, ControlWidth = 720, FirstRow = 350;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static SettingsMenu Build(Scene scene, Garage_controller garage, Action openControls)
+    public static MenuPages Build(Scene scene, GameChoices game)
     {
         var engine = scene.Engine;
         var canvas = UiKit.Canvas(scene, "UI_settings", 510);
         var menu = canvas.AddComponent<SettingsMenu>();
+        var pages = canvas.AddComponent<MenuPages>();
+        (pages.settings, pages.controls) = (menu, ControlsMenuUi.Build(scene));
         var page = UiKit.Fill(canvas, "settings_menu");
         page.AddComponent<Image>().Color = UiKit.PageDim;
         page.AddComponent<MenuScope>();
@@ -66,13 +70,13 @@ public static class SettingsMenuUi
             }
         }
 
-        Slider("settings_volume_slider", "sound volume", "громкость", 0, 1, () => garage.sound_volume, garage.SetVolume, Preferences.Percent);
+        Slider("settings_volume_slider", "sound volume", "громкость", 0, 1, game.Volume, game.SetVolume, Preferences.Percent);
         Choices("settings_quality", "graphics quality", "качество графики",
-            ("settings_quality_high", "high", "высокое", () => Garage_controller.game_quality == 1, () => garage.button_quality(1)),
-            ("settings_quality_low", "low", "низкое", () => Garage_controller.game_quality == 2, () => garage.button_quality(2)));
+            ("settings_quality_high", "high", "высокое", () => game.Quality() == 1, () => game.SetQuality(1)),
+            ("settings_quality_low", "low", "низкое", () => game.Quality() == 2, () => game.SetQuality(2)));
         Choices("settings_language", "language", "язык",
-            ("settings_language_en", "English", "English", () => garage.language_nomber == 0, () => garage.button_language(0)),
-            ("settings_language_ru", "Русский", "Русский", () => garage.language_nomber == 1, () => garage.button_language(1)));
+            ("settings_language_en", "English", "English", () => game.Language() == 0, () => game.SetLanguage(0)),
+            ("settings_language_ru", "Русский", "Русский", () => game.Language() == 1, () => game.SetLanguage(1)));
         Choices("settings_window", "window", "окно",
             ("settings_window_windowed", "windowed", "в окне", () => engine.Screen.Mode == WindowMode.Windowed, () => engine.Screen.Choose(WindowMode.Windowed, engine.Settings)),
             ("settings_window_fullscreen", "full screen", "весь экран", () => engine.Screen.Mode == WindowMode.Fullscreen, () => engine.Screen.Choose(WindowMode.Fullscreen, engine.Settings)),
@@ -84,13 +88,13 @@ public static class SettingsMenuUi
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);
-        controls.OnClick("OpenControls", openControls);
+        controls.OnClick(nameof(MenuPages.OpenControls), pages.OpenControls);
         Text(menu, UiKit.CaptionOf(controls), "controls", "управление");
         var back = UiKit.Button(panel, "button_settings_close", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(250, 40), UiKit.Green, "button_settings_close_text", "", 40);
         back.OnClick(nameof(SettingsMenu.Close), menu.Close);
         Text(menu, UiKit.CaptionOf(back), "back", "назад");
         menu.page = page;
-        return menu;
+        return pages;
     }
 
     static void Text(SettingsMenu menu, Label label, string english, string russian) => menu.texts.Add(new MenuText(label, english, russian));

@@ -15,8 +15,7 @@ public class PauseMenu : Script
 {
     public GameObject? menu;
     public GameObject? ui_garage;
-    public SettingsMenu? settings;
-    public ControlsMenu? controls;
+    public MenuPages? pages;
     public Label? title, resume_text, settings_text, controls_text, to_menu_text, quit_text;
 
     public bool IsOpen => menu is { ActiveSelf: true };
@@ -39,10 +38,8 @@ public class PauseMenu : Script
 
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
         if (!back) return;
-        if (controls is { Capturing: true }) controls.CancelCapture();
-        else if (controls is { IsOpen: true }) controls.Close();
-        else if (settings is { IsOpen: true }) settings.Close();
-        else if (IsOpen) Resume();
+        if (pages?.Back() == true) return;
+        if (IsOpen) Resume();
         else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();
     }
 
@@ -65,14 +62,13 @@ public class PauseMenu : Script
         AudioSystem.Of(Engine).Muted = true;
     }
 
-    public void OpenSettings() => settings?.Open();
+    public void OpenSettings() => pages?.OpenSettings();
 
-    public void OpenControls() => controls?.Open();
+    public void OpenControls() => pages?.OpenControls();
 
     public void Resume()
     {
-        controls?.Close();
-        settings?.Close();
+        pages?.CloseAll();
         menu?.SetActive(false);
         Engine.Clock.TimeScale = 1;
         AudioSystem.Of(Engine).Muted = false;

@@ -27,7 +27,9 @@ public class Start_game : Script
     public InputField? name_field;
     public Label? text_game_name;
     public Label? text_button_continue, text_button_newgame, text_button_othergames, text_advice,
-        text_choose_character, text_error_name, text_header_choose_name, text_button_name_select;
+        text_choose_character, text_error_name, text_header_choose_name, text_button_name_select, text_button_settings;
+    /// <summary>The settings and controls pages the start menu opens.</summary>
+    public MenuPages? pages;
     public string[] ru_advices = [];
     public string[] en_advices = [];
     public bool main_menu, choose_menu, choose_menu_selected, choose_man, choose_woman;
@@ -54,16 +56,11 @@ public class Start_game : Script
     {
         _audio = GetComponent<AudioSource>();
         language_nomber = GameLanguage.ReadOrDerive(Engine);
-        if (language_nomber == 1)
-        {
-            ShowAdvice(Random.Range(0, ru_advices.Length), ru_advices);
-            WriteLabels(russian: true);
-        }
-        else
-        {
-            ShowAdvice(Random.Range(0, en_advices.Length), en_advices);
-            WriteLabels(russian: false);
-        }
+        var lines = language_nomber == 1 ? ru_advices : en_advices;
+        ShowAdvice(Random.Range(0, lines.Length), lines);
+        WriteLabels(russian: language_nomber == 1);
+        AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
+        Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(Engine.Store.GetInt(SaveKeys.GameQuality, 1));
         main_menu = true;
         choose_menu = choose_menu_selected = choose_man = choose_woman = false;
         bool saved = Engine.Store.HasKey(SaveKeys.continue_save);
@@ -95,6 +92,7 @@ public class Start_game : Script
             (text_error_name, "введите имя", "enter your name"),
             (text_header_choose_name, "выбери имя", "choose a name"),
             (text_button_name_select, "выбрать", "select"),
+            (text_button_settings, "настройки", "settings"),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }
@@ -102,7 +100,8 @@ public class Start_game : Script
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B)) Back();
+        if (Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B))
+            if (pages?.Back() != true) Back();
         if (input_error)
         {
             input_error_text?.SetActive(true);
@@ -153,6 +152,40 @@ public class Start_game : Script
     }
 
     /// <summary>Esc steps back: from the name entry to the choice, from the choice to the main menu.</summary>
+    public void ButtonSettings()
+    {
+        Click();
+        pages?.OpenSettings();
+    }
+
+    /// <summary>The start menu's own settings as the settings page changes them, on the garage's saved keys.</summary>
+    public GameChoices Choices => new(
+        () => Garage.Garage_controller.SavedVolume(Engine.Store),
+        v =>
+        {
+            Engine.Store.SetFloat(SaveKeys.GameSoundVolume, Math.Clamp(v, 0f, 1f));
+            AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
+        },
+        () => Engine.Store.GetInt(SaveKeys.GameQuality, 1),
+        q =>
+        {
+            Engine.Store.SetInt(SaveKeys.GameQuality, q);
+            Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(q);
+        },
+        () => language_nomber,
+        UseLanguage);
+
+    /// <summary>Switches the menu's texts and advice lines to 0 English or 1 Russian and keeps the choice.</summary>
+    public void UseLanguage(int language)
+    {
+        if (language is not (0 or 1) || language == language_nomber) return;
+        language_nomber = language;
+        Engine.Store.SetFloat(SaveKeys.language, language);
+        WriteLabels(russian: language == 1);
+        var lines = language == 1 ? ru_advices : en_advices;
+        ShowAdvice(Math.Clamp(advice_nomber, 0, Math.Max(0, lines.Length - 1)), lines);
+    }
+
     void Back()
     {
         if (name_field is { IsFocused: true }) return;

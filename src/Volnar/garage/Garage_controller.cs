@@ -113,9 +113,7 @@ public class Garage_controller : Script
         power_engine_lvl = store.GetInt(SaveKeys.power_engine_lvl_save);
         maxspeed_lvl = store.GetInt(SaveKeys.maxspeed_lvl_save);
         game_quality = store.GetInt(SaveKeys.GameQuality, 1);
-        sound_volume = store.GetFloat(SaveKeys.GameSoundVolume, 0.7f);
-        // A volume that is not a number would silence the game for good; it falls back to the default.
-        sound_volume = float.IsFinite(sound_volume) ? Math.Clamp(sound_volume, 0f, 1f) : 0.7f;
+        sound_volume = SavedVolume(store);
     }
 
     protected override void Start()
@@ -237,8 +235,7 @@ public class Garage_controller : Script
         if (text_button_language_en is not null) text_button_language_en.Color = language_nomber == 0 ? ActiveChoice : OtherChoice;
         if (text_button_language_ru is not null) text_button_language_ru.Color = language_nomber == 1 ? ActiveChoice : OtherChoice;
 
-        if (game_quality == 1) Engine.QualityLevel = 1;
-        else if (game_quality == 2) Engine.QualityLevel = 0;
+        if (game_quality is 1 or 2) Engine.QualityLevel = QualityLevelFor(game_quality);
 
         WriteLabels();
     }
@@ -417,6 +414,19 @@ public class Garage_controller : Script
     }
 
     // --- settings ---
+
+    /// <summary>The saved volume; one that is not a number would silence the game for good, so it reads as the default.</summary>
+    public static float SavedVolume(Platform.Store.IStore store)
+    {
+        float v = store.GetFloat(SaveKeys.GameSoundVolume, 0.7f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0.7f;
+    }
+
+    /// <summary>The renderer's level for a quality choice: 1 high draws at level 1, 2 low at level 0.</summary>
+    public static int QualityLevelFor(int quality) => quality == 2 ? 0 : 1;
+
+    /// <summary>The garage's settings as a settings page changes them.</summary>
+    public GameChoices Choices => new(() => sound_volume, SetVolume, () => game_quality, button_quality, () => language_nomber, button_language);
 
     /// <summary>The volume slider's handler: keeps the slider's value and stores it.</summary>
     public void ChangeVol()

@@ -143,6 +143,10 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.text_advice.GameObject.Transform.LocalPosition = new Vector3(-100, 0, 0);
         var next = UiKit.Button(advice, "button_next_advice", new Vector2(1, 0.5f), new Vector2(120, 120), new Vector2(-80, 0), UiKit.Accent, "text_next_advice", "»", 70);
         next.OnClick(nameof(Start_game.ButtonNextAdvice), sg.ButtonNextAdvice);
+        var settings = UiKit.Button(main, "button_settings", new Vector2(1, 1), new Vector2(340, 100), new Vector2(-70, -60), UiKit.Grey, "text_button_settings", "", 42);
+        settings.OnClick(nameof(Start_game.ButtonSettings), sg.ButtonSettings);
+        sg.text_button_settings = UiKit.CaptionOf(settings);
+        sg.pages = SettingsMenuUi.Build(scene, sg.Choices);
         ratio.right_panel_main = right;
         ratio.right_panel_advice = advice;
 

@@ -144,6 +144,26 @@ public class StartMenuTests
     }
 
     [Fact]
+    public void The_start_menus_settings_switch_its_language_on_the_saved_key_and_escape_closes_only_the_page()
+    {
+        using var host = Menu();
+        host.Get("button_settings").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Get("settings_menu").ActiveInHierarchy);
+        host.Get("settings_language_ru").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.Equal("новая игра", Label(host, "text_button_newgame"));
+        Assert.Equal("настройки", Label(host, "settings_title"));
+        Assert.Equal(1f, host.Store.GetFloat(SaveKeys.language));
+        host.Get("settings_quality_low").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.Equal(0, host.Engine.QualityLevel);
+        host.Tap(Key.Escape);
+        Assert.False(host.Get("settings_menu").ActiveInHierarchy);
+        Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_other_games_button_opens_the_page_from_the_settings()
     {
         using var host = Menu(options: o => o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more")));
