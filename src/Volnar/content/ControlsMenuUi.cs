@@ -9,7 +9,7 @@ namespace Volnar.Content;
 /// <summary>The controls page's screen: a table of actions with two key slots and a pad slot each.</summary>
 public static class ControlsMenuUi
 {
-    const float RowStep = 47, SlotWidth = 230, NameWidth = 560, TableTop = 340;
+    const float RowStep = 42, SlotWidth = 230, NameWidth = 560, TableTop = 350;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static ControlsMenu Build(Scene scene)
