@@ -5,10 +5,10 @@ using Volnar.Platform.Input;
 namespace Volnar.Platform.Ui;
 
 /// <summary>
-/// Keyboard and pad navigation of a card over the game (the UI's modal) or else the topmost shown
-/// <see cref="MenuScope"/>: a focus that the arrows, Tab, the
+/// Keyboard and pad navigation of the topmost shown <see cref="MenuScope"/>: a focus that the arrows, Tab, the
 /// d-pad and the left stick move to the nearest control in that direction, Enter or pad A presses, and Left and
 /// Right turn a focused slider. The focus shows only once navigation starts, so mouse players never see it.
+/// While a card is over the game (the UI's modal) nothing is navigated: the card has keys of its own.
 /// </summary>
 internal sealed class MenuNavigator
 {
@@ -22,7 +22,7 @@ internal sealed class MenuNavigator
     Move _held;
     float _repeat;
 
-    /// <summary>The menu navigated now: a card over the game (the UI's modal), else the topmost shown scope.</summary>
+    /// <summary>The object of the menu navigated now: the topmost shown scope, none while a card is over the game.</summary>
     public GameObject? Root { get; private set; }
     public MenuScope? Scope { get; private set; }
     public Core.Component? Focused { get; private set; }
@@ -45,14 +45,15 @@ internal sealed class MenuNavigator
     /// <summary>Picks the topmost shown scope; a new scope starts without a focus.</summary>
     public void Update(UiSystem ui, GameInput input, float dt, ReadOnlySpan<UiSystem.Element> drawn)
     {
-        var top = TopScope();
-        var root = EngineObject.IsAlive(ui.Modal) ? ui.Modal : top?.GameObject;
+        // A card over the game (an advert, the review card) has keys of its own; the menus behind it wait.
+        var top = EngineObject.IsAlive(ui.Modal) ? null : TopScope();
+        var root = top?.GameObject;
         if (!ReferenceEquals(root, Root))
         {
             Root = root;
             SetFocus(null);
         }
-        Scope = ReferenceEquals(root, top?.GameObject) ? top : null;
+        Scope = top;
         if (Focused is not null && !Reacts(Focused)) SetFocus(null);
         if (root is null || ui.FocusedField is not null) return;
         if (input.GetMouseButtonDown(MouseButton.Left)) SetFocus(null);

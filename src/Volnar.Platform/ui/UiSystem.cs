@@ -62,7 +62,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>A controls screen waits for the next key or pad input: menus neither move nor press meanwhile.</summary>
     public bool CapturingInput { get; set; }
 
-    /// <summary>The menu that keys and the pad navigate now: the modal card, else the topmost shown <see cref="MenuScope"/>'s object.</summary>
+    /// <summary>The menu that keys and the pad navigate now: the topmost shown <see cref="MenuScope"/>'s object (none under a modal card).</summary>
     public GameObject? ActiveMenu => _navigator.Root;
 
     /// <summary>The button or slider that the keyboard or pad focus is on (null until navigation starts).</summary>

@@ -23,7 +23,7 @@ public static class Preferences
     public static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + " %";
     static string Degrees(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture) + "°";
 
-    public static readonly Preference UiScale = new("ui.scale", 0.75f, 1.5f, 1f, "interface size", "размер интерфейса", Percent);
+    public static readonly Preference UiScale = new("ui.scale", 0.75f, 1.25f, 1f, "interface size", "размер интерфейса", Percent);
     public static readonly Preference FieldOfView = new("camera.fov", 50, 90, BaseFieldOfView, "field of view", "угол обзора", Degrees);
     public static readonly Preference CameraDistance = new("camera.distance", 0.7f, 1.6f, 1f, "camera distance", "дальность камеры", Percent);
     public static readonly Preference PedestrianDensity = new("traffic.pedestrianDensity", 0, 2, 1, "pedestrians", "пешеходы", Percent);

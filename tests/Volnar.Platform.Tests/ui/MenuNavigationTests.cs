@@ -124,21 +124,21 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void A_card_over_the_game_takes_the_navigation_from_the_menu_below_it()
+    public void A_card_over_the_game_keeps_its_own_keys_and_the_menu_behind_waits()
     {
         var clicks = new List<string>();
         using var host = Menu(clicks);
         var ui = UiSystem.Of(host.Engine);
-        var card = Element(host.Get("canvas"), "card", new Vector2(0.5f, 0.5f), new Vector2(400, 300));
-        Button(card, "close", new Vector2(0.5f, 0.5f), new Vector2(200, 80)).OnClick("close", () => clicks.Add("close"));
-        ui.Modal = card;
         host.Tap(Key.Down);
-        Assert.Equal("close", ui.NavigationFocus?.Name);
+        Assert.Equal("top", ui.NavigationFocus?.Name);
+        ui.Modal = Element(host.Get("canvas"), "card", new Vector2(0.5f, 0.5f), new Vector2(400, 300));
+        host.Tap(Key.Down);
         host.Tap(PadButton.A);
-        Assert.Equal(["close"], clicks);
+        Assert.Null(ui.ActiveMenu);
+        Assert.Null(ui.NavigationFocus);
+        Assert.Empty(clicks);
         ui.Modal = null;
         host.Frames(1);
         Assert.Equal("menu", ui.ActiveMenu?.Name);
-        Assert.Null(ui.NavigationFocus);
     }
 }

@@ -51,7 +51,7 @@ public class SettingsMenuTests : IDisposable
             Slide(host, "settings_camera_fov_slider", 80);
             Slide(host, "settings_camera_distance_slider", 1.5f);
             Slide(host, "settings_traffic_pedestrianDensity_slider", 0);
-            Slide(host, "settings_ui_scale_slider", 1.25f);
+            Slide(host, "settings_ui_scale_slider", 1.2f);
             Press(host, "settings_window_borderless");
             Press(host, "settings_focus_off");
 
@@ -60,7 +60,7 @@ public class SettingsMenuTests : IDisposable
             Assert.Equal(4.5f * 1.5f, kit.PlayerCamera.Distance, 3);
             Assert.Equal(20f, kit.VehicleCamera!.FieldOfViewOffset);
             Assert.Equal(0, kit.MaxPedestrians);
-            Assert.Equal(1.25f, UiSystem.Of(host.Engine).Scale, 3);
+            Assert.Equal(1.2f, UiSystem.Of(host.Engine).Scale, 3);
             Assert.Equal(WindowMode.Borderless, host.Engine.Screen.Mode);
             Assert.Equal("80°", Text(host, "settings_camera_fov_slider_value"));
             Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_window_borderless").GetComponent<Image>()!.Color);
@@ -73,7 +73,7 @@ public class SettingsMenuTests : IDisposable
             var kit = again.Get<VehicleKitManager>();
             Assert.Equal(80f, kit.PlayerCamera!.FieldOfView);
             Assert.Equal(0, kit.MaxPedestrians);
-            Assert.Equal(1.25f, UiSystem.Of(again.Engine).Scale, 3);
+            Assert.Equal(1.2f, UiSystem.Of(again.Engine).Scale, 3);
             Assert.False(Preferences.PausesOnFocusLoss(again.Engine.Settings));
             again.Frames(2);
             Assert.Equal(80f, again.Get("Main Camera").GetComponent<Platform.Rendering.Camera>()!.FieldOfView);
