@@ -80,7 +80,7 @@ public static class GameSceneScripts
         var models = carObject.AddComponent<CarWheelModels>();
         (models.wheels, models.radius) = (city.Car.Wheels, WheelModels.Radius);
         // The saloon's seat is low: the driver sits with the head under the roof.
-        carObject.AddComponent<VehicleEntry>().SeatPosition = new Vector3(-0.36f, -0.6f, -0.15f);
+        carObject.AddComponent<VehicleEntry>().SeatPosition = new Vector3(-0.36f, -0.72f, -0.15f);
 
         var vehicleCamera = camera.AddComponent<VehicleCamera>();
         vehicleCamera.Target = carObject.Transform;
