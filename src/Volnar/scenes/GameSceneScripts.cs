@@ -45,7 +45,8 @@ public static class GameSceneScripts
         Garage(scene, city, gc, tuning, camera, carObject);
         GarageUi.Build(scene, garageObject, uiGame, uiGarage);
         // The garage's pages work with the arrows and the pad; its own keys stay bound as they are.
-        uiGarage.AddComponent<MenuScope>().HoldsBindings = false;
+        var garageMenu = uiGarage.AddComponent<MenuScope>();
+        (garageMenu.HoldsBindings, garageMenu.FirstFocus) = (false, scene.Find("button_menuupgrades"));
         GarageBalancesUnderMinimap(uiGame);
 
         var control = Controls(scene, city, carObject, camera, garageObject, uiGame, car, library);

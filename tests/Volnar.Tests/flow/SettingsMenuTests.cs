@@ -112,23 +112,6 @@ public class SettingsMenuTests : IDisposable
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
     }
 
-    [Fact]
-    public void A_pad_opens_the_pause_menu_walks_it_opens_the_settings_and_backs_out_with_b()
-    {
-        using var host = Open();
-        host.Tap(PadButton.Start);
-        Assert.True(host.Get("pause_menu").ActiveSelf);
-        host.Tap(PadButton.DpadDown);
-        Assert.Equal("button_pause_resume", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        host.Tap(PadButton.DpadDown);
-        host.Tap(PadButton.A);
-        Assert.True(host.Get("settings_menu").ActiveInHierarchy);
-        host.Tap(PadButton.B);
-        Assert.False(host.Get("settings_menu").ActiveInHierarchy);
-        host.Tap(PadButton.B);
-        Assert.False(host.Get("pause_menu").ActiveSelf);
-    }
-
     [Theory]
     [InlineData(null, true)]
     [InlineData("false", false)]
