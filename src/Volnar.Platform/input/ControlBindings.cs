@@ -50,8 +50,21 @@ public sealed class ControlBindings
 
     public IReadOnlyList<InputBinding> Get(string control) => Find(control)?.Inputs ?? [];
 
-    /// <summary>The face hint of a control: its first input's short name, or null when unbound.</summary>
-    public string? HintFor(string control) => Find(control)?.Inputs is [var first, ..] ? first.Hint : null;
+    /// <summary>
+    /// Whether the faces show the pad's inputs rather than the keys: the player last used the pad. Set by the
+    /// UI as the player switches between them; each control falls back to what it has.
+    /// </summary>
+    public bool ShowPad { get; internal set; }
+
+    /// <summary>The face hint of a control: its first input of the device in use (else its first), or null when unbound.</summary>
+    public string? HintFor(string control) => Find(control) is { } e ? HintOf(e.Inputs) : null;
+
+    string? HintOf(InputBinding[] inputs)
+    {
+        foreach (var b in inputs)
+            if (b.Kind != BindingKind.Key == ShowPad) return b.Hint;
+        return inputs is [var first, ..] ? first.Hint : null;
+    }
 
     Entry? Find(string control)
     {
@@ -102,7 +115,7 @@ public sealed class ControlBindings
     {
         foreach (var e in _entries)
             foreach (var o in scene.FindAll(e.Control))
-                if (o.GetComponent<Button>() is { } b) b.KeyHint = e.Inputs is [var first, ..] ? first.Hint : null;
+                if (o.GetComponent<Button>() is { } b) b.KeyHint = HintOf(e.Inputs);
     }
 
     /// <summary>

@@ -68,6 +68,32 @@ public sealed class GameInput
     public bool GetPadButtonDown(PadButton b) => _now.Pad[(int)b] && !_before.Pad[(int)b];
     public bool GetPadButtonUp(PadButton b) => !_now.Pad[(int)b] && _before.Pad[(int)b];
 
+    /// <summary>A pad button went down this frame, or a stick or trigger is pushed past half way.</summary>
+    public bool AnyPadPressed
+    {
+        get
+        {
+            for (int i = 0; i < _now.Pad.Length; i++)
+                if (_now.Pad[i] && !_before.Pad[i]) return true;
+            for (int i = 0; i < _now.PadAxes.Length; i++)
+                if (MathF.Abs(_now.PadAxes[i]) > 0.5f) return true;
+            return false;
+        }
+    }
+
+    /// <summary>A key or mouse button went down this frame.</summary>
+    public bool AnyKeyOrMousePressed
+    {
+        get
+        {
+            for (int i = 0; i < _now.Keys.Length; i++)
+                if (_now.Keys[i] && !_before.Keys[i]) return true;
+            for (int i = 0; i < _now.Mouse.Length; i++)
+                if (_now.Mouse[i] && !_before.Mouse[i]) return true;
+            return false;
+        }
+    }
+
     public float GetPadAxis(PadAxis a)
     {
         float v = _now.PadAxes[(int)a];

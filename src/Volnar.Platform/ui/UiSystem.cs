@@ -112,9 +112,19 @@ public sealed class UiSystem : EngineSystem
         Layout();
         RoutePointer();
         RouteKeys();
+        FollowDevice(Engine.Input);
         if (!CapturingInput) _navigator.Update(this, Engine.Input, Engine.Clock.UnscaledDeltaTime, Drawn);
         var holder = EngineObject.IsAlive(Modal) ? Modal : _navigator.Scope is { HoldsBindings: true } menu ? menu.GameObject : null;
         if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, holder);
+    }
+
+    // The control faces show the keys of the device the player touched last: the pad's, or the keyboard's.
+    void FollowDevice(GameInput input)
+    {
+        bool? pad = input.AnyPadPressed ? true : input.AnyKeyOrMousePressed ? false : null;
+        if (pad is not { } usePad || usePad == Bindings.ShowPad) return;
+        Bindings.ShowPad = usePad;
+        if (Engine.CurrentScene is { } scene) Bindings.ShowHints(scene);
     }
 
     /// <summary>Places every element of every canvas for the current window size.</summary>

@@ -68,6 +68,28 @@ public class ControlBindingsTests
         Assert.Equal("F", host.Get("button_get_in").GetComponent<Button>()!.KeyHint);
     }
 
+    [Fact]
+    public void The_faces_show_the_pads_inputs_once_the_pad_is_used_and_the_keys_again_after_a_key()
+    {
+        var game = new TestGame().Scene(0, scene =>
+        {
+            var canvas = Canvas(scene);
+            Button(canvas, "button_get_in", new Vector2(0.5f, 0.5f), new Vector2(100, 100));
+            Button(canvas, "button_map", new Vector2(0.2f, 0.5f), new Vector2(100, 100));
+        });
+        using var host = new HeadlessHost(game);
+        var bindings = UiSystem.Of(host.Engine).Bindings;
+        bindings.Set("button_get_in", "F,Pad:Y").Set("button_map", "M");
+        host.LoadScene(0);
+        string? Hint(string name) => host.Get(name).GetComponent<Button>()!.KeyHint;
+
+        host.Tap(PadButton.DpadUp);
+        Assert.Equal("Y", Hint("button_get_in"));
+        Assert.Equal("M", Hint("button_map")); // no pad input: the key still shows
+        host.Tap(Key.Q);
+        Assert.Equal("F", Hint("button_get_in"));
+    }
+
     [Theory]
     [InlineData("W,Up,Pad:RightTrigger", "W,Up,Pad:RightTrigger")]
     [InlineData(" space , pad:a ,3", "Space,Pad:A,Digit3")]
