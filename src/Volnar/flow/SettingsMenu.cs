@@ -26,7 +26,15 @@ public class SettingsMenu : Script
 
     public bool IsOpen => page is { ActiveSelf: true };
 
+    WindowMode _shownMode;
+
     protected override void Start() => page?.SetActive(false);
+
+    // F11 and Alt+Enter change the window mode behind the page's back.
+    protected override void Update()
+    {
+        if (IsOpen && Engine.Screen.Mode != _shownMode) Refresh();
+    }
 
     public void Open()
     {
@@ -39,6 +47,7 @@ public class SettingsMenu : Script
     /// <summary>Every text in the chosen language, the chosen options lit, every slider at its value.</summary>
     public void Refresh()
     {
+        _shownMode = Engine.Screen.Mode;
         bool russian = GameLanguage.Peek(Engine) == 1f;
         foreach (var t in texts) t.Label.Text = russian ? t.Russian : t.English;
         foreach (var c in choices) c.Background.Color = c.Chosen() ? ChosenColor : OtherColor;

@@ -65,6 +65,10 @@ public class SettingsMenuTests : IDisposable
             Assert.Equal("80°", Text(host, "settings_camera_fov_slider_value"));
             Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_window_borderless").GetComponent<Image>()!.Color);
             Assert.Equal(SettingsMenu.OtherColor, host.Get("settings_window_windowed").GetComponent<Image>()!.Color);
+            host.Engine.Screen.Mode = WindowMode.Windowed; // F11 in the window
+            host.Frames(1);
+            Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_window_windowed").GetComponent<Image>()!.Color);
+            host.Engine.Screen.Choose(WindowMode.Borderless, host.Engine.Settings);
         }
         var saved = File.ReadAllText(Path.Combine(_dir, "settings.json"));
         Assert.Contains("\"window.mode\": \"borderless\"", saved);
