@@ -17,6 +17,9 @@ public interface IStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Called once a frame by the engine: writes again what the disk refused earlier, without waiting for it.</summary>
+    void RetryPendingWrites();
+
     /// <summary>Every key with what it holds, in key order (for the store command and tests).</summary>
     IReadOnlyList<StoreEntry> Entries();
 }
