@@ -45,7 +45,7 @@ public sealed class SqliteStore : IStore
         if (StoreFile.ReadOnly(path) is { } readable)
         {
             _cache = readable;
-            Lag($"saved state at {path} can be read but not written ({why}); playing on what it holds, and changes are kept in memory until the file takes them");
+            Lag($"saved state at {path} can be read but not written ({why}); the game plays on what it holds and keeps changes in memory until the file takes them");
             return;
         }
         SetAside(why);
@@ -147,7 +147,7 @@ public sealed class SqliteStore : IStore
         try { change(_file); }
         catch (SqliteException e)
         {
-            Lag($"saved state could not be written to {_path} ({e.Message}); the game goes on and keeps its changes in memory until the file takes them");
+            Lag($"saved state could not be written to {_path} ({e.Message}); the game goes on and keeps changes in memory until the file takes them");
         }
     }
 
