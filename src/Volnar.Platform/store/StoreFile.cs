@@ -59,8 +59,10 @@ internal sealed class StoreFile : IDisposable
     public static Dictionary<string, (StoreKind kind, object value)>? ReadOnly(string path)
     {
         if (!File.Exists(path)) return null;
+        // Reading as immutable would pass over writes still in the journal; such a file is left as it is.
+        if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 }) return null;
         var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-        var cs = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var cs = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
         try
         {
             using var db = new SqliteConnection(cs.ToString());

@@ -259,8 +259,8 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.All(after.Entries(), e => Assert.Equal(10_000, ((string)e.Value).Length));
     }
 
-    [Fact]
-    public void Every_value_committed_before_the_process_is_killed_is_there_after_a_restart()
+    /// <summary>Runs the store writer in a child process and kills it after 300 keys; the last key it reported.</summary>
+    int KillWriter()
     {
         var testAssembly = typeof(StoreChildProcess).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet", ["exec", testAssembly, "store-writer", DbPath])
@@ -280,12 +280,37 @@ public sealed class SqliteStoreTests : IDisposable
         child.Kill(); // SIGKILL on Linux: no clean-up runs
         child.WaitForExit();
         Assert.True(lastAcknowledged >= 300, $"child wrote only {lastAcknowledged + 1} keys");
+        return lastAcknowledged;
+    }
 
-        using var store = Open();
-        for (int i = 0; i <= lastAcknowledged; i++)
+    static void AssertWriterKeys(IStore store, int last)
+    {
+        for (int i = 0; i <= last; i++)
         {
             Assert.Equal(i * 7, store.GetInt("k" + i));
             Assert.Equal("значение " + i, store.GetString("s" + i));
+        }
+    }
+
+    [Fact]
+    public void Every_value_committed_before_the_process_is_killed_is_there_after_a_restart()
+    {
+        int lastAcknowledged = KillWriter();
+        using var store = Open();
+        AssertWriterKeys(store, lastAcknowledged);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_killed_games_save_that_became_read_only_still_reads_its_latest_values(string what)
+    {
+        int last = KillWriter();
+        Assert.True(File.Exists(DbPath + "-wal"), "the kill left recent writes in the journal");
+        using (Unwritable.Make(what == "file" ? DbPath : _dir))
+        {
+            using var store = Open();
+            AssertWriterKeys(store, last);
         }
     }
 }
