@@ -5,6 +5,7 @@ using Volnar.City;
 using Volnar.Economy;
 using Volnar.Flow;
 using Volnar.Garage;
+using Volnar.Platform.Ads;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Xunit.Abstractions;
@@ -38,6 +39,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         options.RethrowScriptErrors = false;
         options.SettingOverrides.Add(new("traffic.maxPedestrians", MaxPedestrians.ToString(CultureInfo.InvariantCulture)));
         options.SettingOverrides.Add(new("traffic.maxCars", MaxCars.ToString(CultureInfo.InvariantCulture)));
+        // Adverts fill (the quiet run keeps them empty) without the network, so cards come and go all hour.
+        foreach (var service in new[] { "video", "mediation", "regional" })
+        {
+            options.SettingOverrides.Add(new($"ads.{service}.fill", "1"));
+            options.SettingOverrides.Add(new($"ads.{service}.needsNetwork", "false"));
+        }
         using var host = new HeadlessHost(new VolnarGame(), options);
         host.Store.SetInt(SaveKeys.sexual_character, 1);
         host.Store.SetInt(SaveKeys.moneys_save, 2_000_000);
@@ -70,7 +77,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(exceptions.Count == 0, "exceptions in the log:\n" + string.Join('\n', exceptions));
         Assert.All(samples, s => Assert.InRange(s.Pedestrians, 0, MaxPedestrians));
         Assert.All(samples, s => Assert.InRange(s.Cars, 0, MaxCars));
-        Assert.True(player.Purchases > 0 && player.CoinsTaken > 0 && player.HomesBought == 3, $"the player was not busy: {player}");
+        Assert.True(player.Purchases > 0 && player.CoinsTaken > 0 && player.HomesBought == 3 && player.AdvertsClosed > 0, $"the player was not busy: {player}");
 
         var warm = samples[WarmUpMinutes - 1];
         var late = samples.Skip(WarmUpMinutes).ToList();
@@ -120,16 +127,17 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>
     /// What the player does beside the driving: every 20 s a coin is brought to the car; every minute the
     /// garage is opened, an upgrade or an exchange bought and the garage closed (each raises an advert
-    /// request); at minutes 5, 15 and 25 a home is bought.
+    /// request); at minutes 5, 15 and 25 a home is bought; an advert card is closed as soon as it may be.
     /// </summary>
     sealed class PlayerActivity(HeadlessHost host)
     {
-        public int Purchases, CoinsTaken, HomesBought;
+        public int Purchases, CoinsTaken, HomesBought, AdvertsClosed;
 
-        public override string ToString() => $"{Purchases} purchases, {CoinsTaken} coins taken, {HomesBought} homes bought";
+        public override string ToString() => $"{Purchases} purchases, {CoinsTaken} coins taken, {HomesBought} homes bought, {AdvertsClosed} adverts closed";
 
         public void Step(int minute, float second)
         {
+            if (AdSystem.Of(host.Engine).Card is { CanClose: true } card && card.Close()) AdvertsClosed++;
             if (second % 20f < FrameTime / 2) BringCoin();
             if (Math.Abs(second - 30f) < FrameTime / 2) UseGarage(minute);
             if (Math.Abs(second - 40f) < FrameTime / 2 && minute % 10 == 5 && HomesBought < 3) BuyHome(++HomesBought);

@@ -3,7 +3,7 @@ namespace Volnar.Platform.Store;
 /// <summary>
 /// The saved-state store: a lasting map from text keys to 32-bit integers, 32-bit floats and strings.
 /// An absent key, or one read as another type than it holds, reads 0, 0.0 or "". Every write is kept at
-/// once. Keys are case-sensitive.
+/// once (in memory while the disk refuses it, until a retry gets it there). Keys are case-sensitive.
 /// </summary>
 public interface IStore : IDisposable
 {
