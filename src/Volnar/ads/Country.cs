@@ -4,8 +4,8 @@ namespace Volnar.Ads;
 
 /// <summary>
 /// A country-detection service's reply. Every field is text; a key the reply lacks (or holds as something
-/// other than text, or as a text with a lone surrogate) leaves its field null. The game reads only <see cref="continent"/>, <see cref="country"/>
-/// and <see cref="countryCode"/>.
+/// other than text, or as a text with a lone surrogate) leaves its field null. The game reads only
+/// <see cref="continent"/>, <see cref="country"/> and <see cref="countryCode"/>.
 /// </summary>
 public sealed class Country
 {
