@@ -116,10 +116,27 @@ public sealed class SqliteStore : IStore
 
     public void SetString(string key, string value)
     {
-        value ??= "";
+        value = WellFormed(value ?? "");
         if (_cache.TryGetValue(key, out var e) && e.kind == StoreKind.String && (string)e.value == value) return;
         Write(key, StoreKind.String, value);
     }
+
+    /// <summary>
+    /// The text with each lone surrogate as U+FFFD, as the file's UTF-8 keeps it, so a text reads the same
+    /// during the run as after a restart.
+    /// </summary>
+    static string WellFormed(string s)
+    {
+        int i = 0;
+        while (i < s.Length && !IsLone(s, i)) i += char.IsSurrogatePair(s, i) ? 2 : 1;
+        if (i >= s.Length) return s;
+        var chars = s.ToCharArray();
+        for (; i < chars.Length; i += char.IsSurrogatePair(s, i) ? 2 : 1)
+            if (IsLone(s, i)) chars[i] = '\ufffd';
+        return new string(chars);
+    }
+
+    static bool IsLone(string s, int i) => char.IsSurrogate(s[i]) && !char.IsSurrogatePair(s, i);
 
     void Write(string key, StoreKind kind, object value)
     {

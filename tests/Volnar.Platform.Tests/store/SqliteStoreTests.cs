@@ -93,6 +93,26 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(longText, again.GetString("long"));
     }
 
+    // Built and handed over at run time: neither an attribute nor the runner's case list can carry a lone surrogate.
+    public static IEnumerable<object[]> Texts() =>
+    [
+        ["\ud800Tor\udfffvin\ud800", "\ufffdTor\ufffdvin\ufffd"],
+        ["Калиса😀\u202e\0", "Калиса😀\u202e\0"],
+    ];
+
+    [Theory]
+    [MemberData(nameof(Texts), DisableDiscoveryEnumeration = true)]
+    public void A_text_reads_the_same_during_the_run_as_after_a_restart(string written, string kept)
+    {
+        using (var s = Open())
+        {
+            s.SetString("playername_save", written);
+            Assert.Equal(kept, s.GetString("playername_save"));
+        }
+        using var again = Open();
+        Assert.Equal(kept, again.GetString("playername_save"));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]

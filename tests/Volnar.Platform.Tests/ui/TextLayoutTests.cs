@@ -73,7 +73,7 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(HostileNames))]
+    [MemberData(nameof(HostileNames), DisableDiscoveryEnumeration = true)]
     public void A_hostile_name_is_laid_out_inside_its_label_quickly_and_without_splitting_a_character(string name, bool wrap)
     {
         var measure = new CountingMono();

@@ -24,7 +24,8 @@ public class HostileNamesTests
         ["a\tb\r\n\0c\u0007d\u001b", "abcd"],
         [Emoji9, string.Concat(Enumerable.Repeat("😀", 8))],
         ["مرحبا\u202eTorvin", "مرحبا\u202eTorvin"],
-        ["\ud800Tor\udfff", "\ud800Tor\udfff"],
+        // UTF-8 has no lone surrogates: the save keeps the replacement character, during the run as after it.
+        ["\ud800Tor\udfff", "\ufffdTor\ufffd"],
     ];
 
     /// <summary>Every character half the font size wide: enough to see whether a label's lines stay inside it.</summary>
@@ -45,7 +46,7 @@ public class HostileNamesTests
     }
 
     [Theory]
-    [MemberData(nameof(Typed))]
+    [MemberData(nameof(Typed), DisableDiscoveryEnumeration = true)]
     public void A_typed_name_is_stored_read_back_and_shown_in_the_garage(string typed, string kept)
     {
         using var host = GameHost.Create(o =>
