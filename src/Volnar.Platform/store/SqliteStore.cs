@@ -26,7 +26,7 @@ public sealed class SqliteStore : IStore
     // snapshot, and only a snapshot of the latest version ends the lag.
     bool _lagging, _canRetry = true;
     int _version;
-    Task<string?>? _retry;
+    Task<bool>? _retry;
     int _retryVersion;
     long _nextRetryAt;
     double _retryWait = FirstRetrySeconds;
@@ -193,30 +193,35 @@ public sealed class SqliteStore : IStore
             return;
         }
         if (!_retry.IsCompleted) return;
-        string? failure = _retry.Result;
+        bool written = _retry.Result;
         _retry = null;
-        if (failure is null && _retryVersion == _version && Reopen())
+        if (written && _retryVersion == _version)
         {
-            _lagging = false;
-            _log.Info($"saved state written again to {_path}");
-            return;
+            if (Reopen())
+            {
+                _lagging = false;
+                _log.Info($"saved state written again to {_path}");
+                return;
+            }
+            written = false;
         }
         // A newer change came in meanwhile: write again at once; a refusal waits longer each time.
-        if (failure is not null) _retryWait = Math.Min(_retryWait * 2, LongestRetrySeconds);
-        _nextRetryAt = failure is null ? now : now + (long)(_retryWait * Stopwatch.Frequency);
+        if (!written) _retryWait = Math.Min(_retryWait * 2, LongestRetrySeconds);
+        _nextRetryAt = written ? now : now + (long)(_retryWait * Stopwatch.Frequency);
     }
 
-    string? WriteAll(KeyValuePair<string, (StoreKind kind, object value)>[] snapshot)
+    /// <summary>Makes the file hold <paramref name="snapshot"/>; false when it refuses (the lag was logged when it began).</summary>
+    bool WriteAll(KeyValuePair<string, (StoreKind kind, object value)>[] snapshot)
     {
         try
         {
             using var file = StoreFile.OpenForWriting(_path);
             file.ReplaceAll(snapshot);
-            return null;
+            return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            return false;
         }
     }
 
@@ -243,7 +248,7 @@ public sealed class SqliteStore : IStore
     public void Dispose()
     {
         _retry?.Wait();
-        if (_lagging && _canRetry && WriteAll(_cache.ToArray()) is null) _lagging = false;
+        if (_lagging && _canRetry && WriteAll(_cache.ToArray())) _lagging = false;
         _file?.Dispose();
         _file = null;
     }
