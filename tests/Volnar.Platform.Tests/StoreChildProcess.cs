@@ -4,8 +4,10 @@ using Volnar.Platform.Store;
 namespace Volnar.Platform.Tests;
 
 /// <summary>
-/// "store-writer PATH" as a child process: writes keys k0, k1, ... into the store at PATH and reports each
-/// one on standard output once it is written, until it is killed.
+/// The store in a child process. "store-writer PATH": writes keys k0, k1, ... into the store at PATH and
+/// reports each one on standard output once it is written, until it is killed. "store-filler PATH": writes
+/// 100 texts of 10 KB (meant for a process whose files may not grow that far), then reports whether writes
+/// are waiting, whether every text reads back, and the log.
 /// </summary>
 public static class StoreChildProcess
 {
@@ -19,5 +21,18 @@ public static class StoreChildProcess
             Console.Out.WriteLine(i);
             Console.Out.Flush();
         }
+    }
+
+    public static int Fill(string path)
+    {
+        var log = Log.InMemory();
+        using var store = new SqliteStore(path, log);
+        for (int i = 0; i < 100; i++) store.SetString("t" + i, new string((char)('a' + i % 26), 10_000));
+        store.RetryPendingWrites();
+        bool readsBack = Enumerable.Range(0, 100).All(i => store.GetString("t" + i) == new string((char)('a' + i % 26), 10_000));
+        Console.Out.WriteLine($"pending {store.HasPendingWrites}");
+        Console.Out.WriteLine($"reads back {readsBack}");
+        foreach (var line in log.Lines) Console.Out.WriteLine("log " + line);
+        return 0;
     }
 }

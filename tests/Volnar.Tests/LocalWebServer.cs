@@ -6,7 +6,7 @@ namespace Volnar.Tests;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for web-facing tests: each path answers with a status and body, or
-/// never answers, or drops the connection. Requests are counted per path.
+/// never answers, or drops the connection halfway through the reply. Requests are counted per path.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
@@ -46,6 +46,17 @@ public sealed class LocalWebServer : IDisposable
         ctx.Response.ContentLength64 = bytes.Length;
         await ctx.Response.OutputStream.WriteAsync(bytes);
         ctx.Response.Close();
+    });
+
+    /// <summary>Announces <paramref name="body"/> in full, sends its first half, then resets the connection.</summary>
+    public string CutOff(string path, string body) => Route(path, async ctx =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentLength64 = bytes.Length;
+        await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+        await ctx.Response.OutputStream.FlushAsync();
+        ctx.Response.Abort();
     });
 
     /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>

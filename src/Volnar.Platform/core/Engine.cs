@@ -151,6 +151,7 @@ public sealed class Engine : IDisposable
             Clock.Advance(realSeconds);
             Input.BeginFrame(Clock.UnscaledDeltaTime);
             RunPosted();
+            Store.RetryPendingWrites();
             var scene = CurrentScene;
             if (scene is null) return;
             scene.FlushStarts();

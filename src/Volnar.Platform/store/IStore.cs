@@ -3,7 +3,7 @@ namespace Volnar.Platform.Store;
 /// <summary>
 /// The saved-state store: a lasting map from text keys to 32-bit integers, 32-bit floats and strings.
 /// An absent key, or one read as another type than it holds, reads 0, 0.0 or "". Every write is kept at
-/// once. Keys are case-sensitive.
+/// once (in memory while the disk refuses it, until a retry gets it there). Keys are case-sensitive.
 /// </summary>
 public interface IStore : IDisposable
 {
@@ -16,6 +16,9 @@ public interface IStore : IDisposable
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Called once a frame by the engine: writes again what the disk refused earlier, without waiting for it.</summary>
+    void RetryPendingWrites();
 
     /// <summary>Every key with what it holds, in key order (for the store command and tests).</summary>
     IReadOnlyList<StoreEntry> Entries();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Volnar.Platform.Core;
@@ -8,18 +9,32 @@ namespace Volnar.Platform.Store;
 /// The store in one SQLite table (WAL journal, synchronous NORMAL: a committed write survives a killed
 /// process). Reads come from a copy in memory, so they cost nothing; a write that does not change the value
 /// touches no disk. A file that is not a readable store is moved aside as save.db.corrupt-&lt;UTC time&gt;
-/// and a fresh store starts.
+/// and a fresh store starts; a store that can be read but not written (a read-only file or folder) is played
+/// on as it is. When the disk refuses writes (full, read-only, locked) the game goes on from memory and
+/// <see cref="RetryPendingWrites"/> writes everything again in the background, so no frame waits for it.
 /// </summary>
 public sealed class SqliteStore : IStore
 {
-    readonly Dictionary<string, (StoreKind kind, object value)> _cache = new(StringComparer.Ordinal);
+    const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
+
+    Dictionary<string, (StoreKind kind, object value)> _cache = new(StringComparer.Ordinal);
     readonly Log _log;
     readonly string _path;
-    SqliteConnection? _db;
-    SqliteCommand? _upsert;
-    SqliteCommand? _delete;
+    StoreFile? _file;
+
+    // While the file lags the memory copy: every change bumps the version; a background attempt writes a
+    // snapshot, and only a snapshot of the latest version ends the lag.
+    bool _lagging, _canRetry = true;
+    int _version;
+    Task<bool>? _retry;
+    int _retryVersion;
+    long _nextRetryAt;
+    double _retryWait = FirstRetrySeconds;
 
     public string FilePath => _path;
+
+    /// <summary>True while some changes live only in memory because the file refused them.</summary>
+    public bool HasPendingWrites => _lagging;
 
     /// <summary>Opens (or makes) the store at <paramref name="path"/>; ":memory:" keeps it in memory only.</summary>
     public SqliteStore(string path, Log log)
@@ -27,75 +42,35 @@ public sealed class SqliteStore : IStore
         _path = path;
         _log = log;
         if (TryOpen(out var why)) return;
+        if (StoreFile.ReadOnly(path) is { } readable)
+        {
+            _cache = readable;
+            Lag($"saved state at {path} can be read but not written ({why}); the game plays on what it holds and keeps changes in memory until the file takes them");
+            return;
+        }
         SetAside(why);
         if (TryOpen(out why)) return;
-        _log.Error($"saved state cannot be opened at {path} ({why}); this run keeps its progress in memory only");
-        _path = ":memory:";
-        TryOpen(out _);
+        // Never write over a file that could not be read or moved away; a missing one may still be made later.
+        _canRetry = path != ":memory:" && !File.Exists(path);
+        Lag($"saved state cannot be opened at {path} ({why}); this run keeps its progress in memory{(_canRetry ? " and keeps trying to write it" : " only")}");
     }
 
     bool TryOpen(out string why)
     {
         why = "";
-        SqliteConnection? db = null;
         try
         {
-            if (_path != ":memory:") Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var cs = new SqliteConnectionStringBuilder { DataSource = _path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
-            db = new SqliteConnection(cs);
-            db.Open();
-            Exec(db, "PRAGMA journal_mode=WAL;");
-            Exec(db, "PRAGMA synchronous=NORMAL;");
-            Exec(db, "CREATE TABLE IF NOT EXISTS store (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-            _cache.Clear();
-            using (var read = db.CreateCommand())
-            {
-                read.CommandText = "SELECT key, kind, value FROM store;";
-                using var r = read.ExecuteReader();
-                while (r.Read())
-                {
-                    var kind = (StoreKind)r.GetInt32(1);
-                    object value = kind switch
-                    {
-                        StoreKind.Int => r.IsDBNull(2) ? 0 : unchecked((int)r.GetInt64(2)),
-                        StoreKind.Float => r.IsDBNull(2) ? float.NaN : (float)r.GetDouble(2),
-                        StoreKind.String => r.IsDBNull(2) ? "" : r.GetString(2),
-                        _ => throw new InvalidDataException($"unknown kind {(int)kind} for key {r.GetString(0)}"),
-                    };
-                    _cache[r.GetString(0)] = (kind, value);
-                }
-            }
-            _upsert = db.CreateCommand();
-            _upsert.CommandText = "INSERT INTO store (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-            _upsert.Parameters.Add("$k", SqliteType.Text);
-            _upsert.Parameters.Add("$t", SqliteType.Integer);
-            _upsert.Parameters.Add("$v", SqliteType.Blob);
-            _upsert.Prepare();
-            _delete = db.CreateCommand();
-            _delete.CommandText = "DELETE FROM store WHERE key = $k;";
-            _delete.Parameters.Add("$k", SqliteType.Text);
-            _delete.Prepare();
-            _db = db;
+            var file = StoreFile.OpenForWriting(_path);
+            try { _cache = file.ReadAll(); }
+            catch { file.Dispose(); throw; }
+            _file = file;
             return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {
             why = e.Message;
-            _upsert?.Dispose();
-            _delete?.Dispose();
-            _upsert = _delete = null;
-            db?.Dispose();
-            _db = null;
-            SqliteConnection.ClearAllPools();
             return false;
         }
-    }
-
-    static void Exec(SqliteConnection db, string sql)
-    {
-        using var c = db.CreateCommand();
-        c.CommandText = sql;
-        c.ExecuteNonQuery();
     }
 
     void SetAside(string why)
@@ -130,70 +105,151 @@ public sealed class SqliteStore : IStore
     public void SetInt(string key, int value)
     {
         if (_cache.TryGetValue(key, out var e) && e.kind == StoreKind.Int && (int)e.value == value) return;
-        Write(key, StoreKind.Int, value, (long)value);
+        Write(key, StoreKind.Int, value);
     }
 
     public void SetFloat(string key, float value)
     {
         if (_cache.TryGetValue(key, out var e) && e.kind == StoreKind.Float && ((float)e.value).Equals(value)) return;
-        Write(key, StoreKind.Float, value, float.IsNaN(value) ? DBNull.Value : (double)value);
+        Write(key, StoreKind.Float, value);
     }
 
     public void SetString(string key, string value)
     {
-        value ??= "";
+        value = WellFormed(value ?? "");
         if (_cache.TryGetValue(key, out var e) && e.kind == StoreKind.String && (string)e.value == value) return;
-        Write(key, StoreKind.String, value, value);
+        Write(key, StoreKind.String, value);
     }
 
-    void Write(string key, StoreKind kind, object value, object dbValue)
+    /// <summary>
+    /// The text with each lone surrogate as U+FFFD, as the file's UTF-8 keeps it, so a text reads the same
+    /// during the run as after a restart.
+    /// </summary>
+    static string WellFormed(string s)
+    {
+        int i = 0;
+        while (i < s.Length && !IsLone(s, i)) i += char.IsSurrogatePair(s, i) ? 2 : 1;
+        if (i >= s.Length) return s;
+        var chars = s.ToCharArray();
+        for (; i < chars.Length; i += char.IsSurrogatePair(s, i) ? 2 : 1)
+            if (IsLone(s, i)) chars[i] = '\ufffd';
+        return new string(chars);
+    }
+
+    static bool IsLone(string s, int i) => char.IsSurrogate(s[i]) && !char.IsSurrogatePair(s, i);
+
+    void Write(string key, StoreKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         _cache[key] = (kind, value);
-        if (_upsert is null) return;
-        _upsert.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = (int)kind;
-        var p = _upsert.Parameters[2];
-        p.SqliteType = kind switch { StoreKind.Int => SqliteType.Integer, StoreKind.Float => SqliteType.Real, _ => SqliteType.Text };
-        p.Value = dbValue;
-        Run(_upsert, key);
+        Run(f => f.Upsert(key, kind, value));
     }
 
     public void DeleteKey(string key)
     {
-        if (!_cache.Remove(key) || _delete is null) return;
-        _delete.Parameters[0].Value = key;
-        Run(_delete, key);
+        if (_cache.Remove(key)) Run(f => f.Delete(key));
     }
 
     public void DeleteAll()
     {
         _cache.Clear();
-        if (_db is null) return;
-        using var c = _db.CreateCommand();
-        c.CommandText = "DELETE FROM store;";
-        Run(c, "*");
+        Run(f => f.DeleteAll());
     }
 
-    void Run(SqliteCommand command, string key)
+    /// <summary>Writes one change through at once, unless the file already lags (then the retry carries it).</summary>
+    void Run(Action<StoreFile> change)
     {
-        try { command.ExecuteNonQuery(); }
+        _version++;
+        if (_lagging || _file is null) return;
+        try { change(_file); }
         catch (SqliteException e)
         {
-            // The value stays in memory for this run; the game goes on.
-            _log.Error($"saved state could not write '{key}': {e.Message}");
+            Lag($"saved state could not be written to {_path} ({e.Message}); the game goes on and keeps changes in memory until the file takes them");
+        }
+    }
+
+    void Lag(string why)
+    {
+        _lagging = true;
+        _retryWait = FirstRetrySeconds;
+        _nextRetryAt = Stopwatch.GetTimestamp() + (long)(_retryWait * Stopwatch.Frequency);
+        _log.Error(why);
+    }
+
+    /// <summary>
+    /// Called once a frame: while the file lags, writes the whole memory copy on a worker thread, waiting 1 s
+    /// after the failure and twice as long after each failed try (at most 30 s). Costs nothing otherwise.
+    /// </summary>
+    public void RetryPendingWrites()
+    {
+        if (!_lagging || !_canRetry) return;
+        long now = Stopwatch.GetTimestamp();
+        if (_retry is null)
+        {
+            if (now < _nextRetryAt) return;
+            var snapshot = _cache.ToArray();
+            _retryVersion = _version;
+            _retry = Task.Run(() => WriteAll(snapshot));
+            return;
+        }
+        if (!_retry.IsCompleted) return;
+        bool written = _retry.Result;
+        _retry = null;
+        if (written && _retryVersion == _version)
+        {
+            if (Reopen())
+            {
+                _lagging = false;
+                _log.Info($"saved state written again to {_path}");
+                return;
+            }
+            written = false;
+        }
+        // A newer change came in meanwhile: write again at once; a refusal waits longer each time.
+        if (!written) _retryWait = Math.Min(_retryWait * 2, LongestRetrySeconds);
+        _nextRetryAt = written ? now : now + (long)(_retryWait * Stopwatch.Frequency);
+    }
+
+    /// <summary>Makes the file hold <paramref name="snapshot"/>; false when it refuses (the lag was logged when it began).</summary>
+    bool WriteAll(KeyValuePair<string, (StoreKind kind, object value)>[] snapshot)
+    {
+        try
+        {
+            using var file = StoreFile.OpenForWriting(_path);
+            file.ReplaceAll(snapshot);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Takes the file that has just been written as the one to write through again.</summary>
+    bool Reopen()
+    {
+        try
+        {
+            var file = StoreFile.OpenForWriting(_path);
+            _file?.Dispose();
+            _file = file;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
     public IReadOnlyList<StoreEntry> Entries() =>
         _cache.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => new StoreEntry(kv.Key, kv.Value.kind, kv.Value.value)).ToList();
 
+    /// <summary>Closes the file; changes that still lag get one last try, as the game quits.</summary>
     public void Dispose()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _db?.Dispose();
-        _db = null;
-        _upsert = _delete = null;
+        _retry?.Wait();
+        if (_lagging && _canRetry && WriteAll(_cache.ToArray())) _lagging = false;
+        _file?.Dispose();
+        _file = null;
     }
 }

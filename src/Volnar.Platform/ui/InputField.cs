@@ -55,7 +55,7 @@ public sealed class InputField : Core.Component
     {
         if (!IsFocused || !CanReact) return;
         var add = Filter(typed);
-        if (CharacterLimit > 0) add = add[..Math.Min(add.Length, Math.Max(0, CharacterLimit - _text.Length))];
+        if (CharacterLimit > 0) add = Whole(add, Math.Max(0, CharacterLimit - _text.Length));
         if (add.Length == 0) return;
         _text.Insert(Caret, add);
         Caret += add.Length;
@@ -99,7 +99,15 @@ public sealed class InputField : Core.Component
         return s;
     }
 
-    string Clip(string s) => CharacterLimit > 0 && s.Length > CharacterLimit ? s[..CharacterLimit] : s;
+    string Clip(string s) => CharacterLimit > 0 ? Whole(s, CharacterLimit) : s;
+
+    /// <summary>At most <paramref name="most"/> chars of <paramref name="s"/>, one fewer rather than half an emoji.</summary>
+    static string Whole(string s, int most)
+    {
+        if (s.Length <= most) return s;
+        if (most > 0 && char.IsSurrogatePair(s[most - 1], s[most])) most--;
+        return s[..most];
+    }
 
     void Changed()
     {

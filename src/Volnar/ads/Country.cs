@@ -4,8 +4,8 @@ namespace Volnar.Ads;
 
 /// <summary>
 /// A country-detection service's reply. Every field is text; a key the reply lacks (or holds as something
-/// other than text) leaves its field null. The game reads only <see cref="continent"/>, <see cref="country"/>
-/// and <see cref="countryCode"/>.
+/// other than text, or as a text with a lone surrogate) leaves its field null. The game reads only
+/// <see cref="continent"/>, <see cref="country"/> and <see cref="countryCode"/>.
 /// </summary>
 public sealed class Country
 {
@@ -21,9 +21,8 @@ public sealed class Country
             var c = new Country();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) continue;
-                var v = p.Value.GetString();
-                switch (p.Name)
+                if (p.Value.ValueKind != JsonValueKind.String || !TryText(p, out var name, out var v)) continue;
+                switch (name)
                 {
                     case nameof(businessName): c.businessName = v; break;
                     case nameof(businessWebsite): c.businessWebsite = v; break;
@@ -44,9 +43,26 @@ public sealed class Country
             }
             return c;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: the text itself holds a lone surrogate, so it is no JSON at all.
             return null;
+        }
+    }
+
+    /// <summary>A key and its text; false when either escapes a lone surrogate, which no text can hold.</summary>
+    static bool TryText(JsonProperty p, out string name, out string? value)
+    {
+        try
+        {
+            name = p.Name;
+            value = p.Value.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            (name, value) = ("", null);
+            return false;
         }
     }
 }

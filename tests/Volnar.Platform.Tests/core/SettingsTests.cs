@@ -28,6 +28,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("\0\u0001\uFFFD garbage \u202e")]
+    [InlineData("{\"web\": {\"countryService1\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}")]
     public void An_unreadable_settings_file_falls_back_to_the_defaults_with_one_log_line(string content)
     {
         File.WriteAllText(FilePath, content);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Volnar.Platform.Core;
 using Volnar.Platform.Store;
 
@@ -92,6 +93,26 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(longText, again.GetString("long"));
     }
 
+    // Built and handed over at run time: neither an attribute nor the runner's case list can carry a lone surrogate.
+    public static IEnumerable<object[]> Texts() =>
+    [
+        ["\ud800Tor\udfffvin\ud800", "\ufffdTor\ufffdvin\ufffd"],
+        ["Калиса😀\u202e\0", "Калиса😀\u202e\0"],
+    ];
+
+    [Theory]
+    [MemberData(nameof(Texts), DisableDiscoveryEnumeration = true)]
+    public void A_text_reads_the_same_during_the_run_as_after_a_restart(string written, string kept)
+    {
+        using (var s = Open())
+        {
+            s.SetString("playername_save", written);
+            Assert.Equal(kept, s.GetString("playername_save"));
+        }
+        using var again = Open();
+        Assert.Equal(kept, again.GetString("playername_save"));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
@@ -123,8 +144,143 @@ public sealed class SqliteStoreTests : IDisposable
 
     static void SqliteCleanup() => Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
 
+    static void Sql(string path, string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE players (id INTEGER, name TEXT); INSERT INTO players VALUES (1, 'Ann');", "players")]
+    [InlineData("CREATE TABLE store (id INTEGER, blob BLOB); INSERT INTO store VALUES (1, x'00');", "store")]
+    public void A_database_of_another_program_is_set_aside_untouched_and_a_fresh_store_works(string schema, string table)
+    {
+        Sql(DbPath, schema);
+        var log = Log.InMemory();
+        using (var s = Open(log)) s.SetInt("moneys_save", 300);
+
+        var aside = Directory.GetFiles(_dir, "save.db.corrupt-*").Single(p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        Assert.Single(log.Lines);
+        Assert.Contains("corrupt-", log.Lines.Single());
+        using (var db = new SqliteConnection($"Data Source={aside};Mode=ReadOnly;Pooling=False"))
+        {
+            db.Open();
+            using var c = db.CreateCommand();
+            c.CommandText = $"SELECT count(*) FROM {table};";
+            Assert.Equal(1L, c.ExecuteScalar());
+        }
+        using var again = Open();
+        Assert.Equal(300, again.GetInt("moneys_save"));
+    }
+
+    /// <summary>Runs <see cref="IStore.RetryPendingWrites"/> as frames would until nothing waits (at most 10 s).</summary>
+    static void FramesUntilWritten(SqliteStore s)
+    {
+        var watch = Stopwatch.StartNew();
+        while (s.HasPendingWrites && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            s.RetryPendingWrites();
+            Thread.Sleep(10);
+        }
+    }
+
     [Fact]
-    public void Every_value_committed_before_the_process_is_killed_is_there_after_a_restart()
+    public void A_write_refused_by_a_lock_is_kept_in_memory_and_written_by_a_later_retry()
+    {
+        var log = Log.InMemory();
+        using var s = Open(log);
+        s.SetInt("moneys_save", 1);
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(System.Data.IsolationLevel.Serializable);
+            using (var c = other.CreateCommand())
+            {
+                c.Transaction = hold;
+                c.CommandText = "INSERT INTO store (key, kind, value) VALUES ('lock', 0, 1);";
+                c.ExecuteNonQuery();
+            }
+            s.SetInt("moneys_save", 2);
+            s.SetString("playername_save", "Торвин");
+            // Retries while the lock is held come back at once and leave the changes waiting.
+            for (int i = 0; i < 150; i++)
+            {
+                s.RetryPendingWrites();
+                Thread.Sleep(10);
+            }
+            Assert.True(s.HasPendingWrites);
+            Assert.Equal(2, s.GetInt("moneys_save"));
+            hold.Rollback();
+        }
+        FramesUntilWritten(s);
+        Assert.False(s.HasPendingWrites);
+        s.SetInt("goldparts_save", 3);
+
+        using var again = new SqliteStore(DbPath, Log.InMemory());
+        Assert.Equal(2, again.GetInt("moneys_save"));
+        Assert.Equal("Торвин", again.GetString("playername_save"));
+        Assert.Equal(3, again.GetInt("goldparts_save"));
+        Assert.Single(log.Lines, l => l.Contains("could not be written"));
+        Assert.Single(log.Lines, l => l.Contains("written again"));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_save_that_cannot_be_written_is_played_on_as_it_is_and_written_once_it_can_be(string what)
+    {
+        using (var first = Open()) first.SetInt("moneys_save", 700);
+        var log = Log.InMemory();
+        SqliteStore s;
+        using (Unwritable.Make(what == "file" ? DbPath : _dir))
+        {
+            s = Open(log);
+            Assert.Equal(700, s.GetInt("moneys_save"));
+            s.SetInt("moneys_save", 650);
+            s.RetryPendingWrites();
+            Assert.Equal(650, s.GetInt("moneys_save"));
+            Assert.True(s.HasPendingWrites);
+        }
+        using (s) FramesUntilWritten(s);
+        Assert.Contains("keeps changes in memory until the file takes them", Assert.Single(log.Lines, l => !l.Contains("written again")));
+        Assert.Empty(Directory.GetFiles(_dir, "save.db.corrupt-*"));
+        using var again = Open();
+        Assert.Equal(650, again.GetInt("moneys_save"));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_keeps_the_game_going_from_memory_with_one_log_line()
+    {
+        var testAssembly = typeof(StoreChildProcess).Assembly.Location;
+        // Files of this child may not grow past 256 KB; the signal that would end it is ignored, as a full disk does not end a program.
+        var psi = new ProcessStartInfo("bash", ["-c", "trap '' XFSZ; ulimit -f 256; exec dotnet exec \"$0\" store-filler \"$1\"", testAssembly, DbPath])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        // The runtime's double-mapped code pages are a file too; without them the limit meets only the store.
+        psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        using var child = Process.Start(psi)!;
+        var lines = child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(child.WaitForExit(60_000));
+        Assert.Equal(0, child.ExitCode);
+        Assert.Contains("pending True", lines);
+        Assert.Contains("reads back True", lines);
+        Assert.Single(lines, l => l.StartsWith("log ", StringComparison.Ordinal));
+
+        // What reached the disk before it filled is a sound store.
+        var log = Log.InMemory();
+        using var after = Open(log);
+        Assert.Empty(log.Lines);
+        Assert.InRange(after.Entries().Count, 1, 99);
+        Assert.All(after.Entries(), e => Assert.Equal(10_000, ((string)e.Value).Length));
+    }
+
+    /// <summary>Runs the store writer in a child process and kills it after 300 keys; the last key it reported.</summary>
+    int KillWriter()
     {
         var testAssembly = typeof(StoreChildProcess).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet", ["exec", testAssembly, "store-writer", DbPath])
@@ -144,12 +300,37 @@ public sealed class SqliteStoreTests : IDisposable
         child.Kill(); // SIGKILL on Linux: no clean-up runs
         child.WaitForExit();
         Assert.True(lastAcknowledged >= 300, $"child wrote only {lastAcknowledged + 1} keys");
+        return lastAcknowledged;
+    }
 
-        using var store = Open();
-        for (int i = 0; i <= lastAcknowledged; i++)
+    static void AssertWriterKeys(IStore store, int last)
+    {
+        for (int i = 0; i <= last; i++)
         {
             Assert.Equal(i * 7, store.GetInt("k" + i));
             Assert.Equal("значение " + i, store.GetString("s" + i));
+        }
+    }
+
+    [Fact]
+    public void Every_value_committed_before_the_process_is_killed_is_there_after_a_restart()
+    {
+        int lastAcknowledged = KillWriter();
+        using var store = Open();
+        AssertWriterKeys(store, lastAcknowledged);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_killed_games_save_that_became_read_only_still_reads_its_latest_values(string what)
+    {
+        int last = KillWriter();
+        Assert.True(File.Exists(DbPath + "-wal"), "the kill left recent writes in the journal");
+        using (Unwritable.Make(what == "file" ? DbPath : _dir))
+        {
+            using var store = Open();
+            AssertWriterKeys(store, last);
         }
     }
 }

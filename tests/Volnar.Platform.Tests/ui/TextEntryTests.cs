@@ -57,6 +57,21 @@ public class TextEntryTests
     }
 
     [Fact]
+    public void The_character_limit_never_cuts_an_emoji_in_half()
+    {
+        using var host = Host([], limit: 5);
+        host.Frames(1);
+        Click(host, CentreOf(host.Get("name_field")));
+        var field = host.Get("name_field").GetComponent<InputField>()!;
+
+        Type(host, "😀😀😀");
+        Assert.Equal("😀😀", field.Text);
+
+        field.Text = "ab😀😀";
+        Assert.Equal("ab😀", field.Text);
+    }
+
+    [Fact]
     public void Typing_does_nothing_before_a_click_and_a_click_elsewhere_takes_the_focus_away()
     {
         using var host = Host([]);

@@ -46,4 +46,45 @@ public class TextLayoutTests
         Assert.Equal("three fou" + TextLayout.Ellipsis, r.Lines[1]);
         Assert.EndsWith(TextLayout.Ellipsis, r.Lines[1]);
     }
+
+    /// <summary>The monospaced measure that also counts the characters it has measured.</summary>
+    sealed class CountingMono : ITextMeasure
+    {
+        public long Measured;
+
+        public float Width(string text, float size)
+        {
+            Measured += text.Length;
+            return text.Length * size * 0.5f;
+        }
+    }
+
+    public static IEnumerable<object[]> HostileNames()
+    {
+        string[] names =
+        [
+            "", "Тор", new string('Ж', 10_000), string.Join(' ', Enumerable.Repeat("Калиса", 1_500)), new string('\n', 10_000),
+            "a\tb\r\n\0c\u0007\u001b[31m", string.Concat(Enumerable.Repeat("😀", 2_000)), "مرحبا بالعالم \u202eTorvin\u202c",
+            "\ud800Tor\udfffvin\ud800",
+        ];
+        foreach (var name in names)
+            foreach (var wrap in new[] { true, false })
+                yield return [name, wrap];
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileNames), DisableDiscoveryEnumeration = true)]
+    public void A_hostile_name_is_laid_out_inside_its_label_quickly_and_without_splitting_a_character(string name, bool wrap)
+    {
+        var measure = new CountingMono();
+        var r = TextLayout.Fit(name, 200, 60, 20, wrap, shrink: true, measure);
+        Assert.All(r.Lines, l => Assert.True(measure.Width(l, r.Size) <= 200.5f, $"line of {l.Length} characters is too wide"));
+        Assert.True(r.Lines.Count <= Math.Max(1, (int)(60.5f / r.LineHeight)), $"{r.Lines.Count} lines do not fit the height");
+        // No emoji is cut in half, so no lone surrogate appears that the name did not hold.
+        int lone(string s) => s.Where((c, i) => char.IsHighSurrogate(c) ? i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]) : char.IsLowSurrogate(c) && (i == 0 || !char.IsHighSurrogate(s[i - 1]))).Count();
+        Assert.True(r.Lines.Sum(lone) <= lone(name), "a character was split");
+        if (name.Length > 0) Assert.NotEmpty(r.Lines);
+        // The work grows with what is shown, not with the square of the name: a handful of passes over it.
+        Assert.True(measure.Measured < 40L * name.Length + 10_000, $"{measure.Measured} characters measured for a name of {name.Length}");
+    }
 }

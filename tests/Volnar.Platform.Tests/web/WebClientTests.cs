@@ -21,6 +21,34 @@ public class WebClientTests
         if (!opened) Assert.True(host.Engine.Log.Contains("refused to open"));
     }
 
+    [Theory]
+    [InlineData("https://example.org/a b\"; touch x #")]
+    [InlineData("http://example.org/?q=$(id)&x=`id`")]
+    public void The_desktops_opener_gets_the_address_as_its_one_argument(string url)
+    {
+        if (!OperatingSystem.IsLinux()) return; // xdg-open is the Linux opener; the others are asked the same way
+        var dir = Directory.CreateTempSubdirectory("volnar-opener-").FullName;
+        var path = Environment.GetEnvironmentVariable("PATH");
+        try
+        {
+            // A stand-in xdg-open that writes down how many arguments it got, and each of them.
+            var fake = Path.Combine(dir, "xdg-open");
+            File.WriteAllText(fake, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"$0.args\"\n");
+            File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Environment.SetEnvironmentVariable("PATH", dir + ":" + path);
+            Assert.True(new SystemLinkOpener(Log.InMemory()).Open(new Uri(url)));
+            var args = fake + ".args";
+            for (int i = 0; i < 500 && !File.Exists(args); i++) Thread.Sleep(10);
+            Thread.Sleep(50);
+            Assert.Equal(["1", new Uri(url).AbsoluteUri], File.ReadAllLines(args));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void A_get_of_an_address_that_is_not_http_fails_at_once_without_reaching_anything()
     {

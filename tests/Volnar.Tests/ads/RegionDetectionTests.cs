@@ -135,6 +135,34 @@ public sealed class RegionDetectionTests : IDisposable
         Assert.Equal(0, _web.Hits("/s2"));
     }
 
+    [Theory]
+    [InlineData("10 MB")]
+    [InlineData("reset mid-reply")]
+    public void A_reply_too_large_or_cut_off_counts_as_unreachable_and_the_next_service_answers(string how)
+    {
+        string Padded(int size) => "{\"country\":\"Kazakhstan\",\"city\":\"" + new string('x', size) + "\"}";
+        var s1 = how == "10 MB" ? Json("/json/", Padded(10_000_000)) : _web.CutOff("/json/", Padded(4000));
+        using var host = Run(s1, Json("/s2", """{"country":"Kazakhstan"}"""), LocalWebServer.Unreachable());
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: ошибка, запуск определения страны №2"));
+        Assert.True(host.Engine.Log.Contains("Detect Country system 2: Kazakhstan"));
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
+    }
+
+    [Theory]
+    [InlineData("""{"country":5,"continent":"Asia"}""", false)]
+    [InlineData("""{"country":["Russia"],"countryCode":{"RU":true}}""", false)]
+    [InlineData("""{"country":null,"continent":false}""", false)]
+    [InlineData("""{"country":"Russia","country":7}""", true)]
+    [InlineData("""{"country":"\ud800Russia","continent":"Asia"}""", false)]
+    public void A_reply_with_wrong_types_reads_only_its_texts_and_asks_no_further_service(string body, bool inRegion)
+    {
+        using var host = Run(Json("/json/", body), Json("/s2", """{"country":"Kazakhstan"}"""), LocalWebServer.Unreachable(),
+            before: h => h.Store.SetInt(SaveKeys.ads_ru_region, 1));
+        // A number, list, object, null or a text with a lone surrogate is no country; a later non-text copy of a key leaves the text one.
+        Assert.Equal(inRegion, host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.Equal(0, _web.Hits("/s2"));
+    }
+
     [Fact]
     public void A_service_that_never_answers_hands_over_when_the_time_limit_ends_while_frames_go_on()
     {
