@@ -79,8 +79,9 @@ public static class GarageUi
         UiKit.Panel(pill, UiKit.PanelDark, 43);
         Icon(pill, name + "_icon", icon, Left, 64, new Vector2(48, 0));
         var label = UiKit.Text(pill, labelName, "0", 46, Color.White, TextAlign.Left, bold: true);
-        label.Rect.Size = new Vector2(-100, 0);
-        label.GameObject.Transform.LocalPosition = new Vector3(45, 0, 0);
+        // The number starts clear of the icon (48 to 112 from the pill's left edge).
+        label.Rect.Size = new Vector2(-130, 0);
+        label.GameObject.Transform.LocalPosition = new Vector3(60, 0, 0);
         return label;
     }
 
@@ -108,7 +109,7 @@ public static class GarageUi
         UiKit.Panel(bar, UiKit.PanelDark, 40);
         var avatar = Icon(bar, "avatar_image", Icons.AvatarMan, Left, 104, new Vector2(65, 0));
         gc.avatar_image = avatar.GetComponent<Image>();
-        var name = UiKit.Element(bar, "player_name_box", Left, new Vector2(300, 60), new Vector2(140, 26), new Vector2(0, 0.5f));
+        var name = UiKit.Element(bar, "player_name_box", Left, new Vector2(290, 60), new Vector2(185, 26), new Vector2(0, 0.5f));
         gc.text_player_name = UiKit.Text(name, "text_player_name", "", 34, new Color(0.8f, 0.84f, 0.92f), TextAlign.Left);
         var icon = Icon(bar, "maingarage_image", Icons.Garage, Left, 70, new Vector2(480, 0));
         gc.maingarage_image = icon.GetComponent<Image>();
