@@ -195,7 +195,8 @@ public static class GarageUi
 
     static void BuildUpgrades(Garage_controller gc, GameObject uiGarage)
     {
-        var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -40));
+        // Low enough to leave the secret-pack panel under the balances in view.
+        var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -110));
         var elements = UiKit.Fill(page, "Panel_upgrade_elements");
         UiKit.Panel(elements, UiKit.PanelDark, 36);
         var d = gc.upgrades;
@@ -207,7 +208,7 @@ public static class GarageUi
         var tuningRow = UiKit.Element(elements, "upgrade_tuning_row", Center, new Vector2(1100, 130), new Vector2(0, -150));
         UiKit.Panel(tuningRow, new Color(1, 1, 1, 0.08f), 24);
         Icon(tuningRow, "upgrade_tuning_icon", Icons.Tuning, Left, 90, new Vector2(70, 0));
-        var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(140, 0), new Vector2(0, 0.5f));
+        var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(175, 0), new Vector2(0, 0.5f));
         Named(gc, UiKit.Text(tname, "text_upgrade_tuning_name", "", 50, Color.White, TextAlign.Left, bold: true));
         var open = UiKit.Button(tuningRow, "button_menutuning", Right, new Vector2(300, 100), new Vector2(-30, 0), UiKit.Blue, "text_button_menutuning", "", 44);
         open.OnClick(nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
@@ -238,10 +239,10 @@ public static class GarageUi
         var button = UiKit.Button(row, $"buttonpanel_cost_{shortKey}upgrade", Right, new Vector2(440, 120), new Vector2(-20, 0), UiKit.Green);
         button.OnClick(op, buy);
         Icon(button.GameObject, $"cost_{shortKey}_coin", Icons.Coin, Left, 56, new Vector2(40, 0));
-        var money = UiKit.Element(button.GameObject, $"cost_{shortKey}_money", Left, new Vector2(170, 80), new Vector2(75, 0), new Vector2(0, 0.5f));
+        var money = UiKit.Element(button.GameObject, $"cost_{shortKey}_money", Left, new Vector2(160, 80), new Vector2(104, 0), new Vector2(0, 0.5f));
         moneyCost = UiKit.Text(money, $"text_button_upgrade_{shortKey}_money_cost", "", 44, Color.White, TextAlign.Left, bold: true);
-        Icon(button.GameObject, $"cost_{shortKey}_gear", Icons.GoldPart, Left, 56, new Vector2(280, 0));
-        var parts = UiKit.Element(button.GameObject, $"cost_{shortKey}_parts", Left, new Vector2(90, 80), new Vector2(315, 0), new Vector2(0, 0.5f));
+        Icon(button.GameObject, $"cost_{shortKey}_gear", Icons.GoldPart, Left, 56, new Vector2(272, 0));
+        var parts = UiKit.Element(button.GameObject, $"cost_{shortKey}_parts", Left, new Vector2(90, 80), new Vector2(336, 0), new Vector2(0, 0.5f));
         partCost = UiKit.Text(parts, $"text_button_upgrade_{shortKey}_goldpart_cost", "", 44, Color.White, TextAlign.Left, bold: true);
         buttonPanel = button.GameObject;
         var max = UiKit.Element(row, $"textobj_button_upgrade_{shortKey}_maxlvl", Right, new Vector2(440, 120), new Vector2(-20, 0));

@@ -13,6 +13,11 @@ public class GarageLayoutTests
         { "garage", "money_garage_icon", "text_money" },
         { "garage", "goldparts_garage_icon", "text_gold_parts" },
         { "garage", "avatar_image", "text_player_name" },
+        { "upgrades", "cost_power_coin", "text_button_upgrade_power_money_cost" },
+        { "upgrades", "cost_power_gear", "text_button_upgrade_power_goldpart_cost" },
+        { "upgrades", "cost_speed_coin", "text_button_upgrade_speed_money_cost" },
+        { "upgrades", "cost_speed_gear", "text_button_upgrade_speed_goldpart_cost" },
+        { "upgrades", "upgrade_tuning_icon", "text_upgrade_tuning_name" },
         { "tuning", "icon_wheel_select", "text_changewheels" },
         { "tuning", "icon_color_select", "text_changecolors" },
         { "tuning", "icon_tinted_select", "text_changetinted" },
@@ -24,17 +29,45 @@ public class GarageLayoutTests
     [MemberData(nameof(IconsAndTexts))]
     public void A_text_beside_an_icon_starts_right_of_it(string page, string icon, string text)
     {
-        using var host = GarageFixture.Open();
-        foreach (var button in page switch { "garage" => ["button_garage"], "tuning" => new[] { "button_garage", "button_menuupgrades", "button_menutuning" }, _ => [] })
+        using var host = Open(page);
+        var (i, t) = (Shown(host, icon), Shown(host, text));
+        Assert.True(t.X >= i.X + i.Width, $"{text} starts at {t.X}, inside {icon} ({i.X} to {i.X + i.Width})");
+    }
+
+    [Fact]
+    public void The_upgrades_page_leaves_the_secret_pack_panel_in_view()
+    {
+        using var host = Open("upgrades", packs: 20);
+        var (page, packs) = (Shown(host, "ui_upgradepanel"), Shown(host, "secretpack_panel_comlete"));
+        Assert.True(page.Y >= packs.Y + packs.Height || page.X >= packs.X + packs.Width,
+            $"the page ({page}) covers the secret-pack panel ({packs})");
+    }
+
+    static HeadlessHost Open(string page, int packs = 0)
+    {
+        var host = GarageFixture.Open(before: h => h.Store.SetInt(Volnar.Flow.SaveKeys.secretpack_save, packs));
+        string[] path = page switch
+        {
+            "garage" => ["button_garage"],
+            "upgrades" => ["button_garage", "button_menuupgrades"],
+            "tuning" => ["button_garage", "button_menuupgrades", "button_menutuning"],
+            _ => [],
+        };
+        foreach (var button in path)
         {
             Assert.True(host.Get(button).GetComponent<Button>()!.Click(), $"{button} did not react");
             host.Frames(2);
         }
         host.Frames(1);
-        Assert.True(host.Get(icon).ActiveInHierarchy && host.Get(text).ActiveInHierarchy, $"{icon} and {text} are not both shown");
-        var i = host.Get(icon).GetComponent<RectTransform>()!.ScreenRect;
-        var t = host.Get(text).GetComponent<RectTransform>()!.ScreenRect;
-        Assert.True(i.Width > 0 && t.Width > 0, "not laid out");
-        Assert.True(t.X >= i.X + i.Width, $"{text} starts at {t.X}, inside {icon} ({i.X} to {i.X + i.Width})");
+        return host;
+    }
+
+    static ScreenRect Shown(HeadlessHost host, string name)
+    {
+        var o = host.Get(name);
+        Assert.True(o.ActiveInHierarchy, $"{name} is not shown");
+        var r = o.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(r.Width > 0, $"{name} is not laid out");
+        return r;
     }
 }
