@@ -256,10 +256,10 @@ public static class GarageUi
         var shop = UiKit.Element(uiGarage, "ui_shoppanel", Center, new Vector2(1500, 700), new Vector2(0, -40));
         var panel = UiKit.Fill(shop, "int_shop_panel");
         UiKit.Panel(panel, new Color(0.09f, 0.11f, 0.16f, 0.97f), 40);
-        Slot(gc, panel, 1, -470, "text_shop_slot1_prize_money_count", "400", Icons.Coin, UiKit.Accent, null, out gc.text_shop_slot1_button);
-        Slot(gc, panel, 2, 0, "text_shop_slot2_prize_money_count", "500", Icons.Coin, UiKit.Green,
+        Slot(gc, panel, 1, -470, "text_shop_slot1_prize_money_count", "400", Icons.Coin, null, UiKit.Accent, null, out gc.text_shop_slot1_button);
+        Slot(gc, panel, 2, 0, "text_shop_slot2_prize_money_count", "500", Icons.Coin, Icons.GoldPart, UiKit.Green,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_parts_to_money), gc.button_shop_change_parts_to_money), out gc.text_shop_slot2_button);
-        Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, UiKit.Blue,
+        Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, Icons.Coin, UiKit.Blue,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_money_to_parts), gc.button_shop_change_money_to_parts), out gc.text_shop_slot3_button);
         var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 110), new Vector2(0, 30), UiKit.Grey, "text_shop_button_back", "", 44);
         back.OnClick(nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
@@ -268,7 +268,9 @@ public static class GarageUi
         gc.ui_shoppanel = shop;
     }
 
-    static void Slot(Garage_controller gc, GameObject panel, int n, float x, string prizeName, string prize, Sprite prizeIcon, Color color, Action<Button>? bind, out Label? buttonLabel)
+    /// <summary>A shop slot: its title, the prize, and the button with the price (and what the price is paid in).</summary>
+    static void Slot(Garage_controller gc, GameObject panel, int n, float x, string prizeName, string prize, Sprite prizeIcon, Sprite? priceIcon, Color color,
+        Action<Button>? bind, out Label? buttonLabel)
     {
         var slot = UiKit.Element(panel, $"shop_slot{n}", Center, new Vector2(420, 470), new Vector2(x, 40));
         UiKit.Panel(slot, new Color(1, 1, 1, 0.07f), 32);
@@ -279,7 +281,14 @@ public static class GarageUi
         UiKit.Text(amount, prizeName, prize, 56, UiKit.Accent, bold: true);
         var button = UiKit.Button(slot, $"button_shop_slot{n}", Bottom, new Vector2(320, 100), new Vector2(0, 20), color, $"text_shop_slot{n}_button", "", 44);
         bind?.Invoke(button);
+        // A bare number on the button says nothing of what it costs: the coin or the gold part says it.
         buttonLabel = button.GameObject.Transform.Find($"text_shop_slot{n}_button")!.GameObject.GetComponent<Label>();
+        if (priceIcon is not null && buttonLabel is not null)
+        {
+            Icon(button.GameObject, $"shop_slot{n}_price_icon", priceIcon, Left, 56, new Vector2(24, 0));
+            buttonLabel.Rect.Size = new Vector2(-90, 0);
+            buttonLabel.GameObject.Transform.LocalPosition = new Vector3(45, 0, 0);
+        }
     }
 
     static void BuildSettings(Garage_controller gc, GameObject uiGarage)

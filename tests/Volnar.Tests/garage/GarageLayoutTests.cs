@@ -13,6 +13,8 @@ public class GarageLayoutTests
         { "garage", "money_garage_icon", "text_money" },
         { "garage", "goldparts_garage_icon", "text_gold_parts" },
         { "garage", "avatar_image", "text_player_name" },
+        { "shop", "shop_slot2_price_icon", "text_shop_slot2_button" },
+        { "shop", "shop_slot3_price_icon", "text_shop_slot3_button" },
         { "upgrades", "cost_power_coin", "text_button_upgrade_power_money_cost" },
         { "upgrades", "cost_power_gear", "text_button_upgrade_power_goldpart_cost" },
         { "upgrades", "cost_speed_coin", "text_button_upgrade_speed_money_cost" },
@@ -50,6 +52,7 @@ public class GarageLayoutTests
         {
             "garage" => ["button_garage"],
             "upgrades" => ["button_garage", "button_menuupgrades"],
+            "shop" => ["button_garage", "button_menushop"],
             "tuning" => ["button_garage", "button_menuupgrades", "button_menutuning"],
             _ => [],
         };
