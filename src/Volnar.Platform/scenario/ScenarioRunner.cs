@@ -67,7 +67,7 @@ public sealed class ScenarioRunner
         {
             case "store": Store(t); break;
             case "load": Need(t, 2); Engine.LoadScene(ScenarioValues.Int(t[1])); RequireScene(ScenarioValues.Int(t[1])); break;
-            case "wait": Need(t, 2); _host.Seconds(Math.Max(0, ScenarioValues.Float(t[1]))); break;
+            case "wait": Need(t, 2); Wait(Math.Max(0, ScenarioValues.Float(t[1]))); break;
             case "frames": Need(t, 2); _host.Frames(Math.Max(0, ScenarioValues.Int(t[1]))); break;
             case "press": Need(t, 2); PressableButton(t[1].Text).Click(); break;
             case "hold": Need(t, 2); PressableButton(t[1].Text).Press(); break;
@@ -83,6 +83,23 @@ public sealed class ScenarioRunner
             case "quit": Engine.Quit(); _quit = true; break;
             case "expect": Expect(t); break;
             default: throw new ScenarioError($"unknown command '{cmd}'");
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of unscaled time have passed, the same on every host: an
+    /// advert card stops the game's clock, and a wait on game time would never end. Stops early when the
+    /// host runs no more frames (the window was closed).
+    /// </summary>
+    void Wait(double seconds)
+    {
+        var clock = Engine.Clock;
+        double end = clock.UnscaledTime + seconds - 1e-9;
+        while (clock.UnscaledTime < end)
+        {
+            double before = clock.UnscaledTime;
+            _host.Frames(1);
+            if (clock.UnscaledTime <= before) break;
         }
     }
 

@@ -151,6 +151,44 @@ public class ScenarioRunnerTests
         Assert.False(File.Exists(file));
     }
 
+    /// <summary>A host that runs a limited number of frames and refuses to wait on the game's clock, as a window's wait would hang on a paused game.</summary>
+    sealed class FrameOnlyHost(HeadlessHost inner, int frames = int.MaxValue) : IFrameHost
+    {
+        int _left = frames;
+        public Engine Engine => inner.Engine;
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count && _left > 0; i++, _left--) inner.Frames(1);
+        }
+        public void Seconds(double seconds) => throw new InvalidOperationException("a wait on the game's clock");
+        public bool SaveScreenshot(string path) => false;
+    }
+
+    [Fact]
+    public void A_wait_counts_real_seconds_while_the_games_clock_stands_still()
+    {
+        using var inner = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        inner.LoadScene(0);
+        var clock = inner.Engine.Clock;
+        clock.TimeScale = 0; // as while an advert card is up
+        var (unscaled, scaled) = (clock.UnscaledTime, clock.TimeAsDouble);
+        var status = new ScenarioRunner(new FrameOnlyHost(inner), TextWriter.Null, TextWriter.Null, [typeof(MenuScript).Assembly]).Run(["wait 1.5"]);
+        Assert.Equal(0, status);
+        Assert.InRange(clock.UnscaledTime - unscaled, 1.5 - 1e-6, 1.5 + inner.FrameTime);
+        Assert.Equal(scaled, clock.TimeAsDouble);
+    }
+
+    [Fact]
+    public void A_wait_ends_when_the_host_runs_no_more_frames()
+    {
+        using var inner = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        inner.LoadScene(0);
+        var err = new StringWriter();
+        var status = new ScenarioRunner(new FrameOnlyHost(inner, frames: 3), TextWriter.Null, err, [typeof(MenuScript).Assembly]).Run(["wait 60", "expect scene 0"]);
+        Assert.Equal(0, status);
+        Assert.Equal("", err.ToString());
+    }
+
     [Fact]
     public void Pressing_a_hidden_button_changes_nothing()
     {
