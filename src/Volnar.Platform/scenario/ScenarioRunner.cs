@@ -87,7 +87,7 @@ public sealed class ScenarioRunner
     }
 
     /// <summary>
-    /// Runs frames until <paramref name="seconds"/> of unscaled time have passed, the same on every host: an
+    /// Runs frames until <paramref name="seconds"/> of unscaled (simulated) time have passed, the same on every host: an
     /// advert card stops the game's clock, and a wait on game time would never end. Stops early when the
     /// host runs no more frames (the window was closed).
     /// </summary>
