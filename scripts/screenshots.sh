@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays the full playthrough (tests/scenarios/playthrough) in the game window and saves its pictures in
 # docs/screenshots/, on a throw-away data folder. Runs under a virtual display when there is none.
-# Arguments pass through to both runs (for example --lang ru).
+# Arguments pass through to both runs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/native-check.sh || exit 1
