@@ -68,6 +68,10 @@ public sealed class Settings
         }
     }
 
+    /// <summary>Overrides one setting for the rest of the run, as <c>--set</c> does; not saved. Readers that
+    /// have already read it (an ad service once created) keep what they read.</summary>
+    public void Override(string key, string value) => _overrides[key] = value;
+
     public string? Raw(string key) =>
         _overrides.TryGetValue(key, out var o) ? o : _file.TryGetValue(key, out var f) ? f : null;
 

@@ -67,7 +67,7 @@ public sealed class ScenarioRunner
         {
             case "store": Store(t); break;
             case "load": Need(t, 2); Engine.LoadScene(ScenarioValues.Int(t[1])); RequireScene(ScenarioValues.Int(t[1])); break;
-            case "wait": Need(t, 2); _host.Seconds(Math.Max(0, ScenarioValues.Float(t[1]))); break;
+            case "wait": Need(t, 2); Wait(Math.Max(0, ScenarioValues.Float(t[1]))); break;
             case "frames": Need(t, 2); _host.Frames(Math.Max(0, ScenarioValues.Int(t[1]))); break;
             case "press": Need(t, 2); PressableButton(t[1].Text).Click(); break;
             case "hold": Need(t, 2); PressableButton(t[1].Text).Press(); break;
@@ -78,13 +78,28 @@ public sealed class ScenarioRunner
             case "call": Call(t); break;
             case "set": Need(t, 3); _targets.Member(t[1].Text).Set(ScenarioValues.ParseArg(t[2])); break;
             case "print": Print(t); break;
-            case "screenshot":
-                Need(t, 2);
-                if (!_host.SaveScreenshot(t[1].Text)) throw new ScenarioError("screenshot needs the window (--windowed)");
-                break;
+            case "setting": Setting(t); break;
+            case "screenshot": Screenshot(t); break;
             case "quit": Engine.Quit(); _quit = true; break;
             case "expect": Expect(t); break;
             default: throw new ScenarioError($"unknown command '{cmd}'");
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of unscaled (simulated) time have passed, the same on every host: an
+    /// advert card stops the game's clock, and a wait on game time would never end. Stops early when the
+    /// host runs no more frames (the window was closed).
+    /// </summary>
+    void Wait(double seconds)
+    {
+        var clock = Engine.Clock;
+        double end = clock.UnscaledTime + seconds - 1e-9;
+        while (clock.UnscaledTime < end)
+        {
+            double before = clock.UnscaledTime;
+            _host.Frames(1);
+            if (clock.UnscaledTime <= before) break;
         }
     }
 
@@ -115,6 +130,22 @@ public sealed class ScenarioRunner
             case "clear": Need(t, 2); s.DeleteAll(); break;
             default: throw new ScenarioError($"unknown store command '{t[1].Text}'");
         }
+    }
+
+    void Setting(List<Token> t)
+    {
+        Need(t, 3);
+        if (!t[2].Quoted) throw new ScenarioError("setting takes KEY \"VALUE\"");
+        Engine.Settings.Override(t[1].Text, t[2].Text);
+    }
+
+    /// <summary>In the window a PNG of the next frame; headless there is nothing to draw, so the same
+    /// scenario runs in both and only says it skipped the picture.</summary>
+    void Screenshot(List<Token> t)
+    {
+        Need(t, 2);
+        if (_host is HeadlessHost) _out.WriteLine($"screenshot {t[1].Text} skipped: no window");
+        else if (!_host.SaveScreenshot(t[1].Text)) throw new ScenarioError($"the screenshot {t[1].Text} could not be saved");
     }
 
     T Component<T>(string name) where T : class =>
@@ -249,9 +280,11 @@ public sealed class ScenarioRunner
     (bool, string, string) ExpectLabel(List<Token> t)
     {
         Need(t, 5);
-        if (t[3].Text != "==" || !t[4].Quoted) throw new ScenarioError("expect label NAME == \"TEXT\"");
+        if (t[3].Text != "==") throw new ScenarioError("expect label NAME == \"TEXT\" or TARGET");
         var text = Component<Label>(t[2].Text).Text;
-        return (text == t[4].Text, $"label {t[2].Text} == {t[4]}", $"\"{text}\"");
+        // An unquoted TARGET: the label shows that value as it stands now (a balance, a count).
+        var want = t[4].Quoted ? t[4].Text : ScenarioValues.Format(_targets.Member(t[4].Text).Get());
+        return (text == want, $"label {t[2].Text} == {(t[4].Quoted ? t[4].ToString() : $"{t[4].Text} (\"{want}\")")}", $"\"{text}\"");
     }
 
     (bool, string, string) ExpectShown(List<Token> t, bool shown)

@@ -155,10 +155,11 @@ public class GameControl : Script
         float dt = Time.DeltaTime;
         drivingTimer = drivingTimer > 0 ? MathF.Max(0, drivingTimer - dt) : 0;
 
+        // The get-in button can show before the next distance check, so its caption is kept up on foot always.
+        if (!driving && button_incar_text is not null) button_incar_text.Text = Russian ? "за руль" : "drive";
         if (active_open_elements && !driving)
         {
             bool russian = Russian;
-            if (button_incar_text is not null) button_incar_text.Text = russian ? "за руль" : "drive";
             int state = opencar_trigger_control;
             if (state == 6)
             {

@@ -45,8 +45,9 @@ public static class DrivingUi
             .OnHold("SteerRight", () => steering.HoldRight(true), "SteerRightOff", () => steering.HoldRight(false));
 
         var right = UiKit.Element(driving, "Panel_right_control", BottomRight, new Vector2(560, 520), new Vector2(-40, 40));
-        Pedal(right, "button_gas", new Vector2(-20, 0), new Vector2(200, 330), UiKit.Green, "GAS")
-            .OnHold(nameof(GameControl.VehicleAccelForward), () => gc.VehicleAccelForward(1), "VehicleAccelForwardOff", () => gc.VehicleAccelForward(0));
+        var gas = Pedal(right, "button_gas", new Vector2(-20, 0), new Vector2(200, 330), UiKit.Green, "GAS");
+        gas.OnHold(nameof(GameControl.VehicleAccelForward), () => gc.VehicleAccelForward(1), "VehicleAccelForwardOff", () => gc.VehicleAccelForward(0));
+        LanguageLabel.On(gas.GameObject.Transform.Find("button_gas_caption")!.GameObject.GetComponent<Label>()!, "ГАЗ", "GAS");
         Pedal(right, "button_reverse", new Vector2(-240, 0), new Vector2(170, 230), UiKit.Red, "R")
             .OnHold(nameof(GameControl.VehicleAccelBack), () => gc.VehicleAccelBack(-1), "VehicleAccelBackOff", () => gc.VehicleAccelBack(0));
         Round(right, "button_handbrake", BottomRight, new Vector2(-430, 0), 130, UiKit.Grey, "P")

@@ -79,8 +79,9 @@ public static class GarageUi
         UiKit.Panel(pill, UiKit.PanelDark, 43);
         Icon(pill, name + "_icon", icon, Left, 64, new Vector2(48, 0));
         var label = UiKit.Text(pill, labelName, "0", 46, Color.White, TextAlign.Left, bold: true);
-        label.Rect.Size = new Vector2(-100, 0);
-        label.GameObject.Transform.LocalPosition = new Vector3(45, 0, 0);
+        // The number starts clear of the icon (48 to 112 from the pill's left edge).
+        label.Rect.Size = new Vector2(-130, 0);
+        label.GameObject.Transform.LocalPosition = new Vector3(60, 0, 0);
         return label;
     }
 
@@ -108,7 +109,7 @@ public static class GarageUi
         UiKit.Panel(bar, UiKit.PanelDark, 40);
         var avatar = Icon(bar, "avatar_image", Icons.AvatarMan, Left, 104, new Vector2(65, 0));
         gc.avatar_image = avatar.GetComponent<Image>();
-        var name = UiKit.Element(bar, "player_name_box", Left, new Vector2(300, 60), new Vector2(140, 26), new Vector2(0, 0.5f));
+        var name = UiKit.Element(bar, "player_name_box", Left, new Vector2(290, 60), new Vector2(185, 26), new Vector2(0, 0.5f));
         gc.text_player_name = UiKit.Text(name, "text_player_name", "", 34, new Color(0.8f, 0.84f, 0.92f), TextAlign.Left);
         var icon = Icon(bar, "maingarage_image", Icons.Garage, Left, 70, new Vector2(480, 0));
         gc.maingarage_image = icon.GetComponent<Image>();
@@ -194,7 +195,8 @@ public static class GarageUi
 
     static void BuildUpgrades(Garage_controller gc, GameObject uiGarage)
     {
-        var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -40));
+        // Low enough to leave the secret-pack panel under the balances in view.
+        var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -110));
         var elements = UiKit.Fill(page, "Panel_upgrade_elements");
         UiKit.Panel(elements, UiKit.PanelDark, 36);
         var d = gc.upgrades;
@@ -206,7 +208,7 @@ public static class GarageUi
         var tuningRow = UiKit.Element(elements, "upgrade_tuning_row", Center, new Vector2(1100, 130), new Vector2(0, -150));
         UiKit.Panel(tuningRow, new Color(1, 1, 1, 0.08f), 24);
         Icon(tuningRow, "upgrade_tuning_icon", Icons.Tuning, Left, 90, new Vector2(70, 0));
-        var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(140, 0), new Vector2(0, 0.5f));
+        var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(175, 0), new Vector2(0, 0.5f));
         Named(gc, UiKit.Text(tname, "text_upgrade_tuning_name", "", 50, Color.White, TextAlign.Left, bold: true));
         var open = UiKit.Button(tuningRow, "button_menutuning", Right, new Vector2(300, 100), new Vector2(-30, 0), UiKit.Blue, "text_button_menutuning", "", 44);
         open.OnClick(nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
@@ -237,10 +239,10 @@ public static class GarageUi
         var button = UiKit.Button(row, $"buttonpanel_cost_{shortKey}upgrade", Right, new Vector2(440, 120), new Vector2(-20, 0), UiKit.Green);
         button.OnClick(op, buy);
         Icon(button.GameObject, $"cost_{shortKey}_coin", Icons.Coin, Left, 56, new Vector2(40, 0));
-        var money = UiKit.Element(button.GameObject, $"cost_{shortKey}_money", Left, new Vector2(170, 80), new Vector2(75, 0), new Vector2(0, 0.5f));
+        var money = UiKit.Element(button.GameObject, $"cost_{shortKey}_money", Left, new Vector2(160, 80), new Vector2(104, 0), new Vector2(0, 0.5f));
         moneyCost = UiKit.Text(money, $"text_button_upgrade_{shortKey}_money_cost", "", 44, Color.White, TextAlign.Left, bold: true);
-        Icon(button.GameObject, $"cost_{shortKey}_gear", Icons.GoldPart, Left, 56, new Vector2(280, 0));
-        var parts = UiKit.Element(button.GameObject, $"cost_{shortKey}_parts", Left, new Vector2(90, 80), new Vector2(315, 0), new Vector2(0, 0.5f));
+        Icon(button.GameObject, $"cost_{shortKey}_gear", Icons.GoldPart, Left, 56, new Vector2(272, 0));
+        var parts = UiKit.Element(button.GameObject, $"cost_{shortKey}_parts", Left, new Vector2(90, 80), new Vector2(336, 0), new Vector2(0, 0.5f));
         partCost = UiKit.Text(parts, $"text_button_upgrade_{shortKey}_goldpart_cost", "", 44, Color.White, TextAlign.Left, bold: true);
         buttonPanel = button.GameObject;
         var max = UiKit.Element(row, $"textobj_button_upgrade_{shortKey}_maxlvl", Right, new Vector2(440, 120), new Vector2(-20, 0));
@@ -254,10 +256,10 @@ public static class GarageUi
         var shop = UiKit.Element(uiGarage, "ui_shoppanel", Center, new Vector2(1500, 700), new Vector2(0, -40));
         var panel = UiKit.Fill(shop, "int_shop_panel");
         UiKit.Panel(panel, new Color(0.09f, 0.11f, 0.16f, 0.97f), 40);
-        Slot(gc, panel, 1, -470, "text_shop_slot1_prize_money_count", "400", Icons.Coin, UiKit.Accent, null, out gc.text_shop_slot1_button);
-        Slot(gc, panel, 2, 0, "text_shop_slot2_prize_money_count", "500", Icons.Coin, UiKit.Green,
+        Slot(gc, panel, 1, -470, "text_shop_slot1_prize_money_count", "400", Icons.Coin, null, UiKit.Accent, null, out gc.text_shop_slot1_button);
+        Slot(gc, panel, 2, 0, "text_shop_slot2_prize_money_count", "500", Icons.Coin, Icons.GoldPart, UiKit.Green,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_parts_to_money), gc.button_shop_change_parts_to_money), out gc.text_shop_slot2_button);
-        Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, UiKit.Blue,
+        Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, Icons.Coin, UiKit.Blue,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_money_to_parts), gc.button_shop_change_money_to_parts), out gc.text_shop_slot3_button);
         var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 110), new Vector2(0, 30), UiKit.Grey, "text_shop_button_back", "", 44);
         back.OnClick(nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
@@ -266,7 +268,9 @@ public static class GarageUi
         gc.ui_shoppanel = shop;
     }
 
-    static void Slot(Garage_controller gc, GameObject panel, int n, float x, string prizeName, string prize, Sprite prizeIcon, Color color, Action<Button>? bind, out Label? buttonLabel)
+    /// <summary>A shop slot: its title, the prize, and the button with the price (and what the price is paid in).</summary>
+    static void Slot(Garage_controller gc, GameObject panel, int n, float x, string prizeName, string prize, Sprite prizeIcon, Sprite? priceIcon, Color color,
+        Action<Button>? bind, out Label? buttonLabel)
     {
         var slot = UiKit.Element(panel, $"shop_slot{n}", Center, new Vector2(420, 470), new Vector2(x, 40));
         UiKit.Panel(slot, new Color(1, 1, 1, 0.07f), 32);
@@ -277,7 +281,14 @@ public static class GarageUi
         UiKit.Text(amount, prizeName, prize, 56, UiKit.Accent, bold: true);
         var button = UiKit.Button(slot, $"button_shop_slot{n}", Bottom, new Vector2(320, 100), new Vector2(0, 20), color, $"text_shop_slot{n}_button", "", 44);
         bind?.Invoke(button);
+        // A bare number on the button says nothing of what it costs: the coin or the gold part says it.
         buttonLabel = button.GameObject.Transform.Find($"text_shop_slot{n}_button")!.GameObject.GetComponent<Label>();
+        if (priceIcon is not null && buttonLabel is not null)
+        {
+            Icon(button.GameObject, $"shop_slot{n}_price_icon", priceIcon, Left, 56, new Vector2(24, 0));
+            buttonLabel.Rect.Size = new Vector2(-90, 0);
+            buttonLabel.GameObject.Transform.LocalPosition = new Vector3(45, 0, 0);
+        }
     }
 
     static void BuildSettings(Garage_controller gc, GameObject uiGarage)

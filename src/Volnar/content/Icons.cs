@@ -44,7 +44,8 @@ public static class Icons
         var white = Color.White;
         float roof = MathF.Max(-p.Y - 0.05f - (0.8f - MathF.Abs(p.X)) * 0.7f, p.Y + 0.1f);
         var c = Over(Color.Clear, white, Smooth(MathF.Max(Box(p, new Vector2(0, 0.35f), new Vector2(0.7f, 0.45f)), -roof - 0.7f)));
-        c = Over(c, white, Smooth(MathF.Max(MathF.Abs(p.X) * 0.75f + p.Y + 0.05f - 0.15f, -p.Y - 0.75f)));
+        // The roof: a gable with its ridge at the top (y grows downwards) and its eaves over the walls.
+        c = Over(c, white, Smooth(MathF.Max(MathF.Abs(p.X) * 0.9f - p.Y - 0.75f, p.Y - 0.05f)));
         return Over(c, new Color(0.2f, 0.25f, 0.35f), Smooth(Box(p, new Vector2(0, 0.5f), new Vector2(0.42f, 0.3f))));
     });
 

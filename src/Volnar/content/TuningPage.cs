@@ -37,7 +37,7 @@ public static class TuningPage
             var tab = UiKit.Element(root, $"tab_{tabs[i]}", new Vector2(0, 1), new Vector2(290, 96), new Vector2(20 + i * 302, -18));
             UiKit.Panel(tab, new Color(1, 1, 1, 0.1f), 26);
             tab.AddComponent<Button>().OnClick(tabOpNames[i], tabOps[i]);
-            var icon = UiKit.Element(tab, $"icon_{tabs[i]}_select", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
+            var icon = UiKit.Element(tab, $"icon_{tabs[i]}_select", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(14, 0));
             icon.AddComponent<Image>().Sprite = tabIcons[i];
             Reg(icon);
             var capBox = UiKit.Element(tab, $"tab_{tabs[i]}_caption", new Vector2(0, 0.5f), new Vector2(196, 80), new Vector2(88, 0), new Vector2(0, 0.5f));

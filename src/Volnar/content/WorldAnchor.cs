@@ -5,11 +5,18 @@ using Volnar.Platform.Ui;
 
 namespace Volnar.Content;
 
-/// <summary>Keeps a screen element over a point in the world (a speech bubble over a head); off screen when behind the camera.</summary>
+/// <summary>
+/// Keeps a screen element over a point in the world (a speech bubble over a head), kept whole on screen so
+/// its text can be read when the speaker stands near an edge; off screen when behind the camera. The
+/// element is anchored at the bottom left of its canvas with its pivot at its bottom centre.
+/// </summary>
 public class WorldAnchor : Script
 {
     public Transform? target;
     public Vector3 offset = new(0, 2.3f, 0);
+
+    /// <summary>Gap kept between the element and the screen's edges, reference pixels.</summary>
+    public const float Margin = 20f;
 
     protected override void LateUpdate()
     {
@@ -19,8 +26,15 @@ public class WorldAnchor : Script
         var screen = Engine.Screen;
         var p = camera.WorldToScreenPoint(target.Position + offset);
         float scale = canvas.ScaleFor(screen.Width, screen.Height);
-        Transform.LocalPosition = p.Z <= 0.1f
-            ? new Vector3(-10_000, -10_000, 0)
-            : new Vector3(p.X / scale, (screen.Height - p.Y) / scale, 0);
+        if (p.Z <= 0.1f)
+        {
+            Transform.LocalPosition = new Vector3(-10_000, -10_000, 0);
+            return;
+        }
+        var size = GameObject.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+        float width = screen.Width / scale, height = screen.Height / scale;
+        float x = Math.Clamp(p.X / scale, size.X / 2 + Margin, MathF.Max(size.X / 2 + Margin, width - size.X / 2 - Margin));
+        float y = Math.Clamp((screen.Height - p.Y) / scale, Margin, MathF.Max(Margin, height - size.Y - Margin));
+        Transform.LocalPosition = new Vector3(x, y, 0);
     }
 }

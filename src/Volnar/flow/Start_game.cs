@@ -28,6 +28,8 @@ public class Start_game : Script
     public Label? text_game_name;
     public Label? text_button_continue, text_button_newgame, text_button_othergames, text_advice,
         text_choose_character, text_error_name, text_header_choose_name, text_button_name_select, text_button_settings;
+    /// <summary>The captions of the back buttons on the character choice and the name entry.</summary>
+    public Label? text_button_back_choose, text_button_back_name;
     /// <summary>The settings and controls pages the start menu opens.</summary>
     public MenuPages? pages;
     public string[] ru_advices = [];
@@ -93,6 +95,8 @@ public class Start_game : Script
             (text_header_choose_name, "выбери имя", "choose a name"),
             (text_button_name_select, "выбрать", "select"),
             (text_button_settings, "настройки", "settings"),
+            (text_button_back_choose, "назад", "back"),
+            (text_button_back_name, "назад", "back"),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }
@@ -100,8 +104,9 @@ public class Start_game : Script
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B))
-            if (pages?.Back() != true) Back();
+        // Esc while typing the name belongs to the field; an open settings page takes it before the menu.
+        if ((Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B))
+            && name_field is not { IsFocused: true } && pages?.Back() != true) Back();
         if (input_error)
         {
             input_error_text?.SetActive(true);
@@ -151,7 +156,6 @@ public class Start_game : Script
         }
     }
 
-    /// <summary>Esc steps back: from the name entry to the choice, from the choice to the main menu.</summary>
     public void ButtonSettings()
     {
         Click();
@@ -186,9 +190,16 @@ public class Start_game : Script
         ShowAdvice(Math.Clamp(advice_nomber, 0, Math.Max(0, lines.Length - 1)), lines);
     }
 
+    /// <summary>The back button on the character choice and the name entry: the same step as Esc.</summary>
+    public void ButtonBack()
+    {
+        Click();
+        Back();
+    }
+
+    /// <summary>One step back: from the name entry to the choice, from the choice to the main menu.</summary>
     void Back()
     {
-        if (name_field is { IsFocused: true }) return;
         if (choose_menu_selected)
         {
             choose_menu_selected = false;

@@ -155,6 +155,7 @@ public sealed class StartMenuScene : ISceneBuilder
         var header = UiKit.Element(choose, "choose_header", new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -60), new Vector2(0.5f, 1));
         UiKit.Panel(header, UiKit.PanelDark, 30);
         sg.text_choose_character = UiKit.Text(header, "text_choose_character", "", 64, Color.White, bold: true, inset: 10);
+        sg.text_button_back_choose = BackButton(choose, "button_back_choose", "text_button_back_choose", sg);
         UiKit.Button(choose, "button_choose_man", new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(-330, 90), UiKit.Blue, "text_choose_man", "Torvin", 56)
             .OnClick(nameof(Start_game.ButtonChoose), () => sg.ButtonChoose(1));
         UiKit.Button(choose, "button_choose_woman", new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(330, 90), UiKit.Red, "text_choose_woman", "Kalisa", 56)
@@ -181,6 +182,8 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.text_button_name_select = start.GameObject.Transform.Find("text_button_name_select")!.GameObject.GetComponent<Label>();
         field.OnSubmit(_ => sg.ButtonStartGame());
 
+        sg.text_button_back_name = BackButton(naming, "button_back_name", "text_button_back_name", sg);
+
         var loading = UiKit.Fill(canvas, "loading_screen");
         loading.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
         var box = UiKit.Element(loading, "loading_box", new Vector2(0.5f, 0.5f), new Vector2(900, 160));
@@ -192,9 +195,19 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.UI_choose_character = choose;
         sg.UI_choose_character_name = naming;
         // Each page is a menu for the arrows and the pad; the name page's field still takes typing first.
-        foreach (var page in new[] { main, choose, naming }) page.AddComponent<MenuScope>();
+        main.AddComponent<MenuScope>();
+        choose.AddComponent<MenuScope>().FirstFocus = choose.Transform.Find("button_choose_man")?.GameObject;
+        naming.AddComponent<MenuScope>().FirstFocus = start.GameObject;
         choose.SetActive(false);
         naming.SetActive(false);
+    }
+
+    /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>
+    static Label BackButton(GameObject page, string name, string labelName, Start_game sg)
+    {
+        var b = UiKit.Button(page, name, new Vector2(0, 1), new Vector2(260, 110), new Vector2(40, -40), UiKit.Grey, labelName, "", 48);
+        b.OnClick(nameof(Start_game.ButtonBack), sg.ButtonBack);
+        return b.GameObject.Transform.Find(labelName)!.GameObject.GetComponent<Label>()!;
     }
 
     static void MenuButton(GameObject panel, string name, float y, Color color, string labelName, Action<Button> bind, out Label? label)

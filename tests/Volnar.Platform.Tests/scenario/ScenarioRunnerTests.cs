@@ -100,6 +100,15 @@ public class ScenarioRunnerTests
         Assert.EndsWith("1 checks held, 3 failed", stdout.TrimEnd());
     }
 
+    [Fact]
+    public void A_label_can_be_checked_against_the_value_it_shows()
+    {
+        var (status, stdout, stderr) = Run("load 0\nset MenuScript.lastName \"score 0\"\nexpect label text_score == MenuScript.lastName\nset MenuScript.lastName \"7\"\nexpect label text_score == MenuScript.lastName");
+        Assert.Equal(1, status);
+        Assert.Contains("line 5: expected label text_score == MenuScript.lastName (\"7\"), got \"score 0\"", stderr);
+        Assert.EndsWith("1 checks held, 1 failed", stdout.TrimEnd());
+    }
+
     [Theory]
     [InlineData("load 0\njump high", "line 2: error: unknown command 'jump'")]
     [InlineData("load 0\npress nothing_here", "line 2: error: no shown, clickable control 'nothing_here'")]
@@ -111,7 +120,7 @@ public class ScenarioRunnerTests
     [InlineData("load 0\nprint Nobody.field", "line 2: error: no class named 'Nobody'")]
     [InlineData("load 0\nstore string k unquoted", "line 2: error: store string takes a \"quoted\" value")]
     [InlineData("load 7", "line 1: error: scene 7 could not be loaded")]
-    [InlineData("load 0\nscreenshot shot.png", "line 2: error: screenshot needs the window (--windowed)")]
+    [InlineData("load 0\nsetting ads.video.fill 1", "line 2: error: setting takes KEY \"VALUE\"")]
     [InlineData("load 0\ntype name_field \"open", "line 2: error: a string is not closed with \"")]
     public void A_mistake_in_the_scenario_stops_it_at_once_with_its_line(string scenario, string message)
     {
@@ -119,6 +128,65 @@ public class ScenarioRunnerTests
         Assert.Equal(2, status);
         Assert.Contains(message, stderr);
         Assert.EndsWith("0 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Fact]
+    public void A_setting_holds_for_the_rest_of_the_run_without_being_saved()
+    {
+        using var host = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        var (status, _, stderr) = Run("load 0\nsetting ads.video.fill \"0.25\"", host);
+        Assert.Equal(0, status);
+        Assert.Equal("", stderr);
+        Assert.Equal(0.25f, host.Engine.Settings.GetFloat("ads.video.fill", 0.9f));
+        Assert.Null(new Settings(host.Engine.Paths.SettingsFile, host.Engine.Log).Raw("ads.video.fill"));
+    }
+
+    [Fact]
+    public void Headless_a_screenshot_is_skipped_with_a_line_and_no_file()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"volnar-shot-{Guid.NewGuid():N}.png");
+        var (status, stdout, _) = Run($"load 0\nscreenshot \"{file}\"\nexpect scene 0");
+        Assert.Equal(0, status);
+        Assert.Contains($"screenshot {file} skipped: no window", stdout);
+        Assert.False(File.Exists(file));
+    }
+
+    /// <summary>A host that runs a limited number of frames and refuses to wait on the game's clock, as a window's wait would hang on a paused game.</summary>
+    sealed class FrameOnlyHost(HeadlessHost inner, int frames = int.MaxValue) : IFrameHost
+    {
+        int _left = frames;
+        public Engine Engine => inner.Engine;
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count && _left > 0; i++, _left--) inner.Frames(1);
+        }
+        public void Seconds(double seconds) => throw new InvalidOperationException("a wait on the game's clock");
+        public bool SaveScreenshot(string path) => false;
+    }
+
+    [Fact]
+    public void A_wait_counts_real_seconds_while_the_games_clock_stands_still()
+    {
+        using var inner = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        inner.LoadScene(0);
+        var clock = inner.Engine.Clock;
+        clock.TimeScale = 0; // as while an advert card is up
+        var (unscaled, scaled) = (clock.UnscaledTime, clock.TimeAsDouble);
+        var status = new ScenarioRunner(new FrameOnlyHost(inner), TextWriter.Null, TextWriter.Null, [typeof(MenuScript).Assembly]).Run(["wait 1.5"]);
+        Assert.Equal(0, status);
+        Assert.InRange(clock.UnscaledTime - unscaled, 1.5 - 1e-6, 1.5 + inner.FrameTime);
+        Assert.Equal(scaled, clock.TimeAsDouble);
+    }
+
+    [Fact]
+    public void A_wait_ends_when_the_host_runs_no_more_frames()
+    {
+        using var inner = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        inner.LoadScene(0);
+        var err = new StringWriter();
+        var status = new ScenarioRunner(new FrameOnlyHost(inner, frames: 3), TextWriter.Null, err, [typeof(MenuScript).Assembly]).Run(["wait 60", "expect scene 0"]);
+        Assert.Equal(0, status);
+        Assert.Equal("", err.ToString());
     }
 
     [Fact]

@@ -47,6 +47,29 @@ public class GameControlTests
         Assert.False(GameControl.driving);
     }
 
+    [Theory]
+    [InlineData("en", "drive")]
+    [InlineData("ru", "за руль")]
+    public void The_get_in_button_carries_its_caption_the_moment_it_shows(string language, string caption)
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.Language = language);
+        StandAt(host, DriverSide);
+        Assert.True(Shown(host, "getInVehicle"));
+        Assert.Equal(caption, host.Get("button_incar_text").GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("en", "GAS", "get out")]
+    [InlineData("ru", "ГАЗ", "выйти")]
+    public void The_driving_controls_speak_the_players_language(string language, string gas, string getOut)
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.Language = language);
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        Assert.Equal((gas, getOut), (host.Get("button_gas_caption").GetComponent<Label>()!.Text, host.Get("text_get_out").GetComponent<Label>()!.Text));
+    }
+
     [Fact]
     public void A_new_control_starts_in_simple_mode_and_the_car_takes_the_touch_controls_only_in_touch_mode()
     {

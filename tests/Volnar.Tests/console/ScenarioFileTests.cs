@@ -15,12 +15,31 @@ public class ScenarioFileTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void The_scenario_holds(string file)
+    public void The_scenario_holds(string file) => Holds(Path.Combine("tests", "scenarios", file), dataDir: null);
+
+    /// <summary>The playthrough is two runs on one data folder, as a player quits and comes back the next day.</summary>
+    [Fact]
+    public void The_playthrough_holds_from_an_empty_store_through_quit_and_continue()
     {
-        using var host = GameHost.Create(o => o.RethrowScriptErrors = false);
+        var dir = Directory.CreateTempSubdirectory("volnar-playthrough-").FullName;
+        try
+        {
+            Holds(Path.Combine("tests", "scenarios", "playthrough", "first_day.scn"), dir);
+            Holds(Path.Combine("tests", "scenarios", "playthrough", "next_day.scn"), dir);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static void Holds(string file, string? dataDir)
+    {
+        using var host = GameHost.Create(o =>
+        {
+            o.RethrowScriptErrors = false;
+            o.DataDir = dataDir;
+        });
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int status = ScriptCommand.Run(host, File.ReadAllLines(Path.Combine(RepoRoot(), "tests", "scenarios", file)), stdout, stderr);
+        int status = ScriptCommand.Run(host, File.ReadAllLines(Path.Combine(RepoRoot(), file)), stdout, stderr);
         Assert.True(status == 0, $"{file} exited {status}:\n{stderr}\n{stdout}");
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.StartsWith("error:"));
     }

@@ -252,4 +252,29 @@ public class StartMenuBackTests
         Assert.Equal(2, host.Scene.Number);
         Assert.Equal("Kalisa", host.Store.GetString(SaveKeys.playername_save));
     }
+
+    [Theory]
+    [InlineData("en", "back")]
+    [InlineData("ru", "назад")]
+    public void The_back_buttons_step_from_the_name_to_the_choice_and_to_the_main_menu(string language, string caption)
+    {
+        using var host = GameHost.Create(o => o.Language = language);
+        host.LoadScene(1);
+        host.Frames(2);
+        void Press(string name)
+        {
+            Assert.True(host.Get(name).GetComponent<Volnar.Platform.Ui.Button>()!.Click(), $"{name} did not react");
+            host.Frames(1);
+        }
+        Press("button_newgame");
+        Press("button_choose_man");
+        Assert.Equal(caption, host.Get("text_button_back_name").GetComponent<Volnar.Platform.Ui.Label>()!.Text);
+        Press("button_back_name");
+        Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
+        Assert.False(host.Get("UI_choose_character_name").ActiveInHierarchy);
+        Assert.Equal(caption, host.Get("text_button_back_choose").GetComponent<Volnar.Platform.Ui.Label>()!.Text);
+        Press("button_back_choose");
+        Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
+        Assert.False(host.Get("UI_choose_character").ActiveInHierarchy);
+    }
 }
