@@ -23,6 +23,9 @@ public sealed class GameInput
     /// <summary>The state being filled for the next frame (the backend or a test writes here).</summary>
     public InputState Next { get; } = new();
 
+    /// <summary>Keys and pad buttons a scenario holds down, on top of the devices' (a window's poll overwrites <see cref="Next"/>).</summary>
+    public InputState Scripted { get; } = new();
+
     public Vector2 MousePosition => _now.MousePosition;
     public Vector2 MouseDelta { get; private set; }
     public float Wheel => _now.Wheel;
@@ -34,6 +37,8 @@ public sealed class GameInput
     {
         _now.CopyTo(_before);
         Next.CopyTo(_now);
+        for (int i = 0; i < _now.Keys.Length; i++) _now.Keys[i] |= Scripted.Keys[i];
+        for (int i = 0; i < _now.Pad.Length; i++) _now.Pad[i] |= Scripted.Pad[i];
         _now.Typed.Clear();
         _now.Typed.AddRange(Next.Typed);
         Next.Typed.Clear();

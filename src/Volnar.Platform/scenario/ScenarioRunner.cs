@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Platform.Scenario;
@@ -70,6 +71,7 @@ public sealed class ScenarioRunner
             case "wait": Need(t, 2); Wait(Math.Max(0, ScenarioValues.Float(t[1]))); break;
             case "frames": Need(t, 2); _host.Frames(Math.Max(0, ScenarioValues.Int(t[1]))); break;
             case "press": Need(t, 2); PressableButton(t[1].Text).Click(); break;
+            case "key": Need(t, 2); Tap(t[1].Text); break;
             case "hold": Need(t, 2); PressableButton(t[1].Text).Press(); break;
             case "release": Need(t, 2); Component<Button>(t[1].Text).Release(clicked: true); break;
             case "type": Type(t); break;
@@ -161,6 +163,18 @@ public sealed class ScenarioRunner
         foreach (var o in scene.AllObjects())
             if (o.GetComponent<Button>() is { CanReact: true } b && b.Operations.Contains(name)) return b;
         throw new ScenarioError($"no shown, clickable control '{name}'");
+    }
+
+    // A key or pad button held for one frame and let go the next, as a player taps it.
+    void Tap(string name)
+    {
+        if (!InputBinding.TryParse(name, out var b) || b.Kind == BindingKind.PadAxis)
+            throw new ScenarioError($"'{name}' names no key or pad button");
+        var held = b.Kind == BindingKind.Key ? Engine.Input.Scripted.Keys : Engine.Input.Scripted.Pad;
+        held[b.Code] = true;
+        _host.Frames(1);
+        held[b.Code] = false;
+        _host.Frames(1);
     }
 
     void Type(List<Token> t)

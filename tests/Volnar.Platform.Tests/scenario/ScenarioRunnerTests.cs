@@ -122,12 +122,24 @@ public class ScenarioRunnerTests
     [InlineData("load 7", "line 1: error: scene 7 could not be loaded")]
     [InlineData("load 0\nsetting ads.video.fill 1", "line 2: error: setting takes KEY \"VALUE\"")]
     [InlineData("load 0\ntype name_field \"open", "line 2: error: a string is not closed with \"")]
+    [InlineData("load 0\nkey Jump", "line 2: error: 'Jump' names no key or pad button")]
     public void A_mistake_in_the_scenario_stops_it_at_once_with_its_line(string scenario, string message)
     {
         var (status, stdout, stderr) = Run(scenario + "\nexpect scene 0");
         Assert.Equal(2, status);
         Assert.Contains(message, stderr);
         Assert.EndsWith("0 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Fact]
+    public void A_tapped_key_or_pad_button_works_its_bound_control_once()
+    {
+        using var host = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        Platform.Ui.UiSystem.Of(host.Engine).Bindings.Set("button_add", "K,Pad:A");
+        var (status, _, stderr) = Run("load 0\nkey K\nexpect field MenuScript.score == 5\nkey Pad:A\nframes 3\nexpect field MenuScript.score == 10", host);
+        Assert.Equal("", stderr);
+        Assert.Equal(0, status);
+        Assert.DoesNotContain(true, host.Engine.Input.Scripted.Keys);
     }
 
     [Fact]
