@@ -92,6 +92,15 @@ public class Garage_controller : Script
     public const int MoneyToPartsPrice = 800;
     static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
     static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
+    // Behind the labels: the chosen one lit, the other dark, so both greys read.
+    static readonly Color ChosenBackground = new(0.98f, 0.62f, 0.12f), OtherBackground = new(0.24f, 0.27f, 0.33f);
+
+    static void ShowChoice(Label? label, bool chosen)
+    {
+        if (label is null) return;
+        label.Color = chosen ? ActiveChoice : OtherChoice;
+        if (label.Transform.Parent?.GameObject.GetComponent<Image>() is { } background) background.Color = chosen ? ChosenBackground : OtherBackground;
+    }
 
     AudioSource? _audio;
     Upgrade_tuning? _tuning;
@@ -230,10 +239,10 @@ public class Garage_controller : Script
 
         ApplyUpgrades();
 
-        if (text_button_quality_low is not null) text_button_quality_low.Color = game_quality == 2 ? ActiveChoice : OtherChoice;
-        if (text_button_quality_high is not null) text_button_quality_high.Color = game_quality == 1 ? ActiveChoice : OtherChoice;
-        if (text_button_language_en is not null) text_button_language_en.Color = language_nomber == 0 ? ActiveChoice : OtherChoice;
-        if (text_button_language_ru is not null) text_button_language_ru.Color = language_nomber == 1 ? ActiveChoice : OtherChoice;
+        ShowChoice(text_button_quality_low, game_quality == 2);
+        ShowChoice(text_button_quality_high, game_quality == 1);
+        ShowChoice(text_button_language_en, language_nomber == 0);
+        ShowChoice(text_button_language_ru, language_nomber == 1);
 
         if (game_quality is 1 or 2) Engine.QualityLevel = QualityLevelFor(game_quality);
 
