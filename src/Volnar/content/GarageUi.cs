@@ -253,7 +253,7 @@ public static class GarageUi
 
     static void BuildShop(Garage_controller gc, GameObject uiGarage)
     {
-        var shop = UiKit.Element(uiGarage, "ui_shoppanel", Center, new Vector2(1500, 700), new Vector2(0, -40));
+        var shop = UiKit.Element(uiGarage, "ui_shoppanel", Center, new Vector2(1500, 620), new Vector2(0, -10));
         var panel = UiKit.Fill(shop, "int_shop_panel");
         UiKit.Panel(panel, new Color(0.09f, 0.11f, 0.16f, 0.97f), 40);
         Slot(gc, panel, 1, -470, "text_shop_slot1_prize_money_count", "400", Icons.Coin, null, UiKit.Accent, null, out gc.text_shop_slot1_button);
@@ -261,7 +261,7 @@ public static class GarageUi
             b => b.OnClick(nameof(Garage_controller.button_shop_change_parts_to_money), gc.button_shop_change_parts_to_money), out gc.text_shop_slot2_button);
         Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, Icons.Coin, UiKit.Blue,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_money_to_parts), gc.button_shop_change_money_to_parts), out gc.text_shop_slot3_button);
-        var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 110), new Vector2(0, 30), UiKit.Grey, "text_shop_button_back", "", 44);
+        var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 96), new Vector2(0, 20), UiKit.Grey, "text_shop_button_back", "", 44);
         back.OnClick(nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
         Named(gc, back.GameObject.Transform.Find("text_shop_button_back")!.GameObject.GetComponent<Label>()!);
         shop.SetActive(false);
@@ -272,7 +272,7 @@ public static class GarageUi
     static void Slot(Garage_controller gc, GameObject panel, int n, float x, string prizeName, string prize, Sprite prizeIcon, Sprite? priceIcon, Color color,
         Action<Button>? bind, out Label? buttonLabel)
     {
-        var slot = UiKit.Element(panel, $"shop_slot{n}", Center, new Vector2(420, 470), new Vector2(x, 40));
+        var slot = UiKit.Element(panel, $"shop_slot{n}", Center, new Vector2(420, 440), new Vector2(x, 48));
         UiKit.Panel(slot, new Color(1, 1, 1, 0.07f), 32);
         var title = UiKit.Element(slot, $"shop_slot{n}_title", Top, new Vector2(400, 70), new Vector2(0, -15));
         Named(gc, UiKit.Text(title, $"text_shop_slot{n}_name", "", 44, Color.White, bold: true));
