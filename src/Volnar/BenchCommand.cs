@@ -140,6 +140,9 @@ internal static class BenchCommand
         figures["gen2Collections"] = GC.CollectionCount(2) - gen2;
         figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
         figures["carKmh"] = Math.Round(autopilot.LastSpeed, 1);
+        figures["stops"] = autopilot.Stops;
+        figures["walkedMetres"] = Math.Round(autopilot.WalkedMetres, 1);
+        figures["leg"] = autopilot.Leg.ToString();
         figures["driving"] = GameControl.driving;
         figures["carAt"] = host.Get("main_game_car").Transform.Position.ToString("0.0", CultureInfo.InvariantCulture);
         return figures;
@@ -149,17 +152,19 @@ internal static class BenchCommand
     /// Puts the autopilot in the car and fills the streets: the spawners make more at a time until the limits
     /// are reached, then go back to their own pace.
     /// </summary>
-    public static Autopilot StartAutopilot(HeadlessHost host)
+    public static Autopilot StartAutopilot(IFrameHost host)
     {
-        var autopilot = host.Scene.Create("bench_autopilot").AddComponent<Autopilot>();
-        var kit = host.Get<VehicleKitManager>();
-        var spawners = host.Scene.FindObjectsOfType<KitSpawner>();
+        var scene = host.Engine.CurrentScene ?? throw new InvalidOperationException("no scene is loaded");
+        var autopilot = scene.Create("bench_autopilot").AddComponent<Autopilot>();
+        var kit = scene.FindObjectOfType<VehicleKitManager>() ?? throw new InvalidOperationException("the scene has no vehicle kit");
+        var spawners = scene.FindObjectsOfType<KitSpawner>();
         var pace = spawners.Select(s => s.PerCheck).ToArray();
         foreach (var s in spawners) s.PerCheck = Math.Max(s.PerCheck, 25);
         host.Seconds(8);
         for (int i = 0; i < 40 && (kit.PedestrianCount < kit.MaxPedestrians || kit.TrafficCarCount < kit.MaxTrafficCars); i++)
             host.Seconds(1);
         for (int i = 0; i < spawners.Count; i++) spawners[i].PerCheck = pace[i];
+        autopilot.BeginRoute();
         return autopilot;
     }
 
