@@ -58,33 +58,20 @@ internal static class RenderBench
 
         int frames = (int)MathF.Ceiling(seconds / window.FrameTime);
         var path = new (Vector3 position, Quaternion rotation)[frames];
-        var route = new double[frames];
-        var watch = new Stopwatch();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        var route = new Pass(host, frames);
+        route.Run(null, i =>
         {
-            watch.Restart();
-            host.Frames(1);
-            route[i] = watch.Elapsed.TotalMilliseconds;
             var eye = RenderSystem.Of(engine).ActiveCamera?.Transform;
             path[i] = eye is null ? path[Math.Max(0, i - 1)] : (eye.Position, eye.Rotation);
-        }
-        double routeSeconds = total.Elapsed.TotalSeconds;
+        });
 
         var camera = StaticCityOnly(engine.CurrentScene!);
         host.Frames(WarmUpFrames);
-        var floor = new double[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            camera.SetPositionAndRotation(path[i].position, path[i].rotation);
-            watch.Restart();
-            host.Frames(1);
-            floor[i] = watch.Elapsed.TotalMilliseconds;
-        }
+        var floor = new Pass(host, frames);
+        floor.Run(i => camera.SetPositionAndRotation(path[i].position, path[i].rotation), null);
 
         var quality = QualityLevel.For(level);
-        double median = BenchCommand.Percentile(route, 0.5), floorMedian = BenchCommand.Percentile(floor, 0.5);
-        return new Dictionary<string, object>
+        var figures = new Dictionary<string, object>
         {
             ["quality"] = level,
             ["qualityName"] = quality.Name,
@@ -93,15 +80,60 @@ internal static class RenderBench
             ["height"] = Height,
             ["frames"] = frames,
             ["sceneLoadMs"] = Math.Round(loadMs, 1),
-            ["frameMedianMs"] = median,
-            ["frameP99Ms"] = BenchCommand.Percentile(route, 0.99),
-            ["fpsMedian"] = Math.Round(1000 / Math.Max(median, 1e-6), 1),
-            ["fpsAverage"] = Math.Round(frames / routeSeconds, 1),
-            ["floorMedianMs"] = floorMedian,
-            ["floorP99Ms"] = BenchCommand.Percentile(floor, 0.99),
-            ["floorFpsMedian"] = Math.Round(1000 / Math.Max(floorMedian, 1e-6), 1),
-            ["medianOverFloor"] = Math.Round(median / Math.Max(floorMedian, 1e-6), 2),
         };
+        route.Report(figures, "frame", "fps");
+        floor.Report(figures, "floor", "floorFps");
+        figures["medianOverFloor"] = Math.Round(route.MedianMs / Math.Max(floor.MedianMs, 1e-6), 2);
+        return figures;
+    }
+
+    /// <summary>
+    /// Measured frames in the window: each frame's milliseconds (the game's step, the drawing and the swap),
+    /// and what the main camera sent to the graphics card, counted after the frame's clock has stopped.
+    /// </summary>
+    sealed class Pass(DesktopHost host, int frames)
+    {
+        readonly double[] _ms = new double[frames], _draws = new double[frames], _triangles = new double[frames];
+        double _seconds;
+
+        public double MedianMs => BenchCommand.Percentile(_ms, 0.5);
+
+        public void Run(Action<int>? before, Action<int>? after)
+        {
+            var render = RenderSystem.Of(host.Engine);
+            var watch = new Stopwatch();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < _ms.Length; i++)
+            {
+                before?.Invoke(i);
+                watch.Restart();
+                host.Frames(1);
+                _ms[i] = watch.Elapsed.TotalMilliseconds;
+                if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
+                after?.Invoke(i);
+            }
+            _seconds = total.Elapsed.TotalSeconds;
+        }
+
+        void Count(DrawList list, int frame)
+        {
+            long triangles = 0;
+            for (int k = 0; k < list.OpaqueCount; k++) triangles += list.Opaque(k).Mesh!.TriangleCount;
+            for (int k = 0; k < list.TransparentCount; k++) triangles += list.Transparent(k).Mesh!.TriangleCount;
+            _draws[frame] = list.OpaqueCount + list.TransparentCount;
+            _triangles[frame] = triangles;
+        }
+
+        public void Report(Dictionary<string, object> figures, string name, string fps)
+        {
+            double median = MedianMs;
+            figures[name + "MedianMs"] = median;
+            figures[name + "P99Ms"] = BenchCommand.Percentile(_ms, 0.99);
+            figures[fps + "Median"] = Math.Round(1000 / Math.Max(median, 1e-6), 1);
+            figures[fps + "Average"] = Math.Round(_ms.Length / Math.Max(_seconds, 1e-6), 1);
+            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
+            figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
+        }
     }
 
     /// <summary>
