@@ -10,9 +10,9 @@ namespace Volnar;
 internal enum AutopilotLeg { Boarding, Driving, Parking, GettingOut, WalkingAway, WalkingBack, GettingIn }
 
 /// <summary>
-/// Walks to the driver's door, gets in, and drives the city's lanes at town speed, turning at junctions.
-/// Once <see cref="BeginRoute"/> is called it goes round a loop: drive, stop in the lane, get out, walk a
-/// stretch along the street with the on-screen stick, walk back, get in and drive on.
+/// Walks to the driver's door and gets in. Once <see cref="BeginRoute"/> is called it goes round a loop:
+/// drive the city's lanes at town speed, turning at junctions, stop in the lane, get out, walk a stretch
+/// along the street with the on-screen stick, walk back, get in and drive on.
 /// </summary>
 internal sealed class Autopilot : Script
 {
@@ -50,12 +50,16 @@ internal sealed class Autopilot : Script
     Transform? _camera;
     RoadNetwork? _network;
 
-    /// <summary>Starts the loop with a driving leg; until then the autopilot only drives.</summary>
+    /// <summary>Starts the loop with a driving leg; until then the autopilot sits in the car at the start.</summary>
     public void BeginRoute()
     {
         _route = true;
-        _legTime = 0;
+        if (Leg == AutopilotLeg.Boarding && _t > BoardingSeconds) Enter(AutopilotLeg.Driving);
+        else _legTime = 0;
     }
+
+    /// <summary>Seconds from the start to being seated with the door shut.</summary>
+    const float BoardingSeconds = 5f;
 
     protected override void Start()
     {
@@ -84,7 +88,7 @@ internal sealed class Autopilot : Script
                 if (_t > 0.5f && _t < 0.6f)
                     Teleport.To(_man, new Vector3(910.2f, 20.8f, 1072.6f), _man.Transform.Rotation);
                 if (_t > 1.5f && !GameControl.driving) gc.GetInVehicle();
-                if (_t > 5f) Enter(AutopilotLeg.Driving);
+                if (_t > BoardingSeconds && _route) Enter(AutopilotLeg.Driving);
                 break;
             case AutopilotLeg.Driving:
                 if (_network is not null) Drive(gc, _car, _network);

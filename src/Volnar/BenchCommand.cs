@@ -197,8 +197,9 @@ internal static class BenchCommand
     }
 
     /// <summary>
-    /// Puts the autopilot in the car and fills the streets: the spawners make more at a time until the limits
-    /// are reached, then go back to their own pace.
+    /// Puts the autopilot in the car and fills the streets around it while it waits at the start: the spawners
+    /// make more at a time until the limits are reached (or 48 s have passed), then go back to their own pace
+    /// and the autopilot sets off on its route.
     /// </summary>
     public static Autopilot StartAutopilot(IFrameHost host)
     {
