@@ -44,6 +44,7 @@ internal sealed class Autopilot : Script
     GameObject? _man;
     CarPhysics? _car;
     VehicleEntry? _entry;
+    Transform? _door;
     VehicleKitManager? _kit;
     Joystick? _stick;
     SteeringRamp? _wheel;
@@ -67,6 +68,7 @@ internal sealed class Autopilot : Script
         var car = Find("main_game_car");
         _car = car?.GetComponent<CarPhysics>();
         _entry = car?.GetComponent<VehicleEntry>();
+        _door = car?.Transform.FindDeep("carpoint_player_spawn");
         _kit = Scene!.FindObjectOfType<VehicleKitManager>();
         _stick = Find("joystick_walk")?.GetComponent<Joystick>();
         _camera = Find("Main Camera")?.Transform;
@@ -145,16 +147,17 @@ internal sealed class Autopilot : Script
             if (!_entry.InHandleZone(character))
             {
                 ReturnsCutShort++;
-                var door = _car!.Transform.FindDeep("carpoint_player_spawn")?.Position ?? _car.Transform.Position;
-                Teleport.To(character, door, character.Transform.Rotation);
+                Teleport.To(character, Door, character.Transform.Rotation);
             }
             gc.GetInVehicle();
             Enter(AutopilotLeg.GettingIn);
             return;
         }
-        var target = _car!.Transform.FindDeep("carpoint_player_spawn")?.Position ?? _car.Transform.Position;
-        Walk(target - character.Transform.Position);
+        Walk(Door - character.Transform.Position);
     }
+
+    /// <summary>Where the character stands when it gets out: the spot to walk back to.</summary>
+    Vector3 Door => _door?.Position ?? _car!.Transform.Position;
 
     /// <summary>Holds the on-screen stick toward a world direction, as the player's thumb would.</summary>
     void Walk(Vector3 direction)
