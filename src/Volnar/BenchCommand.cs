@@ -29,44 +29,92 @@ internal static class BenchCommand
         var seed = new Option<int>("--seed") { Description = "Seed of the random draws (default 1)", DefaultValueFactory = _ => 1 };
         var sweep = new Option<bool>("--sweep") { Description = "Measure 25, 100 and 400 pedestrians with 10, 30 and 90 cars" };
         var json = new Option<string?>("--json") { Description = "Also write every figure to this JSON file" };
-        var cmd = new Command("bench", "Measure the game headless on the city with an autopilot") { seconds, pedestrians, traffic, seed, sweep, json };
-        cmd.SetAction(r => Run(r.GetValue(seconds), r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), r.GetValue(json)));
+        var render = new Option<bool>("--render") { Description = $"Measure in the window at {RenderBench.Width}x{RenderBench.Height} on each quality level, against the static city alone (default 30 seconds)" };
+        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render };
+        cmd.SetAction(r =>
+        {
+            bool rendered = r.GetValue(render);
+            // Drawn frames are slower to come by; half a minute still takes in a stop on foot.
+            float s = r.GetResult(seconds) is { Implicit: false } ? r.GetValue(seconds) : rendered ? 30 : 60;
+            return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json));
+        });
         root.Add(cmd);
     }
 
     static readonly (int pedestrians, int traffic)[] Sweep = [(25, 10), (100, 30), (400, 90)];
 
-    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, string? jsonPath)
+    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, bool render, string? jsonPath)
     {
         if (!(seconds > 0) || pedestrians < 0 || traffic < 0)
         {
             Console.Error.WriteLine("--seconds must be above 0 and the counts 0 or more");
             return 2;
         }
+        if (render && sweep)
+        {
+            Console.Error.WriteLine("--render and --sweep are separate runs");
+            return 2;
+        }
+        if (render)
+        {
+            var rendered = RenderBench.Run(seconds, pedestrians, traffic, seed);
+            if (rendered is null) return 1;
+            Print(rendered);
+            return Write(rendered, jsonPath);
+        }
         double startMenuMs = StartMenuFromLaunch(seed);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"startMenuFromLaunchMs",-24} {startMenuMs}"));
+        var report = new Dictionary<string, object> { ["startMenuFromLaunchMs"] = startMenuMs };
+        Print(report);
         var runs = new List<Dictionary<string, object>>();
         foreach (var (people, cars) in sweep ? Sweep : [(pedestrians, traffic)])
         {
             var figures = Measure(seconds, people, cars, seed);
-            foreach (var (k, v) in figures) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{k,-24} {v}"));
             Console.WriteLine();
+            Print(figures);
             runs.Add(figures);
         }
-        var report = new Dictionary<string, object>
-        {
-            ["date"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
-            ["cores"] = Environment.ProcessorCount,
-            ["startMenuFromLaunchMs"] = startMenuMs,
-            ["runs"] = runs,
-        };
+        report["runs"] = runs;
         if (sweep)
         {
             double ratio = (double)runs[2]["frameMedianMs"] / Math.Max(1e-6, (double)runs[1]["frameMedianMs"]);
             report["median400Over100"] = Math.Round(ratio, 2);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"median400Over100",-24} {ratio:0.00}"));
+            Console.WriteLine();
+            Console.WriteLine(Line("median400Over100", ratio.ToString("0.00", CultureInfo.InvariantCulture)));
         }
-        if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        return Write(report, jsonPath);
+    }
+
+    static string Line(string name, object value) => string.Create(CultureInfo.InvariantCulture, $"{name,-28} {value}");
+
+    /// <summary>Writes each figure as "name value"; a list of runs as one block of lines each.</summary>
+    static void Print(Dictionary<string, object> figures)
+    {
+        foreach (var (name, value) in figures)
+        {
+            if (value is not List<Dictionary<string, object>> blocks)
+            {
+                Console.WriteLine(Line(name, value));
+                continue;
+            }
+            foreach (var block in blocks)
+            {
+                Console.WriteLine();
+                Print(block);
+            }
+        }
+    }
+
+    /// <summary>Writes every figure with the date and the machine's core count, for comparing runs.</summary>
+    static int Write(Dictionary<string, object> figures, string? jsonPath)
+    {
+        if (jsonPath is null) return 0;
+        var report = new Dictionary<string, object>
+        {
+            ["date"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["cores"] = Environment.ProcessorCount,
+        };
+        foreach (var (name, value) in figures) report[name] = value;
+        File.WriteAllText(jsonPath, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
 
@@ -140,30 +188,36 @@ internal static class BenchCommand
         figures["gen2Collections"] = GC.CollectionCount(2) - gen2;
         figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
         figures["carKmh"] = Math.Round(autopilot.LastSpeed, 1);
+        figures["stops"] = autopilot.Stops;
+        figures["walkedMetres"] = Math.Round(autopilot.WalkedMetres, 1);
+        figures["leg"] = autopilot.Leg.ToString();
         figures["driving"] = GameControl.driving;
         figures["carAt"] = host.Get("main_game_car").Transform.Position.ToString("0.0", CultureInfo.InvariantCulture);
         return figures;
     }
 
     /// <summary>
-    /// Puts the autopilot in the car and fills the streets: the spawners make more at a time until the limits
-    /// are reached, then go back to their own pace.
+    /// Puts the autopilot in the car and fills the streets around it while it waits at the start: the spawners
+    /// make more at a time until the limits are reached (or 48 s have passed), then go back to their own pace
+    /// and the autopilot sets off on its route.
     /// </summary>
-    public static Autopilot StartAutopilot(HeadlessHost host)
+    public static Autopilot StartAutopilot(IFrameHost host)
     {
-        var autopilot = host.Scene.Create("bench_autopilot").AddComponent<Autopilot>();
-        var kit = host.Get<VehicleKitManager>();
-        var spawners = host.Scene.FindObjectsOfType<KitSpawner>();
+        var scene = host.Engine.CurrentScene ?? throw new InvalidOperationException("no scene is loaded");
+        var autopilot = scene.Create("bench_autopilot").AddComponent<Autopilot>();
+        var kit = scene.FindObjectOfType<VehicleKitManager>() ?? throw new InvalidOperationException("the scene has no vehicle kit");
+        var spawners = scene.FindObjectsOfType<KitSpawner>();
         var pace = spawners.Select(s => s.PerCheck).ToArray();
         foreach (var s in spawners) s.PerCheck = Math.Max(s.PerCheck, 25);
         host.Seconds(8);
         for (int i = 0; i < 40 && (kit.PedestrianCount < kit.MaxPedestrians || kit.TrafficCarCount < kit.MaxTrafficCars); i++)
             host.Seconds(1);
         for (int i = 0; i < spawners.Count; i++) spawners[i].PerCheck = pace[i];
+        autopilot.BeginRoute();
         return autopilot;
     }
 
-    static double Percentile(double[] values, double at)
+    internal static double Percentile(double[] values, double at)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

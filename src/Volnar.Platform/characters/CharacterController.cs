@@ -124,12 +124,23 @@ public sealed class CharacterController : Collider, ITeleportable
         var feetToCenter = Center;
         var start = Transform.Position + feetToCenter;
         var pos = start;
-        Depenetrate(ref pos);
         float up = 0;
         var step = horizontal * dt;
-        if (wasGrounded && !JustJumped && step.LengthSquared() > 1e-10f) up = Clear(pos, Vector3.UnitY, StepOffset);
-        pos.Y += up;
-        Slide(ref pos, step, horizontal);
+        bool climbs = wasGrounded && !JustJumped && step.LengthSquared() > 1e-10f;
+        if (NothingNear(pos, step))
+        {
+            // What the sweeps below would find with nothing to touch: the step up is free, the slide goes all the way.
+            if (climbs) up = StepOffset;
+            pos.Y += up;
+            if (step.Length() >= MinSlide) pos += step;
+        }
+        else
+        {
+            Depenetrate(ref pos);
+            if (climbs) up = Clear(pos, Vector3.UnitY, StepOffset);
+            pos.Y += up;
+            Slide(ref pos, step, horizontal);
+        }
         Vertical(ref pos, up, dt, snap: wasGrounded && !JustJumped, horizontal);
 
         Velocity = (pos - start) / dt;
@@ -179,12 +190,49 @@ public sealed class CharacterController : Collider, ITeleportable
         GroundNormal = Vector3.UnitY;
     }
 
+    /// <summary>Shorter moves than this (units) are not swept at all.</summary>
+    const float MinSlide = 1e-5f;
+
+    /// <summary>
+    /// True when nothing solid but ground wholly below the feet lies within this frame's reach of the capsule
+    /// (where it stands, a step up, and the move ahead, with the skin around): then there is nothing to push out
+    /// of, to bump the head on or to slide along, and only the ground below needs a sweep. Most of a crowd walks
+    /// open pavement, so this spares most of its sweeps. Shapes are tested by their own boxes, not the tree's
+    /// enlarged ones.
+    /// </summary>
+    bool NothingNear(Vector3 center, Vector3 step)
+    {
+        float feet = center.Y - _height / 2;
+        float margin = _radius + 2 * SkinWidth;
+        var min = Vector3.Min(center, center + step) - new Vector3(margin, _height / 2, margin);
+        var max = Vector3.Max(center, center + step) + new Vector3(margin, _height / 2 + StepOffset + 2 * SkinWidth, margin);
+        _near.Clear();
+        System!.World.DynamicTree.Query(_near, new JBoundingBox(min, max));
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var box = _near[i].WorldBoundingBox;
+            if (Below(box, feet) || box.Max.X < min.X || box.Min.X > max.X || box.Max.Z < min.Z || box.Min.Z > max.Z || box.Min.Y > max.Y)
+                continue;
+            if (AcceptProxy(_near[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A shape wholly under the feet, or a flat one (a street's or a floor's triangle, its box padded a little
+    /// either way) whose surface is at the feet: the ground stood on.
+    /// </summary>
+    static bool Below(in JBoundingBox box, float feet) =>
+        box.Max.Y <= feet || (box.Max.Y - box.Min.Y <= FlatBox && (box.Max.Y + box.Min.Y) / 2 <= feet + 1e-3f);
+
+    const float FlatBox = 0.05f;
+
     void Slide(ref Vector3 pos, Vector3 displacement, Vector3 velocity)
     {
         for (int i = 0; i < 4; i++)
         {
             float len = displacement.Length();
-            if (len < 1e-5f) return;
+            if (len < MinSlide) return;
             var dir = displacement / len;
             if (!Cast(pos, dir, len + SkinWidth, out var hit))
             {

@@ -10,12 +10,15 @@ namespace Volnar.Platform.Rendering;
 /// <param name="Shadows">moving objects (renderers that cast shadows) get a soft shadow on the ground, offset along the sun</param>
 /// <param name="MaxLights">point and spot lights drawn at once, the nearest to the camera</param>
 /// <param name="ParticleShare">share of each particle system's emission that is drawn, 0..1</param>
-public sealed record QualityLevel(string Name, float DrawDistance, int Msaa, bool Shadows, int MaxLights, float ParticleShare)
+/// <param name="PerPixelLighting">light and fog worked out for every pixel; otherwise for every vertex, which
+/// looks the same on the flat-shaded city except for softer lamp pools and fog steps, at a fraction of the cost
+/// on a software renderer</param>
+public sealed record QualityLevel(string Name, float DrawDistance, int Msaa, bool Shadows, int MaxLights, float ParticleShare, bool PerPixelLighting)
 {
     public const int MaxLightsSupported = 4;
 
-    public static readonly QualityLevel Low = new("low", 220, 0, false, 2, 0.5f);
-    public static readonly QualityLevel High = new("high", 600, 4, true, MaxLightsSupported, 1f);
+    public static readonly QualityLevel Low = new("low", 220, 0, false, 2, 0.5f, PerPixelLighting: false);
+    public static readonly QualityLevel High = new("high", 600, 4, true, MaxLightsSupported, 1f, PerPixelLighting: true);
 
     /// <summary>The set for an engine quality level; anything below 1 is low.</summary>
     public static QualityLevel For(int level) => level >= 1 ? High : Low;

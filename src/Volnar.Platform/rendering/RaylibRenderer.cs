@@ -24,14 +24,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly List<IDisposable> _uploads = new();
     readonly List<Mesh> _meshes = new();
     readonly List<RenderTexture> _targets = new();
-    readonly Shader _lit, _sky;
+    readonly LitProgram _perPixel, _perVertex;
+    LitProgram _lit;
+    readonly Shader _sky;
     RlMaterial _material;
     readonly Texture2D _dot;
     string? _screenshot;
     Material? _lastMaterial;
 
-    readonly int _useVertexColor, _emission, _unlit, _fogAmount, _sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogRange;
-    readonly int _lightCount, _lightPosition, _lightColor, _lightRange, _lightDirection, _lightCosine;
     readonly int _skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround;
 
     public RaylibRenderer(Engine engine, RaylibUiPainter painter)
@@ -39,17 +39,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _engine = engine;
         _render = RenderSystem.Of(engine);
         _painter = painter;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _perPixel = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
+        _perVertex = new LitProgram(Shaders.LitVertexPerVertex, Shaders.LitFragmentPerVertex);
+        _lit = _perPixel;
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!_perPixel.IsValid || !_perVertex.IsValid || !Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("the lighting shaders did not compile (OpenGL 3.3 is needed)");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        int L(string name) => Raylib.GetShaderLocation(_lit, name);
-        (_useVertexColor, _emission, _unlit, _fogAmount) = (L("useVertexColor"), L("emission"), L("unlit"), L("fogAmount"));
-        (_sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogRange) = (L("sunDirection"), L("sunColor"), L("ambient"), L("eye"), L("fogColor"), L("fogRange"));
-        (_lightCount, _lightPosition, _lightColor, _lightRange, _lightDirection, _lightCosine) =
-            (L("lightCount"), L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));
+        _material.Shader = _lit.Shader;
         int S(string name) => Raylib.GetShaderLocation(_sky, name);
         (_skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround) =
             (S("inverseViewProjection"), S("viewSize"), S("eye"), S("skyTop"), S("skyHorizon"), S("skyGround"));
@@ -136,6 +133,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // The view mirrors the left-handed scene, so outward faces wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
+        _lit = quality.PerPixelLighting ? _perPixel : _perVertex;
+        _material.Shader = _lit.Shader;
         SetFrameUniforms(list, eye, quality);
         _lastMaterial = null;
         for (int i = 0; i < list.OpaqueCount; i++) DrawRenderer(list.Opaque(i));
@@ -176,13 +175,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     void SetFrameUniforms(DrawList list, Vector3 eye, QualityLevel quality)
     {
         var sun = _render.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(_render.SunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(_lit, _sunDirection, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _sunColor, Rgb(_render.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _ambient, Rgb(_render.AmbientLight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _eye, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _fogColor, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.SunDirection, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.SunColor, Rgb(_render.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Ambient, Rgb(_render.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Eye, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogColor, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
         var fog = _render.Fog ? new Vector2(_render.FogStart, MathF.Max(_render.FogStart + 1, _render.FogEndDistance)) : new Vector2(1e6f, 1e6f + 1);
-        Raylib.SetShaderValue(_lit, _fogRange, fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, fog, ShaderUniformDataType.Vec2);
 
         int n = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
         Span<Vector3> position = stackalloc Vector3[QualityLevel.MaxLightsSupported];
@@ -199,13 +198,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             range[i] = l.Range;
             cosine[i] = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * MathF.PI / 360f) : -2f;
         }
-        Raylib.SetShaderValue(_lit, _lightCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit.Shader, _lit.LightCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;
-        Raylib.SetShaderValueV(_lit, _lightPosition, position, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_lit, _lightColor, color, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_lit, _lightDirection, direction, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_lit, _lightRange, range, ShaderUniformDataType.Float, n);
-        Raylib.SetShaderValueV(_lit, _lightCosine, cosine, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightPosition, position, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightColor, color, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightDirection, direction, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightRange, range, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightCosine, cosine, ShaderUniformDataType.Float, n);
     }
 
     void UseMaterial(Material m)
@@ -213,10 +212,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (ReferenceEquals(m, _lastMaterial)) return;
         _lastMaterial = m;
         _material.Maps[0].Color = ToRl(m.Color);
-        Raylib.SetShaderValue(_lit, _useVertexColor, m.VertexColors ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _fogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.UseVertexColor, m.VertexColors ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -312,9 +311,32 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var m in _meshes) m.Gpu = null;
         foreach (var t in _targets) t.Gpu = null;
         Raylib.UnloadTexture(_dot);
-        Raylib.UnloadShader(_lit);
+        _perPixel.Dispose();
+        _perVertex.Dispose();
         Raylib.UnloadShader(_sky);
     }
+}
+
+/// <summary>A lighting program on the graphics card and where its uniforms are.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    public Shader Shader { get; }
+    public readonly int UseVertexColor, Emission, Unlit, FogAmount, SunDirection, SunColor, Ambient, Eye, FogColor, FogRange;
+    public readonly int LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine;
+
+    public LitProgram(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        int L(string name) => Raylib.GetShaderLocation(Shader, name);
+        (UseVertexColor, Emission, Unlit, FogAmount) = (L("useVertexColor"), L("emission"), L("unlit"), L("fogAmount"));
+        (SunDirection, SunColor, Ambient, Eye, FogColor, FogRange) = (L("sunDirection"), L("sunColor"), L("ambient"), L("eye"), L("fogColor"), L("fogRange"));
+        (LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine) =
+            (L("lightCount"), L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));
+    }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
 }
 
 /// <summary>A render texture on the graphics card.</summary>

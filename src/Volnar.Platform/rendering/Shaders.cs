@@ -3,32 +3,8 @@ namespace Volnar.Platform.Rendering;
 /// <summary>The GLSL 330 programs of the window's renderer.</summary>
 internal static class Shaders
 {
-    /// <summary>Flat low-poly lighting: sun, ambient (a little brighter from above), a few point and spot lights, emission and distance fog.</summary>
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    // The lighting both programs share: what a surface point shows, from its position, normal and vertex colour.
+    const string Shade = """
         uniform vec4 colDiffuse;
         uniform float useVertexColor;
         uniform vec3 emission;
@@ -46,15 +22,14 @@ internal static class Shaders
         uniform float lightRange[4];
         uniform vec3 lightDirection[4];
         uniform float lightCosine[4];
-        out vec4 finalColor;
-        void main()
+        vec4 shade(vec3 position, vec3 normal, vec4 vertexColor)
         {
-            vec4 base = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
-            vec3 n = normalize(fragNormal);
+            vec4 base = colDiffuse * mix(vec4(1.0), vertexColor, useVertexColor);
+            vec3 n = normalize(normal);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < lightCount; i++)
             {
-                vec3 toLight = lightPosition[i] - fragPosition;
+                vec3 toLight = lightPosition[i] - position;
                 float d = length(toLight);
                 vec3 l = toLight / max(d, 0.0001);
                 float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
@@ -62,10 +37,65 @@ internal static class Shaders
                 light += lightColor[i] * fade * fade * cone * (0.25 + 0.75 * max(dot(n, l), 0.0));
             }
             vec3 color = mix(base.rgb * light, base.rgb, unlit) + emission;
-            float f = clamp((length(fragPosition - eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, f * f * fogAmount);
-            finalColor = vec4(color, base.a);
+            float f = clamp((length(position - eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return vec4(mix(color, fogColor, f * f * fogAmount), base.a);
         }
+        """;
+
+    const string VertexInputs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """;
+
+    /// <summary>Flat low-poly lighting per pixel: sun, ambient (a little brighter from above), a few point and spot lights, emission and distance fog.</summary>
+    public const string LitVertex = VertexInputs + """
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        """ + Shade + """
+        void main() { finalColor = shade(fragPosition, fragNormal, fragColor); }
+        """;
+
+    /// <summary>
+    /// The same lighting per vertex, for the low quality level: the meshes are flat-shaded (one normal per
+    /// face), so sun and ambient come out the same and only fog and lamp light are coarser, while a software
+    /// renderer is spared the per-pixel work that is most of its frame.
+    /// </summary>
+    public const string LitVertexPerVertex = VertexInputs + Shade + """
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = shade(position, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragmentPerVertex = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     /// <summary>Full-view sky gradient from each pixel's view direction.</summary>

@@ -8,23 +8,29 @@ namespace Volnar.Content;
 
 /// <summary>
 /// Collects the static city into square tiles: one merged mesh per tile (one draw call, vertex colours) and
-/// one static triangle collider per tile with just the surfaces that matter for walking and driving.
+/// one static triangle collider per larger tile with just the surfaces that matter for walking and driving.
 /// Build-time code.
 /// </summary>
 public sealed class StaticTiles
 {
-    /// <summary>Side of a tile in metres.</summary>
-    public const float TileSize = 160f;
+    /// <summary>
+    /// Side of a drawn tile in metres: small enough that the view's culling leaves out most of what lies
+    /// behind or beside the camera (a software renderer pays for every vertex sent), big enough that a view
+    /// is a few dozen draw calls.
+    /// </summary>
+    public const float TileSize = 100f;
+    /// <summary>Side of a collider tile in metres.</summary>
+    public const float SolidTileSize = 160f;
 
     readonly Dictionary<(int, int), MeshBuilder> _visual = new();
     readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();
 
-    static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / TileSize), (int)MathF.Floor(z / TileSize));
+    static (int, int) Key(float x, float z, float size) => ((int)MathF.Floor(x / size), (int)MathF.Floor(z / size));
 
     /// <summary>The builder of the tile that holds (x, z).</summary>
     public MeshBuilder At(float x, float z)
     {
-        var k = Key(x, z);
+        var k = Key(x, z, TileSize);
         if (!_visual.TryGetValue(k, out var b)) _visual[k] = b = new MeshBuilder();
         return b;
     }
@@ -83,29 +89,39 @@ public sealed class StaticTiles
 
     (List<Vector3>, List<int>) Solid(float x, float z)
     {
-        var k = Key(x, z);
+        var k = Key(x, z, SolidTileSize);
         if (!_solid.TryGetValue(k, out var s)) _solid[k] = s = (new List<Vector3>(), new List<int>());
         return s;
     }
 
-    /// <summary>Makes one object per tile under <paramref name="parent"/>: its merged mesh and its collider.</summary>
+    /// <summary>
+    /// Makes one object per drawn tile under <paramref name="parent"/> with its merged mesh (named
+    /// <paramref name="prefix"/>_X_Z), then one per collider tile (<paramref name="prefix"/>_solid_X_Z).
+    /// </summary>
     public List<GameObject> Emit(GameObject parent, string prefix, Material material)
     {
         var made = new List<GameObject>();
-        foreach (var key in _visual.Keys.Union(_solid.Keys).OrderBy(k => k.Item1).ThenBy(k => k.Item2))
+        foreach (var (key, b) in InOrder(_visual))
         {
-            var go = parent.CreateChild($"{prefix}_{key.Item1}_{key.Item2}");
-            go.Layer = parent.Layer;
-            if (_visual.TryGetValue(key, out var b) && b.TriangleCount > 0)
-            {
-                var r = go.AddComponent<MeshRenderer>();
-                r.Mesh = b.ToMesh(go.Name);
-                r.SharedMaterial = material;
-            }
-            if (_solid.TryGetValue(key, out var s) && s.i.Count > 0)
-                go.AddComponent<MeshCollider>().SetMesh(s.v, s.i);
-            made.Add(go);
+            if (b.TriangleCount == 0) continue;
+            var go = Tile(parent, $"{prefix}_{key.Item1}_{key.Item2}", made);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = b.ToMesh(go.Name);
+            r.SharedMaterial = material;
         }
+        foreach (var (key, s) in InOrder(_solid))
+            if (s.i.Count > 0) Tile(parent, $"{prefix}_solid_{key.Item1}_{key.Item2}", made).AddComponent<MeshCollider>().SetMesh(s.v, s.i);
         return made;
+    }
+
+    static IEnumerable<KeyValuePair<(int, int), T>> InOrder<T>(Dictionary<(int, int), T> tiles) =>
+        tiles.OrderBy(t => t.Key.Item1).ThenBy(t => t.Key.Item2);
+
+    static GameObject Tile(GameObject parent, string name, List<GameObject> made)
+    {
+        var go = parent.CreateChild(name);
+        go.Layer = parent.Layer;
+        made.Add(go);
+        return go;
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Volnar.Platform.Tests;
+using Xunit.Abstractions;
 
 namespace Volnar.Tests.Console;
 
 /// <summary>The built game's command line, run as a player or tester would run it.</summary>
-public sealed class CommandLineTests : IDisposable
+public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("volnar-cli-").FullName;
 
@@ -22,7 +24,8 @@ public sealed class CommandLineTests : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("volnar did not exit"); }
+        // A guard against a hang only: the window runs share the machine with the rest of the tests.
+        if (!p.WaitForExit(180_000)) { p.Kill(); throw new TimeoutException("volnar did not exit"); }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
@@ -99,5 +102,36 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, Volnar("bench", "--seconds", "0").code);
         Assert.Equal(2, Volnar("bench", "--traffic", "-1").code);
+    }
+
+    [Fact]
+    public void The_rendered_bench_draws_the_route_on_each_quality_level_and_then_the_static_city_alone()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        var json = Path.Combine(_dir, "render.json");
+        var run = Volnar("bench", "--render", "--seconds", "1", "--pedestrians", "4", "--traffic", "2", "--json", json);
+        output.WriteLine(run.stdout);
+        Assert.True(run.code == 0, run.stderr);
+        foreach (var figure in new[] { "startMenuWindowFromLaunchMs", "frameMedianMs", "frameP99Ms", "fpsMedian", "floorMedianMs", "medianOverFloor" })
+            Assert.Contains(figure, run.stdout);
+
+        using var figures = JsonDocument.Parse(File.ReadAllText(json));
+        var root = figures.RootElement;
+        Assert.True(root.GetProperty("cores").GetInt32() > 0);
+        Assert.True(root.GetProperty("startMenuWindowFromLaunchMs").GetDouble() > 0);
+        var levels = root.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal([0, 1], levels.Select(l => l.GetProperty("quality").GetInt32()));
+        Assert.Equal([0, 4], levels.Select(l => l.GetProperty("msaa").GetInt32()));
+        foreach (var level in levels)
+        {
+            Assert.Equal(60, level.GetProperty("frames").GetInt32());
+            Assert.Equal(1280, level.GetProperty("width").GetInt32());
+            double median = level.GetProperty("frameMedianMs").GetDouble(), floor = level.GetProperty("floorMedianMs").GetDouble();
+            Assert.True(median > 0 && floor > 0);
+            Assert.True(level.GetProperty("frameP99Ms").GetDouble() >= median);
+            Assert.Equal(Math.Round(median / floor, 2), level.GetProperty("medianOverFloor").GetDouble(), 2);
+        }
+
+        Assert.Equal(2, Volnar("bench", "--render", "--sweep").code);
     }
 }

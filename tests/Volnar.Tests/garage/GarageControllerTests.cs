@@ -119,6 +119,22 @@ public class GarageControllerTests
         Assert.Equal(0.45f, host.Get("text_button_quality_low").GetComponent<Label>()!.Color.R, 3);
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(1, 1)]
+    [InlineData(7, 1)]
+    public void The_next_launch_starts_on_the_stored_quality_before_any_scene_so_the_window_opens_on_it(int stored, int level)
+    {
+        var dir = Directory.CreateTempSubdirectory("volnar-quality-").FullName;
+        try
+        {
+            using (var first = GameHost.Create(o => o.DataDir = dir)) first.Store.SetInt(SaveKeys.GameQuality, stored);
+            using var next = GameHost.Create(o => o.DataDir = dir);
+            Assert.Equal(level, next.Engine.QualityLevel);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void Switching_the_language_relabels_every_garage_label_in_the_same_refresh()
     {

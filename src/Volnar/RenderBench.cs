@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Volnar.Flow;
+using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
+
+namespace Volnar;
+
+/// <summary>
+/// <c>volnar bench --render</c>: the bench's route in the game window at 1280x720 on each quality level, then,
+/// in the same window, the same camera path drawing only the merged static city (what any frame costs at
+/// least), and the time from launch to the start menu's first frame in the window.
+/// </summary>
+internal static class RenderBench
+{
+    public const int Width = 1280, Height = 720;
+    /// <summary>Frames drawn before measuring, so the meshes are on the graphics card and the code is compiled.</summary>
+    const int WarmUpFrames = 30;
+
+    /// <summary>The figures, or null (with a line on standard error) when no window can be opened.</summary>
+    public static Dictionary<string, object>? Run(float seconds, int pedestrians, int traffic, int seed)
+    {
+        var figures = new Dictionary<string, object>();
+        using (var window = BenchWindow.Open(seed, level: 1))
+        {
+            if (window is null) return null;
+            window.Host.Engine.LoadScene(1);
+            window.Host.Frames(1);
+            figures["startMenuWindowFromLaunchMs"] = Math.Round((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
+        }
+        var levels = new List<Dictionary<string, object>>();
+        foreach (int level in new[] { 0, 1 })
+        {
+            var run = MeasureLevel(seconds, pedestrians, traffic, seed, level);
+            if (run is null) return null;
+            levels.Add(run);
+        }
+        figures["levels"] = levels;
+        return figures;
+    }
+
+    static Dictionary<string, object>? MeasureLevel(float seconds, int pedestrians, int traffic, int seed, int level)
+    {
+        using var window = BenchWindow.Open(seed, level, pedestrians, traffic);
+        if (window is null) return null;
+        var host = window.Host;
+        var engine = host.Engine;
+        var load = Stopwatch.StartNew();
+        engine.LoadScene(2);
+        host.Frames(1);
+        double loadMs = load.Elapsed.TotalMilliseconds;
+        // The streets fill without drawing: only the route is measured.
+        BenchCommand.StartAutopilot(new UndrawnFrames(engine, window.FrameTime));
+        // Uncapped, so a frame takes what it costs rather than the wait for the display's pace.
+        engine.TargetFrameRate = 0;
+        host.Frames(WarmUpFrames);
+
+        int frames = (int)MathF.Ceiling(seconds / window.FrameTime);
+        var path = new (Vector3 position, Quaternion rotation)[frames];
+        var route = new Pass(host, frames);
+        route.Run(null, i =>
+        {
+            var eye = RenderSystem.Of(engine).ActiveCamera?.Transform;
+            path[i] = eye is null ? path[Math.Max(0, i - 1)] : (eye.Position, eye.Rotation);
+        });
+
+        var camera = StaticCityOnly(engine.CurrentScene!);
+        host.Frames(WarmUpFrames);
+        var floor = new Pass(host, frames);
+        floor.Run(i => camera.SetPositionAndRotation(path[i].position, path[i].rotation), null);
+
+        var quality = QualityLevel.For(level);
+        var figures = new Dictionary<string, object>
+        {
+            ["quality"] = level,
+            ["qualityName"] = quality.Name,
+            ["msaa"] = quality.Msaa,
+            ["width"] = Width,
+            ["height"] = Height,
+            ["frames"] = frames,
+            ["sceneLoadMs"] = Math.Round(loadMs, 1),
+        };
+        route.Report(figures, "frame", "fps");
+        floor.Report(figures, "floor", "floorFps");
+        figures["medianOverFloor"] = Math.Round(route.MedianMs / Math.Max(floor.MedianMs, 1e-6), 2);
+        return figures;
+    }
+
+    /// <summary>
+    /// Measured frames in the window: each frame's milliseconds (the game's step, the drawing and the swap),
+    /// and what the main camera sent to the graphics card, counted after the frame's clock has stopped.
+    /// </summary>
+    sealed class Pass(DesktopHost host, int frames)
+    {
+        readonly double[] _ms = new double[frames], _draws = new double[frames], _triangles = new double[frames];
+        double _seconds;
+
+        public double MedianMs => BenchCommand.Percentile(_ms, 0.5);
+
+        public void Run(Action<int>? before, Action<int>? after)
+        {
+            var render = RenderSystem.Of(host.Engine);
+            var watch = new Stopwatch();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < _ms.Length; i++)
+            {
+                before?.Invoke(i);
+                watch.Restart();
+                host.Frames(1);
+                _ms[i] = watch.Elapsed.TotalMilliseconds;
+                if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
+                after?.Invoke(i);
+            }
+            _seconds = total.Elapsed.TotalSeconds;
+        }
+
+        void Count(DrawList list, int frame)
+        {
+            long triangles = 0;
+            for (int k = 0; k < list.OpaqueCount; k++) triangles += list.Opaque(k).Mesh!.TriangleCount;
+            for (int k = 0; k < list.TransparentCount; k++) triangles += list.Transparent(k).Mesh!.TriangleCount;
+            _draws[frame] = list.OpaqueCount + list.TransparentCount;
+            _triangles[frame] = triangles;
+        }
+
+        public void Report(Dictionary<string, object> figures, string name, string fps)
+        {
+            double median = MedianMs;
+            figures[name + "MedianMs"] = median;
+            figures[name + "P99Ms"] = BenchCommand.Percentile(_ms, 0.99);
+            figures[fps + "Median"] = Math.Round(1000 / Math.Max(median, 1e-6), 1);
+            figures[fps + "Average"] = Math.Round(_ms.Length / Math.Max(_seconds, 1e-6), 1);
+            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
+            figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
+        }
+    }
+
+    /// <summary>
+    /// Hides everything but the merged city tiles and the main camera, whose own scripts stop so the camera
+    /// goes only where it is put. Returns the camera's transform.
+    /// </summary>
+    static Transform StaticCityOnly(Scene scene)
+    {
+        var camera = scene.Find("Main Camera") ?? throw new InvalidOperationException("the city has no main camera");
+        foreach (var root in scene.Roots.ToList())
+            if (root != camera && root.Name != "city") root.SetActive(false);
+        foreach (var part in scene.Find("city")?.Transform.Children.ToList() ?? [])
+            if (!part.GameObject.Name.StartsWith(CityTilePrefix, StringComparison.Ordinal)) part.GameObject.SetActive(false);
+        foreach (var c in camera.Components)
+            if (c is Script s) s.Enabled = false;
+        return camera.Transform;
+    }
+
+    const string CityTilePrefix = "city_tile_";
+
+    /// <summary>Steps the game without drawing, for the part of a run that is not measured.</summary>
+    sealed class UndrawnFrames(Engine engine, float frameTime) : IFrameHost
+    {
+        public Engine Engine { get; } = engine;
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) Engine.RunFrame(frameTime);
+        }
+
+        public void Seconds(double seconds)
+        {
+            double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
+            while (Engine.Clock.TimeAsDouble < end) Engine.RunFrame(frameTime);
+        }
+
+        public bool SaveScreenshot(string path) => false;
+    }
+
+    /// <summary>The game window on a throw-away data folder, with the quality level chosen before it opens.</summary>
+    sealed class BenchWindow : IDisposable
+    {
+        readonly string _dir;
+        public DesktopHost Host { get; }
+        /// <summary>Seconds of game time in each frame: the route is the same however fast the frames draw.</summary>
+        public float FrameTime { get; }
+
+        BenchWindow(string dir, DesktopHost host, float frameTime) => (_dir, Host, FrameTime) = (dir, host, frameTime);
+
+        public static BenchWindow? Open(int seed, int level, int pedestrians = 0, int traffic = 0)
+        {
+            ClassWideFields.ResetAll(typeof(VolnarGame).Assembly);
+            var dir = Directory.CreateTempSubdirectory("volnar-bench-").FullName;
+            var options = BenchCommand.Quiet(seed);
+            options.DataDir = dir;
+            options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
+            options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
+            var host = new DesktopHost(new VolnarGame(), options, new WindowOptions { Width = Width, Height = Height });
+            var store = host.Engine.Store;
+            store.SetInt(SaveKeys.sexual_character, 1);
+            // The garage's choice (1 high, 2 low), and the engine's level before the window takes its anti-aliasing.
+            store.SetInt(SaveKeys.GameQuality, level >= 1 ? 1 : 2);
+            host.Engine.QualityLevel = level;
+            var window = new BenchWindow(dir, host, options.FrameTime);
+            if (host.Open(loadStartScene: false)) return window;
+            window.Dispose();
+            Console.Error.WriteLine("bench --render needs a display (run it under xvfb-run on a machine without one)");
+            return null;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            try { Directory.Delete(_dir, true); } catch (IOException) { }
+        }
+    }
+}
