@@ -16,11 +16,7 @@ public static class ControlsMenuUi
     {
         var canvas = UiKit.Canvas(scene, "UI_controls", 520);
         var menu = canvas.AddComponent<ControlsMenu>();
-        var page = UiKit.Fill(canvas, "controls_menu");
-        page.AddComponent<Image>().Color = UiKit.PageDim;
-        page.AddComponent<MenuScope>();
-        var panel = UiKit.Element(page, "controls_panel", Center, new Vector2(1400, 1060));
-        UiKit.Panel(panel, UiKit.PanelSolid, 40);
+        var (page, panel) = UiKit.MenuPage(canvas, "controls_menu", "controls_panel", new Vector2(1400, 1060));
         Text(menu, UiKit.Element(panel, "controls_title_box", new Vector2(0.5f, 1), new Vector2(1200, 80), new Vector2(0, -15)),
             "controls_title", 56, UiKit.Accent, "controls", "управление", bold: true);
 

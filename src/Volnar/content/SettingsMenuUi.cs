@@ -21,11 +21,7 @@ public static class SettingsMenuUi
         var menu = canvas.AddComponent<SettingsMenu>();
         var pages = canvas.AddComponent<MenuPages>();
         (pages.settings, pages.controls) = (menu, ControlsMenuUi.Build(scene));
-        var page = UiKit.Fill(canvas, "settings_menu");
-        page.AddComponent<Image>().Color = UiKit.PageDim;
-        page.AddComponent<MenuScope>();
-        var panel = UiKit.Element(page, "settings_panel", Center, new Vector2(1400, 1020));
-        UiKit.Panel(panel, UiKit.PanelSolid, 40);
+        var (page, panel) = UiKit.MenuPage(canvas, "settings_menu", "settings_panel", new Vector2(1400, 1020));
         Text(menu, UiKit.Text(UiKit.Element(panel, "settings_title_box", new Vector2(0.5f, 1), new Vector2(1200, 90), new Vector2(0, -20)),
             "settings_title", "", 60, UiKit.Accent, bold: true), "settings", "настройки");
 

@@ -79,6 +79,20 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// A menu page over the view: a dimmed layer named <paramref name="name"/> that keys and the pad navigate,
+    /// with a solid panel <paramref name="panelName"/> in the middle. Returns the page and the panel.
+    /// </summary>
+    public static (GameObject page, GameObject panel) MenuPage(GameObject canvas, string name, string panelName, Vector2 panelSize)
+    {
+        var page = Fill(canvas, name);
+        page.AddComponent<Image>().Color = PageDim;
+        page.AddComponent<MenuScope>();
+        var panel = Element(page, panelName, new Vector2(0.5f, 0.5f), panelSize);
+        Panel(panel, PanelSolid, 40);
+        return (page, panel);
+    }
+
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
     public static Label CaptionOf(Button button) =>
         button.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<Label>()).First(l => l is not null)!;
