@@ -8,14 +8,15 @@ namespace Volnar.Platform.Vehicles;
 /// <summary>
 /// A third-person camera for the player on foot: it follows <see cref="Target"/> from behind and above,
 /// orbits while the mouse is dragged (right button, or left button away from the on-screen controls) or the
-/// right stick is pushed, and comes in front of walls between it and the target instead of looking through
+/// right stick is pushed, eases round behind a target walking away from it once the player leaves the view
+/// alone for a while, and comes in front of walls between it and the target instead of looking through
 /// them. It moves only its own object, in LateUpdate.
 /// </summary>
 public sealed class PlayerCamera : Script
 {
-    float _yaw, _pitch = 15f, _distance;
+    float _yaw, _pitch = 15f, _distance, _untouched;
     bool _placed;
-    Vector3 _pivot;
+    Vector3 _pivot, _lastTarget;
 
     public Transform? Target { get; set; }
 
@@ -34,6 +35,13 @@ public sealed class PlayerCamera : Script
     /// <summary>Lowest and highest look angle in degrees. Default -20 and 70.</summary>
     public float MinPitch { get; set; } = -20f;
     public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>
+    /// Seconds without a turn of the view after which the camera eases round behind a target walking away
+    /// from it (within 70 degrees of the view); a target walking sideways or towards the camera is left
+    /// alone, so it never spins the view. 0 turns it off. Default 2.
+    /// </summary>
+    public float FollowBehindAfter { get; set; } = 2f;
 
     /// <summary>How quickly the pivot catches up with the target, per second. Default 10.</summary>
     public float FollowSharpness { get; set; } = 10f;
@@ -62,6 +70,8 @@ public sealed class PlayerCamera : Script
 
         var goal = Target.Position + new Vector3(0, PivotHeight, 0);
         float dt = Time.UnscaledDeltaTime;
+        _untouched = dx != 0 || dy != 0 ? 0 : _untouched + dt;
+        FollowBehind(dt);
         _pivot = _placed ? Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * dt)) : goal;
         var rotation = Euler.ToQuaternion(new Vector3(_pitch, _yaw, 0));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
@@ -75,6 +85,19 @@ public sealed class PlayerCamera : Script
         _placed = true;
         Transform.Position = _pivot + back * _distance;
         Transform.Rotation = rotation;
+    }
+
+    void FollowBehind(float dt)
+    {
+        var walked = Target!.Position - _lastTarget;
+        _lastTarget = Target.Position;
+        if (FollowBehindAfter <= 0 || _untouched < FollowBehindAfter || !_placed || dt <= 0) return;
+        float step = walked.X * walked.X + walked.Z * walked.Z;
+        // Standing or dawdling (under half a metre a second), or a jump far faster than walking (a teleport).
+        if (step < 0.25f * dt * dt || step > 400 * dt * dt) return;
+        float heading = MathF.Atan2(walked.X, walked.Z) * 180 / MathF.PI;
+        float turn = Euler.DeltaAngle(_yaw, heading);
+        if (MathF.Abs(turn) < 70) _yaw = Euler.Wrap(_yaw + turn * (1 - MathF.Exp(-1.2f * dt)));
     }
 
     static GameObject Root(Transform t)

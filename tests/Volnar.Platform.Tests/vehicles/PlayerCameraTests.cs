@@ -36,6 +36,48 @@ public class PlayerCameraTests
         Assert.InRange(camera.Transform.Position.X, 9.9f, 10.01f);
     }
 
+    // Walks the player at 1.5 m/s along a heading (degrees, 0 away from the camera) for some seconds.
+    static void Walk(HeadlessHost host, GameObject player, float heading, double seconds)
+    {
+        var step = new Vector3(MathF.Sin(heading * MathF.PI / 180), 0, MathF.Cos(heading * MathF.PI / 180)) * 1.5f / 60f;
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            player.Transform.Position += step;
+            host.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(-50f, true)]
+    [InlineData(90f, false)]
+    [InlineData(170f, false)]
+    public void Left_alone_the_camera_eases_behind_a_figure_walking_away_but_never_spins_round(float heading, bool follows)
+    {
+        using var host = Follow(false, out var camera, out var player);
+        host.Frames(2);
+        Walk(host, player, heading, 1.5);
+        Assert.Equal(0, camera.Yaw); // not before the player has left the view alone for two seconds
+        Walk(host, player, heading, 3);
+        float yaw = camera.Yaw > 180 ? camera.Yaw - 360 : camera.Yaw;
+        if (follows) Assert.InRange(yaw / heading, 0.5f, 1f);
+        else Assert.Equal(0, yaw);
+    }
+
+    [Fact]
+    public void Turning_the_view_puts_the_follow_off_again()
+    {
+        using var host = Follow(false, out var camera, out var player);
+        host.Frames(2);
+        Walk(host, player, 40, 2.5);
+        host.Engine.Input.Next.PadAxes[(int)Volnar.Platform.Input.PadAxis.RightX] = 0.5f;
+        host.Frames(1);
+        host.Engine.Input.Next.PadAxes[(int)Volnar.Platform.Input.PadAxis.RightX] = 0;
+        float turned = camera.Yaw;
+        Walk(host, player, 40, 1.5);
+        Assert.Equal(turned, camera.Yaw);
+    }
+
     [Fact]
     public void A_wall_behind_the_target_brings_the_camera_in_front_of_it()
     {
