@@ -22,6 +22,9 @@ public static class RatingTerminalUi
         var root = booth.CreateChild("UI_rating_terminal");
         root.AddComponent<Canvas>().SortOrder = sortOrder;
         root.AddComponent<RectTransform>().Stretch();
+        // Standing at the booth, the d-pad or the arrows pick its answers and A or Enter gives one; the
+        // on-foot keys keep working, as the booth shows whenever the player walks near it.
+        root.AddComponent<MenuScope>().HoldsBindings = false;
         root.SetActive(false);
         t.UI_rating_terminal = root;
 

@@ -3,7 +3,10 @@ using Volnar.Ads;
 using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
 using Volnar.Platform.Review;
+using Volnar.Platform.Tests;
+using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Ads;
 
@@ -196,6 +199,19 @@ public sealed class RatingTerminalTests : IDisposable
         Assert.True(t.UI_display_success!.ActiveSelf);
         Assert.False(host.Store.HasKey(SaveKeys.no_rating_save));
         Assert.Null(ReviewSystem.Of(host.Engine).Card);
+    }
+
+    [Fact]
+    public void At_the_booth_the_pad_picks_an_answer_and_a_gives_it()
+    {
+        using var host = _fixture.AtBooth();
+        host.Tap(PadButton.DpadRight);
+        Assert.Equal("Button_rating", UiSystem.Of(host.Engine).NavigationFocus?.Name);
+        host.Tap(PadButton.DpadRight);
+        Assert.Equal("Button_no", UiSystem.Of(host.Engine).NavigationFocus?.Name);
+        host.Tap(PadButton.A);
+        Assert.True(Shown(host.Get("Button_changemind")));
+        Assert.False(Shown(host.Get("Button_rating")));
     }
 
     [Fact]
