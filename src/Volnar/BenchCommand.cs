@@ -135,7 +135,7 @@ internal static class BenchCommand
         foreach (var s in new[] { "web.countryService1", "web.countryService2", "web.countryService3", WebClient.ProbeSetting })
             options.SettingOverrides.Add(new(s, "http://127.0.0.1:9/"));
         foreach (var service in new[] { "video", "mediation", "regional" }) options.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
-        return options;
+        return Preferences.Unattended(options);
     }
 
     static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)

@@ -28,7 +28,7 @@ internal static class ScriptCommand
                 Console.Error.WriteLine($"scenario {path.FullName} does not exist");
                 return 2;
             }
-            var options = common.Read(result);
+            var options = Flow.Preferences.Unattended(common.Read(result));
             options.LogConsole = Console.Error;
             if (result.GetValue(frameTime) is { } ft)
             {

@@ -26,6 +26,8 @@ public class PauseMenu : Script
 
     protected override void Start()
     {
+        // Only a loss of the focus pauses: a window that opens behind another one starts playing.
+        _wasFocused = Engine.Screen.Focused;
         menu?.SetActive(false);
         Preferences.Apply(Engine);
     }

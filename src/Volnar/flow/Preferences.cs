@@ -36,6 +36,16 @@ public static class Preferences
 
     public static bool PausesOnFocusLoss(Settings settings) => settings.GetBool(PauseOnFocusLoss, true);
 
+    /// <summary>
+    /// For a run nobody plays (a scenario, a benchmark): the game never pauses when its window is not the
+    /// focused one, or a window opened beside it would stop the run for good.
+    /// </summary>
+    public static HostOptions Unattended(HostOptions options)
+    {
+        options.SettingOverrides.Add(new(PauseOnFocusLoss, "false"));
+        return options;
+    }
+
     /// <summary>Changes one preference, keeps it, and applies it to the running scene.</summary>
     public static void Set(Engine engine, Preference p, float value)
     {

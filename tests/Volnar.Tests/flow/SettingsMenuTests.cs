@@ -116,6 +116,23 @@ public class SettingsMenuTests : IDisposable
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
     }
 
+    [Fact]
+    public void A_window_that_opens_without_the_focus_plays_on_until_it_has_it_and_loses_it()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Engine.Screen.Focused = false;
+        });
+        host.Frames(3);
+        Assert.False(host.Get("pause_menu").ActiveSelf);
+        host.Engine.Screen.Focused = true;
+        host.Frames(1);
+        host.Engine.Screen.Focused = false;
+        host.Frames(1);
+        Assert.True(host.Get("pause_menu").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData("false", false)]

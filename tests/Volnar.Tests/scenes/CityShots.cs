@@ -38,7 +38,7 @@ public static class CityShots
     public static int Run(string dir)
     {
         Directory.CreateDirectory(dir);
-        var options = new HostOptions { DataDir = dir, Seed = 1, LogConsole = System.Console.Out };
+        var options = Volnar.Flow.Preferences.Unattended(new HostOptions { DataDir = dir, Seed = 1, LogConsole = System.Console.Out });
         // Pictures of the city, not of adverts: no advert fills, and nothing reaches the network.
         foreach (var service in new[] { "video", "mediation", "regional" }) options.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
         options.SettingOverrides.Add(new(Platform.Web.WebClient.ProbeSetting, "http://127.0.0.1:9/"));
