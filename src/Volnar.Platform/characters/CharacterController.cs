@@ -344,9 +344,7 @@ public sealed class CharacterController : Collider, ITeleportable
         var c = owned.Collider;
         if (c.IsTrigger || !System!.LayersCollide(GameObject.Layer, c.GameObject.Layer)) return false;
         // Not itself, nor anything of its own figure (the ragdoll limbs, a collider of its own body).
-        for (var t = c.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t, Transform)) return false;
-        return true;
+        return !c.GameObject.IsWithin(GameObject);
     }
 
     void Report(in RaycastHit hit, Vector3 velocity)

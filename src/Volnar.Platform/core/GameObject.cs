@@ -76,6 +76,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>True when this object is <paramref name="root"/> or lies anywhere under it.</summary>
+    public bool IsWithin(GameObject root)
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
+        return false;
+    }
+
     /// <summary>Shows or hides the object. The first show in a running scene creates its scripts.</summary>
     public void SetActive(bool value)
     {

@@ -131,7 +131,7 @@ public sealed class ControlBindings
             bool down = false;
             foreach (var b in e.Inputs)
                 if ((!keysBlocked || b.Kind != BindingKind.Key) && b.IsDown(input)) { down = true; break; }
-            if (down && modal is not null && e.Pressed is { } outside && !Inside(outside.GameObject, modal)) down = false;
+            if (down && modal is not null && e.Pressed is { } outside && !outside.GameObject.IsWithin(modal)) down = false;
             if (down == e.Down) continue;
             e.Down = down;
             if (down)
@@ -151,15 +151,8 @@ public sealed class ControlBindings
     static Button? ShownButton(Scene scene, string name, GameObject? modal)
     {
         foreach (var o in scene.FindAll(name))
-            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { } b && (modal is null || Inside(o, modal))) return b;
+            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { } b && (modal is null || o.IsWithin(modal))) return b;
         return null;
-    }
-
-    static bool Inside(GameObject o, GameObject root)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, root)) return true;
-        return false;
     }
 
     /// <summary>Forgets held controls (a new scene's buttons start released).</summary>

@@ -121,9 +121,6 @@ public sealed partial class PhysicsSystem
     {
         if (((_qMask >> c.GameObject.Layer) & 1) == 0) return false;
         if (c.IsTrigger && _qTriggers == QueryTriggers.Ignore) return false;
-        if (_qIgnore is null) return true;
-        for (var t = c.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t, _qIgnore)) return false;
-        return true;
+        return _qIgnore is null || !c.GameObject.IsWithin(_qIgnore.GameObject);
     }
 }

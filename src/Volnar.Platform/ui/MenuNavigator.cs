@@ -22,8 +22,7 @@ internal sealed class MenuNavigator
     Move _held;
     float _repeat;
 
-    /// <summary>The object of the menu navigated now: the topmost shown scope, none while a card is over the game.</summary>
-    public GameObject? Root { get; private set; }
+    /// <summary>The menu navigated now: the topmost shown scope, none while a card is over the game.</summary>
     public MenuScope? Scope { get; private set; }
     public Core.Component? Focused { get; private set; }
 
@@ -36,7 +35,6 @@ internal sealed class MenuNavigator
 
     public void Reset()
     {
-        Root = null;
         Scope = null;
         SetFocus(null);
         _held = Move.None;
@@ -47,21 +45,20 @@ internal sealed class MenuNavigator
     {
         // A card over the game (an advert, the review card) has keys of its own; the menus behind it wait.
         var top = EngineObject.IsAlive(ui.Modal) ? null : TopScope();
-        var root = top?.GameObject;
-        if (!ReferenceEquals(root, Root))
+        if (!ReferenceEquals(top, Scope))
         {
-            Root = root;
+            Scope = top;
             SetFocus(null);
         }
-        Scope = top;
         if (Focused is not null && !Reacts(Focused)) SetFocus(null);
-        if (root is null || ui.FocusedField is not null) return;
+        if (top is null || ui.FocusedField is not null) return;
+        var root = top.GameObject;
         if (input.GetMouseButtonDown(MouseButton.Left)) SetFocus(null);
 
         var move = Repeated(Read(input), dt);
         if (move != Move.None)
         {
-            if (Focused is null) SetFocus(First(root, Scope?.FirstFocus, drawn));
+            if (Focused is null) SetFocus(First(root, top.FirstFocus, drawn));
             else if (Focused is Slider slider && move is Move.Left or Move.Right)
                 slider.Value += (move == Move.Right ? 1 : -1) * SliderStep * (slider.MaxValue - slider.MinValue);
             else SetFocus(Nearest(root, drawn, move) ?? Focused);
@@ -85,18 +82,11 @@ internal sealed class MenuNavigator
                 continue;
             }
             if (s.ShownSince == 0) s.ShownSince = ++_shownCounter;
-            int order = CanvasOf(s)?.SortOrder ?? 0;
+            int order = s.GameObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
             if (best is null || order > bestOrder || order == bestOrder && s.ShownSince > best.ShownSince)
                 (best, bestOrder) = (s, order);
         }
         return best;
-    }
-
-    static Canvas? CanvasOf(Core.Component c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
     }
 
     static Move Read(GameInput input)
@@ -133,6 +123,9 @@ internal sealed class MenuNavigator
         if (c is Button b) b.IsFocused = true;
     }
 
+    // The button or slider on an object: what the focus can stand on.
+    static Core.Component? ControlOn(GameObject go) => go.GetComponent<Button>() ?? (Core.Component?)go.GetComponent<Slider>();
+
     static bool Reacts(Core.Component c) => c switch
     {
         Button b => b.CanReact,
@@ -146,25 +139,17 @@ internal sealed class MenuNavigator
         foreach (var e in drawn)
         {
             var go = e.Graphic.GameObject;
-            Core.Component? control = go.GetComponent<Button>();
-            control ??= go.GetComponent<Slider>();
-            if (control is null || !Reacts(control) || !Inside(go, root) || _candidates.Contains(control)) continue;
+            var control = ControlOn(go);
+            if (control is null || !Reacts(control) || !go.IsWithin(root) || _candidates.Contains(control)) continue;
             _candidates.Add(control);
         }
-    }
-
-    static bool Inside(GameObject o, GameObject root)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, root)) return true;
-        return false;
     }
 
     static Vector2 Center(Core.Component c) => c.Rect().Center;
 
     Core.Component? First(GameObject root, GameObject? preferred, ReadOnlySpan<UiSystem.Element> drawn)
     {
-        if (preferred is not null && (preferred.GetComponent<Button>() ?? (Core.Component?)preferred.GetComponent<Slider>()) is { } chosen && Reacts(chosen))
+        if (preferred is not null && ControlOn(preferred) is { } chosen && Reacts(chosen))
             return chosen;
         Collect(root, drawn);
         Core.Component? best = null;

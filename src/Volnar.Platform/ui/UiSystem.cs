@@ -63,7 +63,7 @@ public sealed class UiSystem : EngineSystem
     public bool CapturingInput { get; set; }
 
     /// <summary>The menu that keys and the pad navigate now: the topmost shown <see cref="MenuScope"/>'s object (none under a modal card).</summary>
-    public GameObject? ActiveMenu => _navigator.Root;
+    public GameObject? ActiveMenu => _navigator.Scope?.GameObject;
 
     /// <summary>The button or slider that the keyboard or pad focus is on (null until navigation starts).</summary>
     public Core.Component? NavigationFocus => _navigator.Focused;

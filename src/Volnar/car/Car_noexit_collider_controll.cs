@@ -24,9 +24,6 @@ public class Car_noexit_collider_controll : Script
     bool OwnCar(Collider other)
     {
         var car = GameObject.GetComponentInParent<Rigidbody>();
-        if (car is not null && ReferenceEquals(other.AttachedRigidbody, car)) return true;
-        for (var t = other.Transform; t is not null; t = t.Parent)
-            if (car is not null && ReferenceEquals(t, car.Transform)) return true;
-        return false;
+        return car is not null && (ReferenceEquals(other.AttachedRigidbody, car) || other.GameObject.IsWithin(car.GameObject));
     }
 }
