@@ -15,6 +15,7 @@ namespace Volnar.Platform.Vehicles;
 public sealed class PlayerCamera : Script
 {
     float _yaw, _pitch = 15f, _distance, _untouched;
+    Rendering.Camera? _camera;
     bool _placed;
     Vector3 _pivot, _lastTarget;
 
@@ -60,7 +61,7 @@ public sealed class PlayerCamera : Script
     protected internal override void LateUpdate()
     {
         if (Target is null || !Target) return;
-        if (FieldOfView is { } fov && GetComponent<Rendering.Camera>() is { } camera) camera.FieldOfView = fov;
+        if (FieldOfView is { } fov && (_camera ??= GetComponent<Rendering.Camera>()) is { } camera) camera.FieldOfView = fov;
         var input = Input;
         bool dragging = input.GetMouseButton(MouseButton.Right) || (input.GetMouseButton(MouseButton.Left) && !IsPointerOverUi());
         float dx = dragging ? input.GetAxis("Mouse X") : input.GetPadAxis(PadAxis.RightX);

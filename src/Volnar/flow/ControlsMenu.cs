@@ -77,9 +77,7 @@ public class ControlsMenu : Script
         Bindings.Set(control, BindingSlots.With(Bindings.Get(control), slot.Slot, input));
         Bindings.Save(Engine.Settings, control);
         if (Scene is { } scene) Bindings.ShowHints(scene);
-        _waiting = null;
-        UiSystem.Of(Engine).CapturingInput = false;
-        Refresh();
+        CancelCapture();
     }
 
     /// <summary>Every action back to the game's own keys and pad buttons.</summary>
@@ -110,14 +108,12 @@ public class ControlsMenu : Script
         foreach (var s in slots)
         {
             var input = BindingSlots.Get(Bindings.Get(s.Action.Control), s.Slot);
-            bool clashes = input is { } b && ClashesWith(s.Action, b).Any();
-            if (clashes && clash is null)
-            {
-                var other = ClashesWith(s.Action, input!.Value).First();
+            var other = input is { } b ? ClashesWith(s.Action, b).FirstOrDefault() : null;
+            bool clashes = other is not null;
+            if (other is not null && clash is null)
                 clash = russian
-                    ? $"{input.Value.Hint}: и «{s.Action.Russian}», и «{other.Russian}»"
-                    : $"{input.Value.Hint} is both “{s.Action.English}” and “{other.English}”";
-            }
+                    ? $"{input!.Value.Hint}: и «{s.Action.Russian}», и «{other.Russian}»"
+                    : $"{input!.Value.Hint} is both “{s.Action.English}” and “{other.English}”";
             bool waiting = ReferenceEquals(s, _waiting);
             s.Text.Text = waiting ? "…" : input?.Hint ?? "—";
             if (s.Button.TargetGraphic is { } bg) bg.Color = waiting ? Waiting : clashes ? Clash : Normal;

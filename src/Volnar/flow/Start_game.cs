@@ -58,8 +58,7 @@ public class Start_game : Script
     {
         _audio = GetComponent<AudioSource>();
         language_nomber = GameLanguage.ReadOrDerive(Engine);
-        var lines = language_nomber == 1 ? ru_advices : en_advices;
-        ShowAdvice(Random.Range(0, lines.Length), lines);
+        ShowAdvice(Random.Range(0, AdviceLines.Length), AdviceLines);
         WriteLabels(russian: language_nomber == 1);
         AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
         Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(Engine.Store.GetInt(SaveKeys.GameQuality, 1));
@@ -75,6 +74,8 @@ public class Start_game : Script
         if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
         input_error_text?.SetActive(false);
     }
+
+    string[] AdviceLines => language_nomber == 1 ? ru_advices : en_advices;
 
     void ShowAdvice(int index, string[] lines)
     {
@@ -167,8 +168,7 @@ public class Start_game : Script
         () => Garage.Garage_controller.SavedVolume(Engine.Store),
         v =>
         {
-            Engine.Store.SetFloat(SaveKeys.GameSoundVolume, Math.Clamp(v, 0f, 1f));
-            AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
+            if (Garage.Garage_controller.StoreVolume(Engine.Store, v) is { } kept) AudioSystem.Of(Engine).ListenerVolume = kept;
         },
         () => Engine.Store.GetInt(SaveKeys.GameQuality, 1),
         q =>
@@ -186,8 +186,7 @@ public class Start_game : Script
         language_nomber = language;
         Engine.Store.SetFloat(SaveKeys.language, language);
         WriteLabels(russian: language == 1);
-        var lines = language == 1 ? ru_advices : en_advices;
-        ShowAdvice(Math.Clamp(advice_nomber, 0, Math.Max(0, lines.Length - 1)), lines);
+        ShowAdvice(Math.Clamp(advice_nomber, 0, Math.Max(0, AdviceLines.Length - 1)), AdviceLines);
     }
 
     /// <summary>The back button on the character choice and the name entry: the same step as Esc.</summary>

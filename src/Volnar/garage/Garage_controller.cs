@@ -446,9 +446,16 @@ public class Garage_controller : Script
     /// <summary>The sound volume, 0..1, from any settings page; kept in the saved state.</summary>
     public void SetVolume(float volume)
     {
-        if (!float.IsFinite(volume)) return;
-        sound_volume = Math.Clamp(volume, 0f, 1f);
-        Engine.Store.SetFloat(SaveKeys.GameSoundVolume, sound_volume);
+        if (StoreVolume(Engine.Store, volume) is { } kept) sound_volume = kept;
+    }
+
+    /// <summary>Keeps a volume brought into 0..1 and returns it; one that is not a number changes nothing (null).</summary>
+    public static float? StoreVolume(Platform.Store.IStore store, float volume)
+    {
+        if (!float.IsFinite(volume)) return null;
+        float kept = Math.Clamp(volume, 0f, 1f);
+        store.SetFloat(SaveKeys.GameSoundVolume, kept);
+        return kept;
     }
 
     /// <summary>1 high, 2 low; choosing the current one changes nothing.</summary>
