@@ -38,7 +38,7 @@ public static class ControlsMenuUi
             {
                 string name = $"controls_{action.Control}_{s}";
                 var b = UiKit.Button(panel, name, Center, new Vector2(SlotWidth, RowStep - 8), new Vector2(SlotX(s), y), SettingsMenu.OtherColor, name + "_text", "", 28);
-                var caption = UiKit.CaptionOf(b);
+                var caption = UiKit.CaptionOf(b, name + "_text");
                 caption.Rect.Stretch(3);
                 var slot = new BindingSlot(action, s, b, caption);
                 b.OnClick(nameof(ControlsMenu.Listen), () => menu.Listen(slot));
@@ -50,10 +50,10 @@ public static class ControlsMenuUi
 
         var restore = UiKit.Button(panel, "button_controls_defaults", new Vector2(0.5f, 0), new Vector2(460, 84), new Vector2(-250, 30), UiKit.Blue, "button_controls_defaults_text", "", 36);
         restore.OnClick(nameof(ControlsMenu.RestoreDefaults), menu.RestoreDefaults);
-        menu.texts.Add(new MenuText(UiKit.CaptionOf(restore), "restore defaults", "по умолчанию"));
+        menu.texts.Add(new MenuText(UiKit.CaptionOf(restore, "button_controls_defaults_text"), "restore defaults", "по умолчанию"));
         var back = UiKit.Button(panel, "button_controls_close", new Vector2(0.5f, 0), new Vector2(460, 84), new Vector2(250, 30), UiKit.Green, "button_controls_close_text", "", 36);
         back.OnClick(nameof(ControlsMenu.Close), menu.Close);
-        menu.texts.Add(new MenuText(UiKit.CaptionOf(back), "back", "назад"));
+        menu.texts.Add(new MenuText(UiKit.CaptionOf(back, "button_controls_close_text"), "back", "назад"));
         menu.page = page;
         return menu;
     }

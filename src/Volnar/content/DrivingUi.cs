@@ -29,12 +29,12 @@ public static class DrivingUi
         var getIn = UiKit.Button(onFoot, "getInVehicle", BottomRight, new Vector2(340, 150), new Vector2(-280, 90), UiKit.Green, "button_incar_text", "", 50);
         getIn.OnClick(nameof(GameControl.GetInVehicle), gc.GetInVehicle);
         gc.getInVehicle = getIn.GameObject;
-        gc.button_incar_text = getIn.GameObject.Transform.Find("button_incar_text")!.GameObject.GetComponent<Label>();
+        gc.button_incar_text = UiKit.CaptionOf(getIn, "button_incar_text");
         getIn.GameObject.SetActive(false);
         var element = UiKit.Button(onFoot, "button_open_carElements", BottomRight, new Vector2(420, 120), new Vector2(-280, 270), UiKit.Accent, "openbut_text", "", 40);
         element.OnClick(nameof(GameControl.Open_Car_Elements), gc.Open_Car_Elements);
         gc.button_open_carElements = element.GameObject;
-        gc.openbut_text = element.GameObject.Transform.Find("openbut_text")!.GameObject.GetComponent<Label>();
+        gc.openbut_text = UiKit.CaptionOf(element, "openbut_text");
         element.GameObject.SetActive(false);
 
         var driving = UiKit.Fill(uiGame, "driving_controls");
@@ -47,7 +47,7 @@ public static class DrivingUi
         var right = UiKit.Element(driving, "Panel_right_control", BottomRight, new Vector2(560, 520), new Vector2(-40, 40));
         var gas = Pedal(right, "button_gas", new Vector2(-20, 0), new Vector2(200, 330), UiKit.Green, "GAS");
         gas.OnHold(nameof(GameControl.VehicleAccelForward), () => gc.VehicleAccelForward(1), "VehicleAccelForwardOff", () => gc.VehicleAccelForward(0));
-        LanguageLabel.On(gas.GameObject.Transform.Find("button_gas_caption")!.GameObject.GetComponent<Label>()!, "ГАЗ", "GAS");
+        LanguageLabel.On(UiKit.CaptionOf(gas, "button_gas_caption"), "ГАЗ", "GAS");
         Pedal(right, "button_reverse", new Vector2(-240, 0), new Vector2(170, 230), UiKit.Red, "R")
             .OnHold(nameof(GameControl.VehicleAccelBack), () => gc.VehicleAccelBack(-1), "VehicleAccelBackOff", () => gc.VehicleAccelBack(0));
         Round(right, "button_handbrake", BottomRight, new Vector2(-430, 0), 130, UiKit.Grey, "P")
@@ -57,7 +57,7 @@ public static class DrivingUi
         Round(driving, "button_camera", new Vector2(0, 1), new Vector2(40, -160), 110, UiKit.PanelDark, "CAM").OnClick(nameof(GameControl.CameraSwitch), gc.CameraSwitch);
         var getOut = UiKit.Button(driving, "button_get_out", new Vector2(0, 1), new Vector2(260, 110), new Vector2(180, -160), UiKit.Grey, "text_get_out", "", 40);
         getOut.OnClick(nameof(GameControl.GetOutVehicle), gc.GetOutVehicle);
-        LanguageLabel.On(getOut.GameObject.Transform.Find("text_get_out")!.GameObject.GetComponent<Label>()!, "выйти", "get out");
+        LanguageLabel.On(UiKit.CaptionOf(getOut, "text_get_out"), "выйти", "get out");
 
         var dial = UiKit.Element(driving, "speed_dial", Bottom, new Vector2(420, 220), new Vector2(0, 30));
         UiKit.Panel(dial, UiKit.PanelDark, 110);

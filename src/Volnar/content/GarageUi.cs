@@ -92,7 +92,7 @@ public static class GarageUi
         gc.text_gold_parts_ingame = Balance(top, "goldparts_ingame", "text_gold_parts_ingame", Icons.GoldPart, Left, new Vector2(380, 0));
         var garage = UiKit.Button(uiGame, "button_garage", TopLeft, new Vector2(260, 110), new Vector2(30, -30), UiKit.Accent, "text_garage_button", "", 44);
         garage.OnClick(nameof(Garage_controller.button_garage_enter), gc.button_garage_enter);
-        Named(gc, garage.GameObject.Transform.Find("text_garage_button")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(garage, "text_garage_button"));
 
         var drop = UiKit.Element(uiGame, "ui_panel_find_drop", Center, new Vector2(520, 420), new Vector2(0, 60));
         UiKit.Panel(drop, UiKit.PanelDark, 36);
@@ -163,7 +163,7 @@ public static class GarageUi
     {
         var b = UiKit.Button(parent, name, Center, new Vector2(420, 130), offset, color, label, "", 50);
         b.OnClick(op, run);
-        Named(gc, b.GameObject.Transform.Find(label)!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(b, label));
         return b;
     }
 
@@ -212,11 +212,11 @@ public static class GarageUi
         Named(gc, UiKit.Text(tname, "text_upgrade_tuning_name", "", 50, Color.White, TextAlign.Left, bold: true));
         var open = UiKit.Button(tuningRow, "button_menutuning", Right, new Vector2(300, 100), new Vector2(-30, 0), UiKit.Blue, "text_button_menutuning", "", 44);
         open.OnClick(nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
-        Named(gc, open.GameObject.Transform.Find("text_button_menutuning")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(open, "text_button_menutuning"));
 
         var back = UiKit.Button(elements, "button_back_to_maingarage", Bottom, new Vector2(340, 110), new Vector2(0, 30), UiKit.Grey, "text_button_back_to_maingarage", "", 44);
         back.OnClick(nameof(Garage_controller.button_upgrade_exit_to_maingarage), gc.button_upgrade_exit_to_maingarage);
-        Named(gc, back.GameObject.Transform.Find("text_button_back_to_maingarage")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(back, "text_button_back_to_maingarage"));
         page.SetActive(false);
         gc.ui_upgradepanel = page;
     }
@@ -263,7 +263,7 @@ public static class GarageUi
             b => b.OnClick(nameof(Garage_controller.button_shop_change_money_to_parts), gc.button_shop_change_money_to_parts), out gc.text_shop_slot3_button);
         var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 96), new Vector2(0, 20), UiKit.Grey, "text_shop_button_back", "", 44);
         back.OnClick(nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
-        Named(gc, back.GameObject.Transform.Find("text_shop_button_back")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(back, "text_shop_button_back"));
         shop.SetActive(false);
         gc.ui_shoppanel = shop;
     }
@@ -282,7 +282,7 @@ public static class GarageUi
         var button = UiKit.Button(slot, $"button_shop_slot{n}", Bottom, new Vector2(320, 100), new Vector2(0, 20), color, $"text_shop_slot{n}_button", "", 44);
         bind?.Invoke(button);
         // A bare number on the button says nothing of what it costs: the coin or the gold part says it.
-        buttonLabel = button.GameObject.Transform.Find($"text_shop_slot{n}_button")!.GameObject.GetComponent<Label>();
+        buttonLabel = UiKit.CaptionOf(button, $"text_shop_slot{n}_button");
         if (priceIcon is not null && buttonLabel is not null)
         {
             Icon(button.GameObject, $"shop_slot{n}_price_icon", priceIcon, Left, 56, new Vector2(24, 0));
@@ -310,10 +310,10 @@ public static class GarageUi
 
         var privacy = UiKit.Button(panel, "button_privacy_policy", Bottom, new Vector2(620, 90), new Vector2(-200, 30), UiKit.Blue, "text_privacypolicy", "", 36);
         privacy.OnClick(nameof(Garage_controller.button_privacy_policy), gc.button_privacy_policy);
-        Named(gc, privacy.GameObject.Transform.Find("text_privacypolicy")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(privacy, "text_privacypolicy"));
         var back = UiKit.Button(panel, "button_settings_back", Bottom, new Vector2(300, 90), new Vector2(330, 30), UiKit.Grey, "text_button_settings_back", "", 40);
         back.OnClick(nameof(Garage_controller.button_setting_exit), gc.button_setting_exit);
-        Named(gc, back.GameObject.Transform.Find("text_button_settings_back")!.GameObject.GetComponent<Label>()!);
+        Named(gc, UiKit.CaptionOf(back, "text_button_settings_back"));
         settings.SetActive(false);
         gc.ui_settingpanel = settings;
     }
@@ -328,7 +328,7 @@ public static class GarageUi
     {
         var b = UiKit.Button(panel, name, Center, new Vector2(280, 90), new Vector2(x, y), new Color(0.95f, 0.95f, 0.97f), label, "", 40);
         b.OnClick(name, run);
-        var l = b.GameObject.Transform.Find(label)!.GameObject.GetComponent<Label>()!;
+        var l = UiKit.CaptionOf(b, label);
         l.Outline = false;
         return Named(gc, l);
     }

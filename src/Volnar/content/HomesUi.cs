@@ -30,6 +30,6 @@ public static class HomesUi
             "UI_game_buttonBuyHouse_text", "", 46);
         b.OnClick(operation, run);
         b.GameObject.SetActive(false);
-        return (b.GameObject, b.GameObject.Transform.Find("UI_game_buttonBuyHouse_text")!.GameObject.GetComponent<Label>()!);
+        return (b.GameObject, UiKit.CaptionOf(b, "UI_game_buttonBuyHouse_text"));
     }
 }

@@ -24,7 +24,7 @@ public static class PauseMenuUi
         {
             var b = UiKit.Button(panel, name, new Vector2(0.5f, 0.5f), new Vector2(480, 110), new Vector2(0, y), color, name + "_text", "", 46);
             b.OnClick(op, run);
-            return UiKit.CaptionOf(b);
+            return UiKit.CaptionOf(b, name + "_text");
         }
         pause.resume_text = Add("button_pause_resume", 200, UiKit.Green, nameof(PauseMenu.Resume), pause.Resume);
         pause.settings_text = Add("button_pause_settings", 70, UiKit.Blue, nameof(PauseMenu.OpenSettings), pause.OpenSettings);

@@ -52,7 +52,7 @@ public static class RatingTerminalUi
         }
         var toGp = UiKit.Button(success, "Button_to_gp", Bottom, new Vector2(600, 120), new Vector2(0, 34), UiKit.Blue, "text_button_to_gp", "", 42);
         toGp.OnClick(nameof(Rating_terminal.ButtonGoToGP), t.ButtonGoToGP);
-        t.text_button_to_gp = Caption(toGp.GameObject, "text_button_to_gp");
+        t.text_button_to_gp = UiKit.CaptionOf(toGp, "text_button_to_gp");
         success.SetActive(false);
         t.UI_display_success = success;
 
@@ -83,8 +83,6 @@ public static class RatingTerminalUi
     {
         var b = UiKit.Button(display, name, Bottom, new Vector2(440, 130), new Vector2(side * 236, 34), color, captionName, "", 46);
         b.OnClick(operation, run);
-        return (b.GameObject, Caption(b.GameObject, captionName));
+        return (b.GameObject, UiKit.CaptionOf(b, captionName));
     }
-
-    static Label Caption(GameObject button, string name) => button.Transform.Find(name)!.GameObject.GetComponent<Label>()!;
 }

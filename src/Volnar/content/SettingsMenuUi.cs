@@ -61,7 +61,7 @@ public static class SettingsMenuUi
                     pick();
                     menu.Refresh();
                 });
-                Text(menu, UiKit.CaptionOf(b), en, ru);
+                Text(menu, UiKit.CaptionOf(b, name + "_text"), en, ru);
                 menu.choices.Add(new MenuChoice(b.TargetGraphic!, chosen));
             }
         }
@@ -85,10 +85,10 @@ public static class SettingsMenuUi
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);
         controls.OnClick(nameof(MenuPages.OpenControls), pages.OpenControls);
-        Text(menu, UiKit.CaptionOf(controls), "controls", "управление");
+        Text(menu, UiKit.CaptionOf(controls, "button_settings_controls_text"), "controls", "управление");
         var back = UiKit.Button(panel, "button_settings_close", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(250, 40), UiKit.Green, "button_settings_close_text", "", 40);
         back.OnClick(nameof(SettingsMenu.Close), menu.Close);
-        Text(menu, UiKit.CaptionOf(back), "back", "назад");
+        Text(menu, UiKit.CaptionOf(back, "button_settings_close_text"), "back", "назад");
         menu.page = page;
         return pages;
     }

@@ -79,7 +79,7 @@ public static class TuningPage
         // The no-spoiler tile's word is written by the tuning refresh.
         var back = UiKit.Button(root, "button_back_to_menuupgrades", new Vector2(1, 1), new Vector2(200, 90), new Vector2(-20, -20), UiKit.Grey, "text_button_back_to_menuupgrades", "", 36);
         back.OnClick(nameof(Garage_controller.button_tuning_exit_to_upgrademenu), gc.button_tuning_exit_to_upgrademenu);
-        gc.text_labels["text_button_back_to_menuupgrades"] = back.GameObject.Transform.Find("text_button_back_to_menuupgrades")!.GameObject.GetComponent<Label>()!;
+        gc.text_labels["text_button_back_to_menuupgrades"] = UiKit.CaptionOf(back, "text_button_back_to_menuupgrades");
         root.SetActive(false);
         gc.ui_tuningpanel = root;
     }

@@ -93,9 +93,10 @@ public static class UiKit
         return (page, panel);
     }
 
-    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
-    public static Label CaptionOf(Button button) =>
-        button.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<Label>()).First(l => l is not null)!;
+    /// <summary>The caption label <paramref name="captionName"/> of a button made by <see cref="Button"/>.</summary>
+    public static Label CaptionOf(Button button, string captionName) =>
+        button.GameObject.Transform.Find(captionName)?.GameObject.GetComponent<Label>()
+        ?? throw new InvalidOperationException($"'{button.Name}' has no caption '{captionName}'");
 
     /// <summary>A horizontal slider with an orange fill and a round handle; 0..1 until the caller sets its range.</summary>
     public static Slider Slider(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)

@@ -223,7 +223,7 @@ public static class GameSceneScripts
         var horn = UiKit.Button(scene.Find("driving_controls")!, "button_horn", new Vector2(0, 0), new Vector2(150, 150), new Vector2(520, 80), UiKit.Accent, "text_horn", "!", 60);
         ((Image)horn.TargetGraphic!).CornerRadius = 75;
         horn.OnHold(nameof(Game_controller.HornOn), gc.HornOn, nameof(Game_controller.HornOff), gc.HornOff);
-        LanguageLabel.On(find.GameObject.Transform.Find("text_find_car")!.GameObject.GetComponent<Label>()!, "найти машину", "find my car");
+        LanguageLabel.On(UiKit.CaptionOf(find, "text_find_car"), "найти машину", "find my car");
     }
 
     static void Prompts(Scene scene)
@@ -322,7 +322,7 @@ public static class GameSceneScripts
         siren.OnClick(nameof(PoliceLights.PoliceLightSwitch), lightsScript.PoliceLightSwitch);
         var near = police.AddComponent<NearObjectButton>();
         (near.button, near.radius) = (siren.GameObject, 7f);
-        LanguageLabel.On(siren.GameObject.Transform.Find("text_police_lights")!.GameObject.GetComponent<Label>()!, "мигалки и сирена", "lights and siren");
+        LanguageLabel.On(UiKit.CaptionOf(siren, "text_police_lights"), "мигалки и сирена", "lights and siren");
         siren.GameObject.SetActive(false);
     }
 }

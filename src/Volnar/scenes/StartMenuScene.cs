@@ -145,7 +145,7 @@ public sealed class StartMenuScene : ISceneBuilder
         next.OnClick(nameof(Start_game.ButtonNextAdvice), sg.ButtonNextAdvice);
         var settings = UiKit.Button(main, "button_settings", new Vector2(1, 1), new Vector2(340, 100), new Vector2(-70, -60), UiKit.Grey, "text_button_settings", "", 42);
         settings.OnClick(nameof(Start_game.ButtonSettings), sg.ButtonSettings);
-        sg.text_button_settings = UiKit.CaptionOf(settings);
+        sg.text_button_settings = UiKit.CaptionOf(settings, "text_button_settings");
         sg.pages = SettingsMenuUi.Build(scene, sg.Choices);
         ratio.right_panel_main = right;
         ratio.right_panel_advice = advice;
@@ -179,7 +179,7 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.input_error_text = error;
         var start = UiKit.Button(panel, "button_start_game", new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 36), UiKit.Green, "text_button_name_select", "", 50);
         start.OnClick(nameof(Start_game.ButtonStartGame), sg.ButtonStartGame);
-        sg.text_button_name_select = start.GameObject.Transform.Find("text_button_name_select")!.GameObject.GetComponent<Label>();
+        sg.text_button_name_select = UiKit.CaptionOf(start, "text_button_name_select");
         field.OnSubmit(_ => sg.ButtonStartGame());
 
         sg.text_button_back_name = BackButton(naming, "button_back_name", "text_button_back_name", sg);
@@ -207,13 +207,13 @@ public sealed class StartMenuScene : ISceneBuilder
     {
         var b = UiKit.Button(page, name, new Vector2(0, 1), new Vector2(260, 110), new Vector2(40, -40), UiKit.Grey, labelName, "", 48);
         b.OnClick(nameof(Start_game.ButtonBack), sg.ButtonBack);
-        return b.GameObject.Transform.Find(labelName)!.GameObject.GetComponent<Label>()!;
+        return UiKit.CaptionOf(b, labelName);
     }
 
     static void MenuButton(GameObject panel, string name, float y, Color color, string labelName, Action<Button> bind, out Label? label)
     {
         var b = UiKit.Button(panel, name, new Vector2(0.5f, 0.5f), new Vector2(470, 120), new Vector2(0, y), color, labelName, "", 52);
         bind(b);
-        label = b.GameObject.Transform.Find(labelName)!.GameObject.GetComponent<Label>();
+        label = UiKit.CaptionOf(b, labelName);
     }
 }
