@@ -79,17 +79,19 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.All(samples, s => Assert.InRange(s.Cars, 0, MaxCars));
         Assert.True(player.Purchases > 0 && player.CoinsTaken > 0 && player.HomesBought == 3 && player.AdvertsClosed > 0, $"the player was not busy: {player}");
 
-        var warm = samples[WarmUpMinutes - 1];
+        // The warm city is the last five warm-up minutes at their fullest: one minute alone can catch the
+        // streets nearly empty (the player far from them a moment), and every count would seem to grow after.
+        var warmWindow = samples.Skip(WarmUpMinutes - 5).Take(5).ToList();
         var late = samples.Skip(WarmUpMinutes).ToList();
         // Counts that a leak would grow: coins, objects, sounds and routines stay at what the warm city held.
-        Assert.All(late, s => Assert.InRange(s.Coins, 0, warm.Coins + 5));
-        Assert.All(late, s => Assert.InRange(s.People, 0, warm.People + 10));
-        Assert.All(late, s => Assert.InRange(s.Objects, 0, warm.Objects * 11 / 10));
-        Assert.All(late, s => Assert.InRange(s.Sounds, 0, warm.Sounds * 11 / 10));
-        Assert.All(late, s => Assert.InRange(s.Routines, 0, warm.Routines * 11 / 10));
+        Assert.All(late, s => Assert.InRange(s.Coins, 0, warmWindow.Max(w => w.Coins) + 5));
+        Assert.All(late, s => Assert.InRange(s.People, 0, warmWindow.Max(w => w.People) + 10));
+        Assert.All(late, s => Assert.InRange(s.Objects, 0, warmWindow.Max(w => w.Objects) * 11 / 10));
+        Assert.All(late, s => Assert.InRange(s.Sounds, 0, warmWindow.Max(w => w.Sounds) * 11 / 10));
+        Assert.All(late, s => Assert.InRange(s.Routines, 0, warmWindow.Max(w => w.Routines) * 11 / 10));
         // Memory under 10 % above the warm city; frame cost judged on medians, with room for a shared machine.
-        Assert.InRange(late.Max(s => s.ManagedBytes), 0, warm.ManagedBytes * 1.10);
-        Assert.InRange(late.Max(s => s.ResidentBytes), 0, warm.ResidentBytes * 1.10);
+        Assert.InRange(late.Max(s => s.ManagedBytes), 0, warmWindow.Max(w => w.ManagedBytes) * 1.10);
+        Assert.InRange(late.Max(s => s.ResidentBytes), 0, warmWindow.Max(w => w.ResidentBytes) * 1.10);
         double warmFrame = Median(samples.Skip(WarmUpMinutes - 3).Take(3).Select(s => s.FrameMedianMs));
         double lateFrame = Median(samples.TakeLast(3).Select(s => s.FrameMedianMs));
         Assert.True(lateFrame < warmFrame * 1.5 + 0.5, $"frame cost grew from {warmFrame:0.00} ms to {lateFrame:0.00} ms");
