@@ -5,7 +5,7 @@ namespace Volnar.Platform.Tests;
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
 /// take the test host down): "store-writer PATH", "store-filler PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]",
-/// "vehicle-demo DIR [--stay]" or "ad-cards DIR".
+/// "vehicle-demo DIR [--stay]", "ad-cards DIR" or "ui-changes DIR".
 /// </summary>
 public static class ChildProcess
 {
@@ -20,6 +20,7 @@ public static class ChildProcess
         ["vehicle-demo", var dir] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: false),
         ["vehicle-demo", var dir, "--stay"] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: true),
         ["ad-cards", var dir] => Ads.AdCardScene.RunWindow(dir),
+        ["ui-changes", var dir] => UiChangeScene.RunWindow(dir),
         _ => 2,
     };
 }

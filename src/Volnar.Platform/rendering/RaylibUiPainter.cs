@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using Volnar.Platform.Core;
@@ -46,6 +47,8 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
     readonly Measure _measureRegular, _measureBold;
     readonly Dictionary<string, byte[]> _hintText = new(StringComparer.Ordinal);
     readonly List<Sprite> _sprites = new();
+    // Weakly held, so a left-out element of a scene that has gone is not kept alive by its report.
+    readonly ConditionalWeakTable<Graphic, Exception> _faulty = new();
     Func<RenderTexture, Texture2D>? _targetTexture;
 
     public RaylibUiPainter(Engine engine)
@@ -78,22 +81,39 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
         for (int i = 0; i < drawn.Length; i++)
         {
             var e = drawn[i];
-            var r = e.Rect.ScreenRect;
-            if (r.Width <= 0 || r.Height <= 0) continue;
-            switch (e.Graphic)
-            {
-                case Ui.Image image: DrawImage(image, r, e.Scale); break;
-                case Label label: DrawLabel(label, r, e.Scale); break;
-            }
-            if (e.Graphic.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } && e.Graphic is Ui.Image)
-                DrawHint(hint, r, e.Scale);
-            if (ReferenceEquals(e.Graphic.GameObject, ui.FocusedField?.GameObject)) DrawCaret(ui.FocusedField!, e.Scale);
-            if (e.Graphic is Ui.Image && ReferenceEquals(e.Graphic.GameObject, ui.NavigationFocus?.GameObject)) DrawFocusRing(r, e.Scale);
+            // Removed at the end of the frame that laid it out: gone from the screen as well.
+            if (e.Graphic.IsDestroyed || e.Rect.IsDestroyed) continue;
+            try { DrawElement(ui, e); }
+            catch (Exception fault) { ReportOnce(e.Graphic, fault); }
         }
     }
 
-    void DrawImage(Ui.Image image, ScreenRect r, float scale)
+    void DrawElement(UiSystem ui, in UiSystem.Element e)
     {
+        var r = e.Rect.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        switch (e.Graphic)
+        {
+            case Ui.Image image: DrawImage(image, e.Rect, e.Scale); break;
+            case Label label: DrawLabel(label, r, e.Scale); break;
+        }
+        if (e.Graphic.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } && e.Graphic is Ui.Image)
+            DrawHint(hint, r, e.Scale);
+        if (ReferenceEquals(e.Graphic.GameObject, ui.FocusedField?.GameObject)) DrawCaret(ui.FocusedField!, e.Scale);
+        if (e.Graphic is Ui.Image && ReferenceEquals(e.Graphic.GameObject, ui.NavigationFocus?.GameObject)) DrawFocusRing(r, e.Scale);
+    }
+
+    // One element that cannot be drawn must not take the window down: it is left out, with one log line.
+    void ReportOnce(Graphic graphic, Exception fault)
+    {
+        if (_faulty.TryGetValue(graphic, out _)) return;
+        _faulty.Add(graphic, fault);
+        _engine.Log.Error($"the interface element '{graphic.Name}' cannot be drawn and is left out", fault);
+    }
+
+    void DrawImage(Ui.Image image, RectTransform rect, float scale)
+    {
+        var r = rect.ScreenRect;
         var color = image.Color;
         if (TintOf(image) is { } tint) color = new UiColor(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
         if (color.A <= 0.001f) return;
@@ -121,7 +141,7 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
         if (MathF.Abs(angle) > 0.01f)
         {
             // A turned element (a dial's needle) turns about its pivot; corners stay square.
-            var pivot = image.Rect.Pivot;
+            var pivot = rect.Pivot;
             var origin = new Vector2(dest.Width * pivot.X, dest.Height * (1 - pivot.Y));
             Raylib.DrawRectanglePro(dest with { X = dest.X + origin.X, Y = dest.Y + origin.Y }, origin, angle, rl);
             return;

@@ -105,6 +105,9 @@ public sealed class UiSystem : EngineSystem
         Modal = null;
         CapturingInput = false;
         _navigator.Reset();
+        // The window draws once more after the load, before the new scene is laid out: the elements of the
+        // scene that went must be neither drawn nor clicked then.
+        ClearDrawn();
     }
 
     public override void BeforeUpdate()
@@ -131,8 +134,7 @@ public sealed class UiSystem : EngineSystem
     public void Layout()
     {
         SortCanvases();
-        Array.Clear(_drawn, 0, _drawnCount);
-        _drawnCount = 0;
+        ClearDrawn();
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
         var screen = new ScreenRect(0, 0, w, h);
         for (int i = 0; i < _canvases.Count; i++)
@@ -144,6 +146,12 @@ public sealed class UiSystem : EngineSystem
             if (go.GetComponent<RectTransform>() is { } own) own.ScreenRect = screen;
             LayoutChildren(go.Transform, screen, new Vector2(s, s), go.ActiveInHierarchy);
         }
+    }
+
+    void ClearDrawn()
+    {
+        Array.Clear(_drawn, 0, _drawnCount);
+        _drawnCount = 0;
     }
 
     void LayoutChildren(Transform parent, ScreenRect rect, Vector2 scale, bool shown)

@@ -51,6 +51,18 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    [Fact]
+    public async Task The_window_goes_on_when_an_element_leaves_the_layout_mid_frame_and_a_frame_changes_the_scene()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        await WindowProcess.Run(output, "ui-changes", _dir);
+
+        Assert.True(File.Exists(Path.Combine(_dir, "next.png")), "the next scene was never drawn");
+        var log = File.ReadAllLines(Path.Combine(_dir, "volnar.log"));
+        Assert.Contains(log, l => l.EndsWith("scene 1 loaded"));
+        Assert.DoesNotContain(log, l => l.Contains("error:"));
+    }
+
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     static Color Pixel(Image image, float[] at) => Raylib.GetImageColor(image, (int)at[0], (int)at[1]);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Volnar.Platform.Tests;
 using Xunit.Abstractions;
@@ -12,22 +11,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    static (int code, string stdout, string stderr) Volnar(params string[] args)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "volnar.dll");
-        var psi = new ProcessStartInfo("dotnet", ["exec", exe, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A guard against a hang only: the window runs share the machine with the rest of the tests.
-        if (!p.WaitForExit(180_000)) { p.Kill(); throw new TimeoutException("volnar did not exit"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int code, string stdout, string stderr) Volnar(params string[] args) => VolnarProcess.Run(null, args);
 
     [Fact]
     public void Help_lists_the_options_and_exits_cleanly()
