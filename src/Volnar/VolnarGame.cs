@@ -14,6 +14,7 @@ public sealed class VolnarGame : IGame
         engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(engine.Store.GetInt(Flow.SaveKeys.GameQuality, 1));
         Content.KeyBindings.Apply(engine);
         Flow.Preferences.Apply(engine);
+        Platform.Rendering.RenderSystem.Of(engine).ScreenshotNote = path => Flow.ScreenshotTexts.Note(engine, path);
         engine.RegisterScene(0, new LogoScene());
         engine.RegisterScene(1, new StartMenuScene());
         engine.RegisterScene(CityScene.Number, new CityScene());

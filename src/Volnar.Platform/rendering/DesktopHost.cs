@@ -24,7 +24,8 @@ public sealed class WindowOptions
 /// Runs the game in a resizable window: the real clock, the window's keyboard, mouse and pad, sound when
 /// the machine has a device, and the engine's frame order each frame (input, then Engine.RunFrame with
 /// the real frame time, then drawing). The window takes the mode the game asks for in <see cref="ScreenInfo.Mode"/>;
-/// F11 or Alt+Enter toggles full screen and keeps the choice, F12 saves a screenshot.
+/// F11 or Alt+Enter toggles full screen and keeps the choice, F12 saves a screenshot into the screenshot folder
+/// (and only there: the window library's own capture into the working folder is declined).
 /// Closing the window, or SIGINT/SIGTERM, runs the application-quit step before the process ends.
 /// </summary>
 public sealed class DesktopHost : IFrameHost, IDisposable
@@ -96,6 +97,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             var r = _renderer;
             _painter.UseTargets(t => r.TextureOf(t).Target.Texture);
             AudioSystem.Of(Engine).Backend = RaylibAudioBackend.Open(log);
+            RaylibFileWrites.Decline(log, Engine.Paths.ScreenshotDir);
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidOperationException)
         {
@@ -120,7 +122,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         var screen = Engine.Screen;
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) screen.Choose(screen.Toggled, Engine.Settings);
         if (screen.Mode != _applied) ApplyMode(screen.Mode);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath());
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath(), announce: true);
 
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();

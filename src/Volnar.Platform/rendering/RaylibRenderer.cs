@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly Shader _sky;
     RlMaterial _material;
     readonly Texture2D _dot;
-    string? _screenshot;
+    (string Path, bool Announce)? _screenshot;
     Material? _lastMaterial;
 
     readonly int _skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround;
@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _render.Backend = this;
     }
 
-    public void RequestScreenshot(string path) => _screenshot = path;
+    public void RequestScreenshot(string path, bool announce) => _screenshot = (path, announce);
 
     /// <summary>Draws everything for this frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(int width, int height)
@@ -74,28 +74,40 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (_render.ActiveCamera is { } main) DrawCamera(main, width, height);
         else Raylib.ClearBackground(RlColor.Black);
         _painter.Draw(UiSystem.Of(_engine));
-        if (_screenshot is { } path)
+        if (_screenshot is { } shot)
         {
             _screenshot = null;
-            SaveScreen(path);
+            SaveScreen(shot.Path, shot.Announce);
         }
     }
 
-    void SaveScreen(string path)
+    // The PNG is written by us, not by the window library, which keeps no file writes of its own.
+    void SaveScreen(string path, bool announce)
     {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
         try
         {
+            if (png is null || size <= 0)
+            {
+                _engine.Log.Error($"screenshot could not be encoded for {path}");
+                return;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok) _engine.Log.Info($"screenshot saved: {path}");
-            else _engine.Log.Error($"screenshot could not be written to {path}");
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            _render.ScreenshotSaved(path, announce);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _engine.Log.Error($"screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            if (png is not null) Raylib.MemFree(png);
         }
     }
 

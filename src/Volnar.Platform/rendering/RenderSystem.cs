@@ -104,17 +104,35 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>
     /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False when there
-    /// is no window (headless), with a log line.
+    /// is no window (headless), with a log line. With <paramref name="announce"/> (the player's screenshot
+    /// key) a note on screen says where the file went, after the frame is taken so it is not in the picture.
     /// </summary>
-    public bool SaveScreenshot(string path)
+    public bool SaveScreenshot(string path, bool announce = false)
     {
         if (Backend is null)
         {
             Engine.Log.Warn($"no window, so no screenshot for {path}");
             return false;
         }
-        Backend.RequestScreenshot(path);
+        Backend.RequestScreenshot(path, announce);
         return true;
+    }
+
+    /// <summary>
+    /// The game's words for the note after a screenshot the player took, given the file's path (the game
+    /// has the texts and the language). Null: the log line only.
+    /// </summary>
+    public Func<string, string>? ScreenshotNote { get; set; }
+
+    /// <summary>How long the note after a screenshot stays, in real seconds.</summary>
+    public const float ScreenshotNoteSeconds = 4;
+
+    /// <summary>The window wrote a screenshot: a log line, and the note when the player asked for it.</summary>
+    internal void ScreenshotSaved(string path, bool announce)
+    {
+        Engine.Log.Info($"screenshot saved: {path}");
+        if (announce && ScreenshotNote is { } note && Engine.CurrentScene is { } scene)
+            ScreenNote.Show(scene, "screenshot_note", note(path), ScreenshotNoteSeconds);
     }
 
     /// <summary>A fresh screenshot file name in the screenshot folder.</summary>
@@ -211,5 +229,5 @@ public sealed class RenderSystem : EngineSystem
 /// <summary>The window's renderer as the render system sees it.</summary>
 internal interface IRenderBackend
 {
-    void RequestScreenshot(string path);
+    void RequestScreenshot(string path, bool announce);
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Volnar.Platform.Tests;
 using Xunit.Abstractions;
 
@@ -26,5 +28,66 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(stdout);
         Assert.True(code == 0, $"the game ended with {code}:\n{stderr}");
         Assert.EndsWith("8 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Fact]
+    public void F12_saves_one_dated_picture_in_the_screenshots_folder_and_nothing_in_the_folder_the_game_started_from()
+    {
+        if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
+        var lines = new BlockingCollection<string>();
+        using var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
+        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
+        game.BeginOutputReadLine();
+        try
+        {
+            WaitFor(lines, "scene 1 loaded");
+            var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            // A real key press in the window, as the player makes it: the window library sees it as well as the game.
+            Xdotool("keydown", "--window", window, "F12");
+            Thread.Sleep(200);
+            Xdotool("keyup", "--window", window, "F12");
+            var saved = WaitFor(lines, "screenshot saved: ");
+            Thread.Sleep(500);
+
+            Assert.Empty(Directory.GetFileSystemEntries(_cwd));
+            var shots = Directory.GetFiles(Path.Combine(_data, "screenshots"));
+            var shot = Assert.Single(shots);
+            Assert.EndsWith("screenshot saved: " + shot, saved);
+            Assert.Matches(@"volnar-\d{8}-\d{6}-\d{3}\.png$", shot);
+        }
+        finally { game.Kill(true); }
+    }
+
+    string WaitFor(BlockingCollection<string> lines, string text)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        while (true)
+        {
+            var line = lines.Take(limit.Token);
+            output.WriteLine(line);
+            if (line.Contains(text)) return line;
+        }
+    }
+
+    bool HasXdotool()
+    {
+        try
+        {
+            Xdotool("version");
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            output.WriteLine("SKIPPED: no xdotool to press a key in the window (apt-get install xdotool)");
+            return false;
+        }
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var text = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(30_000)) p.Kill();
+        return text;
     }
 }
