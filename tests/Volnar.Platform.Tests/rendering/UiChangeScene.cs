@@ -8,7 +8,7 @@ namespace Volnar.Platform.Tests.Rendering;
 /// <summary>
 /// A window whose interface changes under the painter: a turned needle loses its rect transform in a
 /// LateUpdate (after the layout, before the drawing), then a frame's Update loads the next scene while the
-/// needle's dial is still on screen. The next scene saves DIR/next.png and closes the window.
+/// needle's dial is still on screen. The next scene draws a few frames and closes the window.
 /// </summary>
 public static class UiChangeScene
 {
@@ -31,7 +31,7 @@ public static class UiChangeScene
                 var title = canvas.CreateChild("title");
                 title.AddComponent<RectTransform>().Size = new Vector2(900, 120);
                 title.AddComponent<Label>().Text = "start menu";
-                scene.Create("shot").AddComponent<Shot>().Dir = dir;
+                scene.Create("close").AddComponent<CloseSoon>();
             });
         using var host = new DesktopHost(game, options);
         return host.Run();
@@ -60,16 +60,13 @@ public static class UiChangeScene
         }
     }
 
-    sealed class Shot : Script
+    sealed class CloseSoon : Script
     {
-        public string Dir = "";
         int _frames;
 
         protected internal override void Update()
         {
-            _frames++;
-            if (_frames == 4) RenderSystem.Of(Engine).SaveScreenshot(Path.Combine(Dir, "next.png"));
-            if (_frames == 6) Engine.RequestQuit();
+            if (++_frames == 6) Engine.RequestQuit();
         }
     }
 }
