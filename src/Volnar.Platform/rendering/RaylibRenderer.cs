@@ -101,7 +101,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
             _render.ScreenshotSaved(path, announce);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _engine.Log.Error($"screenshot could not be written to {path}: {e.Message}");
         }

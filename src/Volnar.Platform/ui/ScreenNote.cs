@@ -16,7 +16,9 @@ public sealed class ScreenNote : Script
     /// <summary>Shows <paramref name="text"/> on the object <paramref name="name"/>; its label is "<paramref name="name"/>_text".</summary>
     public static void Show(Scene scene, string name, string text, float seconds)
     {
-        var note = scene.Find(name)?.GetComponent<ScreenNote>() ?? Build(scene, name);
+        // One that goes at the end of this frame is left to go; a new one takes the text.
+        var shown = scene.Find(name) is { PendingDestroy: false } o ? o.GetComponent<ScreenNote>() : null;
+        var note = shown ?? Build(scene, name);
         note._text!.Text = text;
         note._left = seconds;
     }
