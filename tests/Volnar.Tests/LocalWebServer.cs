@@ -37,9 +37,10 @@ public sealed class LocalWebServer : IDisposable
         return port;
     }
 
-    /// <summary>Answers GET <paramref name="path"/> with <paramref name="status"/> and <paramref name="body"/>.</summary>
-    public string Reply(string path, int status, string body) => Route(path, async ctx =>
+    /// <summary>Answers GET <paramref name="path"/> with <paramref name="status"/> and <paramref name="body"/>, after <paramref name="delayMs"/> milliseconds.</summary>
+    public string Reply(string path, int status, string body, int delayMs = 0) => Route(path, async ctx =>
     {
+        if (delayMs > 0) await Task.Delay(delayMs, _stop.Token);
         var bytes = Encoding.UTF8.GetBytes(body);
         ctx.Response.StatusCode = status;
         ctx.Response.ContentType = "application/json; charset=utf-8";

@@ -135,6 +135,39 @@ public sealed class RegionDetectionTests : IDisposable
         Assert.Equal(0, _web.Hits("/s2"));
     }
 
+    [Fact]
+    public void A_reply_that_begins_with_a_byte_order_mark_is_read_as_the_json_after_it()
+    {
+        using var host = Run(Json("/json/", "\uFEFF" + """{"continent":"Asia","country":"Kazakhstan"}"""), LocalWebServer.Unreachable(), LocalWebServer.Unreachable());
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: Kazakhstan"));
+        Assert.False(host.Engine.Log.Contains("not a JSON object"));
+    }
+
+    [Fact]
+    public void A_slow_reply_reaches_the_start_menu_on_the_same_frame_as_a_quick_one()
+    {
+        var frames = new List<int>();
+        foreach (int delayMs in new[] { 0, 400, 1200 })
+        {
+            var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = "en", LogToFile = false };
+            options.SettingOverrides.Add(new("web.countryService1", _web.Reply($"/slow{delayMs}", 200, """{"country":"Kazakhstan"}""", delayMs)));
+            options.SettingOverrides.Add(new("web.timeoutSeconds", "5"));
+            using var host = new HeadlessHost(new RegionScene(), options);
+            host.LoadScene(1);
+            // As a scenario that waits four seconds on the start menu: no real time passes between the frames.
+            int frame = 0;
+            while (!host.Store.HasKey(SaveKeys.ads_ru_region) && frame < 240)
+            {
+                host.Frames(1);
+                frame++;
+            }
+            Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region), $"a reply {delayMs} ms late was missed");
+            frames.Add(frame);
+        }
+        Assert.All(frames, f => Assert.Equal(frames[0], f));
+    }
+
     [Theory]
     [InlineData("10 MB")]
     [InlineData("reset mid-reply")]
