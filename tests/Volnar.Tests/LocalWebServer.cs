@@ -60,6 +60,17 @@ public sealed class LocalWebServer : IDisposable
         ctx.Response.Abort();
     });
 
+    /// <summary>Announces <paramref name="body"/> in full, sends its first half, then goes quiet with the connection open.</summary>
+    public string Stall(string path, string body) => Route(path, async ctx =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentLength64 = bytes.Length;
+        await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+        await ctx.Response.OutputStream.FlushAsync();
+        try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
+    });
+
     /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>
     public string Hang(string path) => Route(path, async ctx =>
     {

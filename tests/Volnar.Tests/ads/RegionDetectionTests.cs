@@ -197,7 +197,7 @@ public sealed class RegionDetectionTests : IDisposable
     }
 
     [Fact]
-    public void A_service_that_never_answers_hands_over_when_the_time_limit_ends_while_frames_go_on()
+    public void A_service_that_never_answers_hands_over_when_the_time_limit_ends_while_the_windows_frames_go_on()
     {
         var s1 = _web.Hang("/json/");
         var s2 = Json("/s2", """{"country":"Kazakhstan"}""");
@@ -211,12 +211,26 @@ public sealed class RegionDetectionTests : IDisposable
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!host.Store.HasKey(SaveKeys.ads_ru_region) && DateTime.UtcNow < until)
         {
-            host.Frames(1);
+            host.WindowFrames(1);
             frames++;
             Thread.Sleep(5);
         }
         Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
         Assert.True(frames > 10, "frames kept running while the request waited");
+    }
+
+    [Fact]
+    public void Headless_a_service_that_never_answers_hands_over_on_the_frame_after_its_time_limit()
+    {
+        var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = "en", LogToFile = false };
+        options.SettingOverrides.Add(new("web.countryService1", _web.Hang("/json/")));
+        options.SettingOverrides.Add(new("web.countryService2", Json("/s2", """{"country":"Kazakhstan"}""")));
+        options.SettingOverrides.Add(new("web.timeoutSeconds", "0.5"));
+        using var host = new HeadlessHost(new RegionScene(), options);
+        host.LoadScene(1);
+        host.Frames(3);
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: ошибка, запуск определения страны №2"));
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
     }
 
     [Fact]
@@ -228,9 +242,9 @@ public sealed class RegionDetectionTests : IDisposable
         options.SettingOverrides.Add(new("web.timeoutSeconds", "0.3"));
         using var host = new HeadlessHost(new RegionScene(), options);
         host.LoadScene(1);
-        host.Frames(2);
+        host.WindowFrames(2);
         host.Engine.Destroy(host.Get("start_menu"));
-        host.Frames(1);
+        host.WindowFrames(1);
         Thread.Sleep(800);
         host.Frames(5);
         Assert.False(host.Engine.Log.Contains("Detect Country system 1"));
