@@ -12,6 +12,13 @@ namespace Volnar.Tests.Flow;
 
 public class PauseMenuTests
 {
+    static HeadlessHost InGarage()
+    {
+        var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
+        host.Get("button_garage").GetComponent<Button>()!.Click();
+        host.Frames(2);
+        return host;
+    }
 
     [Fact]
     public void Escape_pauses_the_city_and_resumes_it_and_the_menu_leads_back_to_the_start_menu()
@@ -36,9 +43,7 @@ public class PauseMenuTests
     [Fact]
     public void Escape_on_the_garages_main_page_leaves_the_garage_without_pausing()
     {
-        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        host.Get("button_garage").GetComponent<Button>()!.Click();
-        host.Frames(2);
+        using var host = InGarage();
         host.Tap(Key.Escape);
         Assert.False(host.Get("UI_garage").ActiveSelf);
         Assert.False(host.Get("pause_menu").ActiveSelf);
@@ -67,9 +72,7 @@ public class PauseMenuTests
     [Fact]
     public void Losing_the_focus_in_the_garage_holds_the_game_still_and_silent_until_the_focus_comes_back()
     {
-        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        host.Get("button_garage").GetComponent<Button>()!.Click();
-        host.Frames(2);
+        using var host = InGarage();
         host.Engine.Screen.Focused = false;
         host.Frames(2);
         Assert.False(host.Get("pause_menu").ActiveSelf);
