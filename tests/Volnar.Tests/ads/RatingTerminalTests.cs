@@ -2,6 +2,7 @@ using System.Numerics;
 using Volnar.Ads;
 using Volnar.Flow;
 using Volnar.Garage;
+using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 using Volnar.Platform.Review;
@@ -185,6 +186,35 @@ public sealed class RatingTerminalTests : IDisposable
         Assert.False(host.Engine.Clock.Paused);
         Assert.False(host.Engine.Log.Contains("Ошибка подключения"));
         Assert.True(t.UI_display_success.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_advert_over_the_open_review_card_goes_first_and_once_escape_has_closed_both_the_game_runs()
+    {
+        using var host = _fixture.AtBooth();
+        foreach (var (k, v) in new[] { ("needsNetwork", "false"), ("fill", "1"), ("failure", "0"), ("minLatency", "0"), ("maxLatency", "0") })
+            host.Engine.Settings.Override("ads.regional." + k, v);
+        host.Engine.Settings.Override("ads.card.closeAfter", "0");
+        var ads = AdSystem.Of(host.Engine);
+        var advert = ads.Regional.CreateInterstitial("unit");
+        advert.LoadAd(RegionalAdRequest.Plain());
+        host.Frames(1);
+
+        RatingFixture.Press(host, "Button_rating");
+        Assert.NotNull(RatingFixture.Card(host));
+        advert.Show();
+        host.Frames(1);
+        Assert.True(ads.IsShowing);
+
+        host.Tap(Key.Escape);
+        Assert.False(ads.IsShowing);
+        Assert.NotNull(ReviewSystem.Of(host.Engine).Card);
+        Assert.True(host.Engine.Clock.Paused);
+        host.Tap(Key.Escape);
+        Assert.Null(ReviewSystem.Of(host.Engine).Card);
+        double t = host.Engine.Clock.TimeAsDouble;
+        host.Frames(2);
+        Assert.True(host.Engine.Clock.TimeAsDouble > t);
     }
 
     [Fact]
