@@ -32,9 +32,9 @@ public sealed record HouseAdvert(string Title, string Text, Color Accent, Sprite
 /// The three simulated ad services and the full-screen card a shown advert puts over the game. Services
 /// answer on the main thread in <see cref="BeforeUpdate"/>, timed in real seconds (they keep going while
 /// the game is paused). While a card is up it holds the advert pause reason (the clock stands still and
-/// the sound is muted until it closes) and, as the top-most card, keys and pad reach only its controls (Esc
-/// or pad B closes it when allowed). A scene change drops every answer still on its way and takes the card down without reports.
-/// Scripts reach it with <c>AdSystem.Of(Engine)</c>. Card timing: "ads.card.closeAfter" (3 s before an
+/// the sound is muted until it closes) and, while it is the top-most card, keys and pad reach only its
+/// controls (Esc or pad B closes it when allowed). A scene change drops every answer still on its way and
+/// takes the card down without reports. Scripts reach it with <c>AdSystem.Of(Engine)</c>. Card timing: "ads.card.closeAfter" (3 s before an
 /// interstitial can be closed), "ads.card.videoLength" (6 s), "ads.card.rewardedLength" (8 s).
 /// </summary>
 public sealed class AdSystem : EngineSystem

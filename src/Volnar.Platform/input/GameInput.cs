@@ -79,6 +79,7 @@ public sealed class GameInput
         _taken[(int)k] = true;
         return true;
     }
+
     public bool GetMouseButton(MouseButton b) => _now.Mouse[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _now.Mouse[(int)b] && !_before.Mouse[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !_now.Mouse[(int)b] && _before.Mouse[(int)b];

@@ -8,8 +8,8 @@ namespace Volnar.Platform.Review;
 /// <summary>
 /// The store's review card over the game: the game's identifier, five stars, a short comment, and submit or
 /// cancel. Stars are picked with the mouse or the keys 1 to 5 and Left/Right; Enter submits once a star is
-/// chosen, Escape cancels. It lives on its own canvas in the cards' layer, above the game; <see cref="ReviewSystem"/> opens
-/// and closes it.
+/// chosen, Escape cancels. It lives on its own canvas in the cards' layer, above the game;
+/// <see cref="ReviewSystem"/> opens and closes it.
 /// </summary>
 public sealed class ReviewCard
 {

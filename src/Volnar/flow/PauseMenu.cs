@@ -45,7 +45,8 @@ public class PauseMenu : Script
         _wasFocused = focused;
 
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
-        if (!back) return;
+        // The top-most card over the game takes the keys, this menu's pages included.
+        if (!back || UiSystem.Of(Engine).Modal is not null) return;
         if (pages?.Back() == true) return;
         if (IsOpen) Resume();
         else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Volnar.Ads;
 using Volnar.Flow;
 using Volnar.Garage;
-using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 using Volnar.Platform.Review;
@@ -191,14 +190,9 @@ public sealed class RatingTerminalTests : IDisposable
     [Fact]
     public void An_advert_over_the_open_review_card_goes_first_and_once_escape_has_closed_both_the_game_runs()
     {
-        using var host = _fixture.AtBooth();
-        foreach (var (k, v) in new[] { ("needsNetwork", "false"), ("fill", "1"), ("failure", "0"), ("minLatency", "0"), ("maxLatency", "0") })
-            host.Engine.Settings.Override("ads.regional." + k, v);
-        host.Engine.Settings.Override("ads.card.closeAfter", "0");
-        var ads = AdSystem.Of(host.Engine);
-        var advert = ads.Regional.CreateInterstitial("unit");
-        advert.LoadAd(RegionalAdRequest.Plain());
-        host.Frames(1);
+        using var host = _fixture.AtBooth(options: AdvertFixture.InstantRegionalAdverts);
+        var ads = host.Ads();
+        var advert = host.ReadyAdvert();
 
         RatingFixture.Press(host, "Button_rating");
         Assert.NotNull(RatingFixture.Card(host));

@@ -86,4 +86,23 @@ public class PauseMenuTests
         Assert.True(host.Engine.Clock.TimeAsDouble > t);
         Assert.False(AudioSystem.Of(host.Engine).Muted);
     }
+
+    [Fact]
+    public void Escape_under_an_advert_over_the_pause_menu_closes_only_the_advert()
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), AdvertFixture.InstantRegionalAdverts);
+        host.Tap(Key.Escape);
+        var advert = host.ReadyAdvert();
+        advert.Show();
+        host.Frames(1);
+        Assert.True(host.Ads().IsShowing);
+
+        host.Tap(Key.Escape);
+        Assert.False(host.Ads().IsShowing);
+        Assert.True(host.Get("pause_menu").ActiveSelf);
+        Assert.True(host.Engine.Clock.Paused);
+        host.Tap(Key.Escape);
+        Assert.False(host.Get("pause_menu").ActiveSelf);
+        Assert.False(host.Engine.Clock.Paused);
+    }
 }
