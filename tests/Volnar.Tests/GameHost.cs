@@ -14,4 +14,10 @@ public static class GameHost
         configure?.Invoke(options);
         return new HeadlessHost(new VolnarGame(), options);
     }
+
+    /// <summary>Runs frames as the window runs them: straight on, without the headless host's wait for web replies between them.</summary>
+    public static void WindowFrames(this HeadlessHost host, int count)
+    {
+        for (int i = 0; i < count; i++) host.Engine.RunFrame(host.FrameTime);
+    }
 }

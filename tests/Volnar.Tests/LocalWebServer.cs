@@ -37,9 +37,10 @@ public sealed class LocalWebServer : IDisposable
         return port;
     }
 
-    /// <summary>Answers GET <paramref name="path"/> with <paramref name="status"/> and <paramref name="body"/>.</summary>
-    public string Reply(string path, int status, string body) => Route(path, async ctx =>
+    /// <summary>Answers GET <paramref name="path"/> with <paramref name="status"/> and <paramref name="body"/>, after <paramref name="delayMs"/> milliseconds.</summary>
+    public string Reply(string path, int status, string body, int delayMs = 0) => Route(path, async ctx =>
     {
+        if (delayMs > 0) await Task.Delay(delayMs, _stop.Token);
         var bytes = Encoding.UTF8.GetBytes(body);
         ctx.Response.StatusCode = status;
         ctx.Response.ContentType = "application/json; charset=utf-8";
@@ -51,19 +52,34 @@ public sealed class LocalWebServer : IDisposable
     /// <summary>Announces <paramref name="body"/> in full, sends its first half, then resets the connection.</summary>
     public string CutOff(string path, string body) => Route(path, async ctx =>
     {
+        await SendHalf(ctx, body);
+        ctx.Response.Abort();
+    });
+
+    /// <summary>Announces <paramref name="body"/> in full, sends its first half, then goes quiet with the connection open.</summary>
+    public string Stall(string path, string body) => Route(path, async ctx =>
+    {
+        await SendHalf(ctx, body);
+        await Quiet();
+    });
+
+    /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>
+    public string Hang(string path) => Route(path, _ => Quiet());
+
+    static async Task SendHalf(HttpListenerContext ctx, string body)
+    {
         var bytes = Encoding.UTF8.GetBytes(body);
         ctx.Response.StatusCode = 200;
         ctx.Response.ContentLength64 = bytes.Length;
         await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
         await ctx.Response.OutputStream.FlushAsync();
-        ctx.Response.Abort();
-    });
+    }
 
-    /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>
-    public string Hang(string path) => Route(path, async ctx =>
+    // Until the server stops.
+    async Task Quiet()
     {
         try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
-    });
+    }
 
     public string Route(string path, Responder responder)
     {

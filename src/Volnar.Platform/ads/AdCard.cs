@@ -19,7 +19,6 @@ public sealed class AdCard
 {
     public const string CloseControl = "button_advert_close";
     public const string ActionControl = "button_advert_action";
-    public const int CanvasOrder = 10000;
 
     static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.9f);
     static readonly Color Face = new(0.1f, 0.12f, 0.17f);
@@ -65,7 +64,7 @@ public sealed class AdCard
         if (bindings.Get(ActionControl).Count == 0) bindings.Set(ActionControl, InputBinding.Of(Key.Enter), InputBinding.Of(PadButton.A));
 
         Root = scene.Create("advert_canvas");
-        Root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        Root.AddComponent<Canvas>().SortOrder = UiSystem.CardSortOrder;
         Root.AddComponent<RectTransform>().Stretch();
         Panel(Fill(Root, "advert_backdrop"), Backdrop, 0);
 

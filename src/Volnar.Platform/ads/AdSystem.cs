@@ -1,4 +1,3 @@
-using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 
@@ -32,10 +31,10 @@ public sealed record HouseAdvert(string Title, string Text, Color Accent, Sprite
 /// <summary>
 /// The three simulated ad services and the full-screen card a shown advert puts over the game. Services
 /// answer on the main thread in <see cref="BeforeUpdate"/>, timed in real seconds (they keep going while
-/// the game is paused). While a card is up the game's clock stands still (time scale 0, put back after),
-/// its sound is muted, and keys and pad reach only the card's controls (Esc or pad B closes it when
-/// allowed). A scene change drops every answer still on its way and takes the card down without reports.
-/// Scripts reach it with <c>AdSystem.Of(Engine)</c>. Card timing: "ads.card.closeAfter" (3 s before an
+/// the game is paused). While a card is up it holds the advert pause reason (the clock stands still and
+/// the sound is muted until it closes) and, while it is the top-most card, keys and pad reach only its
+/// controls (Esc or pad B closes it when allowed). A scene change drops every answer still on its way and
+/// takes the card down without reports. Scripts reach it with <c>AdSystem.Of(Engine)</c>. Card timing: "ads.card.closeAfter" (3 s before an
 /// interstitial can be closed), "ads.card.videoLength" (6 s), "ads.card.rewardedLength" (8 s).
 /// </summary>
 public sealed class AdSystem : EngineSystem
@@ -45,7 +44,6 @@ public sealed class AdSystem : EngineSystem
     VideoAdService? _video;
     MediationAdService? _mediation;
     RegionalAdService? _regional;
-    float _savedTimeScale = 1;
 
     public static AdSystem Of(Engine engine) => engine.GetSystem<AdSystem>() ?? engine.AddSystem(new AdSystem());
 
@@ -88,10 +86,8 @@ public sealed class AdSystem : EngineSystem
             ? new HouseAdvert("VOLNAR SIMULATOR", "", new Color(0.98f, 0.62f, 0.12f))
             : HouseAdverts[Random.Range(0, HouseAdverts.Count)];
         Card = new AdCard(this, scene, kind, advert, timing, listener);
-        _savedTimeScale = Engine.Clock.TimeScale;
-        Engine.Clock.TimeScale = 0;
-        AudioSystem.Of(Engine).Muted = true;
-        UiSystem.Of(Engine).Modal = Card.Root;
+        Engine.Clock.Pause(PauseReason.AdvertCard);
+        UiSystem.Of(Engine).OpenCard(Card.Root);
         After(0, listener.Opened);
     }
 
@@ -100,10 +96,8 @@ public sealed class AdSystem : EngineSystem
     {
         if (!ReferenceEquals(card, Card)) return;
         Card = null;
-        Engine.Clock.TimeScale = _savedTimeScale;
-        AudioSystem.Of(Engine).Muted = false;
-        var ui = UiSystem.Of(Engine);
-        if (ReferenceEquals(ui.Modal, card.Root)) ui.Modal = null;
+        Engine.Clock.Resume(PauseReason.AdvertCard);
+        UiSystem.Of(Engine).CloseCard(card.Root);
     }
 
     public override void BeforeUpdate()

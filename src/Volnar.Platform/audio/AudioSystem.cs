@@ -23,11 +23,14 @@ public sealed class AudioSystem : EngineSystem
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
+    /// <summary>The pause reasons that also silence the game: an advert card, the pause menu, a window without the focus.</summary>
+    public const PauseReason MutingReasons = PauseReason.AdvertCard | PauseReason.PauseMenu | PauseReason.FocusLoss;
+
     /// <summary>
-    /// Silences everything without touching <see cref="ListenerVolume"/> (an advert on screen), so the
-    /// game's own volume setting can keep being written meanwhile. Default false.
+    /// Everything is silent while a muting pause reason holds (<see cref="MutingReasons"/>), without touching
+    /// <see cref="ListenerVolume"/>, so the game's own volume setting can keep being written meanwhile.
     /// </summary>
-    public bool Muted { get; set; }
+    public bool Muted => (Engine.Clock.PausedBy & MutingReasons) != 0;
 
     /// <summary>The loudness the listener hears at: 0 while muted, else <see cref="ListenerVolume"/>.</summary>
     public float EffectiveVolume => Muted ? 0f : _volume;

@@ -30,17 +30,24 @@ public sealed class FrameClock
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>1 runs the game, 0 pauses it (an advert on screen, the pause menu).</summary>
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>The reasons that hold the game still now; <see cref="PauseReason.None"/> while it runs.</summary>
+    public PauseReason PausedBy { get; private set; }
 
-    public bool Paused => TimeScale <= 0f;
+    /// <summary>Some reason holds the game still: game time does not advance (real time does).</summary>
+    public bool Paused => PausedBy != PauseReason.None;
+
+    /// <summary>Holds the game still for <paramref name="reason"/> until <see cref="Resume"/> lets go of it; holding it twice is holding it once.</summary>
+    public void Pause(PauseReason reason) => PausedBy |= reason;
+
+    /// <summary>Lets go of <paramref name="reason"/> only; the game runs again once no other reason holds.</summary>
+    public void Resume(PauseReason reason) => PausedBy &= ~reason;
 
     internal void Advance(float realSeconds)
     {
         realSeconds = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
-        DeltaTime = realSeconds * Math.Max(TimeScale, 0f);
+        DeltaTime = Paused ? 0f : realSeconds;
         TimeAsDouble += DeltaTime;
         FrameCount++;
     }

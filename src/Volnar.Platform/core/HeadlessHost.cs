@@ -5,10 +5,15 @@ namespace Volnar.Platform.Core;
 /// <summary>
 /// Runs the game with no window: a virtual clock with a fixed frame time, no sound, the real scenes and
 /// store. Tests and the scenario console step it frame by frame and read what a player would see. Every
-/// class-wide field of the game starts from zero, false or null with each host.
+/// class-wide field of the game starts from zero, false or null with each host. Before each frame it waits,
+/// in real time, for the web requests on their way (each ends within "web.timeoutSeconds"), so a reply
+/// arrives on the frame after its request however slow the network is, and a run gives the same result on
+/// any machine.
 /// </summary>
 public sealed class HeadlessHost : IFrameHost, IDisposable
 {
+    static readonly TimeSpan ReplyMargin = TimeSpan.FromSeconds(1);
+
     readonly IGame _game;
     readonly string? _tempDir;
 
@@ -36,7 +41,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+        for (int i = 0; i < count; i++) Frame();
     }
 
     /// <summary>
@@ -46,7 +51,15 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
     public void Seconds(double seconds)
     {
         double end = Engine.Clock.UnscaledTime + seconds - 1e-9;
-        while (Engine.Clock.UnscaledTime < end) Engine.RunFrame(FrameTime);
+        while (Engine.Clock.UnscaledTime < end) Frame();
+    }
+
+    void Frame()
+    {
+        var web = Engine.Web;
+        // The request's own limit ends it first; the margin only covers handing its failure over.
+        if (!web.WaitForReplies(web.TimeLimit + ReplyMargin)) Engine.Log.Warn("a web request outlived its time limit; the frame goes on without it");
+        Engine.RunFrame(FrameTime);
     }
 
     public GameObject? Find(string name) => Engine.CurrentScene?.Find(name);

@@ -13,6 +13,7 @@ public sealed class GameInput
 {
     readonly InputState _now = new();
     readonly InputState _before = new();
+    readonly bool[] _taken = new bool[Enum.GetValues<Key>().Length];
     readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _ramped = new(StringComparer.Ordinal);
     Vector2 _lastMouse;
@@ -37,6 +38,7 @@ public sealed class GameInput
     {
         _now.CopyTo(_before);
         Next.CopyTo(_now);
+        Array.Clear(_taken);
         for (int i = 0; i < _now.Keys.Length; i++) _now.Keys[i] |= Scripted.Keys[i];
         for (int i = 0; i < _now.Pad.Length; i++) _now.Pad[i] |= Scripted.Pad[i];
         _now.Typed.Clear();
@@ -63,9 +65,21 @@ public sealed class GameInput
         _ramped[axis] = v;
     }
 
-    public bool GetKey(Key k) => _now.Keys[(int)k];
-    public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_before.Keys[(int)k];
+    public bool GetKey(Key k) => _now.Keys[(int)k] && !_taken[(int)k];
+    public bool GetKeyDown(Key k) => GetKey(k) && !_before.Keys[(int)k];
     public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _before.Keys[(int)k];
+
+    /// <summary>
+    /// True when <paramref name="k"/> went down this frame, and then it is used up: for the rest of the frame
+    /// every other reader sees it neither held nor pressed (a card's Esc does not also open the pause menu).
+    /// </summary>
+    public bool TakeKeyDown(Key k)
+    {
+        if (!GetKeyDown(k)) return false;
+        _taken[(int)k] = true;
+        return true;
+    }
+
     public bool GetMouseButton(MouseButton b) => _now.Mouse[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _now.Mouse[(int)b] && !_before.Mouse[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !_now.Mouse[(int)b] && _before.Mouse[(int)b];

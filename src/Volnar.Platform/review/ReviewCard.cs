@@ -8,16 +8,13 @@ namespace Volnar.Platform.Review;
 /// <summary>
 /// The store's review card over the game: the game's identifier, five stars, a short comment, and submit or
 /// cancel. Stars are picked with the mouse or the keys 1 to 5 and Left/Right; Enter submits once a star is
-/// chosen, Escape cancels. It lives on its own canvas above every other; <see cref="ReviewSystem"/> opens
-/// and closes it.
+/// chosen, Escape cancels. It lives on its own canvas in the cards' layer, above the game;
+/// <see cref="ReviewSystem"/> opens and closes it.
 /// </summary>
 public sealed class ReviewCard
 {
     /// <summary>Most characters the comment takes.</summary>
     public const int CommentLimit = 500;
-
-    /// <summary>Above any canvas the game makes.</summary>
-    public const int SortOrder = 30_000;
 
     readonly Image[] _stars = new Image[5];
     readonly Button[] _starButtons = new Button[5];
@@ -45,7 +42,7 @@ public sealed class ReviewCard
         _texts = ReviewCardLook.For(language);
         Root = scene.Create("review_card");
         Canvas = Root.AddComponent<Canvas>();
-        Canvas.SortOrder = SortOrder;
+        Canvas.SortOrder = UiSystem.CardSortOrder;
         Root.AddComponent<RectTransform>().Stretch();
 
         // The dim backdrop takes every click that misses the card, so the game behind stays untouched.
@@ -116,17 +113,20 @@ public sealed class ReviewCard
         _close(false);
     }
 
-    /// <summary>The card's keys; the typing keys belong to the comment while it has the focus.</summary>
+    /// <summary>
+    /// The card's keys; the typing keys belong to the comment while it has the focus. A key the card acts on
+    /// is used up, so nothing behind it (the pause menu's Esc) acts on it in the same frame.
+    /// </summary>
     internal void HandleKeys(GameInput input, bool typing)
     {
         if (_closed) return;
-        if (input.GetKeyDown(Key.Escape)) { Cancel(); return; }
+        if (input.TakeKeyDown(Key.Escape)) { Cancel(); return; }
         if (typing) return;
         for (int n = 1; n <= 5; n++)
-            if (input.GetKeyDown(Key.Digit0 + n)) SelectStars(n);
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up)) SelectStars(Stars + 1);
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Down)) SelectStars(Math.Max(1, Stars - 1));
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) Submit();
+            if (input.TakeKeyDown(Key.Digit0 + n)) SelectStars(n);
+        if (input.TakeKeyDown(Key.Right) | input.TakeKeyDown(Key.Up)) SelectStars(Stars + 1);
+        if (input.TakeKeyDown(Key.Left) | input.TakeKeyDown(Key.Down)) SelectStars(Math.Max(1, Stars - 1));
+        if (input.TakeKeyDown(Key.Enter) | input.TakeKeyDown(Key.KeypadEnter)) Submit();
     }
 
     void Refresh()

@@ -8,7 +8,8 @@ namespace Volnar.Platform.Review;
 /// The simulated store's review flow. A request runs the connectivity probe and answers after a short
 /// delay (setting "review.latency", seconds of real time, default 0.5) with a ticket, or with an error when
 /// the probe fails or the store refuses (setting "review.refuse", default false). A launch with a fresh
-/// ticket opens the <see cref="ReviewCard"/> and pauses the game until the player submits or cancels.
+/// ticket opens the <see cref="ReviewCard"/> on top of any other card and holds the review pause reason
+/// until the player submits or cancels; the card reads its keys only while it is the top-most card.
 /// Everything completes on the main thread, before the scripts' Update. Reach it with <see cref="Of"/>.
 /// </summary>
 public sealed class ReviewSystem : EngineSystem
@@ -19,7 +20,6 @@ public sealed class ReviewSystem : EngineSystem
 
     readonly List<(ReviewRequest Request, WebRequest Probe, double ReadyAt)> _pending = new();
     ReviewLaunch? _launch;
-    float _timeScaleBefore = 1f;
     int _tickets;
 
     /// <summary>The card on screen, or null.</summary>
@@ -53,9 +53,8 @@ public sealed class ReviewSystem : EngineSystem
         ticket.Used = true;
         _launch = launch;
         Card = new ReviewCard(scene, Engine.Device.ApplicationId, Engine.Device.Language, Close);
-        UiSystem.Of(Engine).Modal = Card.Canvas.GameObject;
-        _timeScaleBefore = Engine.Clock.TimeScale;
-        Engine.Clock.TimeScale = 0f;
+        UiSystem.Of(Engine).OpenCard(Card.Root);
+        Engine.Clock.Pause(PauseReason.ReviewCard);
         Engine.Log.Info($"review card opened with ticket {ticket.Serial}");
         return launch;
     }
@@ -69,7 +68,8 @@ public sealed class ReviewSystem : EngineSystem
             _pending.RemoveAt(i--);
             Answer(request, probe);
         }
-        Card?.HandleKeys(Engine.Input, UiSystem.Of(Engine).FocusedField is not null);
+        var ui = UiSystem.Of(Engine);
+        if (Card is { } card && ReferenceEquals(ui.Modal, card.Root)) card.HandleKeys(Engine.Input, ui.FocusedField is not null);
     }
 
     void Answer(ReviewRequest request, WebRequest probe)
@@ -98,9 +98,8 @@ public sealed class ReviewSystem : EngineSystem
     {
         if (Card is not { } card || _launch is not { } launch) return;
         (Card, _launch) = (null, null);
-        Engine.Clock.TimeScale = _timeScaleBefore;
-        var ui = UiSystem.Of(Engine);
-        if (ReferenceEquals(ui.Modal, card.Canvas.GameObject)) ui.Modal = null;
+        Engine.Clock.Resume(PauseReason.ReviewCard);
+        UiSystem.Of(Engine).CloseCard(card.Root);
         Engine.Destroy(card.Root);
         if (outcome == ReviewOutcome.Submitted)
         {

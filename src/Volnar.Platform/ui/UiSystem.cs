@@ -25,6 +25,7 @@ public sealed class UiSystem : EngineSystem
     const float RepeatDelay = 0.45f, RepeatInterval = 0.05f;
 
     readonly List<Canvas> _canvases = new();
+    readonly List<GameObject> _cards = new();
     Element[] _drawn = new Element[64];
     int _drawnCount;
     int _canvasOrder;
@@ -49,11 +50,34 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The world behind the UI must not react to the pointer this frame.</summary>
     public bool PointerBlocked => PointerOverUi || _captured;
 
+    /// <summary>Canvas order of the cards over the game (adverts, the review card): above every canvas the game makes.</summary>
+    public const int CardSortOrder = 30_000;
+
     /// <summary>
-    /// While set, keys and pad press only controls inside this object (a full-screen advert); the pointer
-    /// already reaches only what is on top. Null (the default): every shown control.
+    /// The top-most card over the game, or null: keys and pad press only controls inside it, and the pointer
+    /// reaches only what is drawn on top, which is this card. Cards come and go with <see cref="OpenCard"/>
+    /// and <see cref="CloseCard"/>.
     /// </summary>
-    public GameObject? Modal { get; set; }
+    public GameObject? Modal
+    {
+        get
+        {
+            for (int i = _cards.Count - 1; i >= 0; i--)
+                if (EngineObject.IsAlive(_cards[i])) return _cards[i];
+            return null;
+        }
+    }
+
+    /// <summary>Puts a card's canvas object on top of every card open before it; it takes the keys until it closes or another opens.</summary>
+    public void OpenCard(GameObject card)
+    {
+        _cards.Remove(card);
+        _cards.Add(card);
+        if (card.GetComponent<Canvas>() is { } canvas) canvas.Order = ++_canvasOrder;
+    }
+
+    /// <summary>Takes a card off the stack, wherever it is in it; the card beneath takes the keys again.</summary>
+    public void CloseCard(GameObject card) => _cards.Remove(card);
 
     /// <summary>The player's interface size: every canvas's scale is multiplied by it (0.5..2). Default 1.</summary>
     public float Scale { get => _scale; set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : _scale; }
@@ -102,7 +126,7 @@ public sealed class UiSystem : EngineSystem
         _stick = null;
         _captured = false;
         FocusedField = null;
-        Modal = null;
+        _cards.Clear();
         CapturingInput = false;
         _navigator.Reset();
         // The window draws once more after the load, before the new scene is laid out: the elements of the
@@ -113,12 +137,22 @@ public sealed class UiSystem : EngineSystem
     public override void BeforeUpdate()
     {
         Layout();
+        var card = Modal;
+        LeaveFieldBeneath(card);
         RoutePointer();
         RouteKeys();
         FollowDevice(Engine.Input);
         if (!CapturingInput) _navigator.Update(this, Engine.Input, Engine.Clock.UnscaledDeltaTime, Drawn);
-        var holder = EngineObject.IsAlive(Modal) ? Modal : _navigator.Scope is { HoldsBindings: true } menu ? menu.GameObject : null;
+        var holder = card ?? (_navigator.Scope is { HoldsBindings: true } menu ? menu.GameObject : null);
         if (Engine.CurrentScene is { } scene) Bindings.Apply(scene, Engine.Input, keysBlocked: FocusedField is not null, holder);
+    }
+
+    // A card that opens over a text field takes its typing: the field beneath loses the focus.
+    void LeaveFieldBeneath(GameObject? card)
+    {
+        if (card is null || FocusedField is not { } field || field.GameObject.IsWithin(card)) return;
+        field.Blur();
+        FocusedField = null;
     }
 
     // The control faces show the keys of the device the player touched last: the pad's, or the keyboard's.

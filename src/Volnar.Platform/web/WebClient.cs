@@ -6,16 +6,24 @@ namespace Volnar.Platform.Web;
 
 /// <summary>
 /// The game's web access: GET requests answered on the main thread, and opening links in the desktop's
-/// browser. Time limit ("web.timeoutSeconds", default 30) and reply size limit ("web.maxReplyBytes", default
-/// 1 MB) are settings; a request past either counts as unreachable.
+/// browser. Time limit ("web.timeoutSeconds", default 30, for the whole request: connecting, the headers
+/// and the body) and reply size limit ("web.maxReplyBytes", default 1 MB) are settings; a request past
+/// either counts as unreachable. A reply's text leaves out a byte-order mark (which also names its encoding).
 /// </summary>
 public sealed class WebClient : IDisposable
 {
+    static readonly Encoding[] MarkedEncodings = [Encoding.UTF8, Encoding.Unicode, Encoding.BigEndianUnicode];
+
     readonly Engine _engine;
     readonly HttpClient _http;
     readonly CancellationTokenSource _shutdown = new();
     readonly int _maxReplyBytes;
     readonly ILinkOpener _links;
+    readonly object _gate = new();
+    int _onTheirWay;
+
+    /// <summary>How long a request may take in all before it counts as unreachable ("web.timeoutSeconds").</summary>
+    public TimeSpan TimeLimit { get; }
 
     public WebClient(Engine engine, HttpMessageHandler? handler = null, ILinkOpener? links = null)
     {
@@ -23,7 +31,9 @@ public sealed class WebClient : IDisposable
         _links = links ?? new SystemLinkOpener(engine.Log);
         _maxReplyBytes = Math.Max(1024, engine.Settings.GetInt("web.maxReplyBytes", 1 << 20));
         _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        _http.Timeout = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
+        TimeLimit = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
+        // The limit is kept per request over the body too; the client's own covers only up to the headers.
+        _http.Timeout = Timeout.InfiniteTimeSpan;
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("VolnarSimulator/1.0");
     }
 
@@ -36,8 +46,27 @@ public sealed class WebClient : IDisposable
             request.Fail($"'{url}' is not an http or https address");
             return request;
         }
+        lock (_gate) _onTheirWay++;
         _ = Send(uri, request);
         return request;
+    }
+
+    /// <summary>
+    /// Waits on the calling thread until the answer of every request sent is queued for the main thread (it
+    /// completes there at the start of the next frame), or until <paramref name="limit"/> has passed. False
+    /// when a request is still on its way. The headless host calls it between frames.
+    /// </summary>
+    public bool WaitForReplies(TimeSpan limit)
+    {
+        long end = Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency);
+        lock (_gate)
+            while (_onTheirWay > 0)
+            {
+                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end);
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+        return true;
     }
 
     async Task Send(Uri uri, WebRequest request)
@@ -46,32 +75,45 @@ public sealed class WebClient : IDisposable
         string? text = null, error = null;
         try
         {
-            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
-            msg.Headers.TransferEncodingChunked = false;
-            using var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, _shutdown.Token).ConfigureAwait(false);
-            code = (int)reply.StatusCode;
-            text = await ReadLimited(reply).ConfigureAwait(false);
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
+            limit.CancelAfter(TimeLimit);
+            try
+            {
+                using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+                msg.Headers.TransferEncodingChunked = false;
+                using var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                code = (int)reply.StatusCode;
+                text = await ReadLimited(reply, limit.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
+            {
+                error = e is OperationCanceledException && !_shutdown.IsCancellationRequested ? "the time limit ran out" : e.Message;
+            }
+            if (_shutdown.IsCancellationRequested) return;
+            _engine.Post(() =>
+            {
+                if (error is null) request.Complete(code, text!);
+                else request.Fail(error);
+            });
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
+        finally
         {
-            error = e is TaskCanceledException && !_shutdown.IsCancellationRequested ? "the time limit ran out" : e.Message;
+            lock (_gate)
+            {
+                _onTheirWay--;
+                Monitor.PulseAll(_gate);
+            }
         }
-        if (_shutdown.IsCancellationRequested) return;
-        _engine.Post(() =>
-        {
-            if (error is null) request.Complete(code, text!);
-            else request.Fail(error);
-        });
     }
 
-    async Task<string> ReadLimited(HttpResponseMessage reply)
+    async Task<string> ReadLimited(HttpResponseMessage reply, CancellationToken token)
     {
         if (reply.Content.Headers.ContentLength > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
-        await using var stream = await reply.Content.ReadAsStreamAsync(_shutdown.Token).ConfigureAwait(false);
+        await using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         var buffer = new MemoryStream();
         var chunk = new byte[16384];
         int n;
-        while ((n = await stream.ReadAsync(chunk, _shutdown.Token).ConfigureAwait(false)) > 0)
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + n > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
             buffer.Write(chunk, 0, n);
@@ -80,7 +122,18 @@ public sealed class WebClient : IDisposable
         Encoding enc = Encoding.UTF8;
         try { if (!string.IsNullOrEmpty(charset)) enc = Encoding.GetEncoding(charset.Trim('"')); }
         catch (ArgumentException) { }
-        return enc.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return Decode(buffer.GetBuffer().AsSpan(0, (int)buffer.Length), enc);
+    }
+
+    /// <summary>The body as text in <paramref name="declared"/>, unless a byte-order mark names another; the mark is no part of the text.</summary>
+    static string Decode(ReadOnlySpan<byte> body, Encoding declared)
+    {
+        foreach (var marked in MarkedEncodings)
+        {
+            var mark = marked.Preamble;
+            if (body.StartsWith(mark)) return marked.GetString(body[mark.Length..]);
+        }
+        return declared.GetString(body);
     }
 
     /// <summary>Setting that names the connectivity probe's page.</summary>

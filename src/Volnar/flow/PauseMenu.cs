@@ -1,4 +1,3 @@
-using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 using Volnar.Platform.Ui;
@@ -9,7 +8,9 @@ namespace Volnar.Flow;
 /// Esc (or the pad's Start) in the city pauses the game with a small menu: resume, settings, controls, back to
 /// the start menu, or quit. Esc, Start or the pad's B goes back one page, and from the menu itself resumes. The
 /// garage and cards over the game keep Esc for themselves. The game also pauses when its window loses the
-/// focus, unless the player turned that off.
+/// focus, unless the player turned that off: it stays still while the window is without the focus, and the
+/// menu is open when the player comes back (when nothing else holds the screen). The menu and the focus each
+/// hold their own pause reason, so an advert or review card that comes and goes meanwhile leaves them held.
 /// </summary>
 public class PauseMenu : Script
 {
@@ -35,11 +36,17 @@ public class PauseMenu : Script
     protected override void Update()
     {
         bool focused = Engine.Screen.Focused;
-        if (_wasFocused && !focused && !IsOpen && CanOpen && Preferences.PausesOnFocusLoss(Engine.Settings)) Open();
+        if (_wasFocused && !focused && Preferences.PausesOnFocusLoss(Engine.Settings))
+        {
+            Engine.Clock.Pause(PauseReason.FocusLoss);
+            if (!IsOpen && CanOpen) Open();
+        }
+        if (focused) Engine.Clock.Resume(PauseReason.FocusLoss);
         _wasFocused = focused;
 
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
-        if (!back) return;
+        // The top-most card over the game takes the keys, this menu's pages included.
+        if (!back || UiSystem.Of(Engine).Modal is not null) return;
         if (pages?.Back() == true) return;
         if (IsOpen) Resume();
         else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();
@@ -60,8 +67,7 @@ public class PauseMenu : Script
         if (to_menu_text is not null) to_menu_text.Text = russian ? "в главное меню" : "start menu";
         if (quit_text is not null) quit_text.Text = russian ? "выйти из игры" : "quit game";
         menu.SetActive(true);
-        Engine.Clock.TimeScale = 0;
-        AudioSystem.Of(Engine).Muted = true;
+        Engine.Clock.Pause(PauseReason.PauseMenu);
     }
 
     public void OpenSettings() => pages?.OpenSettings();
@@ -72,9 +78,11 @@ public class PauseMenu : Script
     {
         pages?.CloseAll();
         menu?.SetActive(false);
-        Engine.Clock.TimeScale = 1;
-        AudioSystem.Of(Engine).Muted = false;
+        Engine.Clock.Resume(PauseReason.PauseMenu);
     }
+
+    // The clock outlives the city: leaving it by any path lets go of what this menu held.
+    protected override void OnDestroy() => EngineOrNull?.Clock.Resume(PauseReason.PauseMenu | PauseReason.FocusLoss);
 
     /// <summary>Back to the start menu; the game saves as it does on quit.</summary>
     public void ToStartMenu()

@@ -41,14 +41,13 @@ public sealed class AdCardTests
         using var host = Host();
         var audio = AudioSystem.Of(host.Engine);
         audio.ListenerVolume = 0.7f;
-        host.Engine.Clock.TimeScale = 0.5f;
         var heard = new List<string>();
         var ad = Loaded(host, s => s.CreateInterstitial("unit"), heard);
         ad.Show();
         double gameTime = host.Engine.Clock.TimeAsDouble;
         host.Seconds(3.5);
         Assert.Equal(gameTime, host.Engine.Clock.TimeAsDouble);
-        Assert.Equal(0f, host.Engine.Clock.TimeScale);
+        Assert.Equal(PauseReason.AdvertCard, host.Engine.Clock.PausedBy);
         Assert.True(audio.Muted);
         Assert.Equal(0f, audio.EffectiveVolume);
         audio.ListenerVolume = 0.6f;
@@ -56,7 +55,7 @@ public sealed class AdCardTests
 
         Assert.True(AdSystem.Of(host.Engine).Card!.Close());
         host.Frames(1);
-        Assert.Equal(0.5f, host.Engine.Clock.TimeScale);
+        Assert.False(host.Engine.Clock.Paused);
         Assert.False(audio.Muted);
         Assert.Equal(0.6f, audio.EffectiveVolume);
         Assert.True(host.Engine.Clock.TimeAsDouble > gameTime);
@@ -164,7 +163,7 @@ public sealed class AdCardTests
         host.LoadScene(1);
         host.Frames(1);
         Assert.False(AdSystem.Of(host.Engine).IsShowing);
-        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.False(host.Engine.Clock.Paused);
         Assert.False(AudioSystem.Of(host.Engine).Muted);
         Assert.Equal(2, heard.Count);
     }

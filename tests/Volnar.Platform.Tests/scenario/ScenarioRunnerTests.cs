@@ -182,7 +182,7 @@ public class ScenarioRunnerTests
         using var inner = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
         inner.LoadScene(0);
         var clock = inner.Engine.Clock;
-        clock.TimeScale = 0; // as while an advert card is up
+        clock.Pause(PauseReason.AdvertCard);
         var (unscaled, scaled) = (clock.UnscaledTime, clock.TimeAsDouble);
         var status = new ScenarioRunner(new FrameOnlyHost(inner), TextWriter.Null, TextWriter.Null, [typeof(MenuScript).Assembly]).Run(["wait 1.5"]);
         Assert.Equal(0, status);

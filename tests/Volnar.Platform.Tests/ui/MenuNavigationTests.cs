@@ -131,13 +131,14 @@ public class MenuNavigationTests
         var ui = UiSystem.Of(host.Engine);
         host.Tap(Key.Down);
         Assert.Equal("top", ui.NavigationFocus?.Name);
-        ui.Modal = Element(host.Get("canvas"), "card", new Vector2(0.5f, 0.5f), new Vector2(400, 300));
+        var card = Element(host.Get("canvas"), "card", new Vector2(0.5f, 0.5f), new Vector2(400, 300));
+        ui.OpenCard(card);
         host.Tap(Key.Down);
         host.Tap(PadButton.A);
         Assert.Null(ui.ActiveMenu);
         Assert.Null(ui.NavigationFocus);
         Assert.Empty(clicks);
-        ui.Modal = null;
+        ui.CloseCard(card);
         host.Frames(1);
         Assert.Equal("menu", ui.ActiveMenu?.Name);
     }

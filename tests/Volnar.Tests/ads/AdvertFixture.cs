@@ -64,5 +64,23 @@ public static class AdvertFixture
         return false;
     }
 
+    /// <summary>The regional service answers at once and always fills, and its cards can be closed at once.</summary>
+    public static void InstantRegionalAdverts(HostOptions o)
+    {
+        foreach (var (k, v) in new[] { ("needsNetwork", "false"), ("fill", "1"), ("failure", "0"), ("minLatency", "0"), ("maxLatency", "0") })
+            o.SettingOverrides.Add(new("ads.regional." + k, v));
+        o.SettingOverrides.Add(new("ads.card.closeAfter", "0"));
+    }
+
+    /// <summary>A regional interstitial loaded and ready to show over whatever the scene has open (see <see cref="InstantRegionalAdverts"/>).</summary>
+    public static RegionalInterstitial ReadyAdvert(this HeadlessHost host)
+    {
+        var advert = host.Ads().Regional.CreateInterstitial("unit");
+        advert.LoadAd(RegionalAdRequest.Plain());
+        host.Frames(1);
+        Assert.True(advert.IsLoaded());
+        return advert;
+    }
+
     public static int Count(this HeadlessHost host, string line) => host.Engine.Log.Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
 }

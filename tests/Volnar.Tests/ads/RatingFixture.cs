@@ -31,13 +31,15 @@ public sealed class RatingFixture : IGame, IDisposable
     public void Configure(Engine engine) => engine.RegisterScene(2, new Builder());
 
     /// <summary>A host with the scene loaded; <paramref name="before"/> writes the store first. The first draw picks the place.</summary>
-    public HeadlessHost Open(Action<HeadlessHost>? before = null, int place = 1, string player = "Mira", int character = 1, float language = 0f)
+    public HeadlessHost Open(Action<HeadlessHost>? before = null, int place = 1, string player = "Mira", int character = 1, float language = 0f,
+        Action<HostOptions>? options = null)
     {
         var host = GameHost.Create(o =>
         {
             o.Random = new ScriptedRandom(place);
             o.SettingOverrides.Add(new(WebClient.ProbeSetting, Online ? _probe : _offline));
             o.SettingOverrides.Add(new(ReviewSystem.LatencySetting, "0.2"));
+            options?.Invoke(o);
         });
         Configure(host.Engine);
         host.Store.SetString(SaveKeys.playername_save, player);
@@ -50,9 +52,9 @@ public sealed class RatingFixture : IGame, IDisposable
     }
 
     /// <summary>As <see cref="Open"/>, with the camera 3 units from the booth once the first distance check has run.</summary>
-    public HeadlessHost AtBooth(string player = "Mira", float language = 0f)
+    public HeadlessHost AtBooth(string player = "Mira", float language = 0f, Action<HostOptions>? options = null)
     {
-        var host = Open(player: player, language: language);
+        var host = Open(player: player, language: language, options: options);
         CameraAt(host, 3);
         return host;
     }

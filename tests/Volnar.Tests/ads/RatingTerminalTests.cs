@@ -188,6 +188,30 @@ public sealed class RatingTerminalTests : IDisposable
     }
 
     [Fact]
+    public void An_advert_over_the_open_review_card_goes_first_and_once_escape_has_closed_both_the_game_runs()
+    {
+        using var host = _fixture.AtBooth(options: AdvertFixture.InstantRegionalAdverts);
+        var ads = host.Ads();
+        var advert = host.ReadyAdvert();
+
+        RatingFixture.Press(host, "Button_rating");
+        Assert.NotNull(RatingFixture.Card(host));
+        advert.Show();
+        host.Frames(1);
+        Assert.True(ads.IsShowing);
+
+        host.Tap(Key.Escape);
+        Assert.False(ads.IsShowing);
+        Assert.NotNull(ReviewSystem.Of(host.Engine).Card);
+        Assert.True(host.Engine.Clock.Paused);
+        host.Tap(Key.Escape);
+        Assert.Null(ReviewSystem.Of(host.Engine).Card);
+        double t = host.Engine.Clock.TimeAsDouble;
+        host.Frames(2);
+        Assert.True(host.Engine.Clock.TimeAsDouble > t);
+    }
+
+    [Fact]
     public void Rating_while_offline_still_thanks_but_logs_the_failure_and_stores_nothing()
     {
         _fixture.Online = false;

@@ -135,6 +135,39 @@ public sealed class RegionDetectionTests : IDisposable
         Assert.Equal(0, _web.Hits("/s2"));
     }
 
+    [Fact]
+    public void A_reply_that_begins_with_a_byte_order_mark_is_read_as_the_json_after_it()
+    {
+        using var host = Run(Json("/json/", "\uFEFF" + """{"continent":"Asia","country":"Kazakhstan"}"""), LocalWebServer.Unreachable(), LocalWebServer.Unreachable());
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: Kazakhstan"));
+        Assert.False(host.Engine.Log.Contains("not a JSON object"));
+    }
+
+    [Fact]
+    public void A_slow_reply_reaches_the_start_menu_on_the_same_frame_as_a_quick_one()
+    {
+        var frames = new List<int>();
+        foreach (int delayMs in new[] { 0, 400, 1200 })
+        {
+            var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = "en", LogToFile = false };
+            options.SettingOverrides.Add(new("web.countryService1", _web.Reply($"/slow{delayMs}", 200, """{"country":"Kazakhstan"}""", delayMs)));
+            options.SettingOverrides.Add(new("web.timeoutSeconds", "5"));
+            using var host = new HeadlessHost(new RegionScene(), options);
+            host.LoadScene(1);
+            // As a scenario that waits four seconds on the start menu: no real time passes between the frames.
+            int frame = 0;
+            while (!host.Store.HasKey(SaveKeys.ads_ru_region) && frame < 240)
+            {
+                host.Frames(1);
+                frame++;
+            }
+            Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region), $"a reply {delayMs} ms late was missed");
+            frames.Add(frame);
+        }
+        Assert.All(frames, f => Assert.Equal(frames[0], f));
+    }
+
     [Theory]
     [InlineData("10 MB")]
     [InlineData("reset mid-reply")]
@@ -164,7 +197,7 @@ public sealed class RegionDetectionTests : IDisposable
     }
 
     [Fact]
-    public void A_service_that_never_answers_hands_over_when_the_time_limit_ends_while_frames_go_on()
+    public void A_service_that_never_answers_hands_over_when_the_time_limit_ends_while_the_windows_frames_go_on()
     {
         var s1 = _web.Hang("/json/");
         var s2 = Json("/s2", """{"country":"Kazakhstan"}""");
@@ -178,12 +211,26 @@ public sealed class RegionDetectionTests : IDisposable
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!host.Store.HasKey(SaveKeys.ads_ru_region) && DateTime.UtcNow < until)
         {
-            host.Frames(1);
+            host.WindowFrames(1);
             frames++;
             Thread.Sleep(5);
         }
         Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
         Assert.True(frames > 10, "frames kept running while the request waited");
+    }
+
+    [Fact]
+    public void Headless_a_service_that_never_answers_hands_over_on_the_frame_after_its_time_limit()
+    {
+        var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = "en", LogToFile = false };
+        options.SettingOverrides.Add(new("web.countryService1", _web.Hang("/json/")));
+        options.SettingOverrides.Add(new("web.countryService2", Json("/s2", """{"country":"Kazakhstan"}""")));
+        options.SettingOverrides.Add(new("web.timeoutSeconds", "0.5"));
+        using var host = new HeadlessHost(new RegionScene(), options);
+        host.LoadScene(1);
+        host.Frames(3);
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: ошибка, запуск определения страны №2"));
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
     }
 
     [Fact]
@@ -195,9 +242,9 @@ public sealed class RegionDetectionTests : IDisposable
         options.SettingOverrides.Add(new("web.timeoutSeconds", "0.3"));
         using var host = new HeadlessHost(new RegionScene(), options);
         host.LoadScene(1);
-        host.Frames(2);
+        host.WindowFrames(2);
         host.Engine.Destroy(host.Get("start_menu"));
-        host.Frames(1);
+        host.WindowFrames(1);
         Thread.Sleep(800);
         host.Frames(5);
         Assert.False(host.Engine.Log.Contains("Detect Country system 1"));

@@ -113,7 +113,7 @@ public class SettingsMenuTests : IDisposable
         Assert.True(host.Get("pause_menu").ActiveSelf);
         host.Tap(Key.Escape);
         Assert.False(host.Get("pause_menu").ActiveSelf);
-        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.False(host.Engine.Clock.Paused);
     }
 
     [Fact]
@@ -145,6 +145,6 @@ public class SettingsMenuTests : IDisposable
         host.Engine.Screen.Focused = false;
         host.Frames(2);
         Assert.Equal(pauses, host.Get("pause_menu").ActiveSelf);
-        Assert.Equal(pauses ? 0f : 1f, host.Engine.Clock.TimeScale);
+        Assert.Equal(pauses, host.Engine.Clock.Paused);
     }
 }

@@ -16,14 +16,17 @@ public sealed class BadRepliesTests : IDisposable
 
     public void Dispose() => _web.Dispose();
 
-    /// <summary>Runs frames until <paramref name="done"/> holds (at most 10 s of real time); gives the frames run.</summary>
+    /// <summary>
+    /// Runs frames as the window runs them (straight on, with no wait for the web in between) until
+    /// <paramref name="done"/> holds, for at most 10 s of real time; gives the frames run.
+    /// </summary>
     static int FramesUntil(HeadlessHost host, Func<bool> done)
     {
         int frames = 0;
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!done() && DateTime.UtcNow < until)
         {
-            host.Frames(1);
+            host.WindowFrames(1);
             frames++;
             Thread.Sleep(5);
         }
@@ -34,6 +37,7 @@ public sealed class BadRepliesTests : IDisposable
     [InlineData("10 MB", WebResult.ConnectionError)]
     [InlineData("reset mid-reply", WebResult.ConnectionError)]
     [InlineData("never answers", WebResult.ConnectionError)]
+    [InlineData("stops halfway", WebResult.ConnectionError)]
     [InlineData("not JSON", WebResult.Success)]
     public void The_connectivity_probe_counts_only_a_whole_reply_as_online(string how, WebResult expected)
     {
@@ -42,6 +46,7 @@ public sealed class BadRepliesTests : IDisposable
             "10 MB" => _web.Reply("/probe", 200, new string('x', 10_000_000)),
             "reset mid-reply" => _web.CutOff("/probe", new string('x', 4000)),
             "never answers" => _web.Hang("/probe"),
+            "stops halfway" => _web.Stall("/probe", new string('x', 4000)),
             _ => _web.Reply("/probe", 200, "<html>hello</html>"),
         };
         using var host = GameHost.Create(o =>
@@ -52,7 +57,7 @@ public sealed class BadRepliesTests : IDisposable
         var probe = host.Engine.Web.Probe();
         int frames = FramesUntil(host, () => probe.IsDone);
         Assert.Equal(expected, probe.Result);
-        if (how == "never answers") Assert.True(frames > 10, "frames went on while the probe waited");
+        if (how is "never answers" or "stops halfway") Assert.True(frames > 10, "frames went on while the probe waited");
     }
 
     [Fact]
@@ -64,10 +69,10 @@ public sealed class BadRepliesTests : IDisposable
             o.SettingOverrides.Add(new("web.timeoutSeconds", "1"));
         });
         host.LoadScene(1);
-        host.Frames(2);
+        host.WindowFrames(2);
         var detector = host.Get<reclam_init_country_start>();
         host.Get("button_newgame").GetComponent<Button>()!.Click();
-        host.Frames(1);
+        host.WindowFrames(1);
         Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
         Assert.True(detector.RunningRoutineCount > 0, "the service was still being waited for");
         FramesUntil(host, () => host.Engine.Log.Contains("Detect Country system 1: ошибка"));
