@@ -323,6 +323,16 @@ public class StartMenuNewGameTests
         }
     }
 
+    /// <summary>A saved game, new game pressed and the question answered; the question has gone.</summary>
+    static HeadlessHost Answered(bool yes, string how)
+    {
+        var host = WithSavedGame();
+        Press(host, "button_newgame");
+        Answer(host, yes, how);
+        Assert.False(Shown(host, "UI_confirm_newgame"));
+        return host;
+    }
+
     [Theory]
     [InlineData("en", "Start a new game? Your progress will be lost.", "yes", "no")]
     [InlineData("ru", "Начать новую игру? Твой прогресс будет потерян.", "да", "нет")]
@@ -346,10 +356,7 @@ public class StartMenuNewGameTests
     [InlineData("pad back")]
     public void No_keeps_the_saved_game_and_continue_still_loads_it(string how)
     {
-        using var host = WithSavedGame();
-        Press(host, "button_newgame");
-        Answer(host, yes: false, how);
-        Assert.False(Shown(host, "UI_confirm_newgame"));
+        using var host = Answered(yes: false, how);
         Assert.True(Shown(host, "UI_main_start"));
         Assert.False(Shown(host, "UI_choose_character"));
         Assert.Equal(5000, host.Store.GetInt(SaveKeys.moneys_save));
@@ -366,10 +373,7 @@ public class StartMenuNewGameTests
     [InlineData("pad")]
     public void Yes_wipes_the_game_and_going_back_finds_continue_greyed_and_doing_nothing(string how)
     {
-        using var host = WithSavedGame();
-        Press(host, "button_newgame");
-        Answer(host, yes: true, how);
-        Assert.False(Shown(host, "UI_confirm_newgame"));
+        using var host = Answered(yes: true, how);
         Assert.True(Shown(host, "UI_choose_character"));
         Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
         Assert.False(host.Store.HasKey(SaveKeys.continue_save));
