@@ -160,6 +160,17 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Moves this transform to the end of its parent's children. The UI draws children in order, so the last
+    /// one is drawn over its siblings. A root keeps its place: canvases are ordered by their sort order.
+    /// </summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent is null || ReferenceEquals(_parent._children[^1], this)) return;
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Finds a descendant by name; "a/b" walks a path of direct children.</summary>

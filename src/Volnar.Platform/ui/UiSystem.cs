@@ -248,12 +248,17 @@ public sealed class UiSystem : EngineSystem
     static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Order < b.Order;
 
     /// <summary>The topmost shown element under <paramref name="point"/> that takes clicks, or null.</summary>
-    public GameObject? HitTest(Vector2 point)
+    public GameObject? HitTest(Vector2 point) => Topmost(point, clickable: true);
+
+    /// <summary>The shown element drawn last (on top) at <paramref name="point"/> in the last layout, clicks or not; null where none is.</summary>
+    public GameObject? TopmostDrawnAt(Vector2 point) => Topmost(point, clickable: false);
+
+    GameObject? Topmost(Vector2 point, bool clickable)
     {
         for (int i = _drawnCount - 1; i >= 0; i--)
         {
             var e = _drawn[i];
-            if (e.Graphic.RaycastTarget && !e.Graphic.IsDestroyed && e.Rect.ScreenRect.Contains(point)) return e.Graphic.GameObject;
+            if ((e.Graphic.RaycastTarget || !clickable) && !e.Graphic.IsDestroyed && e.Rect.ScreenRect.Contains(point)) return e.Graphic.GameObject;
         }
         return null;
     }

@@ -1,3 +1,5 @@
+using Volnar.Economy;
+
 namespace Volnar.Content;
 
 /// <summary>The start menu's advice lines.</summary>
@@ -8,7 +10,7 @@ public static class Advice
         "Монеты появляются снова примерно через две минуты — объезжай город по кругу.",
         "Редкая золотая монета даёт деталь: детали нужны для улучшений двигателя.",
         "В гараже деньги и детали можно обменять друг на друга.",
-        "Купленный дом каждую секунду приносит деньги, даже пока ты за рулём.",
+        $"Купленный дом {HouseTexts.RentIntervalRu} приносит деньги, даже пока ты за рулём.",
         "Потерял машину? Кнопка поиска подгонит её поближе и посигналит.",
         "Найди все 20 секретных пакетов, чтобы открыть нитро.",
         "На ручном тормозе (пробел) машину легко занести в повороте.",
@@ -22,7 +24,7 @@ public static class Advice
         "Coins come back about two minutes after you take them: loop around the city.",
         "A rare gold coin gives a gold part: engine upgrades need them.",
         "The garage shop exchanges money and gold parts both ways.",
-        "A home you own pays rent every second, even while you drive.",
+        $"A home you own pays rent {HouseTexts.RentIntervalEn}, even while you drive.",
         "Lost your car? The find-car button brings it close and sounds the horn.",
         "Find all 20 secret packs to unlock nitro.",
         "Pull the handbrake (Space) to slide the car through a corner.",

@@ -49,13 +49,22 @@ public static class Icons
         return Over(c, new Color(0.2f, 0.25f, 0.35f), Smooth(Box(p, new Vector2(0, 0.5f), new Vector2(0.42f, 0.3f))));
     });
 
-    public static readonly Sprite Upgrade = Paint("upgrade", p =>
+    public static readonly Sprite Upgrade = Paint("upgrade", p => Over(Color.Clear, Color.White, Smooth(Arrow(p, new Vector2(0, -0.85f), 0.8f, 0.9f, 0.2f, up: true))));
+
+    /// <summary>
+    /// An arrow with its tip at <paramref name="tip"/>: a head <paramref name="head"/> tall, then a shaft
+    /// <paramref name="shaft"/> long and twice <paramref name="halfWidth"/> wide, pointing up or down (y grows downwards).
+    /// </summary>
+    static float Arrow(Vector2 p, Vector2 tip, float head, float shaft, float halfWidth, bool up)
     {
-        var white = Color.White;
-        float head = MathF.Max(MathF.Abs(p.X) * 1.1f + p.Y - 0.15f + 0.2f, -p.Y - 0.85f);
-        var c = Over(Color.Clear, white, Smooth(head));
-        return Over(c, white, Smooth(Box(p, new Vector2(0, 0.4f), new Vector2(0.2f, 0.45f))));
-    });
+        var q = p - tip;
+        if (!up) q.Y = -q.Y;
+        float tri = MathF.Max(MathF.Abs(q.X) * 1.1f - q.Y, q.Y - head);
+        return MathF.Min(tri, Box(q, new Vector2(0, head + shaft / 2), new Vector2(halfWidth, shaft / 2)));
+    }
+
+    /// <summary>A diagonal stroke from the top left to the bottom right: the "none" and "no" marks.</summary>
+    static float Strike(Vector2 p) => Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f;
 
     public static readonly Sprite Tuning = Wheel("tuning", new Color(1, 1, 1), new Color(0.3f, 0.32f, 0.38f));
 
@@ -117,12 +126,68 @@ public static class Icons
     });
 
     /// <summary>A rear wing seen from the side.</summary>
-    public static Sprite Spoiler(string name, Color color, float height) => Paint(name, p =>
+    public static Sprite Spoiler(string name, Color color, float height) => Paint(name, SpoilerShape(color, height));
+
+    static Func<Vector2, Color> SpoilerShape(Color color, float height) => p =>
     {
         var c = Over(Color.Clear, new Color(0.45f, 0.47f, 0.52f), Smooth(Box(p, new Vector2(0, 0.55f), new Vector2(0.8f, 0.12f))));
         c = Over(c, color, Smooth(Box(p, new Vector2(0, 0.35f - height), new Vector2(0.85f, 0.1f))));
         c = Over(c, color, Smooth(Box(p, new Vector2(-0.55f, 0.45f - height / 2), new Vector2(0.06f, height / 2 + 0.05f))));
         return Over(c, color, Smooth(Box(p, new Vector2(0.55f, 0.45f - height / 2), new Vector2(0.06f, height / 2 + 0.05f))));
+    };
+
+    static readonly Func<Vector2, Color> BareSpoiler = SpoilerShape(new Color(0.6f, 0.62f, 0.68f), 0.22f);
+
+    /// <summary>No spoiler: a grey wing struck through in red.</summary>
+    public static readonly Sprite NoSpoiler = Paint("no_spoiler", p => Over(BareSpoiler(p), new Color(0.9f, 0.25f, 0.22f), Smooth(Strike(p))));
+
+    /// <summary>
+    /// The car from the side on the road, its body raised by <paramref name="lift"/> over the wheels (negative:
+    /// lowered), with an arrow the way it moved; the wheels stay on the road.
+    /// </summary>
+    public static Sprite Suspension(string name, float lift) => Paint(name, p =>
+    {
+        var white = Color.White;
+        var c = Over(Color.Clear, new Color(0.6f, 0.62f, 0.68f), Smooth(Box(p, new Vector2(0, 0.88f), new Vector2(0.92f, 0.04f))));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var hub = new Vector2(0.5f * side, 0.66f);
+            c = Over(c, new Color(0.12f, 0.12f, 0.14f), Smooth(Circle(p, hub, 0.18f)));
+            c = Over(c, white, Smooth(MathF.Abs(Circle(p, hub, 0.11f)) - 0.04f));
+        }
+        float body = 0.4f - lift;
+        c = Over(c, white, Smooth(Box(p, new Vector2(0, body), new Vector2(0.82f, 0.12f)) - 0.03f));
+        c = Over(c, white, Smooth(Box(p, new Vector2(-0.05f, body - 0.22f), new Vector2(0.4f, 0.1f)) - 0.03f));
+        if (lift == 0) return c;
+        var tip = new Vector2(0, lift > 0 ? -0.95f : -0.2f);
+        return Over(c, UiKit.Accent, Smooth(Arrow(p, tip, 0.32f, 0.32f, 0.1f, up: lift > 0)));
+    });
+
+    /// <summary>A side window with the sky behind it, darkened by a tint from 0 (clear glass) to 1 (black).</summary>
+    public static Sprite Tint(string name, float tint) => Paint(name, p =>
+    {
+        // The window's outline: a straight back, a slanted front pillar, flat top and bottom.
+        float window = MathF.Max(MathF.Max(-0.8f - p.X, p.X - 0.78f + (0.5f - p.Y) * 0.55f), MathF.Abs(p.Y - 0.05f) - 0.5f);
+        var c = Over(Color.Clear, new Color(0.6f, 0.62f, 0.68f), Smooth(window - 0.1f));
+        var glass = Color.Lerp(new Color(0.62f, 0.84f, 1f), new Color(0.03f, 0.04f, 0.06f), tint);
+        c = Over(c, glass, Smooth(window));
+        float streak = MathF.Max(Segment(p, new Vector2(-0.45f, 0.4f), new Vector2(0.05f, -0.3f)) - 0.06f, window);
+        return Over(c, Color.White, Smooth(streak) * (1 - tint) * 0.8f);
+    });
+
+    static readonly Color[] RandomPaintHues =
+    [
+        new(0.9f, 0.2f, 0.2f), new(0.95f, 0.75f, 0.15f), new(0.3f, 0.75f, 0.3f),
+        new(0.2f, 0.7f, 0.9f), new(0.25f, 0.35f, 0.9f), new(0.75f, 0.3f, 0.85f),
+    ];
+
+    /// <summary>A random paint: a disc of six hues.</summary>
+    public static readonly Sprite RandomPaint = Paint("paint_random", p =>
+    {
+        float turn = (MathF.Atan2(p.Y, p.X) / (2 * MathF.PI) + 1) % 1;
+        var hue = RandomPaintHues[Math.Min((int)(turn * RandomPaintHues.Length), RandomPaintHues.Length - 1)];
+        var c = Over(Color.Clear, hue, Smooth(Circle(p, Vector2.Zero, 0.85f)));
+        return Over(c, Color.White, Smooth(Circle(p, Vector2.Zero, 0.22f)));
     });
 
     /// <summary>A filled swatch of a paint colour.</summary>
@@ -154,7 +219,7 @@ public static class Icons
         float waves = MathF.Min(MathF.Abs(Circle(p, centre, 0.5f)), MathF.Abs(Circle(p, centre, 0.95f))) - 0.08f;
         var c = Over(Color.Clear, Color.White, Smooth(Circle(p, centre, 0.13f)));
         c = Over(c, Color.White, inCone ? Smooth(waves) : 0);
-        return Over(c, Color.White, Smooth(Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
+        return Over(c, Color.White, Smooth(Strike(p)));
     });
 
     static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -10,7 +10,8 @@ public static class TuningPage
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    sealed record Tile(string Key, Sprite Picture, Action Select, string Operation, bool HasPricePanel, bool CanLock, bool HasSelectLabel, bool HasCheck = true);
+    /// <summary>An option tile; a captioned one names its choice under a smaller picture (label "text_{Key}_caption", words in the garage texts).</summary>
+    sealed record Tile(string Key, Sprite Picture, Action Select, string Operation, bool HasPricePanel, bool CanLock, bool HasSelectLabel, bool HasCheck = true, bool Captioned = false);
 
     public static void Build(Garage_controller gc, Upgrade_tuning tuning, GameObject uiGarage)
     {
@@ -30,8 +31,8 @@ public static class TuningPage
             tuning.button_select_menu_changesuspens, tuning.button_select_menu_changespoiler];
         string[] tabOpNames = [nameof(Upgrade_tuning.button_select_menu_changewheels), nameof(Upgrade_tuning.button_select_menu_changecolors),
             nameof(Upgrade_tuning.button_select_menu_changetinted), nameof(Upgrade_tuning.button_select_menu_changesuspens), nameof(Upgrade_tuning.button_select_menu_changespoiler)];
-        Sprite[] tabIcons = [Icons.Tuning, Icons.Swatch("tab_color", new Color(0.85f, 0.2f, 0.2f)), Icons.Swatch("tab_tint", new Color(0.1f, 0.12f, 0.15f, 0.75f)),
-            Icons.Upgrade, Icons.Spoiler("tab_spoiler", Color.White, 0.2f)];
+        Sprite[] tabIcons = [Icons.Tuning, Icons.Swatch("tab_color", new Color(0.85f, 0.2f, 0.2f)), Icons.Tint("tab_tint", 0.6f),
+            Icons.Suspension("tab_suspension", 0), Icons.Spoiler("tab_spoiler", Color.White, 0.2f)];
         for (int i = 0; i < tabs.Length; i++)
         {
             var tab = UiKit.Element(root, $"tab_{tabs[i]}", new Vector2(0, 1), new Vector2(290, 96), new Vector2(20 + i * 302, -18));
@@ -48,33 +49,33 @@ public static class TuningPage
         }
 
         var wheelOps = new Action[] { tuning.button_select_wheel_01, tuning.button_select_wheel_02, tuning.button_select_wheel_03, tuning.button_select_wheel_04, tuning.button_select_wheel_05, tuning.button_select_wheel_06 };
-        Row(root, "Panel_wheelpanels", Reg, Enumerable.Range(1, 6).Select(n => new Tile($"wheel{n}",
+        Row(gc, root, "Panel_wheelpanels", Reg, Enumerable.Range(1, 6).Select(n => new Tile($"wheel{n}",
             Icons.WheelSets[n - 1], wheelOps[n - 1],
             $"button_select_wheel_0{n}", n >= 2, n >= 3, true)).ToArray());
 
         Color[] paints = [tuning.car_color_1, tuning.car_color_2, tuning.car_color_3, tuning.car_color_4];
         var colorTiles = Enumerable.Range(1, 4).Select(n => new Tile($"color{n}", Icons.Swatch($"paint_{n}", paints[n - 1]), () => tuning.button_select_color(n),
             nameof(Upgrade_tuning.button_select_color), false, false, false)).ToList();
-        colorTiles.Add(new Tile("colorrandom", Icons.Swatch("paint_random", new Color(0.6f, 0.4f, 0.9f)), () => tuning.button_select_color(5),
-            nameof(Upgrade_tuning.button_select_color), false, false, false, HasCheck: false));
-        Row(root, "Panel_colorpanels", Reg, colorTiles.ToArray());
+        colorTiles.Add(new Tile("colorrandom", Icons.RandomPaint, () => tuning.button_select_color(5),
+            nameof(Upgrade_tuning.button_select_color), false, false, false, HasCheck: false, Captioned: true));
+        Row(gc, root, "Panel_colorpanels", Reg, colorTiles.ToArray());
 
         string[] tints = ["tinted0", "tinted50", "tinted90"];
-        float[] tintAlpha = [0.15f, 0.55f, 0.9f];
-        Row(root, "Panel_tintedpanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(tints[i], Icons.Swatch(tints[i], new Color(0.05f, 0.07f, 0.1f, tintAlpha[i] + 0.1f)),
-            () => tuning.button_select_tinted(i + 1), nameof(Upgrade_tuning.button_select_tinted), false, false, false)).ToArray());
+        float[] tintLevels = [0f, 0.5f, 0.9f];
+        Row(gc, root, "Panel_tintedpanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(tints[i], Icons.Tint(tints[i], tintLevels[i]),
+            () => tuning.button_select_tinted(i + 1), nameof(Upgrade_tuning.button_select_tinted), false, false, false, Captioned: true)).ToArray());
 
         string[] susp = ["suspens_neutral", "suspens_down", "suspens_up"];
-        Sprite[] suspIcons = [Icons.Swatch("susp_neutral", new Color(0.6f, 0.62f, 0.68f)), Icons.Swatch("susp_down", new Color(0.3f, 0.75f, 0.45f)), Icons.Upgrade];
-        Row(root, "Panel_suspenspanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(susp[i], suspIcons[i],
-            () => tuning.button_select_suspension(i + 1), nameof(Upgrade_tuning.button_select_suspension), false, false, false)).ToArray());
+        Sprite[] suspIcons = [Icons.Suspension("susp_neutral", 0), Icons.Suspension("susp_down", -0.1f), Icons.Suspension("susp_up", 0.14f)];
+        Row(gc, root, "Panel_suspenspanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(susp[i], suspIcons[i],
+            () => tuning.button_select_suspension(i + 1), nameof(Upgrade_tuning.button_select_suspension), false, false, false, Captioned: true)).ToArray());
 
         var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
-        var spoilers = new List<Tile> { new("nospoiler", Icons.Swatch("no_spoiler", new Color(1, 1, 1, 0.15f)), tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true) };
+        var spoilers = new List<Tile> { new("nospoiler", Icons.NoSpoiler, tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true, Captioned: true) };
         for (int n = 1; n <= 3; n++)
             spoilers.Add(new Tile($"spoiler{n}", Icons.Spoilers[n - 1], spoilerOps[n - 1],
                 $"button_select_spoiler_{n}", true, n >= 2, true));
-        Row(root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
+        Row(gc, root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
 
         // The no-spoiler tile's word is written by the tuning refresh.
         var back = UiKit.Button(root, "button_back_to_menuupgrades", new Vector2(1, 1), new Vector2(200, 90), new Vector2(-20, -20), UiKit.Grey, "text_button_back_to_menuupgrades", "", 36);
@@ -84,7 +85,7 @@ public static class TuningPage
         gc.ui_tuningpanel = root;
     }
 
-    static void Row(GameObject root, string panelName, Func<GameObject, GameObject> reg, Tile[] tiles)
+    static void Row(Garage_controller gc, GameObject root, string panelName, Func<GameObject, GameObject> reg, Tile[] tiles)
     {
         var panel = reg(UiKit.Element(root, panelName, new Vector2(0.5f, 0), new Vector2(1720, 370), new Vector2(0, 20)));
         float width = 270, gap = 18;
@@ -94,8 +95,14 @@ public static class TuningPage
             var t = tiles[i];
             var tile = UiKit.Element(panel, $"tile_{t.Key}", Center, new Vector2(width, 350), new Vector2(start + i * (width + gap), 0));
             UiKit.Panel(tile, new Color(1, 1, 1, 0.09f), 28);
-            var pic = UiKit.Element(tile, $"picture_{t.Key}", Center, new Vector2(170, 170), new Vector2(0, 55));
+            var pic = UiKit.Element(tile, $"picture_{t.Key}", Center, t.Captioned ? new Vector2(150, 150) : new Vector2(170, 170), new Vector2(0, t.Captioned ? 78 : 55));
             pic.AddComponent<Image>().Sprite = t.Picture;
+            if (t.Captioned)
+            {
+                var captionBox = UiKit.Element(tile, $"caption_{t.Key}", Center, new Vector2(256, 46), new Vector2(0, -18));
+                var caption = UiKit.Text(captionBox, $"text_{t.Key}_caption", "", 30, Color.White, bold: true);
+                gc.text_labels[caption.Name] = caption;
+            }
 
             var select = UiKit.Button(tile, $"Button_select_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 84), new Vector2(0, 16), UiKit.Green);
             select.OnClick(t.Operation, t.Select);
@@ -120,7 +127,7 @@ public static class TuningPage
                 priceParent = reg(UiKit.Element(tile, $"panel_cost_in_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 60), new Vector2(0, 108)));
                 UiKit.Panel(priceParent, new Color(0, 0, 0, 0.45f), 20);
             }
-            var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), t.HasPricePanel ? Vector2.Zero : new Vector2(0, -25));
+            var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), t.HasPricePanel ? Vector2.Zero : new Vector2(0, t.Captioned ? -58 : -25));
             if (t.Key == "wheel6") reg(UiKit.Text(priceBox, "text_cost_moneys_wheel6", "9000", 36, UiKit.Accent, bold: true).GameObject);
             else if (t.Key != "wheel1" && t.Key != "nospoiler") reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", "", 36, UiKit.Accent, bold: true).GameObject);
         }

@@ -5,6 +5,12 @@ public static class HouseTexts
 {
     public static readonly int[] Prices = [10_000, 7_000, 4_000];
 
+    /// <summary>The realtor's word for what a home pays; every text about rent uses it.</summary>
+    public const string MoneyWordRu = "денег", MoneyWordEn = "money";
+
+    /// <summary>How often rent comes (each payment 1.0 to 1.8 s after the last), for every text that says it.</summary>
+    public const string RentIntervalRu = "каждые несколько секунд", RentIntervalEn = "every few seconds";
+
     /// <summary>The realtor's bubble; null where the greeting does not change (no character chosen).</summary>
     public static string? Realtor(int stage, int character, bool russian, string name) => (stage, character, russian) switch
     {
@@ -30,12 +36,12 @@ public static class HouseTexts
     /// <summary>A terminal's bubble: stages 1-3 offer home 1-3, stage 4 thanks for the purchase.</summary>
     public static string? Terminal(int stage, bool russian, string name) => (stage, russian) switch
     {
-        (1, true) => "Рад тебя видеть " + name + "! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за 10,000. Каждую минуту пока ты в игре он будет приносить тебе 100 денег.",
-        (1, false) => "I'm glad to see you " + name + "! Do you prefer country life? This excellent two-floor house sells for only 10,000. Every minute you are in the game, it will bring you 100 money.",
-        (2, true) => "Рад тебя видеть " + name + "! Центр города и отличная транспортная доступность. Эта квартира продается за 7,000. Каждую минуту пока ты в игре она будет приносить тебе 60 денег.",
-        (2, false) => "I'm glad to see you " + name + "! City center and excellent transport accessibility. This apartment is being sold for 7000. Every minute you are in the game, it will bring you 60 money.",
-        (3, true) => "Рад тебя видеть " + name + "! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за 4,000. Каждую минуту пока ты в игре она будет приносить тебе 40 денег.",
-        (3, false) => "I'm glad to see you " + name + "! Hmm, this is for not rich people, a dorm room for 4000. Every minute you are in the game, it will bring you 40 money.",
+        (1, true) => "Рад тебя видеть " + name + "! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за 10,000. Каждую минуту пока ты в игре он будет приносить тебе 100 " + MoneyWordRu + ".",
+        (1, false) => "I'm glad to see you " + name + "! Do you prefer country life? This excellent two-floor house sells for only 10,000. Every minute you are in the game, it will bring you 100 " + MoneyWordEn + ".",
+        (2, true) => "Рад тебя видеть " + name + "! Центр города и отличная транспортная доступность. Эта квартира продается за 7,000. Каждую минуту пока ты в игре она будет приносить тебе 60 " + MoneyWordRu + ".",
+        (2, false) => "I'm glad to see you " + name + "! City center and excellent transport accessibility. This apartment is being sold for 7000. Every minute you are in the game, it will bring you 60 " + MoneyWordEn + ".",
+        (3, true) => "Рад тебя видеть " + name + "! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за 4,000. Каждую минуту пока ты в игре она будет приносить тебе 40 " + MoneyWordRu + ".",
+        (3, false) => "I'm glad to see you " + name + "! Hmm, this is for not rich people, a dorm room for 4000. Every minute you are in the game, it will bring you 40 " + MoneyWordEn + ".",
         (4, true) => "Отличная сделка, вот ваши ключи. До встречи " + name + "!",
         (4, false) => "Great deal, here are your keys. Good by " + name + "!",
         _ => null,

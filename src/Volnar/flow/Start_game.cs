@@ -45,6 +45,9 @@ public class Start_game : Script
     public AudioClip? click_sound;
     /// <summary>Shown over the menu for the moment the city takes to load.</summary>
     public GameObject? loading_screen;
+    /// <summary>Asks before a new game wipes a saved one: its question and its yes and no captions.</summary>
+    public GameObject? UI_confirm_newgame;
+    public Label? text_confirm_newgame, text_button_confirm_yes, text_button_confirm_no;
 
     public const int GameScene = 2;
     public const int MinimumNameLength = 3;
@@ -53,6 +56,8 @@ public class Start_game : Script
     static readonly Color ErrorRed = new(1f, 0.43f, 0.43f);
 
     AudioSource? _audio;
+    // Set once the player picks a language on this visit: the new-game reset keeps that choice.
+    bool _languageChosen;
 
     protected override void Start()
     {
@@ -62,17 +67,27 @@ public class Start_game : Script
         WriteLabels(russian: language_nomber == 1);
         AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
         Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(Engine.Store.GetInt(SaveKeys.GameQuality, 1));
+        choose_man = choose_woman = false;
+        ShowMainMenu();
+        UI_confirm_newgame?.SetActive(false);
+        cam_move_timer = 0;
+        if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
+        input_error_text?.SetActive(false);
+    }
+
+    bool SavedGame => Engine.Store.HasKey(SaveKeys.continue_save);
+
+    /// <summary>Back on the main menu, with continue greyed or not for whether a game is saved now.</summary>
+    void ShowMainMenu()
+    {
         main_menu = true;
-        choose_menu = choose_menu_selected = choose_man = choose_woman = false;
-        bool saved = Engine.Store.HasKey(SaveKeys.continue_save);
+        choose_menu = choose_menu_selected = false;
+        bool saved = SavedGame;
         float grey = saved ? ContinueGreyWithGame : ContinueGreyWithout;
         if (text_button_continue is not null) text_button_continue.Color = new Color(grey, grey, grey, 1f);
         // Keys and the pad start on the button that does something: continue with a game, new game without.
         if (UI_main_start?.GetComponent<MenuScope>() is { } menu)
             menu.FirstFocus = Find(saved ? "button_continue" : "button_newgame");
-        cam_move_timer = 0;
-        if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
-        input_error_text?.SetActive(false);
     }
 
     string[] AdviceLines => language_nomber == 1 ? ru_advices : en_advices;
@@ -98,6 +113,9 @@ public class Start_game : Script
             (text_button_settings, "настройки", "settings"),
             (text_button_back_choose, "назад", "back"),
             (text_button_back_name, "назад", "back"),
+            (text_confirm_newgame, "Начать новую игру? Твой прогресс будет потерян.", "Start a new game? Your progress will be lost."),
+            (text_button_confirm_yes, "да", "yes"),
+            (text_button_confirm_no, "нет", "no"),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }
@@ -105,9 +123,13 @@ public class Start_game : Script
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        // Esc while typing the name belongs to the field; an open settings page takes it before the menu.
+        // Esc while typing the name belongs to the field; the new-game question, then an open settings page take it before the menu.
         if ((Input.GetKeyDown(Volnar.Platform.Input.Key.Escape) || Input.GetPadButtonDown(Volnar.Platform.Input.PadButton.B))
-            && name_field is not { IsFocused: true } && pages?.Back() != true) Back();
+            && name_field is not { IsFocused: true })
+        {
+            if (UI_confirm_newgame is { ActiveSelf: true }) ButtonCancelNewGame();
+            else if (pages?.Back() != true) Back();
+        }
         if (input_error)
         {
             input_error_text?.SetActive(true);
@@ -182,7 +204,9 @@ public class Start_game : Script
     /// <summary>Switches the menu's texts and advice lines to 0 English or 1 Russian and keeps the choice.</summary>
     public void UseLanguage(int language)
     {
-        if (language is not (0 or 1) || language == language_nomber) return;
+        if (language is not (0 or 1)) return;
+        _languageChosen = true;
+        if (language == language_nomber) return;
         language_nomber = language;
         Engine.Store.SetFloat(SaveKeys.language, language);
         WriteLabels(russian: language == 1);
@@ -205,11 +229,7 @@ public class Start_game : Script
             choose_man = choose_woman = false;
             choose_menu = true;
         }
-        else if (choose_menu)
-        {
-            choose_menu = false;
-            main_menu = true;
-        }
+        else if (choose_menu) ShowMainMenu();
     }
 
     Label? ErrorLabel => input_error_text?.GetComponentInChildren<Label>();
@@ -255,11 +275,34 @@ public class Start_game : Script
         Engine.LoadScene(GameScene);
     }
 
+    /// <summary>New game: with a saved game it first asks, and only a yes wipes it.</summary>
     public void ButtonNewGame()
     {
         Click();
+        if (SavedGame && UI_confirm_newgame is not null) UI_confirm_newgame.SetActive(true);
+        else StartNewGame();
+    }
+
+    /// <summary>Yes on the new-game question.</summary>
+    public void ButtonConfirmNewGame()
+    {
+        Click();
+        UI_confirm_newgame?.SetActive(false);
+        StartNewGame();
+    }
+
+    /// <summary>No on the new-game question (Esc, the pad's B): back to the main menu, the saved game kept.</summary>
+    public void ButtonCancelNewGame()
+    {
+        Click();
+        UI_confirm_newgame?.SetActive(false);
+    }
+
+    void StartNewGame()
+    {
         var region = GetComponent<reclam_init_country_start>();
-        NewGameReset.Run(Engine.Store, region?.russian_contry_check == true, region?.ya_mediation_active == true);
+        NewGameReset.Run(Engine.Store, region?.russian_contry_check == true, region?.ya_mediation_active == true,
+            _languageChosen ? language_nomber : null);
         main_menu = false;
         choose_menu = true;
         choose_menu_selected = false;

@@ -214,6 +214,9 @@ public class Garage_controller : Script
     /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
     public void BlackOutDisplay()
     {
+        // Controls are added to the views after the overlays (and may be shown later): each overlay goes last, drawn over all of them.
+        blackout_garage?.Transform.SetAsLastSibling();
+        blackout_game?.Transform.SetAsLastSibling();
         blackout_timer = 0;
         blackout_a = 1;
         PaintBlackout(1);

@@ -1,3 +1,5 @@
+using Volnar.Economy;
+
 namespace Volnar.Guidance;
 
 /// <summary>A prompt's title and body in one language.</summary>
@@ -17,18 +19,18 @@ public static class PromptTexts
     public const string prompt_first_nearcar_en_content = "Stand by the driver's door and press \"drive\" (F). Pedals: W and S, steering: A and D, handbrake: Space.";
 
     public const string prompt_sentence_buy_house_ru_name = "Дома на продажу";
-    public const string prompt_sentence_buy_house_ru_content = "В городе продаются три дома. Найди терминалы продажи: купленный дом приносит деньги каждую секунду.";
+    public const string prompt_sentence_buy_house_ru_content = $"В городе продаются три дома. Найди терминалы продажи: купленный дом приносит деньги {HouseTexts.RentIntervalRu}.";
     public const string prompt_sentence_buy_house_en_name = "Homes for sale";
-    public const string prompt_sentence_buy_house_en_content = "Three homes are for sale in the city. Find their sale terminals: a home you buy pays rent every few seconds.";
+    public const string prompt_sentence_buy_house_en_content = $"Three homes are for sale in the city. Find their sale terminals: a home you buy pays rent {HouseTexts.RentIntervalEn}.";
 
     public const string prompt_purchasedhouse_ru_name = "Дом куплен!";
     public const string prompt_purchasedhouse_en_name = "Home bought!";
-    public const string prompt_purchasedhouse1_ru_content = "Загородный дом твой. Он приносит 100 монет в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse1_en_content = "The country house is yours. It pays 100 coins a minute while you play.";
-    public const string prompt_purchasedhouse2_ru_content = "Квартира в центре твоя. Она приносит 60 монет в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse2_en_content = "The city-centre apartment is yours. It pays 60 coins a minute while you play.";
-    public const string prompt_purchasedhouse3_ru_content = "Комната в общежитии твоя. Она приносит 40 монет в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse3_en_content = "The dorm room is yours. It pays 40 coins a minute while you play.";
+    public const string prompt_purchasedhouse1_ru_content = $"Загородный дом твой. Он приносит 100 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
+    public const string prompt_purchasedhouse1_en_content = $"The country house is yours. It pays 100 {HouseTexts.MoneyWordEn} a minute while you play.";
+    public const string prompt_purchasedhouse2_ru_content = $"Квартира в центре твоя. Она приносит 60 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
+    public const string prompt_purchasedhouse2_en_content = $"The city-centre apartment is yours. It pays 60 {HouseTexts.MoneyWordEn} a minute while you play.";
+    public const string prompt_purchasedhouse3_ru_content = $"Комната в общежитии твоя. Она приносит 40 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
+    public const string prompt_purchasedhouse3_en_content = $"The dorm room is yours. It pays 40 {HouseTexts.MoneyWordEn} a minute while you play.";
 
     public const string prompt_lostmycar_ru_name = "Где машина?";
     public const string prompt_lostmycar_ru_content = "Машина осталась далеко. Нажми кнопку поиска машины — она появится рядом и посигналит.";

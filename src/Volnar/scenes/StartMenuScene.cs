@@ -184,6 +184,8 @@ public sealed class StartMenuScene : ISceneBuilder
 
         sg.text_button_back_name = BackButton(naming, "button_back_name", "text_button_back_name", sg);
 
+        BuildConfirmNewGame(canvas, sg);
+
         var loading = UiKit.Fill(canvas, "loading_screen");
         loading.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
         var box = UiKit.Element(loading, "loading_box", new Vector2(0.5f, 0.5f), new Vector2(900, 160));
@@ -200,6 +202,23 @@ public sealed class StartMenuScene : ISceneBuilder
         naming.AddComponent<MenuScope>().FirstFocus = start.GameObject;
         choose.SetActive(false);
         naming.SetActive(false);
+    }
+
+    /// <summary>The question before a new game wipes a saved one: yes and no, with "no" taking the keys' first focus.</summary>
+    static void BuildConfirmNewGame(GameObject canvas, Start_game sg)
+    {
+        var (page, panel) = UiKit.MenuPage(canvas, "UI_confirm_newgame", "confirm_newgame_panel", new Vector2(1000, 440));
+        var question = UiKit.Element(panel, "confirm_newgame_question", new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -30), new Vector2(0.5f, 1));
+        sg.text_confirm_newgame = UiKit.Text(question, "text_confirm_newgame", "", 52, Color.White, bold: true);
+        var yes = UiKit.Button(panel, "button_confirm_yes", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(-210, 50), UiKit.Red, "text_button_confirm_yes", "", 52);
+        yes.OnClick(nameof(Start_game.ButtonConfirmNewGame), sg.ButtonConfirmNewGame);
+        sg.text_button_confirm_yes = UiKit.CaptionOf(yes, "text_button_confirm_yes");
+        var no = UiKit.Button(panel, "button_confirm_no", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(210, 50), UiKit.Grey, "text_button_confirm_no", "", 52);
+        no.OnClick(nameof(Start_game.ButtonCancelNewGame), sg.ButtonCancelNewGame);
+        sg.text_button_confirm_no = UiKit.CaptionOf(no, "text_button_confirm_no");
+        page.GetComponent<MenuScope>()!.FirstFocus = no.GameObject;
+        page.SetActive(false);
+        sg.UI_confirm_newgame = page;
     }
 
     /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>

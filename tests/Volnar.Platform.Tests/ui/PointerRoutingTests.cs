@@ -70,6 +70,32 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_shade_moved_last_among_its_siblings_is_drawn_over_a_later_one_and_lets_its_clicks_through()
+    {
+        int clicks = 0;
+        using var host = TestGame.Run(scene =>
+        {
+            var canvas = Canvas(scene);
+            var shade = Element(canvas, "shade", Centre, new Vector2(600, 600));
+            shade.AddComponent<Image>().RaycastTarget = false;
+            Button(canvas, "jump", Centre, new Vector2(100, 100)).OnClick("jump", () => clicks++);
+        });
+        host.Frames(1);
+        var ui = UiSystem.Of(host.Engine);
+        var at = CentreOf(host.Get("jump"));
+        Assert.Equal("jump", ui.TopmostDrawnAt(at)?.Name);
+
+        host.Get("shade").Transform.SetAsLastSibling();
+        host.Frames(1);
+
+        Assert.Equal("shade", ui.TopmostDrawnAt(at)?.Name);
+        Assert.Equal("jump", ui.HitTest(at)?.Name);
+        Click(host, at);
+        Assert.Equal(1, clicks);
+        Assert.Null(ui.TopmostDrawnAt(new Vector2(-5, -5)));
+    }
+
+    [Fact]
     public void Releasing_away_from_a_pressed_button_lets_it_go_without_a_click()
     {
         int clicks = 0, releases = 0;

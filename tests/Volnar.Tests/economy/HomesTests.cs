@@ -69,6 +69,40 @@ public class HomesTests
         Assert.Equal(3, Garage_controller.moneys);
     }
 
+    [Theory]
+    [InlineData(1, "en")]
+    [InlineData(2, "en")]
+    [InlineData(3, "en")]
+    [InlineData(1, "ru")]
+    [InlineData(2, "ru")]
+    [InlineData(3, "ru")]
+    public void A_bought_homes_prompt_names_its_rent_in_the_terminals_words(int home, string language)
+    {
+        using var host = HomesFixture.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+            h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        }, language);
+        host.Frames(2);
+        Walk(host, HomesFixture.Terminal(home));
+        var offer = host.Get($"house_sale_0{home}").GetComponent<house_sale>()!.text_dialog!.Text;
+        var rent = System.Text.RegularExpressions.Regex.Match(offer, @"(\d+ \p{L}+)\.$");
+        Assert.True(rent.Success, offer);
+        Assert.Contains(rent.Groups[1].Value + " ", PromptTexts.Get(2 + home, language == "ru")!.Value.Body);
+    }
+
+    [Theory]
+    [InlineData(false, "every few seconds", "every second")]
+    [InlineData(true, "каждые несколько секунд", "каждую секунду")]
+    public void The_texts_about_rent_say_it_comes_every_few_seconds(bool russian, string said, string wrong)
+    {
+        var forSale = PromptTexts.Get(2, russian)!.Value.Body;
+        var advice = russian ? Volnar.Content.Advice.Russian : Volnar.Content.Advice.English;
+        Assert.Contains(said, forSale);
+        Assert.Contains(advice, line => line.Contains(said));
+        Assert.DoesNotContain(advice.Append(forSale), line => line.Contains(wrong));
+    }
+
     [Fact]
     public void All_three_homes_pay_200_a_minute_from_the_start_of_a_later_game()
     {

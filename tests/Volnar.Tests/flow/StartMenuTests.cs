@@ -278,3 +278,156 @@ public class StartMenuBackTests
         Assert.False(host.Get("UI_choose_character").ActiveInHierarchy);
     }
 }
+
+public class StartMenuNewGameTests
+{
+    static HeadlessHost WithSavedGame(string language = "en")
+    {
+        var host = GameHost.Create(o => o.Language = language);
+        host.Store.SetInt(SaveKeys.continue_save, 1);
+        host.Store.SetInt(SaveKeys.moneys_save, 5000);
+        host.Store.SetString(SaveKeys.playername_save, "Torvin");
+        host.LoadScene(1);
+        host.Frames(2);
+        return host;
+    }
+
+    static void Press(HeadlessHost host, string name)
+    {
+        Assert.True(host.Get(name).GetComponent<Button>()!.Click(), $"{name} did not react");
+        host.Frames(1);
+    }
+
+    static bool Shown(HeadlessHost host, string name) => host.Get(name).ActiveInHierarchy;
+    static string Label(HeadlessHost host, string name) => host.Get(name).GetComponent<Label>()!.Text;
+    static float ContinueGrey(HeadlessHost host) => host.Get("text_button_continue").GetComponent<Label>()!.Color.R;
+
+    /// <summary>The player's answer on the confirmation: its button, the keys or the pad.</summary>
+    static void Answer(HeadlessHost host, bool yes, string how)
+    {
+        switch (how)
+        {
+            case "button": Press(host, yes ? "button_confirm_yes" : "button_confirm_no"); break;
+            case "keys":
+                host.Tap(Key.Down);
+                if (yes) host.Tap(Key.Left);
+                host.Tap(Key.Enter);
+                break;
+            case "escape": host.Tap(Key.Escape); break;
+            case "pad":
+                host.Tap(PadButton.DpadDown);
+                if (yes) host.Tap(PadButton.DpadLeft);
+                host.Tap(PadButton.A);
+                break;
+            default: host.Tap(PadButton.B); break;
+        }
+    }
+
+    /// <summary>A saved game, new game pressed and the question answered; the question has gone.</summary>
+    static HeadlessHost Answered(bool yes, string how)
+    {
+        var host = WithSavedGame();
+        Press(host, "button_newgame");
+        Answer(host, yes, how);
+        Assert.False(Shown(host, "UI_confirm_newgame"));
+        return host;
+    }
+
+    [Theory]
+    [InlineData("en", "Start a new game? Your progress will be lost.", "yes", "no")]
+    [InlineData("ru", "Начать новую игру? Твой прогресс будет потерян.", "да", "нет")]
+    public void With_a_saved_game_new_game_first_asks_and_wipes_nothing(string language, string question, string yes, string no)
+    {
+        using var host = WithSavedGame(language);
+        Press(host, "button_newgame");
+        Assert.True(Shown(host, "UI_confirm_newgame"));
+        Assert.Equal((question, yes, no), (Label(host, "text_confirm_newgame"), Label(host, "text_button_confirm_yes"), Label(host, "text_button_confirm_no")));
+        Assert.Equal("UI_confirm_newgame", UiSystem.Of(host.Engine).ActiveMenu?.Name);
+        Assert.False(Shown(host, "UI_choose_character"));
+        Assert.Equal(5000, host.Store.GetInt(SaveKeys.moneys_save));
+        Assert.True(host.Store.HasKey(SaveKeys.continue_save));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("keys")]
+    [InlineData("escape")]
+    [InlineData("pad")]
+    [InlineData("pad back")]
+    public void No_keeps_the_saved_game_and_continue_still_loads_it(string how)
+    {
+        using var host = Answered(yes: false, how);
+        Assert.True(Shown(host, "UI_main_start"));
+        Assert.False(Shown(host, "UI_choose_character"));
+        Assert.Equal(5000, host.Store.GetInt(SaveKeys.moneys_save));
+        Assert.Equal("Torvin", host.Store.GetString(SaveKeys.playername_save));
+        Assert.Equal(Start_game.ContinueGreyWithGame, ContinueGrey(host), 3);
+        Press(host, "button_continue");
+        host.Frames(1);
+        Assert.Equal(2, host.Scene.Number);
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Yes_wipes_the_game_and_going_back_finds_continue_greyed_and_doing_nothing(string how)
+    {
+        using var host = Answered(yes: true, how);
+        Assert.True(Shown(host, "UI_choose_character"));
+        Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
+        Assert.False(host.Store.HasKey(SaveKeys.continue_save));
+
+        Press(host, "button_back_choose");
+        Assert.True(Shown(host, "UI_main_start"));
+        Assert.Equal(Start_game.ContinueGreyWithout, ContinueGrey(host), 3);
+        host.Tap(Key.Down);
+        Assert.Equal("button_newgame", UiSystem.Of(host.Engine).NavigationFocus?.Name);
+        host.Get("button_continue").GetComponent<Button>()!.Click();
+        host.Frames(2);
+        Assert.Equal(1, host.Scene.Number);
+
+        // A new game from there asks nothing: there is no game left to lose.
+        Press(host, "button_newgame");
+        Assert.False(Shown(host, "UI_confirm_newgame"));
+        Assert.True(Shown(host, "UI_choose_character"));
+    }
+
+    [Fact]
+    public void A_figure_picked_after_the_reset_makes_continue_available_again_on_the_way_back()
+    {
+        using var host = WithSavedGame();
+        Press(host, "button_newgame");
+        Press(host, "button_confirm_yes");
+        Press(host, "button_choose_man");
+        host.Tap(Key.Escape);
+        host.Tap(Key.Escape);
+        Assert.True(Shown(host, "UI_main_start"));
+        Assert.Equal(Start_game.ContinueGreyWithGame, ContinueGrey(host), 3);
+    }
+
+    [Theory]
+    [InlineData("en", "settings_language_ru", 1f, false)]
+    [InlineData("ru", "settings_language_en", 0f, false)]
+    [InlineData("en", "settings_language_ru", 1f, true)]
+    public void A_language_chosen_on_the_start_menu_outlives_the_new_game_into_the_city(string device, string choice, float chosen, bool saved)
+    {
+        using var host = saved ? WithSavedGame(device) : GameHost.Create(o => o.Language = device);
+        if (!saved)
+        {
+            host.LoadScene(1);
+            host.Frames(2);
+        }
+        Press(host, "button_settings");
+        Press(host, choice);
+        host.Tap(Key.Escape);
+        Press(host, "button_newgame");
+        if (saved) Press(host, "button_confirm_yes");
+        Assert.Equal(chosen, host.Store.GetFloat(SaveKeys.language));
+        Press(host, "button_choose_woman");
+        Press(host, "button_start_game");
+        host.Frames(2);
+        Assert.Equal(2, host.Scene.Number);
+        Assert.Equal(chosen, host.Get<Volnar.Garage.Garage_controller>().language_nomber);
+    }
+}

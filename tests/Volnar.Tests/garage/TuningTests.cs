@@ -239,4 +239,42 @@ public class TuningTests
         Assert.Equal(rest, car.Transform.LocalPosition.Y, 2);
         Assert.Equal(Upgrade_tuning.GarageCarPlace, car.Transform.LocalPosition with { Y = Upgrade_tuning.GarageCarPlace.Y });
     }
+
+    [Theory]
+    [InlineData("en", "suspens", "suspens_neutral suspens_down suspens_up", "standard|lowered|raised")]
+    [InlineData("ru", "suspens", "suspens_neutral suspens_down suspens_up", "стандарт|ниже|выше")]
+    [InlineData("en", "tinted", "tinted0 tinted50 tinted90", "clear|50 % tint|90 % tint")]
+    [InlineData("ru", "tinted", "tinted0 tinted50 tinted90", "без тонировки|тонировка 50 %|тонировка 90 %")]
+    [InlineData("en", "color", "colorrandom", "random color")]
+    [InlineData("ru", "color", "colorrandom", "случайный цвет")]
+    [InlineData("en", "spoiler", "nospoiler", "no spoiler")]
+    [InlineData("ru", "spoiler", "nospoiler", "без спойлера")]
+    public void Tiles_whose_picture_alone_does_not_say_the_choice_carry_a_caption_in_the_language(string language, string tab, string tiles, string captions)
+    {
+        using var host = Tuning(language: language);
+        Tab(host, tab);
+        var shown = tiles.Split(' ').Select(t => Shown(host, $"text_{t}_caption") ? Text(host, $"text_{t}_caption") : "(hidden)");
+        Assert.Equal(captions.Split('|'), shown);
+    }
+
+    // Share of the pixels whose coverage differs clearly between two pictures of the same size.
+    static float ShapeDifference(Sprite a, Sprite b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differ = 0;
+        for (int i = 3; i < a.Pixels.Length; i += 4)
+            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) > 64) differ++;
+        return differ / (float)(a.Width * a.Height);
+    }
+
+    [Fact]
+    public void The_three_suspension_pictures_differ_in_shape_not_only_in_colour()
+    {
+        using var host = Tuning();
+        Tab(host, "suspens");
+        var pictures = new[] { "suspens_neutral", "suspens_down", "suspens_up" }
+            .Select(t => host.Get($"picture_{t}").GetComponent<Image>()!.Sprite!).ToArray();
+        Assert.All(new[] { (0, 1), (0, 2), (1, 2) }, pair => Assert.True(ShapeDifference(pictures[pair.Item1], pictures[pair.Item2]) > 0.02f,
+            $"{pictures[pair.Item1].Name} and {pictures[pair.Item2].Name} have the same outline"));
+    }
 }
