@@ -10,7 +10,7 @@ namespace Volnar.Tests.Car;
 
 public class GameControlTests
 {
-    static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
+    internal static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
 
     static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
 
