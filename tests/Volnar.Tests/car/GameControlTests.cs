@@ -2,6 +2,8 @@ using System.Numerics;
 using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
@@ -45,6 +47,29 @@ public class GameControlTests
         Assert.Equal("get out", host.Get("text_get_out").GetComponent<Label>()!.Text);
         host.Get("button_get_out").GetComponent<Button>()!.Click();
         Assert.False(GameControl.driving);
+    }
+
+    [Fact]
+    public void Leaving_the_city_from_the_drivers_seat_starts_the_next_city_on_foot_with_idle_controls()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        host.Get("getInVehicle").GetComponent<Button>()!.Click();
+        host.Seconds(3.1);
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        host.Frames(5);
+        Assert.Equal(SeatState.Seated, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
+        host.Tap(Key.Escape);
+        Assert.True(host.Get("button_pause_menu").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal(1, host.Scene.Number);
+        Assert.Equal((false, 0f), (GameControl.driving, GameControl.accelFwd));
+        host.LoadScene(2);
+        host.Seconds(3);
+        Assert.False(GameControl.driving);
+        Assert.Equal(SeatState.OnFoot, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
+        Assert.Equal(0, host.Store.GetInt(SaveKeys.player_incar));
+        Assert.True(host.Get("main_game_car").GetComponent<CarPhysics>()!.SpeedKmh < 1);
     }
 
     [Theory]
