@@ -73,6 +73,12 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>True when bodies on these two layers collide and zones on them see each other. Default: every pair.</summary>
     public bool LayersCollide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>
+    /// True when the last physics step found the trigger zone <paramref name="zone"/> and <paramref name="other"/>
+    /// overlapping: exactly the overlap that zone events report (entered and not yet left).
+    /// </summary>
+    public bool InZone(Collider zone, Collider other) => _triggers.Overlapping(zone, other);
+
     /// <summary>The number of trigger overlaps going on after the last step.</summary>
     public int TriggerOverlapCount => _triggers.Count;
 

@@ -107,6 +107,9 @@ public class GameControl : Script
     public void GetInVehicle()
     {
         if (drivingTimer != 0) return;
+        // The car seats the player only from its handle zone: a press from anywhere else would leave a
+        // driver on foot (the exhaust smoking, the save saying "in the car").
+        if (main_game_car?.GetComponent<VehicleEntry>() is { CanGetIn: false }) return;
         driving = true;
         drivingTimer = DrivingLock;
         Car_noexit_collider_controll.outcat_possible = true;

@@ -73,6 +73,23 @@ public class GameControlTests
     }
 
     [Theory]
+    [InlineData(-1.6f, true)]
+    [InlineData(-2.2f, true)] // only the capsule's side reaches into the handle zone
+    [InlineData(-2.6f, false)]
+    public void The_drive_button_shows_exactly_where_a_press_seats_the_player_and_elsewhere_a_press_changes_nothing(float side, bool seats)
+    {
+        using var host = City();
+        var car = host.Get("main_game_car");
+        StandAt(host, car.Transform.TransformPoint(new Vector3(side, 0, 0.5f)) with { Y = 20.8f });
+        Assert.Equal(seats, Shown(host, "getInVehicle"));
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        Assert.Equal(seats, GameControl.driving);
+        Assert.Equal(seats ? SeatState.Seated : SeatState.OnFoot, car.GetComponent<VehicleEntry>()!.State);
+        Assert.Equal(seats ? 1 : 0, host.Store.GetInt(SaveKeys.player_incar));
+    }
+
+    [Theory]
     [InlineData("en", "drive")]
     [InlineData("ru", "за руль")]
     public void The_get_in_button_carries_its_caption_the_moment_it_shows(string language, string caption)
