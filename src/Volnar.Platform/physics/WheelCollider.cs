@@ -28,6 +28,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     float _travel = 0.2f;
     float _compression;
     float _spinDegrees;
+    bool _placed;
     // Two lists, so a copied car's models (remapped by the copy) keep their places.
     List<Transform> _models = new();
     List<(Vector3 offset, Quaternion rest)> _placements = new();
@@ -151,6 +152,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         _body = null;
         _compression = 0;
         _spinDegrees = 0;
+        _placed = false;
         IsGrounded = false;
         _placements = new List<(Vector3, Quaternion)>(_placements);
     }
@@ -172,6 +174,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         }
 
         float compression = Math.Clamp(reach - ground.Distance, 0, _travel);
+        // After a teleport the last travel belongs to another place: no damper kick from the jump between them.
+        if (_placed) (_compression, _placed) = (compression, false);
         float speedIn = (compression - _compression) / dt;
         _compression = compression;
         float load = Spring * compression + Damper * speedIn;
@@ -222,6 +226,14 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         float rolling = along / (_radius * MathF.Tau) * 60;
         float rpm = IsLocked ? 0 : IsSpinning ? rolling + MathF.Sign(MotorTorque) * 300 : rolling;
         Roll(dt, rpm);
+    }
+
+    /// <summary>The wheel's car was put somewhere else: its travel is measured afresh, and it stands still.</summary>
+    internal void Placed()
+    {
+        _placed = true;
+        Rpm = 0;
+        IsGrounded = IsLocked = IsSpinning = false;
     }
 
     void Roll(float dt, float rpm)

@@ -89,6 +89,37 @@ public class GameControlTests
         Assert.Equal(seats ? 1 : 0, host.Store.GetInt(SaveKeys.player_incar));
     }
 
+    [Fact]
+    public void A_seated_car_teleported_twice_onto_the_road_stands_there_at_rest()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        var car = host.Get("main_game_car");
+        var physics = car.GetComponent<CarPhysics>()!;
+        float restY = car.Transform.Position.Y;
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        host.Seconds(1);
+        host.Get("button_gas").GetComponent<Button>()!.Release(false);
+        // As the scenario console is told: the road's own height, the car's body half in the road.
+        var first = new Vector3(908.1f, 20.2f, 1090f);
+        var second = first + new Vector3(0, 0, 8);
+        Teleport.To(car, first, car.Transform.Rotation);
+        host.Frames(2);
+        Teleport.To(car, second, car.Transform.Rotation);
+        float fastest = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            host.Frames(1);
+            fastest = MathF.Max(fastest, physics.SpeedKmh);
+        }
+        Assert.InRange(fastest, 0, 3);
+        Assert.InRange(car.Transform.Position.Y, restY - 0.1f, restY + 0.1f);
+        Assert.InRange(Vector2.Distance(new(car.Transform.Position.X, car.Transform.Position.Z), new(second.X, second.Z)), 0, 0.2f);
+        Assert.Equal(SeatState.Seated, car.GetComponent<VehicleEntry>()!.State);
+    }
+
     [Theory]
     [InlineData("en", "drive")]
     [InlineData("ru", "за руль")]
