@@ -19,6 +19,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// less than all, because the force also pitches and rolls the body, which would feed back into the next step.
     /// </summary>
     const float Cancel = 0.5f;
+    /// <summary>Share of the travel after which the bump stop stiffens the spring sharply.</summary>
+    internal const float BumpStop = 0.9f;
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     const float RollingResistance = 0.012f;
 
@@ -180,7 +182,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         _compression = compression;
         float load = Spring * compression + Damper * speedIn;
         // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds.
-        float stop = compression - 0.9f * _travel;
+        float stop = compression - BumpStop * _travel;
         if (stop > 0) load += Spring * 8 * stop;
         load = MathF.Max(0, load);
         IsGrounded = true;

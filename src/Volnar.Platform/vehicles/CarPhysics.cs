@@ -321,7 +321,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         if (lift > 0) Transform.Position += Transform.Up * lift;
     }
 
-    /// <summary>How far the car must rise for <paramref name="wheel"/> to rest on the ground under it (0 when it is not below it).</summary>
+    /// <summary>How far the car must rise for <paramref name="wheel"/> to rest on the ground under it, when it is sunk past the wheel's bump stop; else 0.</summary>
     float RestLift(WheelCollider wheel)
     {
         var up = Transform.Up;
@@ -332,9 +332,11 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         var physics = PhysicsSystem.For(Engine);
         if (!physics.Raycast(mount + up * above, -up, reach, out var ground, wheel.GroundMask, QueryTriggers.Ignore, GameObject))
             return 0;
+        // Put lower than the bump stop, the springs alone would throw it; anything above it they settle gently.
+        float clearance = ground.Distance - above;
+        if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
         float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * physics.Gravity.Length() / 4 / wheel.Spring);
-        float rest = wheel.SuspensionDistance - sag + wheel.Radius;
-        return MathF.Max(0, rest - (ground.Distance - above));
+        return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
     }
 
     /// <summary>How far the body reaches from its centre along a world direction.</summary>
