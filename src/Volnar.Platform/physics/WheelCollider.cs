@@ -91,15 +91,18 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     public Vector3 Center => Transform.Position - Transform.Up * (_travel - _compression);
 
     /// <summary>
-    /// Makes <paramref name="model"/> follow this wheel: it keeps its offset from the wheel centre and its
-    /// rotation relative to the body as they are now, and turns with the steering and the rolling. Any time.
+    /// Makes <paramref name="model"/> follow this wheel: it sits on the wheel centre along the suspension, keeps
+    /// its offset across it (a hub set out from the centre) and its rotation relative to the body as they are
+    /// now, and turns with the steering and the rolling. Any time: how far the suspension happens to be
+    /// compressed now (before the first physics step, not at all) does not lift the model off its tyre's place.
     /// </summary>
     public void AddModel(Transform model)
     {
         var bodyRotation = BodyTransform.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
+        var offset = Vector3.Transform(model.Position - Center, inverse);
         _models.Add(model);
-        _placements.Add((Vector3.Transform(model.Position - Center, inverse), inverse * model.Rotation));
+        _placements.Add((offset with { Y = 0 }, inverse * model.Rotation));
     }
 
     /// <summary>Stops <paramref name="model"/> following this wheel.</summary>
