@@ -146,8 +146,11 @@ internal sealed class Autopilot : Script
             _stick?.ReleaseStick();
             if (!_entry.InHandleZone(character))
             {
+                // Put at the door; the zone sees the character there after the next physics step.
                 ReturnsCutShort++;
                 Teleport.To(character, Door, character.Transform.Rotation);
+                _legTime = 0;
+                return;
             }
             gc.GetInVehicle();
             Enter(AutopilotLeg.GettingIn);

@@ -14,8 +14,13 @@ namespace Volnar.Platform.Characters;
 /// turning the object to face where it goes. The capsule is in the world as a kinematic body, so cars hit it,
 /// zones see it, and what it walks into hears of the touch. The object's origin is at the feet.
 /// </summary>
-public sealed class CharacterController : Collider, ITeleportable
+public sealed class CharacterController : Collider, ITeleportable, IPhysicsStepListener
 {
+    /// <summary>How fast a shoved character loses the shove's speed, units per second squared (a stumble, a tumble).</summary>
+    const float ShoveDeceleration = 5f;
+    /// <summary>Physics steps a character stays solid after a shove found the way blocked.</summary>
+    const int PinnedSteps = 10;
+
     float _radius = 0.3f;
     float _height = 1.8f;
     float _verticalSpeed;
@@ -24,6 +29,12 @@ public sealed class CharacterController : Collider, ITeleportable
     bool _animatorLooked;
     DynamicTree.SweepCastFilterPre? _sweepFilter;
     List<IDynamicTreeProxy> _near = new();
+    Vector3 _shove;
+    // The body giving the shove, which the capsule may overlap and moves away from: sweeps look past it.
+    Rigidbody? _shover;
+    int _pinnedUntil;
+    // A character shoved once hears every physics step from then on (it stays in the listeners until destroyed).
+    bool _shoveListening;
 
     /// <summary>Capsule radius in units. Default 0.3.</summary>
     public float Radius
@@ -66,6 +77,18 @@ public sealed class CharacterController : Collider, ITeleportable
     /// <summary>Fraction of the speed kept while crouching. Default 0.5.</summary>
     public float CrouchSpeedFactor { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Mass in kilograms with which the character meets bodies heavier than <see cref="PushMassLimit"/> (a car):
+    /// the mass of a dynamic <see cref="Rigidbody"/> on the same object. Such a body does not stop at the capsule
+    /// but shoves it along, losing the momentum the character takes; the character then slides along walls as
+    /// a walk does, and against a wall it stands solid. Without that body (or with a kinematic one) the capsule
+    /// stops everything like a post.
+    /// </summary>
+    public float ShoveMass => GetComponent<Rigidbody>() is { IsKinematic: false } body ? body.Mass : 0;
+
+    /// <summary>Velocity a shove gave the character that it has not moved off yet, units per second.</summary>
+    public Vector3 ShoveVelocity => _shove;
+
     /// <summary>True when the last move ended standing on walkable ground.</summary>
     public bool IsGrounded => _grounded;
 
@@ -89,10 +112,18 @@ public sealed class CharacterController : Collider, ITeleportable
         base.OnCreated();
     }
 
+    internal override void InvokeDestroy()
+    {
+        System?.RemoveListener(this);
+        base.InvokeDestroy();
+    }
+
     internal override void ResetCopyState()
     {
         base.ResetCopyState();
         _sweepFilter = null;
+        (_shove, _shover) = (Vector3.Zero, null);
+        _shoveListening = false;
         _animator = null;
         _animatorLooked = false;
         _near = new List<IDynamicTreeProxy>();
@@ -344,7 +375,7 @@ public sealed class CharacterController : Collider, ITeleportable
         var c = owned.Collider;
         if (c.IsTrigger || !System!.LayersCollide(GameObject.Layer, c.GameObject.Layer)) return false;
         // Not itself, nor anything of its own figure (the ragdoll limbs, a collider of its own body).
-        return !c.GameObject.IsWithin(GameObject);
+        return !c.GameObject.IsWithin(GameObject) && (_shover is null || !ReferenceEquals(c.AttachedRigidbody, _shover));
     }
 
     void Report(in RaycastHit hit, Vector3 velocity)
@@ -394,5 +425,64 @@ public sealed class CharacterController : Collider, ITeleportable
     {
         _verticalSpeed = 0;
         Velocity = Vector3.Zero;
+        (_shove, _shover) = (Vector3.Zero, null);
+    }
+
+    /// <summary>
+    /// A body heavier than <see cref="PushMassLimit"/> meets a character with a <see cref="ShoveMass"/>: the
+    /// character gives way (no solid contact), taking a shove when the body is touching and closing in; it
+    /// stays solid while pinned against something, or when met from straight above.
+    /// </summary>
+    internal override bool? Meet(Rigidbody body, Vector3 bodyVelocity, Vector3 away, bool touching, out Vector3 bodyChange)
+    {
+        bodyChange = Vector3.Zero;
+        float mass = body.Mass, m = ShoveMass;
+        if (mass <= PushMassLimit || m <= 0) return null;
+        if (System is not { } system || system.StepCount < _pinnedUntil) return true;
+        away.Y = 0;
+        if (away.LengthSquared() < 1e-6f) return true;
+        away = Vector3.Normalize(away);
+        float own = MathF.Max(Vector3.Dot(OwnBody is { } b ? (Vector3)b.Velocity : Vector3.Zero, away), Vector3.Dot(_shove, away));
+        float closing = Vector3.Dot(bodyVelocity, away) - own;
+        if (!touching || closing <= 0) return false;
+        // The two share the momentum along the contact: the character goes on with the body, which loses what it gives.
+        var change = away * (closing * mass / (mass + m));
+        _shove += change;
+        _shover = body;
+        bodyChange = -change * (m / mass);
+        if (!_shoveListening)
+        {
+            system.AddListener(this);
+            _shoveListening = true;
+        }
+        return false;
+    }
+
+    /// <summary>Carries a shove: the capsule slides along the way it was pushed, slowing, and stops at what blocks it.</summary>
+    void IPhysicsStepListener.BeforePhysicsStep(float dt)
+    {
+        float speed = _shove.Length();
+        if (!Enabled || !InWorld || speed < 0.05f)
+        {
+            (_shove, _shover) = (Vector3.Zero, null);
+            return;
+        }
+        var start = Transform.Position + Center;
+        var pos = start;
+        var step = _shove * dt;
+        // Lifted by a step as a walk is, so the ground it stands on does not stop the slide, then set down again.
+        float up = Clear(pos, Vector3.UnitY, StepOffset);
+        pos.Y += up;
+        Slide(ref pos, step, _shove);
+        pos.Y -= Clear(pos, -Vector3.UnitY, up);
+        Transform.Position = pos - Center;
+        if (Vector3.Dot(pos - start, step) < 0.5f * step.LengthSquared())
+        {
+            // Against a wall: the character stands there and, for a moment, stops the body like a post.
+            (_shove, _shover) = (Vector3.Zero, null);
+            _pinnedUntil = System!.StepCount + PinnedSteps;
+            return;
+        }
+        _shove *= MathF.Max(0, speed - ShoveDeceleration * dt) / speed;
     }
 }

@@ -17,6 +17,7 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
     Rigidbody[] _bodies = [];
     Collider[] _colliders = [];
     HumanFigure? _figure;
+    CharacterController? _controller;
     PhysicsSystem? _physics;
     List<Constraint> _joints = new();
     Vector3 _lastPosition;
@@ -51,6 +52,7 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
             return;
         }
         _physics = PhysicsSystem.For(Engine);
+        _controller = GetComponent<CharacterController>();
         BuildLimbs(_figure);
         _physics.AddListener(this);
     }
@@ -86,7 +88,8 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
         _bodies[(int)HumanJoint.LeftUpperLeg].IgnoreCollision(_bodies[(int)HumanJoint.RightUpperLeg]);
     }
 
-    Vector3 InheritedVelocity() => FigureVelocity;
+    // A figure shoved by a car and switched on in that same step flies off with the shove it was given.
+    Vector3 InheritedVelocity() => FigureVelocity + (_controller?.ShoveVelocity ?? Vector3.Zero);
 
     static Collider MakeCollider(GameObject go, in HumanLimb limb)
     {
@@ -182,6 +185,7 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
     {
         _physics = null;
         _figure = null;
+        _controller = null;
         _bodies = [];
         _colliders = [];
         _tracked = false;

@@ -91,6 +91,18 @@ public abstract class Collider : Component
     /// <summary>A character controller: its own kinematic body that follows its transform.</summary>
     internal virtual bool IsController => false;
 
+    /// <summary>
+    /// A dynamic <paramref name="body"/> at <paramref name="bodyVelocity"/> meets this collider, pushing it along
+    /// <paramref name="away"/>. Null: an ordinary contact. A collider that gives way to such bodies answers
+    /// whether the contact stays solid, and in <paramref name="bodyChange"/> what its giving way costs the
+    /// body's velocity. Called from the contact step.
+    /// </summary>
+    internal virtual bool? Meet(Rigidbody body, Vector3 bodyVelocity, Vector3 away, bool touching, out Vector3 bodyChange)
+    {
+        bodyChange = Vector3.Zero;
+        return null;
+    }
+
     internal bool Wanted => _enabled && !IsDestroyed && Awoken && GameObject.ActiveInHierarchy && Scene is not null;
 
     internal override void OnCreated()

@@ -37,29 +37,52 @@ internal sealed class ContactTracker(EventQueue events) : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is not IColliderShape sa || shapeB is not IColliderShape sb) return true;
-        var a = sa.Collider;
-        var b = sb.Collider;
+        // The contact is recorded with the velocities from before it; a shove changes them after.
+        Record(sa.Collider, sb.Collider, shapeA.RigidBody, shapeB.RigidBody, pointA, pointB, normal, penetration);
+        // Jitter2's normal pushes B away from A.
+        return Meet(sa.Collider, shapeB.RigidBody, -(Vector3)normal, penetration)
+               ?? Meet(sb.Collider, shapeA.RigidBody, normal, penetration)
+               ?? true;
+    }
+
+    void Record(Collider a, Collider b, RigidBody bodyA, RigidBody bodyB, JVector pointA, JVector pointB, JVector normal, float penetration)
+    {
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey.Of(a, b), out bool exists);
         bool sameOrder = !exists || ReferenceEquals(pair.A, a);
         if (!exists) { pair.A = a; pair.B = b; }
-        if (pair.Touched) { pair.Seen = _step; return true; }
-        var va = VelocityAt(shapeA.RigidBody, pointA);
-        var vb = VelocityAt(shapeB.RigidBody, pointB);
+        if (pair.Touched) { pair.Seen = _step; return; }
+        var va = VelocityAt(bodyA, pointA);
+        var vb = VelocityAt(bodyB, pointB);
         if (!sameOrder) (va, vb) = (vb, va);
         if (penetration < TouchGap)
         {
             pair.Seen = _step;
             pair.VelocityA = va;
             pair.VelocityB = vb;
-            return true;
+            return;
         }
         if (exists && pair.Seen == _step - 1) { va = pair.VelocityA; vb = pair.VelocityB; }
         pair.Seen = _step;
         pair.Touched = true;
-        // Jitter2's normal pushes B away from A; the one A is told about points from B toward A.
+        // The normal A is told about points from B toward A.
         Vector3 n = sameOrder ? -(Vector3)normal : (Vector3)normal;
         events.Contact(pair.A, pair.B, new Collision(pair.B, vb, vb - va, sameOrder ? pointA : pointB, n), va);
-        return true;
+    }
+
+    /// <summary>
+    /// Null for an ordinary contact. When <paramref name="c"/> gives way to bodies like <paramref name="other"/>
+    /// (a walking person to a car), whether the contact stays solid; a shove it takes costs the body its share.
+    /// </summary>
+    static bool? Meet(Collider c, RigidBody other, Vector3 away, float penetration)
+    {
+        if (other.MotionType != MotionType.Dynamic || other.Tag is not Rigidbody body) return null;
+        var solid = c.Meet(body, other.Velocity, away, penetration >= TouchGap, out var change);
+        if (change != Vector3.Zero)
+        {
+            other.Velocity += change;
+            other.SetActivationState(true);
+        }
+        return solid;
     }
 
     /// <summary>Records a touch of <paramref name="a"/> by <paramref name="b"/>; the first one sends a contact to both.</summary>

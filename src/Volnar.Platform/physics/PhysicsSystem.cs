@@ -73,6 +73,12 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>True when bodies on these two layers collide and zones on them see each other. Default: every pair.</summary>
     public bool LayersCollide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>
+    /// True when the last physics step found the trigger zone <paramref name="zone"/> and <paramref name="other"/>
+    /// overlapping: exactly the overlap that zone events report (entered and not yet left).
+    /// </summary>
+    public bool InZone(Collider zone, Collider other) => _triggers.Overlapping(zone, other);
+
     /// <summary>The number of trigger overlaps going on after the last step.</summary>
     public int TriggerOverlapCount => _triggers.Count;
 
@@ -93,7 +99,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         int at = _bodies.Count;
         while (at > 0 && _bodies[at - 1].Depth > rb.Depth) at--;
         _bodies.Insert(at, rb);
-        if (!rb.IsKinematic) EnsureBody(rb);
+        if (rb.Simulated) EnsureBody(rb);
         // Colliders already in the world as static props become part of the new body.
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
         {
@@ -123,10 +129,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (!rb.Registered) return;
         if (rb.Body is not { } body)
         {
-            if (!rb.IsKinematic) EnsureBody(rb);
+            if (rb.Simulated) EnsureBody(rb);
             return;
         }
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = rb.Simulated ? MotionType.Dynamic : MotionType.Kinematic;
         UpdateMass(rb);
         body.SetActivationState(true);
         rb.SyncedVersion = rb.Transform.Version;
@@ -152,10 +158,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rb.ApplySettings(body);
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = rb.Simulated ? MotionType.Dynamic : MotionType.Kinematic;
         rb.Body = body;
         UpdateMass(rb);
-        if (!rb.IsKinematic)
+        if (rb.Simulated)
         {
             body.Velocity = rb.InheritVelocity?.Invoke() ?? rb.Velocity;
             body.AngularVelocity = rb.AngularVelocity;
@@ -296,7 +302,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             var rb = _bodies[i];
             if (rb.Body is not { } body) continue;
             var t = rb.Transform;
-            if (rb.IsKinematic) Follow(body, t, ref rb.SyncedVersion, dt);
+            if (!rb.Simulated) Follow(body, t, ref rb.SyncedVersion, dt);
             else if (t.Version != rb.SyncedVersion)
             {
                 body.Position = t.Position;
@@ -319,7 +325,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.Body is not { } body || rb.IsKinematic || !body.IsActive) continue;
+            if (rb.Body is not { } body || !rb.Simulated || !body.IsActive) continue;
             var t = rb.Transform;
             t.SetPositionAndRotation(body.Position, body.Orientation);
             rb.SyncedVersion = t.Version;

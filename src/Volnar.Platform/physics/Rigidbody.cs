@@ -50,6 +50,16 @@ public sealed class Rigidbody : Component, ITeleportable
         }
     }
 
+    /// <summary>
+    /// True while the simulation moves the body. A kinematic body follows its transform, and so does the body
+    /// of a character controller on the same object: the controller walks it, and the body only gives the
+    /// character its mass (a dynamic one is shoved by what runs into it, a kinematic one stands like a post).
+    /// </summary>
+    internal bool Simulated => !_isKinematic && !_movedByController;
+
+    /// <summary>Set at creation: the object carries a character controller (add it before the body).</summary>
+    bool _movedByController;
+
     /// <summary>Whether gravity pulls a dynamic body. Default true.</summary>
     public bool UseGravity
     {
@@ -166,6 +176,8 @@ public sealed class Rigidbody : Component, ITeleportable
 
     internal override void OnCreated()
     {
+        foreach (var c in GameObject.Components)
+            if (c is Collider { IsController: true }) _movedByController = true;
         System = PhysicsSystem.For(Engine);
         System.Register(this);
     }
@@ -191,6 +203,7 @@ public sealed class Rigidbody : Component, ITeleportable
         SyncedVersion = -1;
         Ignored = null;
         InheritVelocity = null;
+        _movedByController = false;
         Colliders = new List<Collider>();
     }
 

@@ -97,5 +97,8 @@ internal sealed class TriggerTracker(PhysicsSystem system, EventQueue events)
         _ended.Clear();
     }
 
+    /// <summary>True when the last step found <paramref name="a"/> and <paramref name="b"/> overlapping (one of them a zone).</summary>
+    public bool Overlapping(Collider a, Collider b) => _pairs.ContainsKey(PairKey.Of(a, b));
+
     public void Clear() => _pairs.Clear();
 }

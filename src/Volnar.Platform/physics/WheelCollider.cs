@@ -19,6 +19,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// less than all, because the force also pitches and rolls the body, which would feed back into the next step.
     /// </summary>
     const float Cancel = 0.5f;
+    /// <summary>Share of the travel after which the bump stop stiffens the spring sharply.</summary>
+    internal const float BumpStop = 0.9f;
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     const float RollingResistance = 0.012f;
 
@@ -28,6 +30,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     float _travel = 0.2f;
     float _compression;
     float _spinDegrees;
+    bool _placed;
     // Two lists, so a copied car's models (remapped by the copy) keep their places.
     List<Transform> _models = new();
     List<(Vector3 offset, Quaternion rest)> _placements = new();
@@ -88,15 +91,18 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     public Vector3 Center => Transform.Position - Transform.Up * (_travel - _compression);
 
     /// <summary>
-    /// Makes <paramref name="model"/> follow this wheel: it keeps its offset from the wheel centre and its
-    /// rotation relative to the body as they are now, and turns with the steering and the rolling. Any time.
+    /// Makes <paramref name="model"/> follow this wheel: it sits on the wheel centre along the suspension, keeps
+    /// its offset across it (a hub set out from the centre) and its rotation relative to the body as they are
+    /// now, and turns with the steering and the rolling. Any time: how far the suspension happens to be
+    /// compressed now (before the first physics step, not at all) does not lift the model off its tyre's place.
     /// </summary>
     public void AddModel(Transform model)
     {
         var bodyRotation = BodyTransform.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
+        var offset = Vector3.Transform(model.Position - Center, inverse);
         _models.Add(model);
-        _placements.Add((Vector3.Transform(model.Position - Center, inverse), inverse * model.Rotation));
+        _placements.Add((offset with { Y = 0 }, inverse * model.Rotation));
     }
 
     /// <summary>Stops <paramref name="model"/> following this wheel.</summary>
@@ -151,6 +157,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         _body = null;
         _compression = 0;
         _spinDegrees = 0;
+        _placed = false;
         IsGrounded = false;
         _placements = new List<(Vector3, Quaternion)>(_placements);
     }
@@ -172,11 +179,13 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         }
 
         float compression = Math.Clamp(reach - ground.Distance, 0, _travel);
+        // After a teleport the last travel belongs to another place: no damper kick from the jump between them.
+        if (_placed) (_compression, _placed) = (compression, false);
         float speedIn = (compression - _compression) / dt;
         _compression = compression;
         float load = Spring * compression + Damper * speedIn;
         // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds.
-        float stop = compression - 0.9f * _travel;
+        float stop = compression - BumpStop * _travel;
         if (stop > 0) load += Spring * 8 * stop;
         load = MathF.Max(0, load);
         IsGrounded = true;
@@ -222,6 +231,14 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         float rolling = along / (_radius * MathF.Tau) * 60;
         float rpm = IsLocked ? 0 : IsSpinning ? rolling + MathF.Sign(MotorTorque) * 300 : rolling;
         Roll(dt, rpm);
+    }
+
+    /// <summary>The wheel's car was put somewhere else: its travel is measured afresh, and it stands still.</summary>
+    internal void Placed()
+    {
+        _placed = true;
+        Rpm = 0;
+        IsGrounded = IsLocked = IsSpinning = false;
     }
 
     void Roll(float dt, float rpm)

@@ -14,7 +14,7 @@ namespace Volnar.Platform.Vehicles;
 /// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce, and keeps a fast
 /// car from passing through walls. With nobody driving it holds its brakes. Tagged "Vehicle".
 /// </summary>
-public sealed class CarPhysics : Script, ICarPerformance
+public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 {
     /// <summary>Most the steering value moves toward its target in one physics step.</summary>
     public const float SteerStep = 0.07f;
@@ -302,6 +302,41 @@ public sealed class CarPhysics : Script, ICarPerformance
         float into = -Vector3.Dot(velocity, hit.Normal);
         float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);
         if (into > allowed) body.Velocity = velocity + hit.Normal * (into - allowed);
+    }
+
+    /// <summary>
+    /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives standing on its wheels:
+    /// a place given at the road's own height would sink the body into the road, which throws it out. The body
+    /// itself comes to rest through its <see cref="Rigidbody"/>.
+    /// </summary>
+    void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
+    {
+        float lift = 0;
+        for (int i = 0; i < 4; i++)
+            if (_wheels[i] is { } wheel)
+            {
+                lift = MathF.Max(lift, RestLift(wheel));
+                wheel.Placed();
+            }
+        if (lift > 0) Transform.Position += Transform.Up * lift;
+    }
+
+    /// <summary>How far the car must rise for <paramref name="wheel"/> to rest on the ground under it, when it is sunk past the wheel's bump stop; else 0.</summary>
+    float RestLift(WheelCollider wheel)
+    {
+        var up = Transform.Up;
+        var mount = wheel.Transform.Position;
+        // From the roof down: ground anywhere within the body's height is ground the car sank into.
+        float above = Vector3.Dot(Transform.Position - mount, up) + _halfExtents.Y;
+        float reach = above + wheel.SuspensionDistance + wheel.Radius;
+        var physics = PhysicsSystem.For(Engine);
+        if (!physics.Raycast(mount + up * above, -up, reach, out var ground, wheel.GroundMask, QueryTriggers.Ignore, GameObject))
+            return 0;
+        // Put lower than the bump stop, the springs alone would throw it; anything above it they settle gently.
+        float clearance = ground.Distance - above;
+        if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
+        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * physics.Gravity.Length() / 4 / wheel.Spring);
+        return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
     }
 
     /// <summary>How far the body reaches from its centre along a world direction.</summary>

@@ -47,14 +47,18 @@ public sealed class VehicleEntry : Script
     /// <summary>The door point in the car's frame, used when the car has no "carpoint_player_spawn" child. Default (-1.4, -0.5, -0.1).</summary>
     public Vector3 DoorPosition { get; set; } = new(-1.4f, -0.5f, -0.1f);
 
-    /// <summary>True when <paramref name="character"/> stands inside the car's handle zone.</summary>
+    /// <summary>
+    /// True when <paramref name="character"/>'s collider overlaps the car's handle zone: the same overlap the zone's
+    /// own events report, so whatever shows the get-in control on those events shows it exactly where it seats.
+    /// </summary>
     public bool InHandleZone(GameObject character)
     {
         if (_handle is null || !_handle || !_handle.GameObject.ActiveInHierarchy) return false;
-        var feet = character.Transform.Position;
-        var body = feet + new Vector3(0, 0.9f, 0);
-        return Inside(_handle, feet) || Inside(_handle, body);
+        return character.GetComponent<Collider>() is { } own && PhysicsSystem.For(Engine).InZone(_handle, own);
     }
+
+    /// <summary>True when the driving flag would seat the kit's character now: it is on foot in the handle zone.</summary>
+    public bool CanGetIn => State == SeatState.OnFoot && Manager?.Character is { } character && character && InHandleZone(character);
 
     /// <summary>The handle zone: the child named "HandleTrigger", else the first tagged so.</summary>
     GameObject? HandleZone()
@@ -215,17 +219,5 @@ public sealed class VehicleEntry : Script
     {
         t = Math.Clamp(t, 0, 1);
         return t * t * (3 - 2 * t);
-    }
-
-    static bool Inside(Collider zone, Vector3 point)
-    {
-        if (zone is BoxCollider box)
-        {
-            var local = zone.Transform.InverseTransformPoint(point) - box.Center;
-            var half = box.Size / 2;
-            return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
-        }
-        var (min, max) = zone.Bounds;
-        return point.X >= min.X && point.Y >= min.Y && point.Z >= min.Z && point.X <= max.X && point.Y <= max.Y && point.Z <= max.Z;
     }
 }

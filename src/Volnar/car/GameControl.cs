@@ -75,6 +75,18 @@ public class GameControl : Script
 
     protected override void Awake() => manager = this;
 
+    /// <summary>
+    /// The class-wide fields outlive the scene: a city left from the driver's seat (the pause menu's start
+    /// menu, a quit) must not hand the next city a player who is driving with a pedal held.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(manager, this)) return;
+        manager = null;
+        driving = shift = brake = jump = false;
+        accelFwd = accelBack = steerAmount = 0;
+    }
+
     protected override void Start()
     {
         vehicleCamera = Scene!.FindObjectOfType<VehicleKitManager>()?.VehicleCamera;
@@ -95,6 +107,9 @@ public class GameControl : Script
     public void GetInVehicle()
     {
         if (drivingTimer != 0) return;
+        // The car seats the player only from its handle zone: a press from anywhere else would leave a
+        // driver on foot (the exhaust smoking, the save saying "in the car").
+        if (main_game_car?.GetComponent<VehicleEntry>() is { CanGetIn: false }) return;
         driving = true;
         drivingTimer = DrivingLock;
         Car_noexit_collider_controll.outcat_possible = true;

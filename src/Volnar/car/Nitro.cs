@@ -26,6 +26,9 @@ public class Nitro : Script
     public const float SpeedFactor = 1.3f;
     public const float Margin = 0.5f;
 
+    /// <summary>What the boost last wrote into the car; anything else found there was set by someone else.</summary>
+    float _writtenPower, _writtenSpeed;
+
     ICarPerformance? Car => GetComponent<ICarPerformance>();
 
     protected override void Start()
@@ -52,14 +55,11 @@ public class Nitro : Script
         {
             nitro_timer -= dt;
             Fill(nitro_timer / nitro_maxtimer);
+            TakeNewSettings();
             if (nitro_timer < Margin)
             {
                 nitro_reload_curtimer = 0;
-                if (Car is { } car)
-                {
-                    car.EnginePower = carPowerSaveFloat;
-                    car.MaxForwardSpeed = carSpeedSaveFloat;
-                }
+                Write(carPowerSaveFloat, carSpeedSaveFloat);
                 nitro_effect_1?.SetActive(false);
                 nitro_effect_2?.SetActive(false);
                 nitro_sound?.Stop();
@@ -78,6 +78,27 @@ public class Nitro : Script
         if (nitro_panel_line is not null) nitro_panel_line.Transform.LocalScale = new Vector3(x, 1, 1);
     }
 
+    /// <summary>
+    /// The garage may set the car for a new upgrade level while the boost runs: what it wrote becomes the
+    /// setting to come back to, and the boost goes on over it.
+    /// </summary>
+    void TakeNewSettings()
+    {
+        if (Car is not { } car) return;
+        if (car.EnginePower != _writtenPower) carPowerSaveFloat = car.EnginePower;
+        if (car.MaxForwardSpeed != _writtenSpeed) carSpeedSaveFloat = car.MaxForwardSpeed;
+        if (nitro_timer >= Margin) Write(carPowerSaveFloat * PowerFactor, carSpeedSaveFloat * SpeedFactor);
+    }
+
+    void Write(float power, float speed)
+    {
+        if (Car is not { } car) return;
+        car.EnginePower = power;
+        car.MaxForwardSpeed = speed;
+        // Read back: the car may round or clamp what it is given.
+        (_writtenPower, _writtenSpeed) = (car.EnginePower, car.MaxForwardSpeed);
+    }
+
     public void Nitro_begin()
     {
         nitro = true;
@@ -85,8 +106,7 @@ public class Nitro : Script
         {
             carPowerSaveFloat = car.EnginePower;
             carSpeedSaveFloat = car.MaxForwardSpeed;
-            car.EnginePower *= PowerFactor;
-            car.MaxForwardSpeed *= SpeedFactor;
+            Write(carPowerSaveFloat * PowerFactor, carSpeedSaveFloat * SpeedFactor);
         }
         nitro_timer = nitro_maxtimer;
         nitro_effect_1?.SetActive(true);

@@ -144,10 +144,23 @@ public class AICharacterControl : Script
         }
         if (reaction_pause_timer > 0) reaction_pause_timer -= dt;
         var a = agent;
+        if (a is not null) FollowShove(a);
         if (a is null || !a.Enabled || a.PathPending) return;
         MuckAbout();
         var velocity = a.RemainingDistance > a.StoppingDistance ? a.DesiredVelocity * 0.5f : Vector3.Zero;
         character?.Move(velocity, false, false);
+    }
+
+    /// <summary>
+    /// A car's shove carries the person along; meanwhile the agent must not pull it back to its own place, and
+    /// afterwards it walks on from wherever the shove left the person.
+    /// </summary>
+    void FollowShove(NavMeshAgent a)
+    {
+        bool shoved = character is { ShoveVelocity: var v } && v != Vector3.Zero;
+        if (shoved != a.UpdatePosition) return;
+        if (!shoved) a.Warp(Transform.Position);
+        a.UpdatePosition = !shoved;
     }
 
     void EndPause()

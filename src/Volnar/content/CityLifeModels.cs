@@ -41,6 +41,9 @@ public sealed class CityLifeModels
     /// </summary>
     public const int PathsPerFrame = 2;
 
+    /// <summary>A pedestrian's weight in kilograms, as a car meets it.</summary>
+    public const float Weight = 70;
+
     /// <summary>Walking speed of a calm pedestrian, units per second (5 once frightened).</summary>
     public const float WalkSpeed = 1.4f;
 
@@ -77,13 +80,14 @@ public sealed class CityLifeModels
     {
         var root = GameObject.CreateTemplate(counted ? look.Name : look.Name + "_talker");
         root.Tag = "Human";
-        // The controller's capsule is the pedestrian's own collider (cars hit it); the body stays kinematic.
+        // The controller's capsule is the pedestrian's own collider; the body under it gives the person a
+        // person's weight, so a car knocks it aside instead of stopping at it (the body turns kinematic at death).
         var controller = root.AddComponent<CharacterController>();
         controller.Radius = 0.28f;
         controller.Height = look.Height;
         // The script hands the controller half the agent's velocity; doubling it keeps the stride matching the walk.
         controller.MoveSpeedMultiplier = 2;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
+        root.AddComponent<Rigidbody>().Mass = Weight;
         PeopleModels.Build(root, look);
         var figure = root.GetComponent<HumanFigure>()!;
         root.AddComponent<Ragdoll>();

@@ -6,6 +6,9 @@ using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Rendering;
+using Volnar.Garage;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
 using Volnar.Tests.Garage;
 
 namespace Volnar.Tests.Car;
@@ -89,6 +92,38 @@ public class CarExtrasTests
         host.Frames(1);
         var car = host.Get("main_game_car").GetComponent<TestCar>()!;
         Assert.Equal((82f, 140f), (car.EnginePower, car.MaxForwardSpeed));
+    }
+
+    [Fact]
+    public void An_engine_level_bought_during_a_boost_keeps_its_power_when_the_boost_ends()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetInt(SaveKeys.nitro_unlocked, 1);
+            h.Store.SetInt(SaveKeys.moneys_save, 600);
+            h.Store.SetInt(SaveKeys.goldparts_save, 1);
+        });
+        var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
+        float stock = UpgradeTables.Power[0].CarSetting, bought = UpgradeTables.Power[1].CarSetting;
+        Assert.Equal(stock, car.EnginePower);
+        var man = host.Get("main_character_man");
+        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
+        host.Frames(3);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        Assert.True(host.Get("button_nitro").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal(stock * Nitro.PowerFactor, car.EnginePower, 3);
+        Assert.True(host.Get("button_garage").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.True(host.Get("button_menuupgrades").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.True(host.Get("buttonpanel_cost_powerupgrade").GetComponent<Button>()!.Click());
+        Assert.Equal(1, host.Store.GetInt(SaveKeys.power_engine_lvl_save));
+        host.Seconds(host.Get<Nitro>().nitro_maxtimer);
+        Assert.False(host.Get("nitro_effect_1").ActiveSelf);
+        Assert.Equal(bought, car.EnginePower, 3);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
@@ -10,7 +12,7 @@ namespace Volnar.Tests.Car;
 
 public class GameControlTests
 {
-    static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
+    internal static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
 
     static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
 
@@ -45,6 +47,77 @@ public class GameControlTests
         Assert.Equal("get out", host.Get("text_get_out").GetComponent<Label>()!.Text);
         host.Get("button_get_out").GetComponent<Button>()!.Click();
         Assert.False(GameControl.driving);
+    }
+
+    [Fact]
+    public void Leaving_the_city_from_the_drivers_seat_starts_the_next_city_on_foot_with_idle_controls()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        host.Get("getInVehicle").GetComponent<Button>()!.Click();
+        host.Seconds(3.1);
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        host.Frames(5);
+        Assert.Equal(SeatState.Seated, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
+        host.Tap(Key.Escape);
+        Assert.True(host.Get("button_pause_menu").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal(1, host.Scene.Number);
+        Assert.Equal((false, 0f), (GameControl.driving, GameControl.accelFwd));
+        host.LoadScene(2);
+        host.Seconds(3);
+        Assert.False(GameControl.driving);
+        Assert.Equal(SeatState.OnFoot, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
+        Assert.Equal(0, host.Store.GetInt(SaveKeys.player_incar));
+        Assert.True(host.Get("main_game_car").GetComponent<CarPhysics>()!.SpeedKmh < 1);
+    }
+
+    [Theory]
+    [InlineData(-1.6f, true)]
+    [InlineData(-2.2f, true)] // only the capsule's side reaches into the handle zone
+    [InlineData(-2.6f, false)]
+    public void The_drive_button_shows_exactly_where_a_press_seats_the_player_and_elsewhere_a_press_changes_nothing(float side, bool seats)
+    {
+        using var host = City();
+        var car = host.Get("main_game_car");
+        StandAt(host, car.Transform.TransformPoint(new Vector3(side, 0, 0.5f)) with { Y = 20.8f });
+        Assert.Equal(seats, Shown(host, "getInVehicle"));
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        Assert.Equal(seats, GameControl.driving);
+        Assert.Equal(seats ? SeatState.Seated : SeatState.OnFoot, car.GetComponent<VehicleEntry>()!.State);
+        Assert.Equal(seats ? 1 : 0, host.Store.GetInt(SaveKeys.player_incar));
+    }
+
+    [Fact]
+    public void A_seated_car_teleported_twice_onto_the_road_stands_there_at_rest()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        var car = host.Get("main_game_car");
+        var physics = car.GetComponent<CarPhysics>()!;
+        float restY = car.Transform.Position.Y;
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        host.Seconds(1);
+        host.Get("button_gas").GetComponent<Button>()!.Release(false);
+        // As the scenario console is told: the road's own height, the car's body half in the road.
+        var first = new Vector3(908.1f, 20.2f, 1090f);
+        var second = first + new Vector3(0, 0, 8);
+        Teleport.To(car, first, car.Transform.Rotation);
+        host.Frames(2);
+        Teleport.To(car, second, car.Transform.Rotation);
+        float fastest = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            host.Frames(1);
+            fastest = MathF.Max(fastest, physics.SpeedKmh);
+        }
+        Assert.InRange(fastest, 0, 3);
+        Assert.InRange(car.Transform.Position.Y, restY - 0.1f, restY + 0.1f);
+        Assert.InRange(Vector2.Distance(new(car.Transform.Position.X, car.Transform.Position.Z), new(second.X, second.Z)), 0, 0.2f);
+        Assert.Equal(SeatState.Seated, car.GetComponent<VehicleEntry>()!.State);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Volnar.City;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
 
 namespace Volnar.Tests.City;
 
@@ -49,14 +50,59 @@ public class PedestrianContactTests
     }
 
     /// <summary>A pedestrian standing still at (10, 0, 0) and a car coming at it along +Z at <paramref name="speed"/>.</summary>
-    static HeadlessHost CarInto(float speed, out AICharacterControl ai)
+    static HeadlessHost CarInto(float speed, out AICharacterControl ai, bool walkingAhead = false)
     {
         Volnar.Platform.Physics.Rigidbody? car = null;
         var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -6)));
         ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
-        ai.agent!.Enabled = false;
+        if (walkingAhead) ai.agent!.SetDestination(new Vector3(10, 0, 25));
+        else ai.agent!.Enabled = false;
         car!.Velocity = new Vector3(0, 0, speed);
         return host;
+    }
+
+    [Theory]
+    [InlineData(20f, false, false)]
+    [InlineData(20f, true, false)]
+    [InlineData(44f, false, true)]
+    [InlineData(44f, true, true)]
+    public void A_car_hitting_a_pedestrian_keeps_most_of_its_speed_and_throws_the_person_ahead(float kmh, bool walking, bool dies)
+    {
+        float speed = kmh / 3.6f;
+        using var host = CarInto(speed, out var ai, walking);
+        var car = host.Get("car").GetComponent<Volnar.Platform.Physics.Rigidbody>()!;
+        var person = ai.GameObject;
+        var hips = person.GetComponent<Ragdoll>()!.Bodies[0].Transform;
+        // The car's nose reaches the person after about (6 - 2 - 0.28) / speed seconds (later when it walks ahead).
+        host.Seconds((walking ? 5f : 4f) / speed + 0.1f);
+        Assert.True(ai.fear);
+        Assert.Equal(dies, ai.IsDestroyed);
+        Assert.InRange(car.Velocity.Z, 0.85f * speed, speed);
+        host.Seconds(0.3f);
+        // Knocked or thrown along the car's way, ahead of its nose, and never under or through it.
+        float nose = car.Transform.Position.Z + 2;
+        Assert.True((dies ? hips.Position.Z : person.Transform.Position.Z) > nose, $"person at {person.Transform.Position.Z}, hips {hips.Position.Z}, nose {nose}");
+        Assert.True(car.Velocity.Z > 0.8f * speed);
+    }
+
+    [Fact]
+    public void A_car_pressing_a_pedestrian_against_a_wall_never_pushes_it_through()
+    {
+        Volnar.Platform.Physics.Rigidbody? car = null;
+        using var host = StreetFixture.Open((s, _) =>
+        {
+            car = StreetFixture.Car(s, new Vector3(10, 0, -6));
+            s.Create("wall", localPosition: new Vector3(10, 1.5f, 1.5f)).AddComponent<BoxCollider>().Size = new Vector3(6, 3, 1);
+        });
+        var ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
+        ai.agent!.Enabled = false;
+        for (int i = 0; i < 150; i++)
+        {
+            car!.Velocity = new Vector3(0, 0, 20 / 3.6f);
+            host.Frames(1);
+        }
+        Assert.True(ai.fear);
+        Assert.InRange(ai.Transform.Position.Z, -1f, 1f - 0.28f);
     }
 
     [Fact]
