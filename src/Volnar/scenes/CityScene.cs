@@ -67,7 +67,7 @@ public sealed class CityScene : ISceneBuilder
         PeopleTemplates.PlaceRealtor(scene);
         content.PedestrianTemplates = PeopleTemplates.Pedestrians();
         content.TrafficTemplates = TrafficCarModels.Templates();
-        content.PoliceCar = TrafficCarModels.Police(scene, new Vector3(1014 + 8.75f, CityLayout.Ground + 0.6f, 960), 0);
+        content.PoliceCar = TrafficCarModels.Police(scene, CityLayout.PoliceCar, 0);
 
         // The garage controller's own click source and the car's two horns (teleport horn, horn button).
         scene.Create("Garage_controller").AddComponent<AudioSource>();

@@ -92,7 +92,7 @@ public static class GameSceneScripts
         carObject.GetComponent<VehicleEntry>()!.Manager = kit;
 
         var roads = new RoadNetworkBuilder();
-        foreach (var r in CityLayout.Roads) roads.AddRoad(r.Start, r.End, r.LanesPerDirection, r.LaneWidth);
+        foreach (var r in CityLayout.Roads) roads.AddRoad(r.Start, r.End, r.DrivenLanes, r.LaneWidth);
         TrafficSystem.For(scene.Engine).Network = roads.Build();
         var traffic = kitObject.AddComponent<TrafficSpawner>();
         traffic.Manager = kit;
@@ -117,7 +117,7 @@ public static class GameSceneScripts
         return car;
     }
 
-    /// <summary>Talking pairs at their spots, breakable props in place of the plain ones, the fountain near the camera only.</summary>
+    /// <summary>Talking pairs at their spots, the street props made breakable, the fountain near the camera only.</summary>
     static void CityLife(Scene scene, CityContent city, CityLifeModels life)
     {
         foreach (var spot in city.TalkingPairs)
@@ -125,18 +125,7 @@ public static class GameSceneScripts
             var a = spot.Transform.Find("AI_1_point")!;
             CityLifeModels.TalkingPairSpot(scene, spot.Transform.Position, life.Talkers, a.EulerAngles.Y);
         }
-        foreach (var prop in city.Breakables)
-        {
-            StreetProp kind = prop.Name switch
-            {
-                "breakable_cone" => StreetProp.Cone,
-                "breakable_bin" => StreetProp.Bin,
-                "breakable_hydrant" => StreetProp.Hydrant,
-                _ => StreetProp.Sign,
-            };
-            CityLifeModels.BreakableProp(scene, kind, prop.Transform.Position, prop.Transform.EulerAngles.Y);
-            scene.Engine.Destroy(prop);
-        }
+        foreach (var (kind, prop) in city.Breakables) CityLifeModels.MakeBreakable(prop, kind);
         if (scene.Find("fountain") is { } fountain)
         {
             var f = fountain.AddComponent<fountain_distance>();

@@ -76,6 +76,30 @@ public class TrafficCarTests
     }
 
     [Fact]
+    public void A_car_queued_behind_one_that_waits_for_an_obstacle_waits_too_and_never_drives_through_it()
+    {
+        TrafficCar? follower = null;
+        using var host = Start(out var leader, s =>
+        {
+            var crate = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
+            crate.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+            follower = AddTrafficCar(s, "follower").GetComponent<TrafficCar>();
+            follower!.CruiseSpeedKmh = 40;
+        });
+        var network = TrafficSystem.For(host.Engine).Network!;
+        Assert.True(network.NearestLane(new Vector3(-5, 0, 0), 5, out var behind, Vector3.UnitX));
+        follower!.PlaceOnLane(behind);
+        host.Seconds(12);
+        var stop = leader.Transform.Position;
+        host.Seconds(30);
+        Assert.Equal(0, follower.Speed, 2);
+        Assert.Equal(TrafficState.Driving, leader.State);
+        Assert.True(Vector3.Distance(stop, leader.Transform.Position) < 0.01f, $"the leader was moved from {stop} to {leader.Transform.Position}");
+        float gap = leader.Transform.Position.X - leader.HalfLength - (follower.Transform.Position.X + follower.HalfLength);
+        Assert.InRange(gap, 1f, 5f);
+    }
+
+    [Fact]
     public void Cars_crowding_into_one_junction_from_four_roads_all_get_through()
     {
         var b = new RoadNetworkBuilder();
