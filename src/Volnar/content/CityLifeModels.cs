@@ -47,7 +47,7 @@ public sealed class CityLifeModels
     /// <summary>Pedestrians for the kit's spawner, one per look in <see cref="PeopleModels.Pedestrians"/>; the clean-up counts them off the kit manager.</summary>
     public IReadOnlyList<GameObject> Pedestrians { get; }
 
-    /// <summary>The same people for talking pairs: not made by the spawner, so their clean-up leaves the counts alone.</summary>
+    /// <summary>The same people for talking pairs: not made by the spawner, so they carry no distance clean-up.</summary>
     public IReadOnlyList<GameObject> Talkers { get; }
 
     /// <summary>The bottle a pedestrian drinks from.</summary>
@@ -97,10 +97,12 @@ public sealed class CityLifeModels
         ai.bootle_pref = Bottle;
         ai.phone_pref = Phone;
         ai.deathSoundClips = [cry];
+        // Only what the kit's spawner made is cleaned up far away; a talking pair stays where the city put it.
+        if (!counted) return root;
         var clean = root.AddComponent<DestroyDistantObject>();
         clean.myRoot = root;
         clean.myBody = figure[HumanJoint.Chest].GameObject.GetComponent<MeshRenderer>();
-        clean.human = counted;
+        clean.human = true;
         return root;
     }
 

@@ -25,6 +25,9 @@ public sealed class CityScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var engine = scene.Engine;
+        // First in the scene: at load the in-game controller's first activation puts the player where the save
+        // left them before any other script's first activation looks where the player is (a room's lights).
+        scene.Create("Game_controller");
         Look(RenderSystem.Of(engine));
         var grid = new CityGrid();
         NavigationSystem.For(engine).Mesh = grid.BuildNavMesh();

@@ -198,8 +198,7 @@ public static class GameSceneScripts
 
     static void Controller(Scene scene, CityContent city, GameObject camera, GameObject carObject, GameObject man, GameObject woman, GameObject uiGame)
     {
-        var go = scene.Create("Game_controller");
-        var gc = go.AddComponent<Game_controller>();
+        var gc = scene.Find("Game_controller")!.AddComponent<Game_controller>();
         (gc.main_camera, gc.main_game_car, gc.main_game_player, gc.main_character_man, gc.main_character_woman) = (camera, carObject, man, man, woman);
         (gc.minimap_car_icon, gc.minimap_car_backflash) = (city.Minimap.CarIcon, city.Minimap.Backflash);
         gc.teleport_points = city.TeleportPoints.ToArray();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volnar.City;
+using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Characters;
@@ -10,8 +11,8 @@ using Volnar.Platform.Vehicles;
 
 namespace Volnar.Tests.City;
 
-/// <summary>The real city's streets on a new game: its props, its traffic round the parked car and its coins.</summary>
-public class CityStreetTests
+/// <summary>The real city on a new or a saved game: its props, its traffic round the parked car, its coins, its talkers and its rooms.</summary>
+public class CityLifeTests
 {
     static HeadlessHost NewGame() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
 
@@ -33,6 +34,36 @@ public class CityStreetTests
         Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.3f, $"the car moved from {parked} to {car.Transform.Position}");
         Assert.Equal(balance, Garage_controller.moneys);
         Assert.Equal(balance, host.Store.GetInt(SaveKeys.moneys_save, balance));
+    }
+
+    [Fact]
+    public void Talking_pairs_out_of_everyone_s_sight_are_still_there_minutes_later()
+    {
+        using var host = NewGame();
+        host.Seconds(150);
+        var talkers = host.Scene.FindObjectsOfType<AICharacterControl>().Where(ai => ai.Name.Contains("_talker", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2 * CityLayout.TalkingPairs.Length, talkers.Count);
+        Assert.Contains(talkers, ai => Vector3.Distance(ai.Transform.Position, host.Get("main_character_man").Transform.Position) > 200);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_saved_game_that_starts_inside_a_room_has_that_room_s_lights_on(int home)
+    {
+        var room = CityLayout.Homes[home - 1].Room;
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            (float x, float y, float z) = (room.X, room.Y, room.Z + 0.8f);
+            h.Store.SetFloat(SaveKeys.player_posX, x);
+            h.Store.SetFloat(SaveKeys.player_posY, y);
+            h.Store.SetFloat(SaveKeys.player_posZ, z);
+        });
+        host.Frames(2);
+        Assert.True(Vector3.Distance(room, host.Get("main_character_man").Transform.Position) < 3);
+        for (int n = 1; n <= 3; n++) Assert.Equal(n == home, host.Get($"home{n}_int_lights").ActiveSelf);
     }
 
     [Theory]
@@ -99,5 +130,5 @@ public class CityStreetTests
 
     /// <summary>The object a scenario line names ("breakable_bin#3": the third bin in scene order).</summary>
     static GameObject FindNth(HeadlessHost host, string name) =>
-        new ScenarioTargets(() => host.Engine.CurrentScene, [typeof(CityStreetTests).Assembly]).Object(name);
+        new ScenarioTargets(() => host.Engine.CurrentScene, [typeof(CityLifeTests).Assembly]).Object(name);
 }
