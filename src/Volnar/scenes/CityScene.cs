@@ -48,7 +48,6 @@ public sealed class CityScene : ISceneBuilder
         var cam = camera.AddComponent<Camera>();
         (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 520);
         cam.CullingMask = ~(1 << MinimapBuilder.Layer);
-        cam.LayerCullDistances[CityMarkers.PropLayer] = PropDrawDistance;
         var man = Character(scene, "main_character_man", PeopleModels.Man, CityLayout.CharacterStart, camera.Transform);
         Character(scene, "main_character_woman", PeopleModels.Woman, CityLayout.CharacterStart + new Vector3(0, 0, -1.5f), camera.Transform);
         var follow = camera.AddComponent<PlayerCamera>();

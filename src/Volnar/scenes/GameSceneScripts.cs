@@ -36,6 +36,8 @@ public static class GameSceneScripts
         var man = scene.Find("main_character_man")!;
         var woman = scene.Find("main_character_woman")!;
 
+        // The street props are drawn only near; every other layer as far as the camera sees.
+        camera.AddComponent<Layer_Distance>().distances[CityMarkers.PropLayer] = CityScene.PropDrawDistance;
         var car = Kit(scene, city, camera, carObject, man);
         foreach (var character in new[] { man, woman }) Character(character, library);
 
@@ -259,6 +261,7 @@ public static class GameSceneScripts
             (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(uiGame, home.SaleTerminal.Transform);
             (sale.UI_game_buttonBuyHouse, sale.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(house_sale.ButtonBuyHouse), sale.ButtonBuyHouse);
             sale.mission_round = home.MissionRound;
+            home.MissionRound.AddComponent<Miss_check_rotate>();
             (sale.purchased_house1, sale.purchased_house2, sale.purchased_house3) = (owned[0], owned[1], owned[2]);
             (sale.click, sale.buy_house) = (library.Click, library.BuyHouse);
             if (home.SaleTerminal.GetComponent<AudioSource>() is null) home.SaleTerminal.AddComponent<AudioSource>();

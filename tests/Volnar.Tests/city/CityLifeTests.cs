@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volnar.Car;
 using Volnar.City;
 using Volnar.Content;
 using Volnar.Flow;
@@ -6,8 +7,10 @@ using Volnar.Garage;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Scenario;
 using Volnar.Platform.Vehicles;
+using Volnar.Scenes;
 
 namespace Volnar.Tests.City;
 
@@ -64,6 +67,34 @@ public class CityLifeTests
         host.Frames(2);
         Assert.True(Vector3.Distance(room, host.Get("main_character_man").Transform.Position) < 3);
         for (int n = 1; n <= 3; n++) Assert.Equal(n == home, host.Get($"home{n}_int_lights").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_main_camera_takes_its_draw_distance_for_the_street_props_from_its_layer_distances()
+    {
+        using var host = NewGame();
+        var camera = host.Get("Main Camera");
+        var layers = camera.GetComponent<Layer_Distance>();
+        Assert.NotNull(layers);
+        var view = camera.GetComponent<Camera>()!;
+        Assert.Equal(CityScene.PropDrawDistance, view.CullDistance(CityMarkers.PropLayer));
+        layers.distances[CityMarkers.PropLayer] = 35;
+        host.Frames(1);
+        Assert.Equal(35, view.CullDistance(CityMarkers.PropLayer));
+    }
+
+    [Fact]
+    public void The_marker_rings_of_offered_homes_spin()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+        });
+        var ring = host.Get("house_sale_02").Transform.Find("mission_round")!;
+        float before = ring.EulerAngles.Y;
+        host.Seconds(1);
+        Assert.InRange((ring.EulerAngles.Y - before + 360) % 360, 45, 55);
     }
 
     [Theory]
