@@ -40,6 +40,27 @@ public class CityLifeTests
     }
 
     [Fact]
+    public void No_coin_spawns_where_the_parked_police_car_or_a_street_prop_stands()
+    {
+        using var host = NewGame();
+        var physics = PhysicsSystem.For(host.Engine);
+        var police = host.Get("police_car");
+        var props = host.Get("breakable_props");
+        var touching = new List<Collider>();
+        var clashes = new List<string>();
+        foreach (var point in host.Get("coin_spawn_points").Transform.Children)
+        {
+            physics.OverlapSphere(point.Position, CoinZoneRadius, touching);
+            foreach (var c in touching)
+                if (c.GameObject.IsWithin(police) || c.GameObject.IsWithin(props)) clashes.Add($"{point.Name} touches {c.GameObject.Name}");
+        }
+        Assert.Empty(clashes);
+    }
+
+    /// <summary>The radius of a coin's pickup zone.</summary>
+    const float CoinZoneRadius = 1.1f;
+
+    [Fact]
     public void Talking_pairs_out_of_everyone_s_sight_are_still_there_minutes_later()
     {
         using var host = NewGame();
