@@ -55,17 +55,21 @@ public class TrafficCarTests
         Assert.Equal(TrafficState.Driving, car.State);
     }
 
+    /// <summary>A crate standing in the first car's lane at x = 60.</summary>
+    static GameObject Crate(Scene s)
+    {
+        var crate = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+        return crate;
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(50)]
     public void A_traffic_car_stops_behind_an_obstacle_and_drives_on_when_it_is_gone(float cruise)
     {
         GameObject? block = null;
-        using var host = Start(out var car, s =>
-        {
-            block = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
-            block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
-        }, cruise);
+        using var host = Start(out var car, s => block = Crate(s), cruise);
         host.Seconds(15);
         Assert.Equal(0, car.Speed, 2);
         float gap = 60 - 0.75f - (car.Transform.Position.X + car.HalfLength);
@@ -81,8 +85,7 @@ public class TrafficCarTests
         TrafficCar? follower = null;
         using var host = Start(out var leader, s =>
         {
-            var crate = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
-            crate.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+            Crate(s);
             follower = AddTrafficCar(s, "follower").GetComponent<TrafficCar>();
             follower!.CruiseSpeedKmh = 40;
         });

@@ -130,17 +130,7 @@ public class CityLifeTests
         var target = FindNth(host, prop);
         var at = target.Transform.Position;
         var away = Vector3.Normalize(new Vector3(1, 0, 0.3f));
-        if (who == "player")
-        {
-            var player = host.Get("main_character_man");
-            Teleport.To(player, at + away * 2.5f + new Vector3(0, 0.7f, 0), Quaternion.Identity);
-            var walker = player.GetComponent<CharacterController>()!;
-            for (int i = 0; i < 100 && target.GetComponent<Rigidbody>() is null; i++)
-            {
-                walker.Move(-away * 2, false, false);
-                host.Frames(1);
-            }
-        }
+        if (who == "player") WalkInto(host, target, away);
         else
         {
             var ram = host.Scene.Create("ram", localPosition: at + away * 5 + new Vector3(0, 0.7f, 0));
@@ -167,17 +157,22 @@ public class CityLifeTests
     {
         using var host = NewGame();
         var target = FindNth(host, prop);
+        WalkInto(host, target, new Vector3(1, 0, 0));
+        Assert.True(Vector3.Distance(host.Get("main_character_man").Transform.Position, target.Transform.Position) < 1.6f, "the walk never reached the prop");
+        Assert.Null(target.GetComponent<Rigidbody>());
+    }
+
+    /// <summary>Walks the player for up to two seconds into <paramref name="prop"/> from the side <paramref name="from"/>, until it breaks.</summary>
+    static void WalkInto(HeadlessHost host, GameObject prop, Vector3 from)
+    {
         var player = host.Get("main_character_man");
-        var away = new Vector3(1, 0, 0);
-        Teleport.To(player, target.Transform.Position + away * 2.5f + new Vector3(0, 0.7f, 0), Quaternion.Identity);
+        Teleport.To(player, prop.Transform.Position + from * 2.5f + new Vector3(0, 0.7f, 0), Quaternion.Identity);
         var walker = player.GetComponent<CharacterController>()!;
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 100 && prop.GetComponent<Rigidbody>() is null; i++)
         {
-            walker.Move(-away * 2, false, false);
+            walker.Move(-from * 2, false, false);
             host.Frames(1);
         }
-        Assert.True(Vector3.Distance(player.Transform.Position, target.Transform.Position) < 1.6f, "the walk never reached the prop");
-        Assert.Null(target.GetComponent<Rigidbody>());
     }
 
     /// <summary>The object a scenario line names ("breakable_bin#3": the third bin in scene order).</summary>
