@@ -23,9 +23,9 @@ public sealed class TrafficCar : Script
     const float SenseRadius = 0.75f, SenseHeight = 1.0f;
     /// <summary>A knocked car farther than this from every lane stays where it is.</summary>
     const float RecoverDistance = 8f;
-    /// <summary>Seconds stopped for another traffic car before this one edges through (a jam in a junction).</summary>
+    /// <summary>Seconds stopped for a traffic car across the way before this one edges through (a jam in a junction).</summary>
     const float WaitLimit = 5f;
-    /// <summary>Seconds a car that lost patience drives on, ignoring other traffic cars.</summary>
+    /// <summary>Seconds a car that lost patience drives on, ignoring traffic cars across its way.</summary>
     const float PassTime = 2.5f;
 
     TrafficSystem? _system;
@@ -225,12 +225,12 @@ public sealed class TrafficCar : Script
         if (!physics.SphereCast(origin, SenseRadius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
         // The road rising ahead is not in the way.
         if (hit.Normal.Y > 0.7f) return float.PositiveInfinity;
-        if (hit.Collider.GameObject.GetComponentInParent<TrafficCar>() is { } other)
+        // Only a car standing across our way can hold us in a standoff: if it arrived later it waits for us, so
+        // going first breaks it, and one that has waited too long for such a jam edges through. A car ahead going
+        // our way is queued like us behind whatever stops it (a parked car, a person) and is never driven through.
+        if (hit.Collider.GameObject.GetComponentInParent<TrafficCar>() is { } other && Vector3.Dot(other.Transform.Forward, Transform.Forward) < 0.5f)
         {
-            // A car standing across our way that arrived later waits for us: going first breaks the standoff.
-            // One that has waited too long for a jam to clear edges through it.
-            if (_passing > 0 || (other.Speed < 0.5f && other.Serial > Serial && Vector3.Dot(other.Transform.Forward, Transform.Forward) < 0.5f))
-                return float.PositiveInfinity;
+            if (_passing > 0 || (other.Speed < 0.5f && other.Serial > Serial)) return float.PositiveInfinity;
             forTraffic = true;
         }
         return MathF.Max(0, hit.Distance - HalfLength + SenseRadius);

@@ -23,7 +23,8 @@ public sealed class CityContent : Script
     public GameObject RatingTerminalTemplate { get; internal set; } = null!;
     /// <summary>Talking-pair spots, each with children "AI_1_point" and "AI_2_point".</summary>
     public IReadOnlyList<GameObject> TalkingPairs { get; internal set; } = [];
-    public IReadOnlyList<GameObject> Breakables { get; internal set; } = [];
+    /// <summary>The breakable street props with their kinds, under "breakable_props".</summary>
+    public IReadOnlyList<(StreetProp Kind, GameObject Prop)> Breakables { get; internal set; } = [];
     public IReadOnlyList<GameObject> PedestrianTemplates { get; internal set; } = [];
     public IReadOnlyList<GameObject> TrafficTemplates { get; internal set; } = [];
     public IReadOnlyList<HomeObjects> Homes { get; internal set; } = [];

@@ -94,7 +94,10 @@ public static class CityGeometry
         }
     }
 
-    /// <summary>The centre line, dashed lane lines and stop lines of one road, clear of the junctions.</summary>
+    /// <summary>Length of one parking place along the kerb, metres.</summary>
+    const float ParkingBayLength = 6;
+
+    /// <summary>The centre line, dashed lane lines (or the parking bays' lines) and stop lines of one road, clear of the junctions.</summary>
     static void Markings(StaticTiles t, RoadSegment r)
     {
         float clear = r.HalfWidth + CityLayout.SidewalkWidth + 0.5f;
@@ -115,9 +118,23 @@ public static class CityGeometry
             b.Quad(Palette.CentreLine, At(s + l / 2, 0.12f), d3 * (l / 2), s3 * 0.06f, Vector3.UnitY);
             b.Quad(Palette.CentreLine, At(s + l / 2, -0.12f), d3 * (l / 2), s3 * 0.06f, Vector3.UnitY);
         }
-        for (float s = clear; s + 3 < len - clear; s += 9)
-            foreach (float off in new[] { -r.LaneWidth, r.LaneWidth })
-                t.At(At(s, off)).Quad(Palette.Marking, At(s + 1.5f, off), d3 * 1.5f, s3 * 0.07f, Vector3.UnitY);
+        if (r.Kerb == KerbLane.Parking)
+        {
+            // A solid line keeps traffic off the kerb-side bays; short lines across the bays part the places.
+            float bayMiddle = (r.LaneWidth + r.HalfWidth) / 2, bayHalf = (r.HalfWidth - r.LaneWidth) / 2 - 0.3f;
+            for (float s = clear; s < len - clear; s += ParkingBayLength)
+                foreach (float sign in new[] { -1f, 1f })
+                {
+                    float l = MathF.Min(ParkingBayLength, len - clear - s);
+                    var b = t.At(At(s, sign * r.LaneWidth));
+                    b.Quad(Palette.Marking, At(s + l / 2, sign * r.LaneWidth), d3 * (l / 2), s3 * 0.07f, Vector3.UnitY);
+                    b.Quad(Palette.Marking, At(s, sign * bayMiddle), d3 * 0.07f, s3 * bayHalf, Vector3.UnitY);
+                }
+        }
+        else
+            for (float s = clear; s + 3 < len - clear; s += 9)
+                foreach (float off in new[] { -r.LaneWidth, r.LaneWidth })
+                    t.At(At(s, off)).Quad(Palette.Marking, At(s + 1.5f, off), d3 * 1.5f, s3 * 0.07f, Vector3.UnitY);
         // Stop lines before each junction, on the incoming half.
         t.At(At(clear, 0)).Quad(Palette.Marking, At(clear - 0.2f, -r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);
         t.At(At(len - clear, 0)).Quad(Palette.Marking, At(len - clear + 0.2f, r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);

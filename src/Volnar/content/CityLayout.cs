@@ -19,13 +19,20 @@ public readonly record struct Area(float X0, float Z0, float X1, float Z1)
     public Area Inset(float d) => new(X0 + d, Z0 + d, X1 - d, Z1 - d);
 }
 
+/// <summary>What the kerb-side lane of each direction of a road is for.</summary>
+public enum KerbLane { Traffic, Parking, RoadWorks }
+
 /// <summary>
 /// A straight stretch of road between two junction centres (x, z), with the lanes of each direction and their
-/// width in metres. The carriageway is 2 x lanes x lane width wide; traffic keeps to the right.
+/// width in metres. The carriageway is 2 x lanes x lane width wide; traffic keeps to the right. Unless
+/// <paramref name="Kerb"/> gives it to traffic, the kerb-side lane of each direction is kept free of it
+/// (parking bays, road works).
 /// </summary>
-public readonly record struct RoadSegment(Vector2 From, Vector2 To, int LanesPerDirection, float LaneWidth)
+public readonly record struct RoadSegment(Vector2 From, Vector2 To, int LanesPerDirection, float LaneWidth, KerbLane Kerb = KerbLane.Traffic)
 {
     public float HalfWidth => LanesPerDirection * LaneWidth;
+    /// <summary>The lanes of each direction that traffic drives.</summary>
+    public int DrivenLanes => Kerb == KerbLane.Traffic ? LanesPerDirection : Math.Max(1, LanesPerDirection - 1);
     public bool RunsAlongX => MathF.Abs(To.Y - From.Y) < 0.01f;
     public float Length => Vector2.Distance(From, To);
     /// <summary>The ends as points on the road surface (for the traffic's lane graph).</summary>
@@ -93,8 +100,13 @@ public static class CityLayout
     public const float CharacterStartHeading = 90;
     public static readonly Vector3 CarStart = new(908.1f, 20.65f, 1073.1f);
     public const float CarStartHeading = 180;
+    /// <summary>Where the police car stands parked, heading north, on the pavement of the centre's west street.</summary>
+    public static readonly Vector3 PoliceCar = new(1014 + 8.75f, Ground + 0.6f, 960);
     public static readonly Vector3 CharacterRescue = new(895.2f, 21f, 1063.1f);
     public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
+
+    /// <summary>Where the road works on the ring road begin (x, z): a row of cones northwards in the kerb-side lane.</summary>
+    public static readonly Vector2 RoadWorks = new(1384.6f, 946);
 
     /// <summary>Centre lines of the streets running north-south (x) and east-west (z). The outer ones are the ring road.</summary>
     public static readonly float[] StreetsX = [620, 714, 814, 914, 1014, 1114, 1214, 1300, 1380];
@@ -209,7 +221,12 @@ public static class CityLayout
             {
                 var a = new Vector2(x, StreetsZ[j]);
                 var b = new Vector2(x, StreetsZ[j + 1]);
-                if (!IsMissing(a, b)) roads.Add(new RoadSegment(a, b, Lanes, LaneWidth));
+                if (IsMissing(a, b)) continue;
+                var road = new RoadSegment(a, b, Lanes, LaneWidth);
+                // The street along the start yard parks the new game's car beside the traffic, not in its lane.
+                if (road.Carriageway.Contains(CarStart.X, CarStart.Z)) road = road with { Kerb = KerbLane.Parking };
+                if (road.Carriageway.Contains(RoadWorks.X, RoadWorks.Y)) road = road with { Kerb = KerbLane.RoadWorks };
+                roads.Add(road);
             }
         foreach (var z in StreetsZ)
             for (int i = 0; i + 1 < StreetsX.Length; i++)

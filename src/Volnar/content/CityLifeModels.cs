@@ -12,7 +12,7 @@ using Volnar.Platform.Vehicles;
 namespace Volnar.Content;
 
 /// <summary>The breakable street props.</summary>
-public enum StreetProp { Bin, Cone, Bench, Hydrant, Sign }
+public enum StreetProp { Bin, Cone, Bench, Hydrant, Sign, Barrier }
 
 /// <summary>
 /// The city's life as templates and builders: a pedestrian per look (for the kit's pedestrian spawner and for
@@ -50,7 +50,7 @@ public sealed class CityLifeModels
     /// <summary>Pedestrians for the kit's spawner, one per look in <see cref="PeopleModels.Pedestrians"/>; the clean-up counts them off the kit manager.</summary>
     public IReadOnlyList<GameObject> Pedestrians { get; }
 
-    /// <summary>The same people for talking pairs: not made by the spawner, so their clean-up leaves the counts alone.</summary>
+    /// <summary>The same people for talking pairs: not made by the spawner, so they carry no distance clean-up.</summary>
     public IReadOnlyList<GameObject> Talkers { get; }
 
     /// <summary>The bottle a pedestrian drinks from.</summary>
@@ -101,10 +101,12 @@ public sealed class CityLifeModels
         ai.bootle_pref = Bottle;
         ai.phone_pref = Phone;
         ai.deathSoundClips = [cry];
+        // Only what the kit's spawner made is cleaned up far away; a talking pair stays where the city put it.
+        if (!counted) return root;
         var clean = root.AddComponent<DestroyDistantObject>();
         clean.myRoot = root;
         clean.myBody = figure[HumanJoint.Chest].GameObject.GetComponent<MeshRenderer>();
-        clean.human = counted;
+        clean.human = true;
         return root;
     }
 
@@ -144,18 +146,38 @@ public sealed class CityLifeModels
 
     /// <summary>
     /// A street prop of <paramref name="kind"/> standing at <paramref name="at"/>, turned by <paramref name="heading"/>
-    /// degrees: fixed until a car hits it (a bin or a cone also when a person walks into it), then loose, with a
-    /// sound; a bin spills litter and a hydrant spouts water once. A broken prop is removed 20 s later.
+    /// degrees, with its shape (<see cref="PropShape"/>) and made breakable (<see cref="MakeBreakable"/>).
     /// </summary>
     public static GameObject BreakableProp(Scene scene, StreetProp kind, Vector3 at, float heading = 0)
     {
-        var spec = Specs[(int)kind];
-        var prop = scene.Create(kind.ToString().ToLowerInvariant(), localPosition: at);
+        var prop = scene.Create(PropName(kind), localPosition: at);
         prop.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
+        PropShape(prop, kind);
+        MakeBreakable(prop, kind);
+        return prop;
+    }
+
+    /// <summary>The scene name of a prop of <paramref name="kind"/>: "breakable_bin", "breakable_cone", ...</summary>
+    public static string PropName(StreetProp kind) => "breakable_" + kind.ToString().ToLowerInvariant();
+
+    /// <summary>Gives <paramref name="prop"/> the model and the solid box of its kind, standing on its origin.</summary>
+    public static void PropShape(GameObject prop, StreetProp kind)
+    {
+        var spec = Specs[(int)kind];
         var renderer = prop.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial, renderer.CastShadows) = (spec.Mesh, Plain, true);
         var box = prop.AddComponent<BoxCollider>();
         (box.Size, box.Center) = (spec.Size, new Vector3(0, spec.Size.Y / 2, 0));
+    }
+
+    /// <summary>
+    /// Makes a prop of <paramref name="kind"/> fixed until a car hits it (a bin or a cone also when a person walks
+    /// into it), then loose, with a sound; a bin spills litter and a hydrant spouts water once. A broken prop is
+    /// removed 20 s later.
+    /// </summary>
+    public static void MakeBreakable(GameObject prop, StreetProp kind)
+    {
+        var spec = Specs[(int)kind];
         var breakable = prop.AddComponent<Rigidbody_forObjects_and_destroy>();
         (breakable.vehicle_s, breakable.humans_s, breakable.destroytime, breakable.mass_object) = (true, spec.People, 20, spec.Mass);
         breakable.DestroySound = spec.Sound;
@@ -164,7 +186,6 @@ public sealed class CityLifeModels
             breakable.spawn_on_break = true;
             breakable.break_template = spec.Debris;
         }
-        return prop;
     }
 
     /// <summary>A round fountain basin at <paramref name="at"/> whose water plays while the camera is within 52 units.</summary>
@@ -208,6 +229,9 @@ public sealed class CityLifeModels
                 b.Color = new Color(0.15f, 0.35f, 0.8f); b.Place(new Vector3(0, 2.0f, 0.05f)); b.AddBox(new Vector3(0.6f, 0.6f, 0.04f));
                 b.Color = Color.White; b.Place(new Vector3(0, 2.0f, 0.075f)); b.AddBox(new Vector3(0.38f, 0.38f, 0.01f)); }, "sign"),
             new Vector3(0.3f, 2.3f, 0.3f), 8, false, PropSounds.Clatter, null),
+        new(Build(b => { for (int k = 0; k < 4; k++) { b.Color = k % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White; b.Place(new Vector3(-0.6f + k * 0.4f, 0.8f, 0)); b.AddBox(new Vector3(0.4f, 0.25f, 0.06f)); }
+                b.Color = new Color(0.5f, 0.5f, 0.52f); foreach (float x in (ReadOnlySpan<float>)[-0.7f, 0.7f]) { b.Place(new Vector3(x, 0.4f, 0)); b.AddBox(new Vector3(0.06f, 0.8f, 0.3f)); } }, "barrier"),
+            new Vector3(1.6f, 1.0f, 0.3f), 10, false, PropSounds.Clatter, null),
     ];
 
     static Mesh Build(Action<MeshBuilder> shape, string name)

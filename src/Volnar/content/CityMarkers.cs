@@ -129,45 +129,24 @@ public static class CityMarkers
         return go;
     }
 
-    /// <summary>Breakable props along the streets: cones, bins, hydrants and barriers, solid until a script breaks them.</summary>
-    public static List<GameObject> Breakables(Scene scene, CityGrid grid)
+    /// <summary>
+    /// The breakable props at their spots, under "breakable_props", each named by its kind ("breakable_bin", ...)
+    /// and solid until the game's script breaks it.
+    /// </summary>
+    public static List<(StreetProp Kind, GameObject Prop)> Breakables(Scene scene, CityGrid grid)
     {
         var parent = scene.Create("breakable_props");
         parent.Layer = PropLayer;
-        var list = new List<GameObject>();
-        int k = 0;
-        foreach (var r in CityLayout.Roads)
+        var list = new List<(StreetProp, GameObject)>();
+        foreach (var spot in CityPoints.Props(grid))
         {
-            var dir = Vector2.Normalize(r.To - r.From);
-            var side = new Vector2(dir.Y, -dir.X);
-            float clear = r.HalfWidth + CityLayout.SidewalkWidth + 3;
-            int kind = k % 4;
-            float along = clear + 9 + (k * 13) % (int)MathF.Max(10, r.Length - 2 * clear - 20);
-            float s = k % 2 == 0 ? 1 : -1;
-            var at = r.From + dir * along + side * (s * (r.HalfWidth + 1.3f));
-            k++;
-            if (grid.At(at.X, at.Y) is not { Kind: CellKind.Sidewalk }) continue;
-            list.Add(Prop(parent, kind, new Vector3(at.X, CityLayout.PavementTop, at.Y), r.Heading(true)));
+            var go = parent.CreateChild(CityLifeModels.PropName(spot.Kind), spot.Position);
+            go.Layer = PropLayer;
+            go.Transform.LocalEulerAngles = new Vector3(0, spot.Heading, 0);
+            CityLifeModels.PropShape(go, spot.Kind);
+            list.Add((spot.Kind, go));
         }
-        // Road works on the ring: a row of cones and two barriers.
-        for (int c = 0; c < 6; c++) list.Add(Prop(parent, 0, new Vector3(1380 + 4.6f, CityLayout.Ground, 950 + c * 3), 0));
-        list.Add(Prop(parent, 3, new Vector3(1380 + 4.6f, CityLayout.Ground, 946), 90));
-        list.Add(Prop(parent, 3, new Vector3(1380 + 4.6f, CityLayout.Ground, 969), 90));
         return list;
-    }
-
-    static readonly string[] PropNames = ["breakable_cone", "breakable_bin", "breakable_hydrant", "breakable_barrier"];
-    static readonly Vector3[] PropSizes = [new(0.45f, 0.75f, 0.45f), new(0.6f, 1.0f, 0.6f), new(0.4f, 0.8f, 0.4f), new(1.6f, 1.0f, 0.3f)];
-
-    static GameObject Prop(GameObject parent, int kind, Vector3 at, float heading)
-    {
-        var go = parent.CreateChild($"{PropNames[kind]}_{parent.Transform.ChildCount:000}", at);
-        go.Layer = PropLayer;
-        go.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
-        Renderer(go, Meshes.Props[kind], Palette.Props);
-        var box = go.AddComponent<BoxCollider>();
-        (box.Size, box.Center) = (PropSizes[kind], new Vector3(0, PropSizes[kind].Y / 2, 0));
-        return go;
     }
 
     static GameObject BoxZone(Scene scene, string name, Vector3 at, Vector3 size, string tag)
@@ -195,7 +174,6 @@ public static class CityMarkers
     {
         public static readonly Mesh Pack = MakePack();
         public static readonly Mesh DropRing = MakeRing();
-        public static readonly Mesh[] Props = [Cone(), Bin(), Hydrant(), Barrier()];
         static readonly Dictionary<int, Mesh> Spoilers = new();
 
         public static Mesh DropSpoiler(int model)
@@ -222,42 +200,6 @@ public static class CityMarkers
             b.Cylinder(new Color(0.2f, 0.7f, 1f), Vector3.Zero, 1.0f, 0.05f, 16);
             b.Cylinder(new Color(0.9f, 0.95f, 1f), new Vector3(0, 0.03f, 0), 0.8f, 0.05f, 16);
             return b.ToMesh("drop ring");
-        }
-
-        static Mesh Cone()
-        {
-            var b = new MeshBuilder();
-            b.Box(new Color(0.15f, 0.15f, 0.15f), new Vector3(0, 0.02f, 0), new Vector3(0.45f, 0.04f, 0.45f));
-            b.Cone(new Color(1f, 0.45f, 0.05f), new Vector3(0, 0.04f, 0), 0.18f, 0.7f, 10, 0.03f);
-            b.Cylinder(Color.White, new Vector3(0, 0.4f, 0), 0.115f, 0.1f, 10);
-            return b.ToMesh("cone");
-        }
-
-        static Mesh Bin()
-        {
-            var b = new MeshBuilder();
-            b.Cylinder(new Color(0.2f, 0.45f, 0.3f), new Vector3(0, 0.45f, 0), 0.28f, 0.9f, 10);
-            b.Cylinder(new Color(0.15f, 0.3f, 0.2f), new Vector3(0, 0.93f, 0), 0.3f, 0.06f, 10);
-            return b.ToMesh("bin");
-        }
-
-        static Mesh Hydrant()
-        {
-            var b = new MeshBuilder();
-            b.Cylinder(new Color(0.85f, 0.12f, 0.1f), new Vector3(0, 0.35f, 0), 0.13f, 0.7f, 8);
-            b.Ball(new Color(0.85f, 0.12f, 0.1f), new Vector3(0, 0.7f, 0), 0.13f, 8, 4);
-            b.Cylinder(new Color(0.9f, 0.85f, 0.2f), new Vector3(0, 0.45f, 0), 0.06f, 0.42f, 6, ModelKit.Roll(90));
-            return b.ToMesh("hydrant");
-        }
-
-        static Mesh Barrier()
-        {
-            var b = new MeshBuilder();
-            for (int k = 0; k < 4; k++)
-                b.Box(k % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White, new Vector3(-0.6f + k * 0.4f, 0.8f, 0), new Vector3(0.4f, 0.25f, 0.06f));
-            b.Box(Palette.Steel, new Vector3(-0.7f, 0.4f, 0), new Vector3(0.06f, 0.8f, 0.3f));
-            b.Box(Palette.Steel, new Vector3(0.7f, 0.4f, 0), new Vector3(0.06f, 0.8f, 0.3f));
-            return b.ToMesh("barrier");
         }
     }
 }

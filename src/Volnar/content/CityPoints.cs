@@ -5,6 +5,9 @@ namespace Volnar.Content;
 /// <summary>A place and the way it faces (heading in degrees).</summary>
 public readonly record struct Spot(Vector3 Position, float Heading);
 
+/// <summary>Where a breakable street prop of a kind stands and the way it faces.</summary>
+public readonly record struct PropSpot(StreetProp Kind, Vector3 Position, float Heading);
+
 /// <summary>
 /// The scene's points, worked out from the layout: coin spawn points along the streets, the park and the
 /// beach; the car teleport points along the road lanes (and on squares far from a road, so that every place a
@@ -20,7 +23,42 @@ public static class CityPoints
     /// <summary>Height of the car's origin above the road when it rests on its wheels.</summary>
     public const float CarRestHeight = 0.65f;
 
-    /// <summary>Coin spawn points: sidewalks of every road, the park's paths, the square, the yard and the beach.</summary>
+    /// <summary>A coin keeps this far from the centre of a parked car, so its pickup zone stays clear of the body.</summary>
+    const float CoinClearOfCars = 4.5f;
+    /// <summary>A coin keeps this far from a street prop.</summary>
+    const float CoinClearOfProps = 1.5f;
+
+    /// <summary>
+    /// The breakable props: a bin or a hydrant, in turn, on the pavement of every road at the kerb, and at the
+    /// road works on the ring a row of cones with a barrier at each end and a sign before them.
+    /// </summary>
+    public static List<PropSpot> Props(CityGrid grid)
+    {
+        var list = new List<PropSpot>();
+        int k = 0;
+        foreach (var r in CityLayout.Roads)
+        {
+            var dir = Vector2.Normalize(r.To - r.From);
+            var side = new Vector2(dir.Y, -dir.X);
+            float clear = r.HalfWidth + CityLayout.SidewalkWidth + 3;
+            var kind = k % 2 == 0 ? StreetProp.Bin : StreetProp.Hydrant;
+            float along = clear + 9 + (k * 13) % (int)MathF.Max(10, r.Length - 2 * clear - 20);
+            float s = k % 4 < 2 ? 1 : -1;
+            var at = r.From + dir * along + side * (s * (r.HalfWidth + 1.3f));
+            k++;
+            if (grid.At(at.X, at.Y) is not { Kind: CellKind.Sidewalk }) continue;
+            list.Add(new PropSpot(kind, new Vector3(at.X, CityLayout.PavementTop, at.Y), r.Heading(true)));
+        }
+        var works = CityLayout.RoadWorks;
+        Vector3 Works(float along) => new(works.X, CityLayout.Ground, works.Y + along);
+        list.Add(new PropSpot(StreetProp.Sign, Works(-12), 180));
+        list.Add(new PropSpot(StreetProp.Barrier, Works(0), 90));
+        for (int c = 0; c < 6; c++) list.Add(new PropSpot(StreetProp.Cone, Works(4 + c * 3), 0));
+        list.Add(new PropSpot(StreetProp.Barrier, Works(23), 90));
+        return list;
+    }
+
+    /// <summary>Coin spawn points: sidewalks of every road, the park's paths, the square, the yard and the beach; none touches a parked car or a prop.</summary>
     public static List<Vector3> Coins(CityGrid grid)
     {
         var list = new List<Vector3>();
@@ -60,8 +98,12 @@ public static class CityPoints
         }
         list.Add(new Vector3(866, y, 1080));
         list.Add(new Vector3(892, y, 1028));
+        var props = Props(grid);
+        list.RemoveAll(p => Near(p, CityLayout.PoliceCar, CoinClearOfCars) || props.Exists(prop => Near(p, prop.Position, CoinClearOfProps)));
         return list;
     }
+
+    static bool Near(Vector3 a, Vector3 b, float distance) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z)) < distance;
 
     /// <summary>Car teleport points: the kerb-side lane of every road both ways, then extra ones on walkable squares until every walkable place is covered.</summary>
     public static List<Spot> TeleportPoints(CityGrid grid, float sampleStep = 3)

@@ -16,7 +16,7 @@ public class Drop_object : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touch.IsPlayerOrVehicle(other) || GameObject.PendingRemoval) return;
+        if (!Touch.IsPlayerOrPlayersCar(other) || GameObject.PendingRemoval) return;
         GarageControllerScene?.GetComponent<Garage_controller>()?.GiveDropToMe(idetificator);
         Pickup.Ring(this, ring_sound_destroy);
     }

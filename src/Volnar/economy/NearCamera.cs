@@ -7,7 +7,10 @@ namespace Volnar.Economy;
 /// <summary>The two distance routines the realtor and the terminals share.</summary>
 public static class NearCamera
 {
-    /// <summary>Every 0.5 s: the bubble shows while the camera is nearer than 20.</summary>
+    /// <summary>
+    /// Every 0.5 s: the bubble shows while its speaker is shown and the camera is nearer than 20. The bubble lives
+    /// on the game's canvas, so a terminal the realtor has not offered yet would otherwise speak while hidden.
+    /// </summary>
     public static IEnumerator Bubble(Script owner, Func<GameObject?> camera, GameObject? bubble)
     {
         var wait = Wait.Seconds(0.5f);
@@ -15,7 +18,7 @@ public static class NearCamera
         {
             yield return wait;
             if (camera() is { } cam && bubble is not null)
-                bubble.SetActive(Vector3.Distance(owner.Transform.Position, cam.Transform.Position) < 20f);
+                bubble.SetActive(owner.GameObject.ActiveInHierarchy && Vector3.Distance(owner.Transform.Position, cam.Transform.Position) < 20f);
         }
     }
 

@@ -1,4 +1,5 @@
 using Volnar.Platform.Physics;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Economy;
 
@@ -11,6 +12,10 @@ public static class Touch
     /// <summary>Something that moves: a body or a walking character, not the street or a wall.</summary>
     public static bool IsBody(Collider other) => other.AttachedRigidbody is not null || other is Platform.Characters.CharacterController;
 
-    /// <summary>The player on foot or any car.</summary>
-    public static bool IsPlayerOrVehicle(Collider other) => Is(other, "Player") || Is(other, "Vehicle");
+    /// <summary>
+    /// The player: the character on foot (tagged "Player") or the player's own car, the one body with the driving
+    /// physics. Traffic and parked cars, tagged "Vehicle" like it, are not the player and collect nothing.
+    /// </summary>
+    public static bool IsPlayerOrPlayersCar(Collider other) =>
+        Is(other, "Player") || other.AttachedRigidbody?.GetComponent<CarPhysics>() is not null;
 }

@@ -8,7 +8,7 @@ namespace Volnar.Economy;
 
 /// <summary>
 /// A coin on the street: money most of the time, rarely a gold part, sometimes nothing at all. It shows its
-/// model only near the camera and pays out when the player or a car touches it.
+/// model only near the camera and pays out when the player, on foot or in the car, touches it.
 /// </summary>
 public class moneta : Script
 {
@@ -71,7 +71,7 @@ public class moneta : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touch.IsPlayerOrVehicle(other) || GameObject.PendingRemoval) return;
+        if (!Touch.IsPlayerOrPlayersCar(other) || GameObject.PendingRemoval) return;
         if (money_change)
         {
             Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Random.Range(20, 55));

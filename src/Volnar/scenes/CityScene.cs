@@ -25,6 +25,9 @@ public sealed class CityScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var engine = scene.Engine;
+        // First in the scene: at load the in-game controller's first activation puts the player where the save
+        // left them before any other script's first activation looks where the player is (a room's lights).
+        scene.Create("Game_controller");
         Look(RenderSystem.Of(engine));
         var grid = new CityGrid();
         NavigationSystem.For(engine).Mesh = grid.BuildNavMesh();
@@ -45,7 +48,6 @@ public sealed class CityScene : ISceneBuilder
         var cam = camera.AddComponent<Camera>();
         (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 520);
         cam.CullingMask = ~(1 << MinimapBuilder.Layer);
-        cam.LayerCullDistances[CityMarkers.PropLayer] = PropDrawDistance;
         var man = Character(scene, "main_character_man", PeopleModels.Man, CityLayout.CharacterStart, camera.Transform);
         Character(scene, "main_character_woman", PeopleModels.Woman, CityLayout.CharacterStart + new Vector3(0, 0, -1.5f), camera.Transform);
         var follow = camera.AddComponent<PlayerCamera>();
@@ -67,7 +69,7 @@ public sealed class CityScene : ISceneBuilder
         PeopleTemplates.PlaceRealtor(scene);
         content.PedestrianTemplates = PeopleTemplates.Pedestrians();
         content.TrafficTemplates = TrafficCarModels.Templates();
-        content.PoliceCar = TrafficCarModels.Police(scene, new Vector3(1014 + 8.75f, CityLayout.Ground + 0.6f, 960), 0);
+        content.PoliceCar = TrafficCarModels.Police(scene, CityLayout.PoliceCar, 0);
 
         // The garage controller's own click source and the car's two horns (teleport horn, horn button).
         scene.Create("Garage_controller").AddComponent<AudioSource>();

@@ -36,6 +36,8 @@ public static class GameSceneScripts
         var man = scene.Find("main_character_man")!;
         var woman = scene.Find("main_character_woman")!;
 
+        // The street props are drawn only near; every other layer as far as the camera sees.
+        camera.AddComponent<Layer_Distance>().distances[CityMarkers.PropLayer] = CityScene.PropDrawDistance;
         var car = Kit(scene, city, camera, carObject, man);
         foreach (var character in new[] { man, woman }) Character(character, library);
 
@@ -92,7 +94,7 @@ public static class GameSceneScripts
         carObject.GetComponent<VehicleEntry>()!.Manager = kit;
 
         var roads = new RoadNetworkBuilder();
-        foreach (var r in CityLayout.Roads) roads.AddRoad(r.Start, r.End, r.LanesPerDirection, r.LaneWidth);
+        foreach (var r in CityLayout.Roads) roads.AddRoad(r.Start, r.End, r.DrivenLanes, r.LaneWidth);
         TrafficSystem.For(scene.Engine).Network = roads.Build();
         var traffic = kitObject.AddComponent<TrafficSpawner>();
         traffic.Manager = kit;
@@ -117,7 +119,7 @@ public static class GameSceneScripts
         return car;
     }
 
-    /// <summary>Talking pairs at their spots, breakable props in place of the plain ones, the fountain near the camera only.</summary>
+    /// <summary>Talking pairs at their spots, the street props made breakable, the fountain near the camera only.</summary>
     static void CityLife(Scene scene, CityContent city, CityLifeModels life)
     {
         foreach (var spot in city.TalkingPairs)
@@ -125,18 +127,7 @@ public static class GameSceneScripts
             var a = spot.Transform.Find("AI_1_point")!;
             CityLifeModels.TalkingPairSpot(scene, spot.Transform.Position, life.Talkers, a.EulerAngles.Y);
         }
-        foreach (var prop in city.Breakables)
-        {
-            StreetProp kind = prop.Name switch
-            {
-                "breakable_cone" => StreetProp.Cone,
-                "breakable_bin" => StreetProp.Bin,
-                "breakable_hydrant" => StreetProp.Hydrant,
-                _ => StreetProp.Sign,
-            };
-            CityLifeModels.BreakableProp(scene, kind, prop.Transform.Position, prop.Transform.EulerAngles.Y);
-            scene.Engine.Destroy(prop);
-        }
+        foreach (var (kind, prop) in city.Breakables) CityLifeModels.MakeBreakable(prop, kind);
         if (scene.Find("fountain") is { } fountain)
         {
             var f = fountain.AddComponent<fountain_distance>();
@@ -209,8 +200,7 @@ public static class GameSceneScripts
 
     static void Controller(Scene scene, CityContent city, GameObject camera, GameObject carObject, GameObject man, GameObject woman, GameObject uiGame)
     {
-        var go = scene.Create("Game_controller");
-        var gc = go.AddComponent<Game_controller>();
+        var gc = scene.Find("Game_controller")!.AddComponent<Game_controller>();
         (gc.main_camera, gc.main_game_car, gc.main_game_player, gc.main_character_man, gc.main_character_woman) = (camera, carObject, man, man, woman);
         (gc.minimap_car_icon, gc.minimap_car_backflash) = (city.Minimap.CarIcon, city.Minimap.Backflash);
         gc.teleport_points = city.TeleportPoints.ToArray();
@@ -271,6 +261,7 @@ public static class GameSceneScripts
             (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(uiGame, home.SaleTerminal.Transform);
             (sale.UI_game_buttonBuyHouse, sale.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(house_sale.ButtonBuyHouse), sale.ButtonBuyHouse);
             sale.mission_round = home.MissionRound;
+            home.MissionRound.AddComponent<Miss_check_rotate>();
             (sale.purchased_house1, sale.purchased_house2, sale.purchased_house3) = (owned[0], owned[1], owned[2]);
             (sale.click, sale.buy_house) = (library.Click, library.BuyHouse);
             if (home.SaleTerminal.GetComponent<AudioSource>() is null) home.SaleTerminal.AddComponent<AudioSource>();

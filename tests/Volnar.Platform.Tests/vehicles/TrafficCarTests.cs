@@ -55,17 +55,21 @@ public class TrafficCarTests
         Assert.Equal(TrafficState.Driving, car.State);
     }
 
+    /// <summary>A crate standing in the first car's lane at x = 60.</summary>
+    static GameObject Crate(Scene s)
+    {
+        var crate = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+        return crate;
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(50)]
     public void A_traffic_car_stops_behind_an_obstacle_and_drives_on_when_it_is_gone(float cruise)
     {
         GameObject? block = null;
-        using var host = Start(out var car, s =>
-        {
-            block = s.Create("crate", localPosition: new Vector3(60, 0.75f, -1.75f));
-            block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
-        }, cruise);
+        using var host = Start(out var car, s => block = Crate(s), cruise);
         host.Seconds(15);
         Assert.Equal(0, car.Speed, 2);
         float gap = 60 - 0.75f - (car.Transform.Position.X + car.HalfLength);
@@ -73,6 +77,29 @@ public class TrafficCarTests
         host.Engine.Destroy(block!);
         host.Seconds(5);
         Assert.True(car.Transform.Position.X > 70 || car.Transform.Position.Z > 0, $"still at {car.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_car_queued_behind_one_that_waits_for_an_obstacle_waits_too_and_never_drives_through_it()
+    {
+        TrafficCar? follower = null;
+        using var host = Start(out var leader, s =>
+        {
+            Crate(s);
+            follower = AddTrafficCar(s, "follower").GetComponent<TrafficCar>();
+            follower!.CruiseSpeedKmh = 40;
+        });
+        var network = TrafficSystem.For(host.Engine).Network!;
+        Assert.True(network.NearestLane(new Vector3(-5, 0, 0), 5, out var behind, Vector3.UnitX));
+        follower!.PlaceOnLane(behind);
+        host.Seconds(12);
+        var stop = leader.Transform.Position;
+        host.Seconds(30);
+        Assert.Equal(0, follower.Speed, 2);
+        Assert.Equal(TrafficState.Driving, leader.State);
+        Assert.True(Vector3.Distance(stop, leader.Transform.Position) < 0.01f, $"the leader was moved from {stop} to {leader.Transform.Position}");
+        float gap = leader.Transform.Position.X - leader.HalfLength - (follower.Transform.Position.X + follower.HalfLength);
+        Assert.InRange(gap, 1f, 5f);
     }
 
     [Fact]

@@ -50,11 +50,13 @@ public class CoinTests
         Assert.Equal(1, host.Store.GetInt(SaveKeys.goldparts_save));
     }
 
-    [Fact]
-    public void A_pedestrian_does_not_pick_up_coins()
+    [Theory]
+    [InlineData("pedestrian")]
+    [InlineData("traffic")]
+    public void A_pedestrian_or_a_traffic_car_does_not_pick_up_coins(string who)
     {
         using var host = Coin(50);
-        PickupFixture.Visit(host, "pedestrian", Spot);
+        PickupFixture.Visit(host, who, Spot);
         Assert.NotNull(host.Find("moneta"));
         Assert.Equal(0, Garage_controller.moneys);
     }

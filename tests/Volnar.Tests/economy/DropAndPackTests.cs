@@ -62,11 +62,13 @@ public class DropAndPackTests
         Assert.Same(host.Get<Garage_controller>().spoiler02sprite, host.Get("image_drop_panel").GetComponent<Platform.Ui.Image>()!.Sprite);
     }
 
-    [Fact]
-    public void A_drop_touched_by_a_pedestrian_stays()
+    [Theory]
+    [InlineData("pedestrian")]
+    [InlineData("traffic")]
+    public void A_drop_touched_by_a_pedestrian_or_a_traffic_car_stays(string who)
     {
         using var host = PickupFixture.Open((s, m) => m.Drop(s, "Drop_wheel03", 1, new Vector3(0, 0, 20), spoiler: false));
-        PickupFixture.Visit(host, "pedestrian", new Vector3(0, 0, 20));
+        PickupFixture.Visit(host, who, new Vector3(0, 0, 20));
         Assert.NotNull(host.Find("Drop_wheel03"));
         Assert.False(host.Store.HasKey(SaveKeys.unlock_wheel3_save));
     }

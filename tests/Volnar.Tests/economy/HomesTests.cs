@@ -191,4 +191,21 @@ public class HomesTests
         host.Seconds(3);
         Assert.Null(host.Find("realtor"));
     }
+
+    [Fact]
+    public void A_terminals_bubble_shows_only_once_the_realtor_has_offered_the_homes()
+    {
+        using var host = HomesFixture.Open();
+        host.Frames(2);
+        var dorm = host.Get("house_sale_03");
+        var bubble = dorm.GetComponent<house_sale>()!.UI_dealer_dialog!;
+        host.Get("Main Camera").Transform.Position = HomesFixture.Terminal(3) + new Vector3(0, 2, -10);
+        host.Seconds(2);
+        Assert.False(dorm.ActiveSelf);
+        Assert.False(bubble.ActiveSelf);
+        host.Get<houses_sentence_buy>().ButtonUnderstand();
+        host.Seconds(1);
+        Assert.True(dorm.ActiveSelf);
+        Assert.True(bubble.ActiveSelf);
+    }
 }

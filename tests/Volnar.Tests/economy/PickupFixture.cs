@@ -4,10 +4,11 @@ using Volnar.Garage;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Tests.Economy;
 
-/// <summary>Open ground with the garage controller, a camera, a coin spawn point, drops, packs and three walkers.</summary>
+/// <summary>Open ground with the garage controller, a camera, a coin spawn point, drops, packs, two walkers, the player's car and a traffic car.</summary>
 public sealed class PickupFixture(Action<Scene, PickupModels> place) : IGame
 {
     public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(place));
@@ -35,13 +36,25 @@ public sealed class PickupFixture(Action<Scene, PickupModels> place) : IGame
             garage.AddComponent<Garage_controller>();
             garage.AddComponent<Upgrade_tuning>();
             GarageUi.Build(scene, garage, UiKit.Canvas(scene, "ui_game"), UiKit.Canvas(scene, "ui_garage", 1));
-            foreach (var (name, tag, x) in new[] { ("player", "Player", -30f), ("pedestrian", "Human", -40f), ("car", "Vehicle", -50f) })
+            foreach (var (name, tag, x) in new[] { ("player", "Player", -30f), ("pedestrian", "Human", -40f) })
             {
                 var walker = scene.Create(name, localPosition: new Vector3(x, 0.05f, 0));
                 walker.Tag = tag;
                 walker.AddComponent<CharacterController>();
             }
+            // The player's car (the one with the driving physics) and a traffic car, both tagged "Vehicle" by their scripts.
+            var car = scene.Create("car", localPosition: new Vector3(-50, 0.05f, 0));
+            Body(car).AddComponent<CarPhysics>();
+            var traffic = scene.Create("traffic", localPosition: new Vector3(-60, 0.05f, 0));
+            Body(traffic).AddComponent<TrafficCar>();
             place(scene, new PickupModels(scene.Engine));
+        }
+
+        static GameObject Body(GameObject car)
+        {
+            var box = car.AddComponent<BoxCollider>();
+            (box.Size, box.Center) = (new Vector3(1.7f, 1.2f, 4.2f), new Vector3(0, 0.6f, 0));
+            return car;
         }
     }
 
