@@ -5,8 +5,8 @@ using System.Text;
 namespace Volnar.Tests;
 
 /// <summary>
-/// A tiny HTTP server on 127.0.0.1 for web-facing tests: each path answers with a status and body, or
-/// never answers, or drops the connection halfway through the reply. Requests are counted per path.
+/// A tiny HTTP server on 127.0.0.1 for web-facing tests: each path answers with a status and body, a
+/// redirect, a body that trickles in, or never answers, or drops the connection halfway through the reply. Requests are counted per path.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
@@ -57,6 +57,30 @@ public sealed class LocalWebServer : IDisposable
         await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
         await ctx.Response.OutputStream.FlushAsync();
         ctx.Response.Abort();
+    });
+
+    /// <summary>Answers GET <paramref name="path"/> with a 302 to <paramref name="location"/>, whatever it says.</summary>
+    public string Redirect(string path, string location) => Route(path, ctx =>
+    {
+        ctx.Response.StatusCode = 302;
+        ctx.Response.Headers["Location"] = location;
+        ctx.Response.Close();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Sends the headers of <paramref name="body"/> at once, then its bytes one a second.</summary>
+    public string Trickle(string path, string body) => Route(path, async ctx =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentLength64 = bytes.Length;
+        for (int i = 0; i < bytes.Length && !_stop.IsCancellationRequested; i++)
+        {
+            await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(i, 1));
+            await ctx.Response.OutputStream.FlushAsync();
+            await Task.Delay(1000, _stop.Token);
+        }
+        ctx.Response.Close();
     });
 
     /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>

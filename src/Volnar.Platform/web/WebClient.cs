@@ -6,15 +6,21 @@ namespace Volnar.Platform.Web;
 
 /// <summary>
 /// The game's web access: GET requests answered on the main thread, and opening links in the desktop's
-/// browser. Time limit ("web.timeoutSeconds", default 30) and reply size limit ("web.maxReplyBytes", default
-/// 1 MB) are settings; a request past either counts as unreachable.
+/// browser. Time limit ("web.timeoutSeconds", default 30, from the request's start to the last byte of its
+/// reply) and reply size limit ("web.maxReplyBytes", default 1 MB) are settings; a request past either counts
+/// as unreachable. Redirects are followed, at most <see cref="MaxRedirects"/> of them, and only to http and
+/// https addresses; any other ends the request as unreachable.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
+    /// <summary>More redirects than this in one request count as unreachable.</summary>
+    public const int MaxRedirects = 10;
+
     readonly Engine _engine;
     readonly HttpClient _http;
     readonly CancellationTokenSource _shutdown = new();
     readonly int _maxReplyBytes;
+    readonly TimeSpan _timeout;
     readonly ILinkOpener _links;
 
     public WebClient(Engine engine, HttpMessageHandler? handler = null, ILinkOpener? links = null)
@@ -22,8 +28,13 @@ public sealed class WebClient : IDisposable
         _engine = engine;
         _links = links ?? new SystemLinkOpener(engine.Log);
         _maxReplyBytes = Math.Max(1024, engine.Settings.GetInt("web.maxReplyBytes", 1 << 20));
-        _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        _http.Timeout = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
+        _timeout = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
+        // Redirects are followed here, where their addresses are checked.
+        _http = handler is null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: false);
+        // The request's own time limit covers the body too; the client's would stop at the headers.
+        _http.Timeout = Timeout.InfiniteTimeSpan;
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("VolnarSimulator/1.0");
     }
 
@@ -31,7 +42,7 @@ public sealed class WebClient : IDisposable
     public WebRequest Get(string url)
     {
         var request = new WebRequest(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(url, out var uri))
         {
             request.Fail($"'{url}' is not an http or https address");
             return request;
@@ -40,21 +51,31 @@ public sealed class WebClient : IDisposable
         return request;
     }
 
+    static bool IsWebAddress(string url, out Uri uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri!) && IsWebAddress(uri);
+
+    static bool IsWebAddress(Uri uri) => uri.IsAbsoluteUri && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
+
     async Task Send(Uri uri, WebRequest request)
     {
         int code = 0;
         string? text = null, error = null;
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
+        limit.CancelAfter(_timeout);
         try
         {
-            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
-            msg.Headers.TransferEncodingChunked = false;
-            using var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, _shutdown.Token).ConfigureAwait(false);
+            using var reply = await Follow(uri, limit.Token).ConfigureAwait(false);
             code = (int)reply.StatusCode;
-            text = await ReadLimited(reply).ConfigureAwait(false);
+            text = await ReadLimited(reply, limit.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
+        catch (OperationCanceledException) when (!_shutdown.IsCancellationRequested)
         {
-            error = e is TaskCanceledException && !_shutdown.IsCancellationRequested ? "the time limit ran out" : e.Message;
+            error = "the time limit ran out";
+        }
+        // Whatever the handler or the reply throws, the request ends: a routine waits on it.
+        catch (Exception e)
+        {
+            error = e.Message;
         }
         if (_shutdown.IsCancellationRequested) return;
         _engine.Post(() =>
@@ -64,14 +85,39 @@ public sealed class WebClient : IDisposable
         });
     }
 
-    async Task<string> ReadLimited(HttpResponseMessage reply)
+    /// <summary>Sends the GET, and again to each redirect's address; gives the first reply that is not a redirect.</summary>
+    async Task<HttpResponseMessage> Follow(Uri uri, CancellationToken token)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+            msg.Headers.TransferEncodingChunked = false;
+            var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            // A redirect that names no address is a reply like any other.
+            if (!IsRedirect(reply) || !reply.Headers.NonValidated.TryGetValues("Location", out var values)) return reply;
+            using (reply)
+            {
+                var location = values.ToString();
+                if (redirects == MaxRedirects) throw new HttpRequestException($"more than {MaxRedirects} redirects");
+                if (!Uri.TryCreate(uri, location, out var next) || !IsWebAddress(next))
+                    throw new HttpRequestException($"redirected to '{location}', which is not an http or https address");
+                uri = next;
+            }
+        }
+    }
+
+    static bool IsRedirect(HttpResponseMessage reply) => reply.StatusCode is
+        System.Net.HttpStatusCode.MovedPermanently or System.Net.HttpStatusCode.Found or System.Net.HttpStatusCode.SeeOther
+        or System.Net.HttpStatusCode.TemporaryRedirect or System.Net.HttpStatusCode.PermanentRedirect;
+
+    async Task<string> ReadLimited(HttpResponseMessage reply, CancellationToken token)
     {
         if (reply.Content.Headers.ContentLength > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
-        await using var stream = await reply.Content.ReadAsStreamAsync(_shutdown.Token).ConfigureAwait(false);
+        await using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         var buffer = new MemoryStream();
         var chunk = new byte[16384];
         int n;
-        while ((n = await stream.ReadAsync(chunk, _shutdown.Token).ConfigureAwait(false)) > 0)
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + n > _maxReplyBytes) throw new InvalidDataException("the reply is too large");
             buffer.Write(chunk, 0, n);
@@ -96,7 +142,7 @@ public sealed class WebClient : IDisposable
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused with a log line.</summary>
     public bool OpenLink(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(url, out var uri))
         {
             _engine.Log.Warn($"refused to open '{url}': only http and https links are opened");
             return false;
