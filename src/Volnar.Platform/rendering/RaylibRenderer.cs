@@ -57,7 +57,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _render.Backend = this;
     }
 
-    public void RequestScreenshot(string path) => _screenshot = path;
+    public void RequestScreenshot(string path)
+    {
+        _screenshot = path;
+        ScreenshotSaved = false;
+    }
+
+    /// <summary>Whether the screenshot asked for last was written; false until a frame has been drawn for it.</summary>
+    public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Draws everything for this frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(int width, int height)
@@ -90,6 +97,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            ScreenshotSaved = ok;
             if (ok) _engine.Log.Info($"screenshot saved: {path}");
             else _engine.Log.Error($"screenshot could not be written to {path}");
         }

@@ -103,11 +103,16 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False when there
-    /// is no window (headless), with a log line.
+    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False, with a log
+    /// line, when there is no window (headless) or the name is not a PNG file's.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
+        if (!IsScreenshotName(path))
+        {
+            Engine.Log.Warn($"a screenshot is a .png file; '{path}' is not such a name");
+            return false;
+        }
         if (Backend is null)
         {
             Engine.Log.Warn($"no window, so no screenshot for {path}");
@@ -116,6 +121,10 @@ public sealed class RenderSystem : EngineSystem
         Backend.RequestScreenshot(path);
         return true;
     }
+
+    /// <summary>A name a screenshot can be saved under: a file name ending in ".png".</summary>
+    public static bool IsScreenshotName(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path).Length > ".png".Length && !path.Contains('\0');
 
     /// <summary>A fresh screenshot file name in the screenshot folder.</summary>
     public string NextScreenshotPath() =>
