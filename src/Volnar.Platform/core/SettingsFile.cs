@@ -57,15 +57,8 @@ internal sealed class SettingsFile
     /// </summary>
     public static SettingsFile? Read(string path, Dictionary<string, string> values)
     {
-        var bytes = new byte[MaxBytes + 1];
-        int total = 0;
-        using (var stream = File.OpenRead(path))
-        {
-            int n;
-            while (total < bytes.Length && (n = stream.Read(bytes, total, bytes.Length - total)) > 0) total += n;
-        }
-        if (total > MaxBytes) return null;
-        using var doc = JsonDocument.Parse(bytes.AsMemory(0, total), ReadOptions);
+        if (BoundedFile.Read(path, MaxBytes) is not { } bytes) return null;
+        using var doc = JsonDocument.Parse(bytes, ReadOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
         var file = new SettingsFile();
         Build(doc.RootElement, file._root);

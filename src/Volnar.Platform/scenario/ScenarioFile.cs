@@ -1,4 +1,5 @@
 using System.Text;
+using Volnar.Platform.Core;
 
 namespace Volnar.Platform.Scenario;
 
@@ -18,8 +19,7 @@ public static class ScenarioFile
     {
         if (Directory.Exists(path)) throw new ScenarioError($"scenario {path} is a folder, not a file");
         if (!File.Exists(path)) throw new ScenarioError($"scenario {path} does not exist");
-        var bytes = Bytes(path);
-        var body = bytes.AsSpan();
+        var body = Bytes(path).AsSpan();
         if (body.StartsWith(Encoding.UTF8.Preamble)) body = body[Encoding.UTF8.Preamble.Length..];
         string text;
         try { text = Strict.GetString(body); }
@@ -39,26 +39,13 @@ public static class ScenarioFile
     {
         try
         {
-            // The length alone refuses a large file; counting while reading catches what reports no length.
-            if (new FileInfo(path).Length > MaxBytes) throw TooLarge(path);
-            using var stream = File.OpenRead(path);
-            var bytes = new MemoryStream();
-            var chunk = new byte[65536];
-            int n;
-            while ((n = stream.Read(chunk)) > 0)
-            {
-                if (bytes.Length + n > MaxBytes) throw TooLarge(path);
-                bytes.Write(chunk, 0, n);
-            }
-            return bytes.ToArray();
+            return BoundedFile.Read(path, MaxBytes) ?? throw new ScenarioError($"scenario {path} is larger than 16 MB");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScenarioError($"scenario {path} cannot be read: {e.Message}");
         }
     }
-
-    static ScenarioError TooLarge(string path) => new($"scenario {path} is larger than 16 MB");
 
     static ScenarioError NotText(string path) => new($"scenario {path} is not a text file");
 }
