@@ -19,15 +19,30 @@ internal sealed class CommonOptions
         command.Add(Set);
     }
 
-    public HostOptions Read(ParseResult result)
+    /// <summary>The options as given, or null after a one-line error on standard error when one is malformed.</summary>
+    public HostOptions? Read(ParseResult result)
     {
+        var dir = result.GetValue(DataDir);
+        if (dir is "")
+        {
+            Console.Error.WriteLine("--data-dir takes a folder, got an empty name");
+            return null;
+        }
         var options = new HostOptions
         {
-            DataDir = result.GetValue(DataDir),
+            DataDir = dir,
             Language = result.GetValue(Lang),
         };
         if (result.GetValue(Seed) is { } seed) options.Seed = seed;
-        options.SettingOverrides.AddRange(Settings.ParseOverrides(result.GetValue(Set) ?? []));
+        try
+        {
+            options.SettingOverrides.AddRange(Settings.ParseOverrides(result.GetValue(Set) ?? []));
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
         return options;
     }
 }

@@ -16,7 +16,7 @@ internal static class PlayCommand
         root.Add(fullscreen);
         root.SetAction(result =>
         {
-            var options = common.Read(result);
+            if (common.Read(result) is not { } options) return 2;
             options.LogConsole = Console.Out;
             var window = new WindowOptions
             {

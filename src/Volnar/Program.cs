@@ -12,14 +12,6 @@ public static class Program
         ScriptCommand.Configure(root);
         StoreCommand.Configure(root);
         BenchCommand.Configure(root);
-        try
-        {
-            return root.Parse(args).Invoke();
-        }
-        catch (FormatException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
+        return root.Parse(args).Invoke();
     }
 }

@@ -22,13 +22,8 @@ internal static class ScriptCommand
         cmd.Add(frameTime);
         cmd.SetAction(result =>
         {
-            var path = result.GetValue(file)!;
-            if (!path.Exists)
-            {
-                Console.Error.WriteLine($"scenario {path.FullName} does not exist");
-                return 2;
-            }
-            var options = Flow.Preferences.Unattended(common.Read(result));
+            if (common.Read(result) is not { } given) return 2;
+            var options = Flow.Preferences.Unattended(given);
             options.LogConsole = Console.Error;
             if (result.GetValue(frameTime) is { } ft)
             {
@@ -39,7 +34,13 @@ internal static class ScriptCommand
                 }
                 options.FrameTime = seconds;
             }
-            var lines = File.ReadAllLines(path.FullName);
+            List<string> lines;
+            try { lines = ScenarioFile.ReadLines(result.GetValue(file)!.FullName); }
+            catch (ScenarioError e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
             if (result.GetValue(windowed))
             {
                 using var window = new DesktopHost(new VolnarGame(), options);

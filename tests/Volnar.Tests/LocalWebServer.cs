@@ -6,7 +6,7 @@ namespace Volnar.Tests;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for web-facing tests: each path answers with a status and body, or
-/// never answers, or drops the connection halfway through the reply. Requests are counted per path.
+/// never answers, or drops the connection halfway through the reply, or redirects, or trickles its body. Requests are counted per path.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
@@ -61,6 +61,30 @@ public sealed class LocalWebServer : IDisposable
     {
         await SendHalf(ctx, body);
         await Quiet();
+    });
+
+    /// <summary>Answers GET <paramref name="path"/> with a 302 to <paramref name="location"/>, whatever it says.</summary>
+    public string Redirect(string path, string location) => Route(path, ctx =>
+    {
+        ctx.Response.StatusCode = 302;
+        ctx.Response.Headers["Location"] = location;
+        ctx.Response.Close();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Sends the headers of <paramref name="body"/> at once, then its bytes one a second.</summary>
+    public string Trickle(string path, string body) => Route(path, async ctx =>
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentLength64 = bytes.Length;
+        for (int i = 0; i < bytes.Length && !_stop.IsCancellationRequested; i++)
+        {
+            await ctx.Response.OutputStream.WriteAsync(bytes.AsMemory(i, 1));
+            await ctx.Response.OutputStream.FlushAsync();
+            await Task.Delay(1000, _stop.Token);
+        }
+        ctx.Response.Close();
     });
 
     /// <summary>Accepts requests on <paramref name="path"/> and never answers them.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Volnar.Platform.Core;
 
@@ -8,7 +7,8 @@ namespace Volnar.Platform.Core;
 /// Settings that are not saved state: web addresses, simulated ad-service behaviour, window, key bindings.
 /// Defaults live in code (each reader passes its own); settings.json holds what the player changed (flat
 /// keys such as "web.countryService1", or the same keys nested as objects); <c>--set key=value</c>
-/// overrides one for a run without being saved. An unreadable file falls back to the defaults with one log line.
+/// overrides one for a run without being saved. An unreadable file falls back to the defaults with one log
+/// line; a file over 1 MB is neither read nor written. Writing keeps every key the game did not set as it was.
 /// </summary>
 public sealed class Settings
 {
@@ -16,6 +16,8 @@ public sealed class Settings
     readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
     readonly string? _path;
     readonly Log _log;
+    SettingsFile _document = SettingsFile.Empty();
+    bool _writable = true;
 
     public Settings(string? path, Log log, IEnumerable<KeyValuePair<string, string>>? overrides = null)
     {
@@ -30,30 +32,19 @@ public sealed class Settings
     {
         try
         {
-            var text = File.ReadAllText(path);
-            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (node is not JsonObject obj) throw new JsonException("the file is not a JSON object");
-            Flatten("", obj);
+            if (SettingsFile.Read(path, _file) is not { } document)
+            {
+                // Not read, and not written over either: the player's file stays as it is.
+                _writable = false;
+                _log.Warn($"settings file {path} is larger than 1 MB; using the default settings, and changes are kept for this run only");
+                return;
+            }
+            _document = document;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             _file.Clear();
             _log.Warn($"settings file {path} cannot be read ({e.Message}); using the default settings");
-        }
-    }
-
-    void Flatten(string prefix, JsonObject obj)
-    {
-        foreach (var (k, v) in obj)
-        {
-            string key = prefix.Length == 0 ? k : prefix + "." + k;
-            switch (v)
-            {
-                case JsonObject inner: Flatten(key, inner); break;
-                case null: break;
-                case JsonValue value when value.GetValueKind() == JsonValueKind.String: _file[key] = value.GetValue<string>(); break;
-                default: _file[key] = v.ToJsonString(); break;
-            }
         }
     }
 
@@ -94,6 +85,7 @@ public sealed class Settings
     public void Set(string key, string value)
     {
         _file[key] = value;
+        _document.Set(key, value);
         _overrides.Remove(key);
         Save();
     }
@@ -104,14 +96,12 @@ public sealed class Settings
 
     void Save()
     {
-        if (_path is null) return;
+        if (_path is null || !_writable) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var obj = new JsonObject();
-            foreach (var (k, v) in _file.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v;
             var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllBytes(tmp, _document.ToBytes());
             File.Move(tmp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

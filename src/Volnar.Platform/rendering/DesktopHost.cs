@@ -187,12 +187,13 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         while (Engine.Clock.TimeAsDouble < end && !ShouldClose) Frame(_frameTime);
     }
 
-    /// <summary>Saves the next drawn frame; a frame is drawn so the file exists when this returns.</summary>
+    /// <summary>Saves the next drawn frame; a frame is drawn so the file exists when this returns. False when
+    /// it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
         if (!_open || !RenderSystem.Of(Engine).SaveScreenshot(path)) return false;
         Frame(0f);
-        return true;
+        return _renderer?.ScreenshotSaved == true;
     }
 
     public void Dispose()

@@ -57,7 +57,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _render.Backend = this;
     }
 
-    public void RequestScreenshot(string path, bool announce) => _screenshot = (path, announce);
+    public void RequestScreenshot(string path, bool announce)
+    {
+        _screenshot = (path, announce);
+        ScreenshotSaved = false;
+    }
+
+    /// <summary>Whether the screenshot asked for last was written; false until a frame has been drawn for it.</summary>
+    public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Draws everything for this frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(int width, int height)
@@ -99,6 +106,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            ScreenshotSaved = true;
             _render.ScreenshotSaved(path, announce);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -103,12 +103,18 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False when there
-    /// is no window (headless), with a log line. With <paramref name="announce"/> (the player's screenshot
-    /// key) a note on screen says where the file went, after the frame is taken so it is not in the picture.
+    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created). False, with a log
+    /// line, when there is no window (headless) or the name is not a PNG file's. With <paramref name="announce"/>
+    /// (the player's screenshot key) a note on screen says where the file went, after the frame is taken so it
+    /// is not in the picture.
     /// </summary>
     public bool SaveScreenshot(string path, bool announce = false)
     {
+        if (!IsScreenshotName(path))
+        {
+            Engine.Log.Warn($"a screenshot is a .png file; '{path}' is not such a name");
+            return false;
+        }
         if (Backend is null)
         {
             Engine.Log.Warn($"no window, so no screenshot for {path}");
@@ -134,6 +140,10 @@ public sealed class RenderSystem : EngineSystem
         if (announce && ScreenshotNote is { } note && Engine.CurrentScene is { } scene)
             ScreenNote.Show(scene, "screenshot_note", note(path), ScreenshotNoteSeconds);
     }
+
+    /// <summary>A name a screenshot can be saved under: a file name ending in ".png".</summary>
+    public static bool IsScreenshotName(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path).Length > ".png".Length && !path.Contains('\0');
 
     /// <summary>A fresh screenshot file name in the screenshot folder.</summary>
     public string NextScreenshotPath() =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Platform.Scenario;
@@ -142,10 +143,12 @@ public sealed class ScenarioRunner
     }
 
     /// <summary>In the window a PNG of the next frame; headless there is nothing to draw, so the same
-    /// scenario runs in both and only says it skipped the picture.</summary>
+    /// scenario runs in both and only says it skipped the picture. A name that is no PNG file's is a
+    /// mistake on both.</summary>
     void Screenshot(List<Token> t)
     {
         Need(t, 2);
+        if (!RenderSystem.IsScreenshotName(t[1].Text)) throw new ScenarioError($"screenshot takes a .png file name, got \"{t[1].Text}\"");
         if (_host is HeadlessHost) _out.WriteLine($"screenshot {t[1].Text} skipped: no window");
         else if (!_host.SaveScreenshot(t[1].Text)) throw new ScenarioError($"the screenshot {t[1].Text} could not be saved");
     }

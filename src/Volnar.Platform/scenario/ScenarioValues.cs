@@ -18,8 +18,9 @@ public static class ScenarioValues
         throw new ScenarioError($"'{t.Text}' is not a number, true/false or a \"string\"");
     }
 
+    /// <summary>A finite number: NaN, the infinities and numbers too large for a float are mistakes.</summary>
     public static bool TryFloat(string s, out float f) =>
-        float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, Inv, out f);
+        float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, Inv, out f) && float.IsFinite(f);
 
     public static float Float(Token t) =>
         !t.Quoted && TryFloat(t.Text, out var f) ? f : throw new ScenarioError($"'{t.Text}' is not a number");

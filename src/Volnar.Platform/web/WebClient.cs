@@ -6,12 +6,17 @@ namespace Volnar.Platform.Web;
 
 /// <summary>
 /// The game's web access: GET requests answered on the main thread, and opening links in the desktop's
-/// browser. Time limit ("web.timeoutSeconds", default 30, for the whole request: connecting, the headers
-/// and the body) and reply size limit ("web.maxReplyBytes", default 1 MB) are settings; a request past
-/// either counts as unreachable. A reply's text leaves out a byte-order mark (which also names its encoding).
+/// browser. Time limit ("web.timeoutSeconds", default 30, from the request's start to the last byte of its
+/// reply) and reply size limit ("web.maxReplyBytes", default 1 MB) are settings; a request past either counts
+/// as unreachable. Redirects are followed, at most <see cref="MaxRedirects"/> of them, and only to http and
+/// https addresses; any other ends the request as unreachable. A reply's text leaves out a byte-order mark
+/// (which also names its encoding).
 /// </summary>
 public sealed class WebClient : IDisposable
 {
+    /// <summary>More redirects than this in one request count as unreachable.</summary>
+    public const int MaxRedirects = 10;
+
     static readonly Encoding[] MarkedEncodings = [Encoding.UTF8, Encoding.Unicode, Encoding.BigEndianUnicode];
 
     readonly Engine _engine;
@@ -30,9 +35,12 @@ public sealed class WebClient : IDisposable
         _engine = engine;
         _links = links ?? new SystemLinkOpener(engine.Log);
         _maxReplyBytes = Math.Max(1024, engine.Settings.GetInt("web.maxReplyBytes", 1 << 20));
-        _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         TimeLimit = TimeSpan.FromSeconds(Math.Clamp(engine.Settings.GetFloat("web.timeoutSeconds", 30f), 0.1f, 600f));
-        // The limit is kept per request over the body too; the client's own covers only up to the headers.
+        // Redirects are followed here, where their addresses are checked.
+        _http = handler is null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: false);
+        // The request's own time limit covers the body too; the client's would stop at the headers.
         _http.Timeout = Timeout.InfiniteTimeSpan;
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("VolnarSimulator/1.0");
     }
@@ -41,7 +49,7 @@ public sealed class WebClient : IDisposable
     public WebRequest Get(string url)
     {
         var request = new WebRequest(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(url, out var uri))
         {
             request.Fail($"'{url}' is not an http or https address");
             return request;
@@ -69,6 +77,11 @@ public sealed class WebClient : IDisposable
         return true;
     }
 
+    static bool IsWebAddress(string url, out Uri uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri!) && IsWebAddress(uri);
+
+    static bool IsWebAddress(Uri uri) => uri.IsAbsoluteUri && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
+
     async Task Send(Uri uri, WebRequest request)
     {
         int code = 0;
@@ -79,15 +92,18 @@ public sealed class WebClient : IDisposable
             limit.CancelAfter(TimeLimit);
             try
             {
-                using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
-                msg.Headers.TransferEncodingChunked = false;
-                using var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                using var reply = await Follow(uri, limit.Token).ConfigureAwait(false);
                 code = (int)reply.StatusCode;
                 text = await ReadLimited(reply, limit.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
+            catch (OperationCanceledException) when (!_shutdown.IsCancellationRequested)
             {
-                error = e is OperationCanceledException && !_shutdown.IsCancellationRequested ? "the time limit ran out" : e.Message;
+                error = "the time limit ran out";
+            }
+            // Whatever the handler or the reply throws, the request ends: a routine waits on it.
+            catch (Exception e)
+            {
+                error = e.Message;
             }
             if (_shutdown.IsCancellationRequested) return;
             _engine.Post(() =>
@@ -105,6 +121,31 @@ public sealed class WebClient : IDisposable
             }
         }
     }
+
+    /// <summary>Sends the GET, and again to each redirect's address; gives the first reply that is not a redirect.</summary>
+    async Task<HttpResponseMessage> Follow(Uri uri, CancellationToken token)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+            msg.Headers.TransferEncodingChunked = false;
+            var reply = await _http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            // A redirect that names no address is a reply like any other.
+            if (!IsRedirect(reply) || !reply.Headers.NonValidated.TryGetValues("Location", out var values)) return reply;
+            using (reply)
+            {
+                var location = values.ToString();
+                if (redirects == MaxRedirects) throw new HttpRequestException($"more than {MaxRedirects} redirects");
+                if (!Uri.TryCreate(uri, location, out var next) || !IsWebAddress(next))
+                    throw new HttpRequestException($"redirected to '{location}', which is not an http or https address");
+                uri = next;
+            }
+        }
+    }
+
+    static bool IsRedirect(HttpResponseMessage reply) => reply.StatusCode is
+        System.Net.HttpStatusCode.MovedPermanently or System.Net.HttpStatusCode.Found or System.Net.HttpStatusCode.SeeOther
+        or System.Net.HttpStatusCode.TemporaryRedirect or System.Net.HttpStatusCode.PermanentRedirect;
 
     async Task<string> ReadLimited(HttpResponseMessage reply, CancellationToken token)
     {
@@ -149,7 +190,7 @@ public sealed class WebClient : IDisposable
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused with a log line.</summary>
     public bool OpenLink(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(url, out var uri))
         {
             _engine.Log.Warn($"refused to open '{url}': only http and https links are opened");
             return false;

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Volnar.Platform.Core;
 
 namespace Volnar.Platform.Tests.Core;
@@ -43,5 +44,64 @@ public sealed class SettingsTests : IDisposable
     public void A_malformed_override_is_refused()
     {
         Assert.Throws<FormatException>(() => Settings.ParseOverrides(["novalue"]).ToList());
+    }
+    [Theory]
+    [InlineData("""{ "camera.fov": 60, "camera.fov": 75 }""")]
+    [InlineData("""{ "camera": { "fov": 60 }, "camera": { "fov": 75 } }""")]
+    [InlineData("""{ "camera": { "fov": 60, "fov": 75 } }""")]
+    [InlineData("""{ "camera.fov": 60, "camera": { "fov": 75 } }""")]
+    public void A_repeated_key_reads_as_its_last_value_and_the_game_starts(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = Log.InMemory();
+        var s = new Settings(FilePath, log);
+        Assert.Equal(75f, s.GetFloat("camera.fov", 0f));
+        Assert.Empty(log.Lines);
+        s.Set("camera.fov", 80f);
+        Assert.Equal(80f, new Settings(FilePath, log).GetFloat("camera.fov", 0f));
+    }
+
+    [Fact]
+    public void Writing_a_setting_keeps_every_key_the_game_does_not_know_as_it_was()
+    {
+        const string unknown = """
+            {
+              "mods": { "list": [1, "two", { "three": null }, []], "deep": { "on": true, "ratio": 0.125 } },
+              "note": null,
+              "name": "Торвин \"T\"",
+              "big": 12345678901234567890,
+              "camera": { "fov": 60, "extra": [null] }
+            }
+            """;
+        File.WriteAllText(FilePath, unknown);
+        var s = new Settings(FilePath, Log.InMemory());
+        s.Set("camera.fov", 70f);
+        s.Set("ui.scale", 1.5f);
+
+        var before = JsonNode.Parse(unknown)!.AsObject();
+        var after = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        foreach (var key in new[] { "mods", "note", "name", "big" })
+            Assert.True(JsonNode.DeepEquals(before[key], after[key]), $"{key}: {before[key]?.ToJsonString()} became {after[key]?.ToJsonString()}");
+        Assert.True(JsonNode.DeepEquals(before["camera"]!["extra"], after["camera"]!["extra"]));
+        var reread = new Settings(FilePath, Log.InMemory());
+        Assert.Equal(70f, reread.GetFloat("camera.fov", 0f));
+        Assert.Equal(1.5f, reread.GetFloat("ui.scale", 0f));
+        Assert.Null(reread.Raw("note"));
+    }
+
+    [Fact]
+    public void A_settings_file_over_a_megabyte_is_refused_with_one_log_line_and_left_as_it_is()
+    {
+        File.WriteAllText(FilePath, $$"""{ "camera.fov": 90, "padding": "{{new string('x', 1 << 20)}}" }""");
+        var bytes = File.ReadAllBytes(FilePath);
+        var log = Log.InMemory();
+        var s = new Settings(FilePath, log);
+        Assert.Equal(60f, s.GetFloat("camera.fov", 60f));
+        Assert.Contains("larger than 1 MB", Assert.Single(log.Lines));
+
+        s.Set("camera.fov", 75f);
+        Assert.Equal(75f, s.GetFloat("camera.fov", 60f));
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath));
+        Assert.Single(log.Lines);
     }
 }

@@ -123,6 +123,13 @@ public class ScenarioRunnerTests
     [InlineData("load 0\nsetting ads.video.fill 1", "line 2: error: setting takes KEY \"VALUE\"")]
     [InlineData("load 0\ntype name_field \"open", "line 2: error: a string is not closed with \"")]
     [InlineData("load 0\nkey Jump", "line 2: error: 'Jump' names no key or pad button")]
+    [InlineData("load 0\nwait NaN", "line 2: error: 'NaN' is not a number")]
+    [InlineData("load 0\nwait Infinity", "line 2: error: 'Infinity' is not a number")]
+    [InlineData("load 0\nwait 1e39", "line 2: error: '1e39' is not a number")]
+    [InlineData("load 0\nteleport \"Main Camera\" 0 -Infinity 0", "line 2: error: '-Infinity' is not a number")]
+    [InlineData("load 0\nset MenuScript.volume NaN", "line 2: error: 'NaN' is not a number, true/false or a \"string\"")]
+    [InlineData("load 0\nscreenshot \"\"", "line 2: error: screenshot takes a .png file name, got \"\"")]
+    [InlineData("load 0\nscreenshot \"shots/start.jpg\"", "line 2: error: screenshot takes a .png file name, got \"shots/start.jpg\"")]
     public void A_mistake_in_the_scenario_stops_it_at_once_with_its_line(string scenario, string message)
     {
         var (status, stdout, stderr) = Run(scenario + "\nexpect scene 0");

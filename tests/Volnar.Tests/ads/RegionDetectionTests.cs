@@ -112,6 +112,16 @@ public sealed class RegionDetectionTests : IDisposable
     }
 
     [Fact]
+    public void Services_that_redirect_away_from_the_web_or_trickle_count_as_unreachable_and_the_device_language_decides()
+    {
+        using var host = Run(_web.Redirect("/json/", "file:///etc/hostname"), _web.Redirect("/s2", "//"), _web.Trickle("/api/json", """{"countryCode":"US"}"""), "ru");
+        Assert.True(host.Engine.Log.Contains("Detect Country system 1: ошибка, запуск определения страны №2"));
+        Assert.True(host.Engine.Log.Contains("Detect Country system 2: ошибка, запуск определения страны №3"));
+        Assert.True(host.Engine.Log.Contains("Не удалось определить страну / неполадки с интернет-соединением"));
+        Assert.True(host.Store.HasKey(SaveKeys.ads_ru_region));
+    }
+
+    [Fact]
     public void An_http_error_reply_without_a_country_counts_as_outside_and_asks_no_further_service()
     {
         var s2 = Json("/s2", """{"country":"Russian Federation"}""");

@@ -68,6 +68,58 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("line 1: error: unknown command 'fly'", c.stderr);
     }
 
+    [Theory]
+    [InlineData("script", "--data-dir", "", "SCENARIO")]
+    [InlineData("--data-dir", "", "--windowed")]
+    [InlineData("script", "--set", "noequals", "SCENARIO")]
+    [InlineData("--set", "=value")]
+    [InlineData("script", "MISSING")]
+    [InlineData("script", "BINARY")]
+    [InlineData("script", "HUGE")]
+    public void A_malformed_command_line_or_scenario_file_ends_with_one_line_and_status_2(params string[] args)
+    {
+        var scenario = Path.Combine(_dir, "ok.scn");
+        File.WriteAllText(scenario, "expect scene 0\n");
+        var binary = Path.Combine(_dir, "picture.scn");
+        File.WriteAllBytes(binary, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0x0D]);
+        var huge = Path.Combine(_dir, "huge.scn");
+        using (var f = File.Create(huge)) f.SetLength(17 << 20);
+        var run = Volnar(args.Select(a => a switch
+        {
+            "SCENARIO" => scenario,
+            "BINARY" => binary,
+            "HUGE" => huge,
+            "MISSING" => Path.Combine(_dir, "missing.scn"),
+            _ => a,
+        }).ToArray());
+        Assert.Equal(2, run.code);
+        Assert.Single(run.stderr.TrimEnd().Split('\n'));
+        Assert.DoesNotContain("   at ", run.stderr);
+        Assert.DoesNotContain("checks held", run.stdout);
+    }
+
+    [Fact]
+    public void A_windowed_scenario_saves_its_screenshots_as_png_and_one_that_cannot_be_written_ends_it_with_status_2()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        var shot = Path.Combine(_dir, "shots", "menu.png");
+        var blocker = Path.Combine(_dir, "a file");
+        File.WriteAllText(blocker, "");
+        var file = Path.Combine(_dir, "shots.scn");
+        File.WriteAllText(file, $"load 1\nframes 3\nscreenshot \"{shot}\"\nscreenshot \"{Path.Combine(blocker, "menu.png")}\"\nexpect scene 1\n");
+        var run = Volnar("script", file, "--windowed", "--data-dir", _dir);
+        output.WriteLine(run.stderr);
+        Assert.Equal(2, run.code);
+        Assert.Contains("line 4: error: the screenshot", run.stderr);
+        Assert.EndsWith("0 checks held, 0 failed", run.stdout.TrimEnd());
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot)[..4]);
+
+        File.WriteAllText(file, "load 1\nscreenshot \"\"\nexpect scene 1\n");
+        var empty = Volnar("script", file, "--windowed", "--data-dir", _dir);
+        Assert.Equal(2, empty.code);
+        Assert.Contains("line 2: error: screenshot takes a .png file name", empty.stderr);
+    }
+
     [Fact]
     public void The_bench_drives_the_city_and_writes_its_figures_and_refuses_bad_counts()
     {

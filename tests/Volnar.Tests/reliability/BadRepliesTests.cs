@@ -38,15 +38,28 @@ public sealed class BadRepliesTests : IDisposable
     [InlineData("reset mid-reply", WebResult.ConnectionError)]
     [InlineData("never answers", WebResult.ConnectionError)]
     [InlineData("stops halfway", WebResult.ConnectionError)]
+    [InlineData("trickles a byte a second", WebResult.ConnectionError)]
+    [InlineData("redirects to file:///etc/hostname", WebResult.ConnectionError)]
+    [InlineData("redirects to javascript:alert(1)", WebResult.ConnectionError)]
+    [InlineData("redirects to //", WebResult.ConnectionError)]
+    [InlineData("redirects to \\\\host\\share", WebResult.ConnectionError)]
+    [InlineData("redirects to ftp://127.0.0.1/", WebResult.ConnectionError)]
+    [InlineData("redirects to itself", WebResult.ConnectionError)]
+    [InlineData("redirects to a page here", WebResult.Success)]
     [InlineData("not JSON", WebResult.Success)]
     public void The_connectivity_probe_counts_only_a_whole_reply_as_online(string how, WebResult expected)
     {
+        const string redirect = "redirects to ";
         var page = how switch
         {
             "10 MB" => _web.Reply("/probe", 200, new string('x', 10_000_000)),
             "reset mid-reply" => _web.CutOff("/probe", new string('x', 4000)),
             "never answers" => _web.Hang("/probe"),
             "stops halfway" => _web.Stall("/probe", new string('x', 4000)),
+            "trickles a byte a second" => _web.Trickle("/probe", "<html>hello</html>"),
+            "redirects to itself" => _web.Redirect("/probe", "/probe"),
+            "redirects to a page here" => _web.Redirect("/probe", _web.Reply("/page", 200, "<html>here</html>")),
+            _ when how.StartsWith(redirect) => _web.Redirect("/probe", how[redirect.Length..]),
             _ => _web.Reply("/probe", 200, "<html>hello</html>"),
         };
         using var host = GameHost.Create(o =>
@@ -58,6 +71,7 @@ public sealed class BadRepliesTests : IDisposable
         int frames = FramesUntil(host, () => probe.IsDone);
         Assert.Equal(expected, probe.Result);
         if (how is "never answers" or "stops halfway") Assert.True(frames > 10, "frames went on while the probe waited");
+        if (how == "redirects to a page here") Assert.Equal("<html>here</html>", probe.Text);
     }
 
     [Fact]
