@@ -12,7 +12,8 @@ namespace Volnar.Platform.Characters;
 /// by it, sliding along walls, climbing steps up to <see cref="StepOffset"/>, walking slopes up to
 /// <see cref="SlopeLimit"/>, staying on the ground over small drops, falling under <see cref="Gravity"/> and
 /// turning the object to face where it goes. The capsule is in the world as a kinematic body, so cars hit it,
-/// zones see it, and what it walks into hears of the touch. The object's origin is at the feet.
+/// zones see it, and what it walks into hears of the touch; with a dynamic <see cref="Rigidbody"/> beside it
+/// (<see cref="ShoveMass"/>) a car shoves it along instead of stopping at it. The object's origin is at the feet.
 /// </summary>
 public sealed class CharacterController : Collider, ITeleportable, IPhysicsStepListener
 {

@@ -131,4 +131,37 @@ public class CharacterControllerTests
         Assert.Equal(1, log!.Enters);
         Assert.Equal(1, log.Exits);
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_heavy_body_shoves_a_character_with_a_dynamic_body_and_is_stopped_by_any_other(bool? kinematic, bool shoved)
+    {
+        Rigidbody? car = null;
+        using var host = Street(0, out var walker, s =>
+        {
+            var box = s.Create("car", localPosition: new Vector3(-4, 0.8f, 0));
+            car = box.AddComponent<Rigidbody>();
+            (car.Mass, car.UseGravity, car.FreezeRotation) = (1200, false, true);
+            box.AddComponent<BoxCollider>().Size = new Vector3(4, 1.2f, 1.8f);
+        });
+        if (kinematic is { } k)
+        {
+            var body = walker.GameObject.AddComponent<Rigidbody>();
+            (body.Mass, body.IsKinematic) = (70, k);
+        }
+        car!.Velocity = new Vector3(6, 0, 0);
+        host.Seconds(0.8f);
+        float person = walker.Transform.Position.X;
+        if (shoved)
+        {
+            Assert.InRange(car.Velocity.X, 0.9f * 6, 6);
+            Assert.True(person > car.Transform.Position.X + 2, $"person at {person}, car at {car.Transform.Position.X}");
+            Assert.InRange(walker.Transform.Position.Y, 0, 0.1f);
+        }
+        // Otherwise the capsule stands like a post: the car stops at it (and only creeps on as the walking
+        // capsule steps out of its way).
+        else Assert.InRange(car.Velocity.X, -0.5f, 0.25f * 6);
+    }
 }

@@ -107,11 +107,7 @@ public class CarExtrasTests
         var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
         float stock = UpgradeTables.Power[0].CarSetting, bought = UpgradeTables.Power[1].CarSetting;
         Assert.Equal(stock, car.EnginePower);
-        var man = host.Get("main_character_man");
-        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
-        host.Frames(3);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        GameControlTests.Seat(host);
         Assert.True(host.Get("button_nitro").GetComponent<Button>()!.Click());
         host.Frames(1);
         Assert.Equal(stock * Nitro.PowerFactor, car.EnginePower, 3);

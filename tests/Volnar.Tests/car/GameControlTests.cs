@@ -12,7 +12,7 @@ namespace Volnar.Tests.Car;
 
 public class GameControlTests
 {
-    internal static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
+    static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
 
     static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
 
@@ -24,6 +24,14 @@ public class GameControlTests
     }
 
     static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
+
+    /// <summary>Gets in at the driver's door and waits until the player is seated.</summary>
+    internal static void Seat(HeadlessHost host)
+    {
+        StandAt(host, DriverSide);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+    }
 
     [Fact]
     public void Getting_in_starts_a_three_second_lock_that_refuses_a_second_press_and_getting_out()
@@ -93,9 +101,7 @@ public class GameControlTests
     public void A_seated_car_teleported_twice_onto_the_road_stands_there_at_rest()
     {
         using var host = City();
-        StandAt(host, DriverSide);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        Seat(host);
         var car = host.Get("main_game_car");
         var physics = car.GetComponent<CarPhysics>()!;
         float restY = car.Transform.Position.Y;
@@ -137,9 +143,7 @@ public class GameControlTests
     public void The_driving_controls_speak_the_players_language(string language, string gas, string getOut)
     {
         using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.Language = language);
-        StandAt(host, DriverSide);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        Seat(host);
         Assert.Equal((gas, getOut), (host.Get("button_gas_caption").GetComponent<Label>()!.Text, host.Get("text_get_out").GetComponent<Label>()!.Text));
     }
 
@@ -160,9 +164,7 @@ public class GameControlTests
     public void The_get_out_button_hides_at_twenty_and_while_something_stands_by_the_door()
     {
         using var host = City();
-        StandAt(host, DriverSide);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        Seat(host);
         var gas = host.Get("button_gas").GetComponent<Button>()!;
         gas.Press();
         var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
@@ -246,9 +248,7 @@ public class GameControlTests
     public void Driving_shows_the_speed_in_the_language_and_the_needles_follow()
     {
         using var host = City();
-        StandAt(host, DriverSide);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        Seat(host);
         host.Get("button_gas").GetComponent<Button>()!.Press();
         host.Seconds(3);
         var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
