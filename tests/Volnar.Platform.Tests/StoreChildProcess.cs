@@ -9,7 +9,8 @@ namespace Volnar.Platform.Tests;
 /// 100 texts of 10 KB (meant for a process whose files may not grow that far), then reports whether writes
 /// are waiting, whether every text reads back, and the log. "store-batcher PATH": writes the pair a = b = n in
 /// one batch for n = 1, 2, ..., until it is killed. "save-holder PATH": takes the save's lock, says "held" and
-/// waits until it is killed.
+/// waits until it is killed. "log-filler PATH": writes 200 lines of 1 KB to a log at PATH (meant for a
+/// process whose files may not grow that far), closes it and says "closed".
 /// </summary>
 public static class StoreChildProcess
 {
@@ -45,6 +46,15 @@ public static class StoreChildProcess
         Console.Out.WriteLine("held");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
+
+    public static int FillLog(string path)
+    {
+        var log = new Log(path, null);
+        for (int i = 0; i < 200; i++) log.Info(new string('x', 1000));
+        log.Dispose();
+        Console.Out.WriteLine("closed");
         return 0;
     }
 

@@ -69,7 +69,10 @@ public sealed class Log : IDisposable
         catch (Exception e) when (IsWriteFailure(e)) { }
     }
 
-    static bool IsWriteFailure(Exception e) => e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException;
+    // What writers throw when the line cannot go out: a full disk or closed pipe (IOException), a file-size
+    // limit (ArgumentOutOfRangeException), a writer closed under it.
+    static bool IsWriteFailure(Exception e) =>
+        e is IOException or ArgumentOutOfRangeException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException;
 
     /// <summary>Closes the file; lines that a full disk still holds back are given up, never thrown.</summary>
     public void Dispose()

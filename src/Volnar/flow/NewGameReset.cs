@@ -10,6 +10,7 @@ public static class NewGameReset
 {
     public static void Run(IStore store, bool russianRegion, bool europeFoundThisVisit)
     {
+        using var saving = store.Batch();
         bool rated = store.HasKey(SaveKeys.no_rating_save);
         store.DeleteAll();
         if (rated) store.SetInt(SaveKeys.no_rating_save, 1);

@@ -418,6 +418,7 @@ public class Garage_controller : Script
 
     void StoreBalances()
     {
+        using var saving = Engine.Store.Batch();
         Engine.Store.SetInt(SaveKeys.moneys_save, moneys);
         Engine.Store.SetInt(SaveKeys.goldparts_save, gold_parts);
     }
@@ -571,17 +572,20 @@ public class Garage_controller : Script
         }
         moneys -= row.NextMoney;
         gold_parts -= row.NextGoldParts;
-        if (power)
+        using (Engine.Store.Batch())
         {
-            power_engine_lvl = level + 1;
-            Engine.Store.SetInt(SaveKeys.power_engine_lvl_save, power_engine_lvl);
+            if (power)
+            {
+                power_engine_lvl = level + 1;
+                Engine.Store.SetInt(SaveKeys.power_engine_lvl_save, power_engine_lvl);
+            }
+            else
+            {
+                maxspeed_lvl = level + 1;
+                Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
+            }
+            StoreBalances();
         }
-        else
-        {
-            maxspeed_lvl = level + 1;
-            Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
-        }
-        StoreBalances();
         _tuning?.InsertAllParametrs();
         InsertAllText();
         _tuning?.DapCar();
