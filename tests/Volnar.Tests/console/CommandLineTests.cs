@@ -12,7 +12,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    static (int code, string stdout, string stderr) Volnar(params string[] args)
+    internal static (int code, string stdout, string stderr) Volnar(params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "volnar.dll");
         var psi = new ProcessStartInfo("dotnet", ["exec", exe, .. args])
