@@ -1,10 +1,10 @@
 using System.Numerics;
-using Microsoft.Data.Sqlite;
 using Volnar.Economy;
 using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Store;
+using Volnar.Platform.Tests.Store;
 
 namespace Volnar.Tests.Reliability;
 
@@ -21,18 +21,7 @@ public sealed class KillAtEveryWriteTests
         public bool Watching { get; set; }
         public List<Dictionary<string, string>> Looks { get; } = [];
 
-        /// <summary>The rows committed to the file now, as text.</summary>
-        public Dictionary<string, string> OnDisk()
-        {
-            using var db = new SqliteConnection($"Data Source={inner.FilePath};Mode=ReadOnly;Pooling=False");
-            db.Open();
-            using var c = db.CreateCommand();
-            c.CommandText = "SELECT key, CAST(value AS TEXT) FROM store;";
-            using var r = c.ExecuteReader();
-            var rows = new Dictionary<string, string>();
-            while (r.Read()) rows[r.GetString(0)] = r.IsDBNull(1) ? "" : r.GetString(1);
-            return rows;
-        }
+        public Dictionary<string, string> OnDisk() => StoreRows.Committed(inner.FilePath);
 
         void Look()
         {
