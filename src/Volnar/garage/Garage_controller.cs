@@ -572,20 +572,18 @@ public class Garage_controller : Script
         }
         moneys -= row.NextMoney;
         gold_parts -= row.NextGoldParts;
-        using (Engine.Store.Batch())
+        using var saving = Engine.Store.Batch();
+        if (power)
         {
-            if (power)
-            {
-                power_engine_lvl = level + 1;
-                Engine.Store.SetInt(SaveKeys.power_engine_lvl_save, power_engine_lvl);
-            }
-            else
-            {
-                maxspeed_lvl = level + 1;
-                Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
-            }
-            StoreBalances();
+            power_engine_lvl = level + 1;
+            Engine.Store.SetInt(SaveKeys.power_engine_lvl_save, power_engine_lvl);
         }
+        else
+        {
+            maxspeed_lvl = level + 1;
+            Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
+        }
+        StoreBalances();
         _tuning?.InsertAllParametrs();
         InsertAllText();
         _tuning?.DapCar();
