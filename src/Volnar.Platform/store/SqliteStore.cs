@@ -9,9 +9,11 @@ namespace Volnar.Platform.Store;
 /// The store in one SQLite table (WAL journal, synchronous NORMAL: a committed write survives a killed
 /// process). Reads come from a copy in memory, so they cost nothing; a write that does not change the value
 /// touches no disk. A file that is not a readable store is moved aside as save.db.corrupt-&lt;UTC time&gt;
-/// and a fresh store starts; a store that can be read but not written (a read-only file or folder) is played
-/// on as it is. When the disk refuses writes (full, read-only, locked) the game goes on from memory and
-/// <see cref="RetryPendingWrites"/> writes everything again in the background, so no frame waits for it.
+/// and a fresh store starts; a row it cannot read (a kind it does not know) is skipped with one log line and
+/// left in the file. Writes inside a <see cref="Batch"/> reach the file in one transaction. A store that
+/// can be read but not written (a read-only file or folder) is played on as it is. When the disk refuses
+/// writes (full, read-only, locked) the game goes on from memory and <see cref="RetryPendingWrites"/> writes
+/// everything again in the background, so no frame waits for it.
 /// </summary>
 public sealed class SqliteStore : IStore
 {
@@ -313,8 +315,10 @@ public sealed class SqliteStore : IStore
         if (!File.Exists(path)) throw new FileNotFoundException($"there is no saved game at {path}", path);
         StoreContents contents;
         try { contents = StoreFile.ReadForLooking(path); }
-        catch (SqliteException e) { throw new InvalidDataException($"{path} is not a readable saved game ({e.Message})", e); }
-        catch (InvalidDataException e) { throw new InvalidDataException($"{path} is not a readable saved game ({e.Message})", e); }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path} is not a readable saved game ({e.Message})", e);
+        }
         if (contents.Unreadable.Count > 0) log.Warn(UnreadableRows(path, contents.Unreadable));
         return InKeyOrder(contents.Values);
     }

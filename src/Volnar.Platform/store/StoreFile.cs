@@ -4,7 +4,8 @@ namespace Volnar.Platform.Store;
 
 /// <summary>
 /// One open SQLite file of the store: the table "store (key, kind, value)", read whole and written one key at
-/// a time, in a transaction of several, or all at once. Its methods throw <see cref="SqliteException"/> when the file refuses a write.
+/// a time, in a transaction of several, or all at once. Its methods throw <see cref="SqliteException"/> when
+/// the file refuses a write.
 /// </summary>
 internal sealed class StoreFile : IDisposable
 {
