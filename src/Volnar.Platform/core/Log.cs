@@ -59,6 +59,11 @@ public sealed class Log : IDisposable
             string stamped = $"{_now():HH:mm:ss.fff} {message}";
             // A full disk or a closed pipe must not stop the game: each writer is tried on its own.
             Quietly(_console, stamped);
+            if (_file is null) return;
+            // Another game process may append to the same file (a second one that is refused, say): each line
+            // goes after what is there now, not over it from where this process last wrote.
+            try { _file.BaseStream.Seek(0, SeekOrigin.End); }
+            catch (Exception e) when (IsWriteFailure(e)) { }
             Quietly(_file, stamped);
         }
     }

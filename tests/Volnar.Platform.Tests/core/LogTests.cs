@@ -29,6 +29,20 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Two_logs_on_one_file_keep_each_others_lines()
+    {
+        var path = Path.Combine(_dir, "volnar.log");
+        using var running = new Log(path, null);
+        using var refused = new Log(path, null);
+        running.Info("scene 1 loaded");
+        refused.Error("the saved game is in use");
+        running.Info("game closed");
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("error: the saved game is in use", lines[1]);
+    }
+
+    [Fact]
     public void A_log_file_on_a_disk_that_fills_up_is_written_and_closed_without_an_exception()
     {
         var path = Path.Combine(_dir, "volnar.log");
