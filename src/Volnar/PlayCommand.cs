@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Volnar.Platform.Core;
 using Volnar.Platform.Rendering;
+using Volnar.Platform.Store;
 
 namespace Volnar;
 
@@ -22,8 +23,17 @@ internal static class PlayCommand
             {
                 Mode = result.GetValue(windowed) ? WindowMode.Windowed : result.GetValue(fullscreen) ? WindowMode.Borderless : null,
             };
-            using var host = new DesktopHost(new VolnarGame(), options, window);
-            return host.Run();
+            try
+            {
+                using var host = new DesktopHost(new VolnarGame(), options, window);
+                return host.Run();
+            }
+            catch (SaveInUseException e)
+            {
+                // The log has the line already; the player may have started the game from a menu and see no terminal.
+                DesktopHost.ShowMessage(window.Title, e.Message);
+                return 1;
+            }
         });
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Volnar.Platform.Core;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Scenario;
+using Volnar.Platform.Store;
 
 namespace Volnar;
 
@@ -41,14 +42,19 @@ internal static class ScriptCommand
                 Console.Error.WriteLine(e.Message);
                 return 2;
             }
-            if (result.GetValue(windowed))
+            try
             {
-                using var window = new DesktopHost(new VolnarGame(), options);
-                if (!window.Open(loadStartScene: false)) return 2;
-                return Run(window, lines, Console.Out, Console.Error);
+                if (result.GetValue(windowed))
+                {
+                    using var window = new DesktopHost(new VolnarGame(), options);
+                    if (!window.Open(loadStartScene: false)) return 2;
+                    return Run(window, lines, Console.Out, Console.Error);
+                }
+                using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths());
+                return Run(host, lines, Console.Out, Console.Error);
             }
-            using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths());
-            return Run(host, lines, Console.Out, Console.Error);
+            // The log has said so on standard error; the run cannot start.
+            catch (SaveInUseException) { return 2; }
         });
         root.Add(cmd);
     }

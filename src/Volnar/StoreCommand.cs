@@ -15,18 +15,18 @@ internal static class StoreCommand
         cmd.Add(dataDir);
 
         var list = new Command("list", "Every key with its type and value");
-        list.SetAction(r => WithStore(r, dataDir, s =>
+        list.SetAction(r => Looking(r, dataDir, entries =>
         {
-            foreach (var e in s.Entries()) Console.Out.WriteLine(e.ToString());
+            foreach (var e in entries) Console.Out.WriteLine(e.ToString());
             return 0;
         }));
 
         var key = new Argument<string>("KEY");
         var get = new Command("get", "The value of one key") { key };
-        get.SetAction(r => WithStore(r, dataDir, s =>
+        get.SetAction(r => Looking(r, dataDir, entries =>
         {
             var k = r.GetValue(key)!;
-            var entry = s.Entries().FirstOrDefault(e => e.Key == k);
+            var entry = entries.FirstOrDefault(e => e.Key == k);
             if (entry.Key is null)
             {
                 Console.Error.WriteLine($"no key '{k}'");
@@ -40,32 +40,33 @@ internal static class StoreCommand
         var setKey = new Argument<string>("KEY");
         var value = new Argument<string>("VALUE");
         var set = new Command("set", "Write one key") { type, setKey, value };
-        set.SetAction(r => WithStore(r, dataDir, s =>
+        set.SetAction(r =>
         {
             var k = r.GetValue(setKey)!;
             var v = r.GetValue(value)!;
+            Action<IStore> write;
             switch (r.GetValue(type))
             {
-                case "int" when int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i): s.SetInt(k, i); break;
-                case "float" when float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f): s.SetFloat(k, f); break;
-                case "string": s.SetString(k, v); break;
+                case "int" when int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i): write = s => s.SetInt(k, i); break;
+                case "float" when float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f): write = s => s.SetFloat(k, f); break;
+                case "string": write = s => s.SetString(k, v); break;
                 case "int" or "float":
-                    Console.Error.WriteLine($"'{v}' is not a {r.GetValue(type)}");
+                    Console.Error.WriteLine($"'{v}' is not a {(r.GetValue(type) == "int" ? "32-bit integer" : "finite number")}");
                     return 2;
                 default:
                     Console.Error.WriteLine("TYPE is int, float or string");
                     return 2;
             }
-            return 0;
-        }));
+            return Changing(r, dataDir, k, write);
+        });
 
         var delKey = new Argument<string>("KEY");
         var delete = new Command("delete", "Remove one key") { delKey };
-        delete.SetAction(r => WithStore(r, dataDir, s =>
+        delete.SetAction(r =>
         {
-            s.DeleteKey(r.GetValue(delKey)!);
-            return 0;
-        }));
+            var k = r.GetValue(delKey)!;
+            return Changing(r, dataDir, k, s => s.DeleteKey(k));
+        });
 
         cmd.Add(list);
         cmd.Add(get);
@@ -74,12 +75,47 @@ internal static class StoreCommand
         root.Add(cmd);
     }
 
-    static int WithStore(ParseResult r, Option<string?> dataDir, Func<IStore, int> action)
+    static DataPaths PathsOf(ParseResult r, Option<string?> dataDir) =>
+        r.GetValue(dataDir) is { } dir ? DataPaths.InOneFolder(dir) : DataPaths.FromEnvironment();
+
+    /// <summary>Reads the save without making, moving or locking anything, even while a game runs on it.</summary>
+    static int Looking(ParseResult r, Option<string?> dataDir, Func<IReadOnlyList<StoreEntry>, int> action)
     {
-        var dir = r.GetValue(dataDir);
-        var paths = dir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(dir);
+        var file = PathsOf(r, dataDir).StoreFile;
+        IReadOnlyList<StoreEntry> entries;
+        try { entries = SqliteStore.ReadForLooking(file, new Log(null, Console.Error)); }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        if (SaveLock.IsHeld(file)) Console.Error.WriteLine($"a game is running on {file}: these are the values it has saved so far");
+        return action(entries);
+    }
+
+    /// <summary>Changes the save unless a game holds it; a change that does not reach the file is a failure.</summary>
+    static int Changing(ParseResult r, Option<string?> dataDir, string key, Action<IStore> change)
+    {
+        if (key.Length == 0)
+        {
+            Console.Error.WriteLine("KEY may not be empty");
+            return 2;
+        }
+        var paths = PathsOf(r, dataDir);
         using var log = new Log(paths.LogFile, Console.Error);
-        using var store = new SqliteStore(paths.StoreFile, log);
-        return action(store);
+        try
+        {
+            using var held = SaveLock.Take(paths.StoreFile);
+            var store = new SqliteStore(paths.StoreFile, log);
+            using (store) change(store);
+            if (!store.HasPendingWrites) return 0;
+            Console.Error.WriteLine($"the change could not be written to {paths.StoreFile}");
+            return 1;
+        }
+        catch (SaveInUseException e)
+        {
+            Console.Error.WriteLine(e.Message + "; nothing was changed");
+            return 1;
+        }
     }
 }

@@ -4,8 +4,9 @@ namespace Volnar.Platform.Tests;
 
 /// <summary>
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
-/// take the test host down): "store-writer PATH", "store-filler PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]",
-/// "vehicle-demo DIR [--stay]", "ad-cards DIR" or "ui-changes DIR".
+/// take the test host down): "store-writer PATH", "store-filler PATH", "store-batcher PATH", "save-holder PATH",
+/// "log-filler PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]", "vehicle-demo DIR [--stay]",
+/// "ad-cards DIR" or "ui-changes DIR".
 /// </summary>
 public static class ChildProcess
 {
@@ -13,6 +14,9 @@ public static class ChildProcess
     {
         ["store-writer", var path] => StoreChildProcess.Run(path),
         ["store-filler", var path] => StoreChildProcess.Fill(path),
+        ["store-batcher", var path] => StoreChildProcess.Batches(path),
+        ["save-holder", var path] => StoreChildProcess.HoldSave(path),
+        ["log-filler", var path] => StoreChildProcess.FillLog(path),
         ["render-smoke", var dir] => SmokeScene.RunWindow(dir, stay: false),
         ["render-smoke", var dir, "--stay"] => SmokeScene.RunWindow(dir, stay: true),
         ["walk-demo", var dir] => Characters.WalkDemoScene.RunWindow(dir, stay: false),

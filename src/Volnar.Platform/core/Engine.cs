@@ -28,6 +28,8 @@ public sealed class Engine : IDisposable
     public IRandomSource Random { get; set; }
     public Log Log { get; }
     public IStore Store { get; }
+    /// <summary>This process's hold on the saved game (one game per save), let go as the engine closes.</summary>
+    public IDisposable? SaveLock { get; init; }
     public Settings Settings { get; }
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
@@ -307,6 +309,7 @@ public sealed class Engine : IDisposable
         foreach (var s in _systems) Guard(null, s.Shutdown);
         _web?.Dispose();
         Store.Dispose();
+        SaveLock?.Dispose();
         Log.Dispose();
     }
 }

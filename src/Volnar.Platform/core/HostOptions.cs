@@ -23,23 +23,35 @@ public sealed class HostOptions
     public bool RethrowScriptErrors { get; set; }
     /// <summary>Answers web requests in place of the network (tests); null uses the network.</summary>
     public HttpMessageHandler? WebHandler { get; set; }
+    /// <summary>Opens the saved-state store at a path (tests put their own in front of the file); null opens the SQLite store.</summary>
+    public Func<string, Log, IStore>? OpenStore { get; set; }
 
     /// <summary>The data folder if one was given, else the XDG folders.</summary>
     public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
 
     /// <summary>
     /// Builds the engine with its store, settings, log and device and the UI, render and audio systems
-    /// (in that order, so UI input comes first), and lets the game configure it.
+    /// (in that order, so UI input comes first), and lets the game configure it. Throws
+    /// <see cref="SaveInUseException"/> (and logs it) when another game process has the saved game.
     /// </summary>
     public Engine CreateEngine(IGame game, DataPaths paths)
     {
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
+        SaveLock saveLock;
+        try { saveLock = Store.SaveLock.Take(paths.StoreFile); }
+        catch (SaveInUseException e)
+        {
+            log.Error(e.Message);
+            log.Dispose();
+            throw;
+        }
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
-        var store = new SqliteStore(paths.StoreFile, log);
+        var store = OpenStore?.Invoke(paths.StoreFile, log) ?? new SqliteStore(paths.StoreFile, log);
         var device = DeviceInfo.Detect(Language, settings);
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
             RethrowScriptErrors = RethrowScriptErrors,
+            SaveLock = saveLock,
         };
         engine.AddSystem(new Ui.UiSystem());
         engine.AddSystem(new Rendering.RenderSystem());

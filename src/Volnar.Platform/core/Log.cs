@@ -57,14 +57,37 @@ public sealed class Log : IDisposable
             _lines.Enqueue(message);
             while (_lines.Count > KeptLines) _lines.Dequeue();
             string stamped = $"{_now():HH:mm:ss.fff} {message}";
-            try
-            {
-                _console?.WriteLine(stamped);
-                _file?.WriteLine(stamped);
-            }
-            catch (IOException) { /* a full disk or closed pipe must not stop the game */ }
+            // A full disk or a closed pipe must not stop the game: each writer is tried on its own.
+            Quietly(_console, stamped);
+            if (_file is null) return;
+            // Another game process may append to the same file (a second one that is refused, say): each line
+            // goes after what is there now, not over it from where this process last wrote.
+            try { _file.BaseStream.Seek(0, SeekOrigin.End); }
+            catch (Exception e) when (IsWriteFailure(e)) { }
+            Quietly(_file, stamped);
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    static void Quietly(TextWriter? writer, string line)
+    {
+        try { writer?.WriteLine(line); }
+        catch (Exception e) when (IsWriteFailure(e)) { }
+    }
+
+    // What writers throw when the line cannot go out: a full disk or closed pipe (IOException), a file-size
+    // limit (ArgumentOutOfRangeException), a writer closed under it.
+    static bool IsWriteFailure(Exception e) =>
+        e is IOException or ArgumentOutOfRangeException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException;
+
+    /// <summary>Closes the file; lines that a full disk still holds back are given up, never thrown.</summary>
+    public void Dispose()
+    {
+        try { _file?.Dispose(); }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // The writer keeps its unwritten lines and would try again: close the file under it instead.
+            try { _file?.BaseStream.Dispose(); }
+            catch (Exception again) when (IsWriteFailure(again)) { }
+        }
+    }
 }

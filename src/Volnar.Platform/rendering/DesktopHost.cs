@@ -169,6 +169,51 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// Shows <paramref name="message"/> in a small window of its own until the player closes it or presses a
+    /// key (the game could not start, so there is no game window to say it in). Does nothing without a display.
+    /// </summary>
+    public static void ShowMessage(string title, string message)
+    {
+        const int Width = 720, Height = 200, Size = 20;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, title);
+        if (!Raylib.IsWindowReady()) return;
+        try
+        {
+            var lines = Wrap(message, Width - 40, Size);
+            Raylib.SetTargetFPS(30);
+            while (!Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(18, 23, 33, 255));
+                for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 20, 24 + i * (Size + 8), Size, Raylib_cs.Color.RayWhite);
+                Raylib.DrawText("press any key to close", 20, Height - 36, 16, Raylib_cs.Color.Gray);
+                Raylib.EndDrawing();
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    /// <summary>The words of <paramref name="text"/> in lines that fit <paramref name="width"/> pixels.</summary>
+    static List<string> Wrap(string text, int width, int size)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureText(longer, size) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        return lines;
+    }
+
     void Stop(PosixSignalContext context)
     {
         context.Cancel = true; // leave through the loop, so the quit step runs

@@ -17,6 +17,18 @@ public interface IStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>
+    /// Starts a batch: every write until the returned handle is disposed reaches the file in one transaction,
+    /// so a killed process keeps all of them or none (a purchase is never half saved). Reads inside a batch
+    /// already see its writes. A batch started inside another joins it and the outermost one commits. A
+    /// batch left by an exception still commits what it wrote, as the game already shows those values; only a
+    /// process that dies before the end keeps none of it. Call on the main thread and end it before the frame ends.
+    /// </summary>
+    IDisposable Batch();
+
+    /// <summary>True while some changes live only in memory because the file refused them (progress is not being saved).</summary>
+    bool HasPendingWrites { get; }
+
     /// <summary>Called once a frame by the engine: writes again what the disk refused earlier, without waiting for it.</summary>
     void RetryPendingWrites();
 

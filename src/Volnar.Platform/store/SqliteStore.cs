@@ -9,15 +9,19 @@ namespace Volnar.Platform.Store;
 /// The store in one SQLite table (WAL journal, synchronous NORMAL: a committed write survives a killed
 /// process). Reads come from a copy in memory, so they cost nothing; a write that does not change the value
 /// touches no disk. A file that is not a readable store is moved aside as save.db.corrupt-&lt;UTC time&gt;
-/// and a fresh store starts; a store that can be read but not written (a read-only file or folder) is played
-/// on as it is. When the disk refuses writes (full, read-only, locked) the game goes on from memory and
-/// <see cref="RetryPendingWrites"/> writes everything again in the background, so no frame waits for it.
+/// and a fresh store starts; a row it cannot read (a kind it does not know) is skipped with one log line and
+/// left in the file. Writes inside a <see cref="Batch"/> reach the file in one transaction. A store that
+/// can be read but not written (a read-only file or folder) is played on as it is. When the disk refuses
+/// writes (full, read-only, locked) the game goes on from memory and <see cref="RetryPendingWrites"/> writes
+/// everything again in the background, so no frame waits for it.
 /// </summary>
 public sealed class SqliteStore : IStore
 {
     const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
     Dictionary<string, (StoreKind kind, object value)> _cache = new(StringComparer.Ordinal);
+    // Rows the file holds that this store cannot read (a newer version's, a hand edit): left in the file as they are.
+    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     readonly Log _log;
     readonly string _path;
     StoreFile? _file;
@@ -30,6 +34,7 @@ public sealed class SqliteStore : IStore
     int _retryVersion;
     long _nextRetryAt;
     double _retryWait = FirstRetrySeconds;
+    int _batchDepth;
 
     public string FilePath => _path;
 
@@ -44,7 +49,7 @@ public sealed class SqliteStore : IStore
         if (TryOpen(out var why)) return;
         if (StoreFile.ReadOnly(path) is { } readable)
         {
-            _cache = readable;
+            Take(readable);
             Lag($"saved state at {path} can be read but not written ({why}); the game plays on what it holds and keeps changes in memory until the file takes them");
             return;
         }
@@ -61,17 +66,29 @@ public sealed class SqliteStore : IStore
         try
         {
             var file = StoreFile.OpenForWriting(_path);
-            try { _cache = file.ReadAll(); }
+            try { Take(file.ReadAll()); }
             catch { file.Dispose(); throw; }
             _file = file;
             return true;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             why = e.Message;
             return false;
         }
     }
+
+    void Take(StoreContents contents)
+    {
+        _cache = contents.Values;
+        _unreadable.Clear();
+        _unreadable.UnionWith(contents.Unreadable);
+        if (contents.Unreadable.Count > 0) _log.Warn(UnreadableRows(_path, contents.Unreadable));
+    }
+
+    /// <summary>The one log line about rows that were skipped.</summary>
+    internal static string UnreadableRows(string path, IReadOnlyList<string> keys) =>
+        $"saved state at {path} has {keys.Count} row(s) this game cannot read, skipped and left in the file as they are: {string.Join(", ", keys.Take(5))}{(keys.Count > 5 ? ", ..." : "")}";
 
     void SetAside(string why)
     {
@@ -142,6 +159,7 @@ public sealed class SqliteStore : IStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _cache[key] = (kind, value);
+        _unreadable.Remove(key);
         Run(f => f.Upsert(key, kind, value));
     }
 
@@ -153,10 +171,44 @@ public sealed class SqliteStore : IStore
     public void DeleteAll()
     {
         _cache.Clear();
+        _unreadable.Clear();
         Run(f => f.DeleteAll());
     }
 
-    /// <summary>Writes one change through at once, unless the file already lags (then the retry carries it).</summary>
+    public IDisposable Batch()
+    {
+        if (_batchDepth++ == 0 && !_lagging && _file is { } file)
+        {
+            try { file.Begin(); }
+            catch (SqliteException e) { Refused(e); }
+        }
+        return new BatchScope(this);
+    }
+
+    void EndBatch()
+    {
+        if (--_batchDepth > 0 || _file is not { InTransaction: true } file) return;
+        try { file.Commit(); }
+        catch (SqliteException e)
+        {
+            file.Rollback();
+            Refused(e);
+        }
+    }
+
+    /// <summary>Ends its batch once, however often it is disposed.</summary>
+    sealed class BatchScope(SqliteStore store) : IDisposable
+    {
+        SqliteStore? _store = store;
+
+        public void Dispose()
+        {
+            _store?.EndBatch();
+            _store = null;
+        }
+    }
+
+    /// <summary>Writes one change through at once (or into the open batch), unless the file already lags (then the retry carries it).</summary>
     void Run(Action<StoreFile> change)
     {
         _version++;
@@ -164,9 +216,14 @@ public sealed class SqliteStore : IStore
         try { change(_file); }
         catch (SqliteException e)
         {
-            Lag($"saved state could not be written to {_path} ({e.Message}); the game goes on and keeps changes in memory until the file takes them");
+            // The memory copy holds the whole batch, so what it had written goes again with the retry.
+            _file.Rollback();
+            Refused(e);
         }
     }
+
+    void Refused(SqliteException e) =>
+        Lag($"saved state could not be written to {_path} ({e.Message}); the game goes on and keeps changes in memory until the file takes them");
 
     void Lag(string why)
     {
@@ -188,8 +245,9 @@ public sealed class SqliteStore : IStore
         {
             if (now < _nextRetryAt) return;
             var snapshot = _cache.ToArray();
+            var keep = _unreadable.ToHashSet(StringComparer.Ordinal);
             _retryVersion = _version;
-            _retry = Task.Run(() => WriteAll(snapshot));
+            _retry = Task.Run(() => WriteAll(snapshot, keep));
             return;
         }
         if (!_retry.IsCompleted) return;
@@ -211,12 +269,12 @@ public sealed class SqliteStore : IStore
     }
 
     /// <summary>Makes the file hold <paramref name="snapshot"/>; false when it refuses (the lag was logged when it began).</summary>
-    bool WriteAll(KeyValuePair<string, (StoreKind kind, object value)>[] snapshot)
+    bool WriteAll(KeyValuePair<string, (StoreKind kind, object value)>[] snapshot, IReadOnlySet<string> keep)
     {
         try
         {
             using var file = StoreFile.OpenForWriting(_path);
-            file.ReplaceAll(snapshot);
+            file.ReplaceAll(snapshot, keep);
             return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
@@ -241,14 +299,35 @@ public sealed class SqliteStore : IStore
         }
     }
 
-    public IReadOnlyList<StoreEntry> Entries() =>
-        _cache.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => new StoreEntry(kv.Key, kv.Value.kind, kv.Value.value)).ToList();
+    public IReadOnlyList<StoreEntry> Entries() => InKeyOrder(_cache);
+
+    static List<StoreEntry> InKeyOrder(Dictionary<string, (StoreKind kind, object value)> values) =>
+        values.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => new StoreEntry(kv.Key, kv.Value.kind, kv.Value.value)).ToList();
+
+    /// <summary>
+    /// Every key of the store at <paramref name="path"/>, for a command that only looks: nothing is made,
+    /// moved or locked, and a running game's latest writes are seen. Rows it cannot read are skipped with one
+    /// log line. Throws <see cref="FileNotFoundException"/> when there is no store there, and
+    /// <see cref="InvalidDataException"/> when the file is not a readable store.
+    /// </summary>
+    public static IReadOnlyList<StoreEntry> ReadForLooking(string path, Log log)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"there is no saved game at {path}", path);
+        StoreContents contents;
+        try { contents = StoreFile.ReadForLooking(path); }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path} is not a readable saved game ({e.Message})", e);
+        }
+        if (contents.Unreadable.Count > 0) log.Warn(UnreadableRows(path, contents.Unreadable));
+        return InKeyOrder(contents.Values);
+    }
 
     /// <summary>Closes the file; changes that still lag get one last try, as the game quits.</summary>
     public void Dispose()
     {
         _retry?.Wait();
-        if (_lagging && _canRetry && WriteAll(_cache.ToArray())) _lagging = false;
+        if (_lagging && _canRetry && WriteAll(_cache.ToArray(), _unreadable)) _lagging = false;
         _file?.Dispose();
         _file = null;
     }

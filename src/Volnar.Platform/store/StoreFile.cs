@@ -4,12 +4,14 @@ namespace Volnar.Platform.Store;
 
 /// <summary>
 /// One open SQLite file of the store: the table "store (key, kind, value)", read whole and written one key at
-/// a time or all at once. Its methods throw <see cref="SqliteException"/> when the file refuses a write.
+/// a time, in a transaction of several, or all at once. Its methods throw <see cref="SqliteException"/> when
+/// the file refuses a write.
 /// </summary>
 internal sealed class StoreFile : IDisposable
 {
     readonly SqliteConnection _db;
     readonly SqliteCommand _upsert, _delete;
+    SqliteTransaction? _tx;
 
     StoreFile(SqliteConnection db)
     {
@@ -56,23 +58,39 @@ internal sealed class StoreFile : IDisposable
     /// Reads the store at <paramref name="path"/> without writing anything beside it (a file or folder that
     /// refuses writes); null when it is not a readable store.
     /// </summary>
-    public static Dictionary<string, (StoreKind kind, object value)>? ReadOnly(string path)
+    public static StoreContents? ReadOnly(string path)
     {
         if (!File.Exists(path)) return null;
         // Reading as immutable would pass over writes still in the journal; such a file is left as it is.
         if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 }) return null;
-        var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-        var cs = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
-        try
-        {
-            using var db = new SqliteConnection(cs.ToString());
-            db.Open();
-            return ReadAll(db);
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or FormatException or OverflowException)
+        try { return Read(Path.GetFullPath(path), immutable: true); }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads the store at <paramref name="path"/> for a command that only looks: the journal of a game that
+    /// is running is read too, nothing is made or moved. Throws <see cref="SqliteException"/> or
+    /// <see cref="InvalidDataException"/> when it is not a readable store.
+    /// </summary>
+    public static StoreContents ReadForLooking(string path)
+    {
+        var full = Path.GetFullPath(path);
+        // A file that the journal cannot be opened beside (a read-only folder) is still read as it stands.
+        try { return Read(full, immutable: false); }
+        catch (SqliteException) when (new FileInfo(full + "-wal") is not { Exists: true, Length: > 0 }) { return Read(full, immutable: true); }
+    }
+
+    static StoreContents Read(string fullPath, bool immutable)
+    {
+        var uri = new Uri(fullPath).AbsoluteUri + (immutable ? "?immutable=1" : "");
+        var cs = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
+        using var db = new SqliteConnection(cs.ToString());
+        db.Open();
+        if (HasOtherTablesOnly(db)) throw new InvalidDataException("it holds another program's tables, not a saved game");
+        return ReadAll(db);
     }
 
     static bool HasOtherTablesOnly(SqliteConnection db)
@@ -84,27 +102,43 @@ internal sealed class StoreFile : IDisposable
         return r.GetInt64(0) > 0 && r.GetInt64(1) == 0;
     }
 
-    public Dictionary<string, (StoreKind kind, object value)> ReadAll() => ReadAll(_db);
+    public StoreContents ReadAll() => ReadAll(_db);
 
-    static Dictionary<string, (StoreKind kind, object value)> ReadAll(SqliteConnection db)
+    static StoreContents ReadAll(SqliteConnection db)
     {
-        var all = new Dictionary<string, (StoreKind kind, object value)>(StringComparer.Ordinal);
+        var contents = new StoreContents();
         using var read = db.CreateCommand();
-        read.CommandText = "SELECT key, kind, value FROM store;";
+        // Keys and kinds are read as stored, so a row of another shape shows as what it is.
+        read.CommandText = "SELECT CAST(key AS TEXT), typeof(kind), kind, value FROM store;";
         using var r = read.ExecuteReader();
         while (r.Read())
         {
-            var kind = (StoreKind)r.GetInt32(1);
-            object value = kind switch
-            {
-                StoreKind.Int => r.IsDBNull(2) ? 0 : unchecked((int)r.GetInt64(2)),
-                StoreKind.Float => r.IsDBNull(2) ? float.NaN : (float)r.GetDouble(2),
-                StoreKind.String => r.IsDBNull(2) ? "" : r.GetString(2),
-                _ => throw new InvalidDataException($"unknown kind {(int)kind} for key {r.GetString(0)}"),
-            };
-            all[r.GetString(0)] = (kind, value);
+            string? key = r.IsDBNull(0) ? null : r.GetString(0);
+            if (key is not null && Decode(r) is { } entry) contents.Values[key] = entry;
+            else contents.Unreadable.Add(key ?? "(no key)");
         }
-        return all;
+        return contents;
+    }
+
+    /// <summary>A row's kind and value; null for a row the store cannot hold (a kind it does not know, a newer version's row, a hand edit).</summary>
+    static (StoreKind kind, object value)? Decode(SqliteDataReader r)
+    {
+        if (r.GetString(1) != "integer") return null;
+        var kind = (StoreKind)r.GetInt64(2);
+        try
+        {
+            return kind switch
+            {
+                StoreKind.Int => (kind, r.IsDBNull(3) ? 0 : unchecked((int)r.GetInt64(3))),
+                StoreKind.Float => (kind, r.IsDBNull(3) ? float.NaN : (float)r.GetDouble(3)),
+                StoreKind.String => (kind, r.IsDBNull(3) ? "" : r.GetString(3)),
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            return null;
+        }
     }
 
     public void Upsert(string key, StoreKind kind, object value)
@@ -129,26 +163,67 @@ internal sealed class StoreFile : IDisposable
         _delete.ExecuteNonQuery();
     }
 
-    public void DeleteAll(SqliteTransaction? tx = null)
+    public void DeleteAll()
     {
         using var c = _db.CreateCommand();
-        c.Transaction = tx;
+        c.Transaction = _tx;
         c.CommandText = "DELETE FROM store;";
         c.ExecuteNonQuery();
     }
 
-    /// <summary>Makes the file hold exactly <paramref name="entries"/>, in one transaction.</summary>
-    public void ReplaceAll(IEnumerable<KeyValuePair<string, (StoreKind kind, object value)>> entries)
+    /// <summary>True between <see cref="Begin"/> and <see cref="Commit"/> or <see cref="Rollback"/>.</summary>
+    public bool InTransaction => _tx is not null;
+
+    /// <summary>Starts a transaction that the writes until <see cref="Commit"/> join.</summary>
+    public void Begin()
     {
-        using var tx = _db.BeginTransaction();
-        _upsert.Transaction = _delete.Transaction = tx;
+        // Deferred: a batch that changes nothing takes no write lock.
+        _tx = _db.BeginTransaction(deferred: true);
+        _upsert.Transaction = _delete.Transaction = _tx;
+    }
+
+    public void Commit() => End(commit: true);
+
+    /// <summary>Gives the open transaction up; never throws (the file is already in trouble when this is called).</summary>
+    public void Rollback()
+    {
+        try { End(commit: false); }
+        catch (SqliteException) { /* the connection gives the transaction up as it closes */ }
+    }
+
+    void End(bool commit)
+    {
+        var tx = _tx;
+        _tx = null;
+        _upsert.Transaction = _delete.Transaction = null;
+        if (tx is null) return;
+        using (tx)
+        {
+            if (commit) tx.Commit();
+            else tx.Rollback();
+        }
+    }
+
+    /// <summary>
+    /// Makes the file hold exactly <paramref name="entries"/>, in one transaction; unless <paramref name="keep"/>
+    /// is empty, rows the store cannot read stay as they are.
+    /// </summary>
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, (StoreKind kind, object value)>> entries, IReadOnlySet<string> keep)
+    {
+        Begin();
         try
         {
-            DeleteAll(tx);
+            if (keep.Count == 0) DeleteAll();
+            else
+                foreach (var key in ReadAll().Values.Keys) Delete(key);
             foreach (var (key, (kind, value)) in entries) Upsert(key, kind, value);
-            tx.Commit();
+            Commit();
         }
-        finally { _upsert.Transaction = _delete.Transaction = null; }
+        catch
+        {
+            Rollback();
+            throw;
+        }
     }
 
     static void Exec(SqliteConnection db, string sql)
@@ -160,8 +235,16 @@ internal sealed class StoreFile : IDisposable
 
     public void Dispose()
     {
+        Rollback();
         _upsert.Dispose();
         _delete.Dispose();
         _db.Dispose();
     }
+}
+
+/// <summary>What a store file holds: the values it can read, and the keys of rows it could not read (skipped).</summary>
+internal sealed class StoreContents
+{
+    public Dictionary<string, (StoreKind kind, object value)> Values { get; } = new(StringComparer.Ordinal);
+    public List<string> Unreadable { get; } = [];
 }

@@ -89,6 +89,7 @@ public class reclam_init_country_start : Script
     public void SelectCountry()
     {
         var store = Engine.Store;
+        using var saving = store.Batch();
         if (russian_contry_check)
         {
             store.SetInt(SaveKeys.ads_ru_region, 1);

@@ -81,8 +81,11 @@ public class house_sale : Script
             return;
         }
         Garage_controller.moneys -= Price;
-        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-        Engine.Store.SetInt(SaveKeys.HousePurchased(count_this_house), 1);
+        using (Engine.Store.Batch())
+        {
+            Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+            Engine.Store.SetInt(SaveKeys.HousePurchased(count_this_house), 1);
+        }
         var gc = garage_controller?.GetComponent<Garage_controller>();
         switch (count_this_house)
         {

@@ -72,6 +72,7 @@ public class moneta : Script
     protected override void OnTriggerEnter(Collider other)
     {
         if (!Touch.IsPlayerOrPlayersCar(other) || GameObject.PendingRemoval) return;
+        using var saving = Engine.Store.Batch();
         if (money_change)
         {
             Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Random.Range(20, 55));

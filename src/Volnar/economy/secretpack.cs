@@ -37,21 +37,30 @@ public class secretpack : Script
         // Anyone who runs into the pack collects it for the player; the street it spins above does not.
         if (GameObject.PendingRemoval || !Touch.IsBody(other)) return;
         int count = ++Garage_controller.secretpack;
+        // The pack, its count, nitro and a bonus reach the save together; the bonus is written with them
+        // rather than by the next balance save, so a kill between the two cannot keep the pack without it.
+        using var saving = Engine.Store.Batch();
         Engine.Store.SetInt(SaveKeys.secretpack_save, count);
         Engine.Store.SetInt(SaveKeys.SecretPack(pack_nomber), 1);
         if (count == 1) UIGame_promt.Raise(7);
         if (count == Garage_controller.secretpack_maxcount / 2)
         {
             UIGame_promt.Raise(8);
-            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
+            PayBonus();
         }
         if (count >= Garage_controller.secretpack_maxcount)
         {
             UIGame_promt.Raise(9);
             Engine.Store.SetInt(SaveKeys.nitro_unlocked, 1);
             Nitro.nitro_unlocked = true;
-            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
+            PayBonus();
         }
         Pickup.Ring(this, ring_sound_destroy);
+    }
+
+    void PayBonus()
+    {
+        Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
+        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
     }
 }

@@ -175,6 +175,7 @@ public class Game_controller : Script
         while (true)
         {
             yield return wait;
+            using var saving = Engine.Store.Batch();
             Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
             Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
         }
@@ -197,6 +198,7 @@ public class Game_controller : Script
                 if (player_position.Y < -10f) Place(main_game_player, player_position with { Y = RescueHeight }, player_rotation.Y);
                 if (OutOfBounds(player_position)) Place(main_game_player, PlayerRescue, player_rotation.Y);
             }
+            using var saving = store.Batch();
             if (GameControl.driving) store.SetInt(SaveKeys.player_incar, 1);
             else
             {
@@ -287,6 +289,7 @@ public class Game_controller : Script
     public void SaveNow()
     {
         var store = Engine.Store;
+        using var saving = store.Batch();
         store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
         store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
         store.SetFloat(SaveKeys.player_posX, player_position.X);

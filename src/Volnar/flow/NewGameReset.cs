@@ -11,6 +11,7 @@ public static class NewGameReset
 {
     public static void Run(IStore store, bool russianRegion, bool europeFoundThisVisit, float? chosenLanguage = null)
     {
+        using var saving = store.Batch();
         bool rated = store.HasKey(SaveKeys.no_rating_save);
         store.DeleteAll();
         if (rated) store.SetInt(SaveKeys.no_rating_save, 1);

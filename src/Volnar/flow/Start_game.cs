@@ -328,6 +328,7 @@ public class Start_game : Script
     public void ButtonChoose(int sexual)
     {
         Click();
+        using var saving = Engine.Store.Batch();
         if (sexual == 2)
         {
             choose_woman = true;

@@ -421,6 +421,7 @@ public class Garage_controller : Script
 
     void StoreBalances()
     {
+        using var saving = Engine.Store.Batch();
         Engine.Store.SetInt(SaveKeys.moneys_save, moneys);
         Engine.Store.SetInt(SaveKeys.goldparts_save, gold_parts);
     }
@@ -574,6 +575,7 @@ public class Garage_controller : Script
         }
         moneys -= row.NextMoney;
         gold_parts -= row.NextGoldParts;
+        using var saving = Engine.Store.Batch();
         if (power)
         {
             power_engine_lvl = level + 1;

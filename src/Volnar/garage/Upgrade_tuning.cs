@@ -306,6 +306,7 @@ public class Upgrade_tuning : Script
 
     void BuyWheel(int set)
     {
+        using var saving = Engine.Store.Batch();
         if (!BuyOnce(WheelBought(set), WheelCost(set), SaveKeys.WheelPurchased(set), out var sound)) return;
         MarkWheelBought(set);
         Play(sound);
@@ -331,6 +332,7 @@ public class Upgrade_tuning : Script
 
     void BuySpoiler(int n)
     {
+        using var saving = Engine.Store.Batch();
         if (!BuyOnce(SpoilerBought(n), SpoilerCost(n), SaveKeys.SpoilerPurchased(n), out var sound)) return;
         MarkSpoilerBought(n);
         Play(sound);
@@ -361,6 +363,7 @@ public class Upgrade_tuning : Script
 
     public void button_select_color(int nomber_color)
     {
+        using var saving = Engine.Store.Batch();
         if (!PayEachTime(cost_all_colors, painting_sound)) return;
         if (nomber_color == 5)
         {
@@ -379,6 +382,7 @@ public class Upgrade_tuning : Script
 
     public void button_select_tinted(int nomber_tinted)
     {
+        using var saving = Engine.Store.Batch();
         if (!PayEachTime(cost_all_tinted, click_sound)) return;
         my_tinted = nomber_tinted;
         Engine.Store.SetInt(SaveKeys.my_tinted_save, my_tinted);
@@ -388,6 +392,7 @@ public class Upgrade_tuning : Script
 
     public void button_select_suspension(int nomber_suspens)
     {
+        using var saving = Engine.Store.Batch();
         if (!PayEachTime(cost_all_suspens, install_sound)) return;
         my_suspension = nomber_suspens;
         Engine.Store.SetInt(SaveKeys.my_suspension_save, my_suspension);

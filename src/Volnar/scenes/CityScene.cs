@@ -121,5 +121,6 @@ public sealed class CityScene : ISceneBuilder
         UiKit.Element(game, "UI_game_prompt", new Vector2(0.5f, 1), new Vector2(900, 220), new Vector2(0, -30), new Vector2(0.5f, 1));
         UiKit.Fill(game, "Effect_darkUI").SetActive(false);
         UiKit.Canvas(scene, "UI_garage", 1).SetActive(false);
+        SaveNoticeUi.Build(scene);
     }
 }

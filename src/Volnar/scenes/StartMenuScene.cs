@@ -38,6 +38,7 @@ public sealed class StartMenuScene : ISceneBuilder
         BuildCamera(scene, sg);
         BuildFigures(scene, sg);
         BuildUi(scene, sg);
+        SaveNoticeUi.Build(scene);
     }
 
     static void BuildStage(Scene scene)

@@ -26,9 +26,13 @@ public sealed class GarageFixture(Action<Scene>? more = null) : IGame
     /// <summary>Builds the garage scene, then <paramref name="more"/> (other objects that build on the garage).</summary>
     public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(more));
 
-    public static HeadlessHost Open(string language = "en", Action<HeadlessHost>? before = null)
+    public static HeadlessHost Open(string language = "en", Action<HeadlessHost>? before = null, string? dataDir = null)
     {
-        var host = GameHost.Create(o => o.Language = language);
+        var host = GameHost.Create(o =>
+        {
+            o.Language = language;
+            o.DataDir = dataDir;
+        });
         var game = new GarageFixture();
         game.Configure(host.Engine);
         before?.Invoke(host);
