@@ -23,7 +23,7 @@ internal static class PlayCommand
                 Mode = result.GetValue(windowed) ? WindowMode.Windowed : result.GetValue(fullscreen) ? WindowMode.Borderless : null,
             };
             using var host = new DesktopHost(new VolnarGame(), options, window);
-            return host.Run();
+            return CrashReport.Guard(host.Engine, host.Run);
         });
     }
 }

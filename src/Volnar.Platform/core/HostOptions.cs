@@ -33,13 +33,18 @@ public sealed class HostOptions
     /// </summary>
     public Engine CreateEngine(IGame game, DataPaths paths)
     {
+        var version = AppVersion.Of(game.GetType().Assembly);
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
+        log.Info(version.ToString());
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
         var store = new SqliteStore(paths.StoreFile, log);
         var device = DeviceInfo.Detect(Language, settings);
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
             RethrowScriptErrors = RethrowScriptErrors,
+            Version = version,
+            NewerSaveVersion = SaveVersion.Open(store, version, log),
+            UntoldCrashReport = CrashReport.TakeUntold(paths, log),
         };
         engine.AddSystem(new Ui.UiSystem());
         engine.AddSystem(new Rendering.RenderSystem());
