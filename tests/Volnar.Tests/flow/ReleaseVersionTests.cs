@@ -13,12 +13,8 @@ public sealed class ReleaseVersionTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>The version the game's project file sets: the one place it is written.</summary>
-    static string ProjectVersion()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Volnar.sln"))) dir = dir.Parent!;
-        return XDocument.Load(Path.Combine(dir.FullName, "src", "Volnar", "Volnar.csproj")).Descendants("Version").Single().Value;
-    }
+    static string ProjectVersion() =>
+        XDocument.Load(Path.Combine(Console.ScenarioFileTests.RepoRoot(), "src", "Volnar", "Volnar.csproj")).Descendants("Version").Single().Value;
 
     HeadlessHost Menu(string language = "en")
     {
