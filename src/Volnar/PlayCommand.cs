@@ -26,7 +26,7 @@ internal static class PlayCommand
             try
             {
                 using var host = new DesktopHost(new VolnarGame(), options, window);
-                return host.Run();
+                return CrashReport.Guard(host.Engine, host.Run);
             }
             catch (SaveInUseException e)
             {

@@ -12,6 +12,7 @@ public static class Program
         ScriptCommand.Configure(root);
         StoreCommand.Configure(root);
         BenchCommand.Configure(root);
+        IconsCommand.Configure(root);
         return root.Parse(args).Invoke();
     }
 }

@@ -14,7 +14,9 @@ public sealed class VolnarGame : IGame
         engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(engine.Store.GetInt(Flow.SaveKeys.GameQuality, 1));
         Content.KeyBindings.Apply(engine);
         Flow.Preferences.Apply(engine);
-        Platform.Rendering.RenderSystem.Of(engine).ScreenshotNote = path => Flow.ScreenshotTexts.Note(engine, path);
+        var render = Platform.Rendering.RenderSystem.Of(engine);
+        render.ScreenshotNote = path => Flow.ScreenshotTexts.Note(engine, path);
+        render.WindowIcons = () => Array.ConvertAll(Content.Icons.AppSizes, Content.Icons.App);
         engine.RegisterScene(0, new LogoScene());
         engine.RegisterScene(1, new StartMenuScene());
         engine.RegisterScene(CityScene.Number, new CityScene());

@@ -58,6 +58,15 @@ public sealed class Engine : IDisposable
     /// <summary>Set when a script or the window asks the game to close.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The game's name and version (from its project file).</summary>
+    public AppVersion Version { get; init; } = new("game", "0.0.0");
+
+    /// <summary>The later version that wrote the save when this run plays it read-only; null when the save is ours to write.</summary>
+    public string? NewerSaveVersion { get; init; }
+
+    /// <summary>The crash report the last run left, to be named to the player once; null when there is none.</summary>
+    public string? UntoldCrashReport { get; init; }
+
     public Engine(DataPaths paths, Settings settings, IStore store, Log log, IRandomSource random, DeviceInfo device)
     {
         Device = device;
@@ -308,6 +317,8 @@ public sealed class Engine : IDisposable
         CurrentScene?.Unload();
         foreach (var s in _systems) Guard(null, s.Shutdown);
         _web?.Dispose();
+        // A new game wipes the save whole; it still names the version that wrote it last.
+        if (NewerSaveVersion is null) SaveVersion.Stamp(Store, Version);
         Store.Dispose();
         SaveLock?.Dispose();
         Log.Dispose();

@@ -36,7 +36,9 @@ public sealed class HostOptions
     /// </summary>
     public Engine CreateEngine(IGame game, DataPaths paths)
     {
+        var version = AppVersion.Of(game.GetType().Assembly);
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
+        log.Info(version.ToString());
         SaveLock saveLock;
         try { saveLock = Store.SaveLock.Take(paths.StoreFile); }
         catch (SaveInUseException e)
@@ -51,6 +53,9 @@ public sealed class HostOptions
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
             RethrowScriptErrors = RethrowScriptErrors,
+            Version = version,
+            NewerSaveVersion = SaveVersion.Open(store, version, log),
+            UntoldCrashReport = CrashReport.TakeUntold(paths, log),
             SaveLock = saveLock,
         };
         engine.AddSystem(new Ui.UiSystem());

@@ -83,6 +83,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             log.Error("the game window could not be opened (is there a display?)");
             return false;
         }
+        if (RenderSystem.Of(Engine).WindowIcons is { } icons) SpriteImages.SetWindowIcons(icons());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         var screen = Engine.Screen;

@@ -130,6 +130,12 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public Func<string, string>? ScreenshotNote { get; set; }
 
+    /// <summary>
+    /// The game's icon for its window, in the sizes the desktop may pick from; drawn only when a window opens.
+    /// Null: the window library's own.
+    /// </summary>
+    public Func<IReadOnlyList<Sprite>>? WindowIcons { get; set; }
+
     /// <summary>How long the note after a screenshot stays, in real seconds.</summary>
     public const float ScreenshotNoteSeconds = 4;
 

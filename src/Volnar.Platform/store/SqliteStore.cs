@@ -60,6 +60,19 @@ public sealed class SqliteStore : IStore
         Lag($"saved state cannot be opened at {path} ({why}); this run keeps its progress in memory{(_canRetry ? " and keeps trying to write it" : " only")}");
     }
 
+    /// <summary>
+    /// From now on changes live in memory only and the file is never written again this run (a save another
+    /// version owns). <paramref name="why"/> goes to the log.
+    /// </summary>
+    public void KeepReadOnly(string why)
+    {
+        _canRetry = false;
+        _lagging = true;
+        _file?.Dispose();
+        _file = null;
+        _log.Warn(why);
+    }
+
     bool TryOpen(out string why)
     {
         why = "";

@@ -11,7 +11,7 @@ public static class Icons
     static Sprite Paint(string name, Func<Vector2, Color> paint) =>
         Sprite.Paint(name, Size, Size, (x, y) => paint(new Vector2(x * 2 - 1, y * 2 - 1)));
 
-    static float Smooth(float d) => Math.Clamp(0.5f - d * Size / 4f, 0f, 1f);
+    static float Smooth(float d, int size = Size) => Math.Clamp(0.5f - d * size / 4f, 0f, 1f);
 
     static Color Over(Color under, Color top, float coverage) =>
         coverage <= 0 ? under : Color.Lerp(under, top with { A = 1 }, coverage) with { A = MathF.Max(under.A, coverage * top.A) };
@@ -22,6 +22,36 @@ public static class Icons
     {
         var d = Vector2.Abs(p - c) - half;
         return MathF.Max(d.X, d.Y);
+    }
+
+    /// <summary>Square sizes, in pixels, of the game's own icon on the desktop and on its window.</summary>
+    public static readonly int[] AppSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>
+    /// The game's own icon, <paramref name="size"/> pixels square: the saloon on the sea road at dusk, on a
+    /// rounded tile. Drawn from shapes, so every size is sharp.
+    /// </summary>
+    public static Sprite App(int size) => Sprite.Paint("volnar", size, size, (x, y) =>
+    {
+        var p = new Vector2(x * 2 - 1, y * 2 - 1);
+        float Edge(float d) => Smooth(d, size);
+        var sky = Color.Lerp(new Color(0.22f, 0.3f, 0.55f), new Color(0.95f, 0.62f, 0.45f), Math.Clamp((p.Y + 0.9f) / 1.1f, 0f, 1f));
+        var c = Over(sky, new Color(1f, 0.84f, 0.38f), Edge(MathF.Max(Circle(p, new Vector2(0.2f, 0.05f), 0.36f), p.Y - 0.2f)));
+        c = Over(c, new Color(0.1f, 0.36f, 0.62f), Edge(0.2f - p.Y + 0.035f * MathF.Sin(p.X * 9)));
+        c = Over(c, new Color(0.3f, 0.3f, 0.34f), Edge(0.5f - p.Y));
+        c = Over(c, new Color(0.85f, 0.15f, 0.12f), Edge(MathF.Min(Rounded(p, new Vector2(0, 0.5f), new Vector2(0.62f, 0.13f), 0.06f),
+            Rounded(p, new Vector2(-0.02f, 0.3f), new Vector2(0.32f, 0.13f), 0.1f))));
+        foreach (var wx in new[] { -0.16f, 0.14f })
+            c = Over(c, new Color(0.7f, 0.85f, 0.95f), Edge(Rounded(p, new Vector2(wx, 0.3f), new Vector2(0.12f, 0.07f), 0.03f)));
+        foreach (var wx in new[] { -0.36f, 0.36f }) c = Over(c, new Color(0.1f, 0.1f, 0.12f), Edge(Circle(p, new Vector2(wx, 0.63f), 0.13f)));
+        return c with { A = Edge(Rounded(p, Vector2.Zero, new Vector2(0.94f, 0.94f), 0.3f)) };
+    });
+
+    // Signed distance to a box of half size <paramref name="half"/> whose corners are rounded by <paramref name="radius"/>.
+    static float Rounded(Vector2 p, Vector2 c, Vector2 half, float radius)
+    {
+        var d = Vector2.Abs(p - c) - half + new Vector2(radius);
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0) - radius;
     }
 
     public static readonly Sprite Coin = Paint("coin", p =>

@@ -148,6 +148,7 @@ public sealed class StartMenuScene : ISceneBuilder
         settings.OnClick(nameof(Start_game.ButtonSettings), sg.ButtonSettings);
         sg.text_button_settings = UiKit.CaptionOf(settings, "text_button_settings");
         sg.pages = SettingsMenuUi.Build(scene, sg.Choices);
+        BuildNotices(main);
         ratio.right_panel_main = right;
         ratio.right_panel_advice = advice;
 
@@ -223,6 +224,17 @@ public sealed class StartMenuScene : ISceneBuilder
     }
 
     /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>
+    static void BuildNotices(GameObject main)
+    {
+        var notices = main.AddComponent<StartNotices>();
+        var corner = UiKit.Element(main, "version_corner", new Vector2(0, 0), new Vector2(320, 48), new Vector2(24, 16), new Vector2(0, 0));
+        notices.text_version = UiKit.Text(corner, "text_version", "", 30, Color.White, TextAlign.BottomLeft);
+        var panel = UiKit.Element(main, "notice_panel", new Vector2(0, 1), new Vector2(900, 190), new Vector2(60, -250), new Vector2(0, 1));
+        UiKit.Panel(panel, UiKit.PanelDark, 26);
+        notices.text_notice = UiKit.Text(panel, "text_notice", "", 32, new Color(1f, 0.85f, 0.45f), TextAlign.Left, inset: 20);
+        notices.notice_panel = panel;
+    }
+
     static Label BackButton(GameObject page, string name, string labelName, Start_game sg)
     {
         var b = UiKit.Button(page, name, new Vector2(0, 1), new Vector2(260, 110), new Vector2(40, -40), UiKit.Grey, labelName, "", 48);
