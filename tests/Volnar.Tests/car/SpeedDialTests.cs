@@ -23,9 +23,6 @@ public class SpeedDialTests
 
     static ScreenRect RectOf(HeadlessHost host, string name) => host.Get(name).GetComponent<RectTransform>()!.ScreenRect;
 
-    static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     static float NeedleDegrees(HeadlessHost host, string needle) => UiRotation.ScreenDegrees(host.Get(needle + "_bar").Transform);
 
     [Theory]
@@ -39,8 +36,8 @@ public class SpeedDialTests
         host.Frames(2);
         foreach (var dial in new[] { "speed_dial", "rev_dial" })
             foreach (var button in new[] { "button_horn", "button_handbrake", "button_steer_left", "button_steer_right", "button_boost", "button_reverse", "button_gas" })
-                Assert.False(Overlap(RectOf(host, dial), RectOf(host, button)), $"{dial} covers {button} at {width}x{height}");
-        Assert.False(Overlap(RectOf(host, "speed_dial"), RectOf(host, "rev_dial")));
+                Assert.False(RectOf(host, dial).Overlaps(RectOf(host, button)), $"{dial} covers {button} at {width}x{height}");
+        Assert.False(RectOf(host, "speed_dial").Overlaps(RectOf(host, "rev_dial")));
     }
 
     [Fact]

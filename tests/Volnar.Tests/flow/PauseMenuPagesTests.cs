@@ -23,20 +23,8 @@ public class PauseMenuPagesTests
 
     static Vector2 CentreOf(HeadlessHost host, string name) => host.Get(name).GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    // A player's click: down over the control, a little wobble of the hand, up again.
-    static void Click(HeadlessHost host, string name)
-    {
-        var input = host.Engine.Input;
-        var at = CentreOf(host, name);
-        input.Next.MousePosition = at;
-        host.Frames(1);
-        input.Next.Mouse[(int)MouseButton.Left] = true;
-        host.Frames(1);
-        input.Next.MousePosition = at + new Vector2(6, 9);
-        host.Frames(1);
-        input.Next.Mouse[(int)MouseButton.Left] = false;
-        host.Frames(1);
-    }
+    // A player's click on the middle of a control, with a little wobble of the hand.
+    static void Click(HeadlessHost host, string name) => host.ClickAt(CentreOf(host, name), new Vector2(6, 9));
 
     [Theory]
     [InlineData("escape")]

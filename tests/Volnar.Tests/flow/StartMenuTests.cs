@@ -183,16 +183,8 @@ public class StartMenuTests
         Assert.Equal(saved ? Volnar.Content.UiKit.Green : Volnar.Content.UiKit.Grey, host.Get("button_continue").GetComponent<Image>()!.Color);
     }
 
-    // Presses and lets go of the left mouse button over the middle of a shown element, a frame each.
-    static void PointerClick(HeadlessHost host, string name)
-    {
-        var input = host.Engine.Input;
-        input.Next.MousePosition = host.Get(name).GetComponent<RectTransform>()!.ScreenRect.Center;
-        input.Next.Mouse[(int)MouseButton.Left] = true;
-        host.Frames(1);
-        input.Next.Mouse[(int)MouseButton.Left] = false;
-        host.Frames(1);
-    }
+    static void PointerClick(HeadlessHost host, string name) =>
+        host.ClickAt(host.Get(name).GetComponent<RectTransform>()!.ScreenRect.Center);
 
     [Fact]
     public void The_start_menus_settings_switch_its_language_on_the_saved_key_and_escape_closes_only_the_page()

@@ -24,9 +24,6 @@ public class GaragePagesTests
 
     static ScreenRect RectOf(HeadlessHost host, string name) => host.Get(name).GetComponent<RectTransform>()!.ScreenRect;
 
-    static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     static readonly string[] BackButtons = ["button_back_to_game", "button_back_to_maingarage", "button_back_to_menuupgrades", "button_shop_back", "button_settings_back"];
 
     [Fact]
@@ -34,8 +31,8 @@ public class GaragePagesTests
     {
         using var host = Open(0, "button_garage", "button_menuupgrades");
         foreach (var row in new[] { "upgrade_tuning_row", "upgrade_maxspeed_row", "upgrade_powerengine_row" })
-            Assert.False(Overlap(RectOf(host, "button_back_to_maingarage"), RectOf(host, row)), $"back covers {row}");
-        Assert.False(Overlap(RectOf(host, "upgrade_tuning_row"), RectOf(host, "upgrade_maxspeed_row")));
+            Assert.False(RectOf(host, "button_back_to_maingarage").Overlaps(RectOf(host, row)), $"back covers {row}");
+        Assert.False(RectOf(host, "upgrade_tuning_row").Overlaps(RectOf(host, "upgrade_maxspeed_row")));
     }
 
     [Theory]
@@ -88,7 +85,7 @@ public class GaragePagesTests
                 var key = button.GameObject.Name["Button_select_".Length..];
                 bool says = button.GameObject.Transform.Children.Any(c => Says(c.GameObject))
                     || host.Scene.Find($"panel_cost_in_{key}") is { ActiveInHierarchy: true } plate
-                        && Says(plate) && Overlap(RectOf(host, plate.Name), button.GameObject.GetComponent<RectTransform>()!.ScreenRect);
+                        && Says(plate) && RectOf(host, plate.Name).Overlaps(button.GameObject.GetComponent<RectTransform>()!.ScreenRect);
                 Assert.True(says, $"{button.GameObject.Name} is a bare button");
             }
         }
