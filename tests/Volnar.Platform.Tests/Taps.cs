@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 
@@ -19,6 +20,20 @@ public static class Taps
         host.Engine.Input.Next.Pad[(int)button] = true;
         host.Frames(1);
         host.Engine.Input.Next.Pad[(int)button] = false;
+        host.Frames(1);
+    }
+
+    /// <summary>The left mouse button pressed over <paramref name="at"/> (window pixels), the hand moved by <paramref name="shake"/>, and let go, a frame each.</summary>
+    public static void ClickAt(this HeadlessHost host, Vector2 at, Vector2 shake = default)
+    {
+        var next = host.Engine.Input.Next;
+        next.MousePosition = at;
+        host.Frames(1);
+        next.Mouse[(int)MouseButton.Left] = true;
+        host.Frames(1);
+        next.MousePosition = at + shake;
+        host.Frames(1);
+        next.Mouse[(int)MouseButton.Left] = false;
         host.Frames(1);
     }
 }

@@ -38,6 +38,9 @@ public sealed class GameInput
     {
         _now.CopyTo(_before);
         Next.CopyTo(_now);
+        // A press already let go counts as held for this one frame, so it is seen going down and then up.
+        Latch(Next.KeysPressed, _now.Keys);
+        Latch(Next.MousePressed, _now.Mouse);
         Array.Clear(_taken);
         for (int i = 0; i < _now.Keys.Length; i++) _now.Keys[i] |= Scripted.Keys[i];
         for (int i = 0; i < _now.Pad.Length; i++) _now.Pad[i] |= Scripted.Pad[i];
@@ -50,6 +53,12 @@ public sealed class GameInput
         _hasMouse = true;
         Ramp("Horizontal", KeyAxis(Key.D, Key.Right, Key.A, Key.Left), dt);
         Ramp("Vertical", KeyAxis(Key.W, Key.Up, Key.S, Key.Down), dt);
+    }
+
+    static void Latch(bool[] pressed, bool[] held)
+    {
+        for (int i = 0; i < pressed.Length; i++) held[i] |= pressed[i];
+        Array.Clear(pressed);
     }
 
     float KeyAxis(Key pos, Key pos2, Key neg, Key neg2) =>

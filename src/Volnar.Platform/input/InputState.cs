@@ -11,6 +11,13 @@ public sealed class InputState
     public readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     public readonly bool[] Mouse = new bool[3];
     public readonly bool[] Pad = new bool[Enum.GetValues<PadButton>().Length];
+    /// <summary>
+    /// Keys and mouse buttons that went down since the last frame, even when already let go again: a tap
+    /// shorter than a frame (a touchpad's tap-to-click) still reaches the game as one press. The frame that
+    /// takes the state clears them.
+    /// </summary>
+    public readonly bool[] KeysPressed = new bool[Enum.GetValues<Key>().Length];
+    public readonly bool[] MousePressed = new bool[3];
     public readonly float[] PadAxes = new float[Enum.GetValues<PadAxis>().Length];
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 MousePosition;

@@ -6,6 +6,12 @@ namespace Volnar.Platform.Input;
 internal sealed class RaylibInputBackend : IInputBackend
 {
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.raylib, m => m.key);
+    static readonly (MouseButton button, Raylib_cs.MouseButton raylib)[] MouseMap =
+    [
+        (MouseButton.Left, Raylib_cs.MouseButton.Left), (MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    ];
     static readonly (PadButton button, GamepadButton raylib)[] PadMap =
     [
         (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
@@ -50,9 +56,10 @@ internal sealed class RaylibInputBackend : IInputBackend
     public void Poll(InputState into)
     {
         foreach (var (key, raylib) in KeyMap) into.Keys[(int)key] = Raylib.IsKeyDown(raylib);
-        into.Mouse[(int)MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        into.Mouse[(int)MouseButton.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        into.Mouse[(int)MouseButton.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        // The window queues every key that went down since the last poll, also those already let go.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var key)) into.KeysPressed[(int)key] = true;
+        foreach (var (button, raylib) in MouseMap) into.Mouse[(int)button] = Raylib.IsMouseButtonDown(raylib);
         into.MousePosition = Raylib.GetMousePosition();
         into.Wheel += Raylib.GetMouseWheelMove();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

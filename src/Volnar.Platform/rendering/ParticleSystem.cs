@@ -54,6 +54,9 @@ public sealed class ParticleSystem : RenderComponent
     public bool IsPlaying => _playing;
     public int ParticleCount => Alive;
 
+    /// <summary>Where particle <paramref name="index"/> (0 to <see cref="ParticleCount"/> - 1) is in the world and its diameter in metres now.</summary>
+    public (Vector3 Position, float Size) ParticleAt(int index) => (Particles[index].Position, Look(Particles[index]).size);
+
     public void Play() => _playing = true;
 
     /// <summary>Stops emitting; the particles in the air live out their time.</summary>
@@ -72,8 +75,8 @@ public sealed class ParticleSystem : RenderComponent
         switch (look)
         {
             case ParticleLook.Smoke:
-                (Rate, Lifetime, Speed, Spread, Gravity) = (18f, 2.2f, 0.8f, 0.25f, -0.3f);
-                (StartSize, EndSize, Additive) = (0.25f, 1.4f, false);
+                (Rate, Lifetime, Speed, Spread, Gravity) = (18f, 2.2f, 1f, 0.25f, -0.3f);
+                (StartSize, EndSize, Additive) = (0.2f, 1f, false);
                 StartColor = new Color(0.45f, 0.45f, 0.47f, 0.55f);
                 EndColor = new Color(0.75f, 0.75f, 0.78f, 0f);
                 break;

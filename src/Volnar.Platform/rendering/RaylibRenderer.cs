@@ -50,7 +50,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int S(string name) => Raylib.GetShaderLocation(_sky, name);
         (_skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround) =
             (S("inverseViewProjection"), S("viewSize"), S("eye"), S("skyTop"), S("skyHorizon"), S("skyGround"));
-        var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
+        // Thinning from the very middle to nothing at the rim: a soft round puff, not a disc with an edge.
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);

@@ -13,4 +13,7 @@ public static class UiRotation
         if (up.X * up.X + up.Y * up.Y < 1e-8f) return 0;
         return MathF.Atan2(up.X, up.Y) * 180f / MathF.PI;
     }
+
+    /// <summary>The local rotation that turns an element under an unturned parent <paramref name="degrees"/> clockwise on screen.</summary>
+    public static Quaternion Clockwise(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degrees * MathF.PI / 180);
 }

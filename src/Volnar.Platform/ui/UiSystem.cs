@@ -95,6 +95,14 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The text field that takes typing, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>Gives <paramref name="field"/> the typing, as a click on it would; nothing when it cannot react.</summary>
+    public void Focus(InputField field)
+    {
+        if (FocusedField is { } old && !ReferenceEquals(old, field)) old.Blur();
+        field.Focus();
+        FocusedField = field.IsFocused ? field : null;
+    }
+
     /// <summary>Shown graphics in drawing order (later on top), as laid out this frame.</summary>
     internal ReadOnlySpan<Element> Drawn => _drawn.AsSpan(0, _drawnCount);
 
@@ -369,8 +377,9 @@ public sealed class UiSystem : EngineSystem
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt); // Alt+Enter switches full screen
         if (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
         {
-            f.Submit();
+            // Let go first: a submit handler that refuses the text may hand the focus straight back.
             FocusedField = null;
+            f.Submit();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Ui;
 using Volnar.Platform.Physics;
 
 namespace Volnar.Platform.Vehicles;
@@ -50,9 +51,6 @@ public sealed class PlayerCamera : Script
     /// <summary>Layers that block the view. Default all.</summary>
     public int ObstacleMask { get; set; } = PhysicsSystem.AllLayers;
 
-    /// <summary>True while the pointer is over an on-screen control (a left drag there is not an orbit).</summary>
-    public Func<bool> IsPointerOverUi { get; set; } = static () => false;
-
     /// <summary>Heading of the orbit in degrees (0 looks along +Z).</summary>
     public float Yaw { get => _yaw; set => _yaw = value; }
 
@@ -63,9 +61,13 @@ public sealed class PlayerCamera : Script
         if (Target is null || !Target) return;
         if (FieldOfView is { } fov && (_camera ??= GetComponent<Rendering.Camera>()) is { } camera) camera.FieldOfView = fov;
         var input = Input;
-        bool dragging = input.GetMouseButton(MouseButton.Right) || (input.GetMouseButton(MouseButton.Left) && !IsPointerOverUi());
-        float dx = dragging ? input.GetAxis("Mouse X") : input.GetPadAxis(PadAxis.RightX);
-        float dy = dragging ? input.GetAxis("Mouse Y") : -input.GetPadAxis(PadAxis.RightY);
+        // While the game stands still (a menu, a card) the pointer and the sticks work the menus; a press over a
+        // control, or one begun on it and dragged off, belongs to the interface.
+        bool looking = !Engine.Clock.Paused;
+        bool dragging = looking && !UiSystem.Of(Engine).PointerBlocked
+            && (input.GetMouseButton(MouseButton.Right) || input.GetMouseButton(MouseButton.Left));
+        float dx = dragging ? input.GetAxis("Mouse X") : looking ? input.GetPadAxis(PadAxis.RightX) : 0;
+        float dy = dragging ? input.GetAxis("Mouse Y") : looking ? -input.GetPadAxis(PadAxis.RightY) : 0;
         _yaw = Euler.Wrap(_yaw + dx * Sensitivity);
         Pitch = _pitch - dy * Sensitivity;
 

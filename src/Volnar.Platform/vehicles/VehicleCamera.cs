@@ -121,8 +121,11 @@ public sealed class VehicleCamera : Script
         _distance = !_placed || reach < _distance ? reach : _distance + (reach - _distance) * follow;
         var goal = pivot + direction * _distance;
         _position = _placed ? Vector3.Lerp(_position, goal, 1 - MathF.Exp(-Sharpness * 2 * dt)) : goal;
-        // Never let the smoothing pull the camera behind the wall the cast found.
-        if (Vector3.Distance(_position, pivot) > _distance) _position = pivot + Vector3.Normalize(_position - pivot) * _distance;
+        // The smoothing swings the camera round but never changes how far it is: not behind the wall the cast
+        // found, and not into the car when it reverses towards the camera faster than the smoothing follows.
+        var fromPivot = _position - pivot;
+        if (fromPivot.LengthSquared() > 1e-6f) _position = pivot + Vector3.Normalize(fromPivot) * _distance;
+        else _position = goal;
         _placed = true;
         Transform.Position = _position;
         Transform.LookAt(pivot);

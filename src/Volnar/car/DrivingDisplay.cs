@@ -1,4 +1,3 @@
-using System.Numerics;
 using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
@@ -33,9 +32,8 @@ public class DrivingDisplay : Script
         bool russian = garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
         if (text_speed is not null) text_speed.Text = SpeedText((int)speed, russian);
         button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible);
-        if (speed_needle is not null) speed_needle.Transform.LocalEulerAngles = new Vector3(speed * -1.45f - 7.5f, -90, 0);
-        float a = car.EngineRpm / 20f - 163f;
-        if (rev_needle is not null) rev_needle.Transform.LocalEulerAngles = new Vector3(a * -0.8f, -90, 0);
+        if (speed_needle is not null) speed_needle.Transform.LocalRotation = UiRotation.Clockwise(DialFace.Speed.Degrees(speed));
+        if (rev_needle is not null) rev_needle.Transform.LocalRotation = UiRotation.Clockwise(DialFace.Revs.Degrees(car.EngineRpm));
     }
 
     // The few speeds a car shows, formatted once each.

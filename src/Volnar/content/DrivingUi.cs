@@ -11,7 +11,7 @@ namespace Volnar.Content;
 /// </summary>
 public static class DrivingUi
 {
-    static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Bottom = new(0.5f, 0), TopCenter = new(0.5f, 1);
+    static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Bottom = new(0.5f, 0);
 
     public sealed record Controls(GameObject OnFoot, GameObject Driving, DrivingDisplay Display, SteeringRamp Steering);
 
@@ -59,11 +59,11 @@ public static class DrivingUi
         getOut.OnClick(nameof(GameControl.GetOutVehicle), gc.GetOutVehicle);
         LanguageLabel.On(UiKit.CaptionOf(getOut, "text_get_out"), "выйти", "get out");
 
-        var dial = UiKit.Element(driving, "speed_dial", Bottom, new Vector2(420, 220), new Vector2(0, 30));
-        UiKit.Panel(dial, UiKit.PanelDark, 110);
-        var speedText = UiKit.Text(UiKit.Element(dial, "speed_text_box", Bottom, new Vector2(400, 90), new Vector2(0, 20)), "text_speed", "0 km/h", 56, Color.White, bold: true);
-        var speedNeedle = Needle(dial, "speed_needle", new Vector2(-100, 20), UiKit.Accent);
-        var revNeedle = Needle(dial, "rev_needle", new Vector2(100, 20), new Color(0.9f, 0.3f, 0.3f));
+        // The speedometer in the middle, the smaller rev counter up on its right, both clear of the horn and the handbrake.
+        var dial = Dial(driving, "speed_dial", DialFace.Speed, SpeedRadius, new Vector2(0, 30), out var speedNeedle);
+        var speedText = UiKit.Text(UiKit.Element(dial, "speed_text_box", new Vector2(0.5f, 0.5f), new Vector2(124, 40), new Vector2(0, -78)),
+            "text_speed", "0 km/h", 26, Color.White, bold: true);
+        Dial(driving, "rev_dial", DialFace.Revs, RevRadius, new Vector2(SpeedRadius + RevRadius + 10, 180), out var revNeedle);
 
         var display = uiGame.AddComponent<DrivingDisplay>();
         (display.driving_panel, display.on_foot_panel, display.text_speed, display.button_get_out, display.speed_needle, display.rev_needle) =
@@ -86,12 +86,40 @@ public static class DrivingUi
         return b;
     }
 
-    /// <summary>A needle pivot: the dial sets its angles; the bar under it stands upright on the dial.</summary>
-    static GameObject Needle(GameObject dial, string name, Vector2 at, Color color)
+    const float SpeedRadius = 130, RevRadius = 75;
+    static readonly Color DialInk = new(0.9f, 0.92f, 0.96f), DialRed = new(0.95f, 0.3f, 0.28f);
+
+    /// <summary>A round gauge at the bottom middle: a dark face, a tick along the rim for each step (longer where a
+    /// number stands), the numbers inside them, and the needle's pivot (returned) at the centre.</summary>
+    static GameObject Dial(GameObject parent, string name, DialFace face, float radius, Vector2 offset, out GameObject needle)
     {
-        var pivot = UiKit.Element(dial, name, TopCenter, new Vector2(10, 10), at + new Vector2(0, -110));
-        var bar = UiKit.Element(pivot, name + "_bar", new Vector2(0.5f, 0.5f), new Vector2(10, 80), Vector2.Zero, new Vector2(0.5f, 0));
-        UiKit.Panel(bar, color, 4);
-        return pivot;
+        var dial = UiKit.Element(parent, name, Bottom, new Vector2(radius * 2, radius * 2), offset);
+        UiKit.Panel(dial, UiKit.PanelDark, radius);
+        int ticks = (int)MathF.Round(face.Max / face.MinorStep);
+        for (int i = 0; i <= ticks; i++)
+        {
+            float value = i * face.MinorStep;
+            bool major = value % face.NumberStep < 1e-3f;
+            float degrees = face.Degrees(value), rad = degrees * MathF.PI / 180;
+            var along = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            float length = major ? radius * 0.16f : radius * 0.09f;
+            var color = value >= face.RedFrom ? DialRed : DialInk;
+            var tick = UiKit.Element(dial, name + "_tick" + i, Center, new Vector2(major ? 4 : 2, length), along * (radius * 0.92f - length / 2));
+            tick.Transform.LocalRotation = UiRotation.Clockwise(degrees);
+            UiKit.Panel(tick, color, 0).RaycastTarget = false;
+            if (!major) continue;
+            float size = 12 + radius * 0.12f;
+            var number = UiKit.Element(dial, name + "_number" + i, Center, new Vector2(size * 2, size * 1.3f), along * (radius * 0.62f));
+            UiKit.Text(number, name + "_number_text" + i, ((int)MathF.Round(value * face.NumberScale)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                size, color, bold: true);
+        }
+        needle = UiKit.Element(dial, name.Replace("_dial", "_needle"), Center, new Vector2(10, 10), Vector2.Zero);
+        var bar = UiKit.Element(needle, needle.Name + "_bar", Center, new Vector2(6, radius * 0.8f), Vector2.Zero, new Vector2(0.5f, 0));
+        UiKit.Panel(bar, UiKit.Accent, 0).RaycastTarget = false;
+        needle.Transform.LocalRotation = UiRotation.Clockwise(face.Degrees(0));
+        UiKit.Panel(UiKit.Element(dial, name + "_hub", Center, new Vector2(22, 22), Vector2.Zero), UiKit.Accent, 11).RaycastTarget = false;
+        return dial;
     }
+
+    static readonly Vector2 Center = new(0.5f, 0.5f);
 }

@@ -205,7 +205,8 @@ public static class GarageUi
         Track(gc, elements, "maxspeed", "speed", 20, d.green_maxspeed_lvl, gc.button_upgrade_maxspeed, nameof(Garage_controller.button_upgrade_maxspeed),
             out d.buttonpanel_cost_speedupgrade, out d.textobj_button_upgrade_speed_maxlvl, out d.text_button_upgrade_speed_money_cost, out d.text_button_upgrade_speed_goldpart_cost);
 
-        var tuningRow = UiKit.Element(elements, "upgrade_tuning_row", Center, new Vector2(1100, 130), new Vector2(0, -150));
+        // Between the speed row and the back button, with a gap to each.
+        var tuningRow = UiKit.Element(elements, "upgrade_tuning_row", Center, new Vector2(1100, 120), new Vector2(0, -110));
         UiKit.Panel(tuningRow, new Color(1, 1, 1, 0.08f), 24);
         Icon(tuningRow, "upgrade_tuning_icon", Icons.Tuning, Left, 90, new Vector2(70, 0));
         var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(175, 0), new Vector2(0, 0.5f));
@@ -214,7 +215,7 @@ public static class GarageUi
         open.OnClick(nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
         Named(gc, UiKit.CaptionOf(open, "text_button_menutuning"));
 
-        var back = UiKit.Button(elements, "button_back_to_maingarage", Bottom, new Vector2(340, 110), new Vector2(0, 30), UiKit.Grey, "text_button_back_to_maingarage", "", 44);
+        var back = UiKit.Button(elements, "button_back_to_maingarage", Bottom, new Vector2(340, 110), new Vector2(0, 20), UiKit.Grey, "text_button_back_to_maingarage", "", 44);
         back.OnClick(nameof(Garage_controller.button_upgrade_exit_to_maingarage), gc.button_upgrade_exit_to_maingarage);
         Named(gc, UiKit.CaptionOf(back, "text_button_back_to_maingarage"));
         page.SetActive(false);

@@ -34,6 +34,7 @@ public static class PauseMenuUi
         pause.menu = menu;
         pause.ui_garage = uiGarage;
         pause.pages = SettingsMenuUi.Build(scene, garage.Choices);
+        pause.pages.beneath = panel;
         return pause;
     }
 }

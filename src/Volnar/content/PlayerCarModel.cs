@@ -89,6 +89,8 @@ public sealed class PlayerCarModel
         var spawn = root.CreateChild("carpoint_player_spawn", new Vector3(-1.7f, SaloonShape.GroundY + 0.2f, 0.45f));
 
         var exhaust = root.CreateChild("exhaust_smoke", new Vector3(-0.5f, -0.38f, -SaloonShape.Length / 2 - 0.22f));
+        // The pipe points back and a little up, so the puffs leave the car instead of swelling inside its boot.
+        exhaust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -75f * MathF.PI / 180);
         exhaust.AddComponent<ParticleSystem>().ApplyLook(ParticleLook.Smoke);
         exhaust.SetActive(false);
         var nitro = new GameObject[2];

@@ -11,7 +11,7 @@ namespace Volnar.Content;
 /// </summary>
 public static class SettingsMenuUi
 {
-    const float RowHeight = 70, LabelWidth = 560, ControlWidth = 720, FirstRow = 350;
+    const float RowHeight = 64, LabelWidth = 560, ControlWidth = 720, FirstRow = 350;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static MenuPages Build(Scene scene, GameChoices game)
@@ -82,6 +82,10 @@ public static class SettingsMenuUi
         Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
             ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
+        Choices("settings_fps", "show frame rate", "показывать FPS",
+            ("settings_fps_on", "on", "да", () => Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, true)),
+            ("settings_fps_off", "off", "нет", () => !Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, false)));
+        BuildFrameRate(scene);
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);
         controls.OnClick(nameof(MenuPages.OpenControls), pages.OpenControls);
@@ -91,6 +95,16 @@ public static class SettingsMenuUi
         Text(menu, UiKit.CaptionOf(back, "button_settings_close_text"), "back", "назад");
         menu.page = page;
         return pages;
+    }
+
+    // Its own canvas over every other, so the readout is there on every page and over every card.
+    static void BuildFrameRate(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "UI_fps", UiSystem.CardSortOrder + 100);
+        var box = UiKit.Element(canvas, "fps_box", new Vector2(0, 0), new Vector2(150, 40), new Vector2(8, 8), new Vector2(0, 0));
+        var readout = canvas.AddComponent<FrameRateReadout>();
+        readout.text_fps = UiKit.Text(box, "text_fps", "", 28, Color.White, TextAlign.Left);
+        readout.text_fps.GameObject.SetActive(false);
     }
 
     static void Text(SettingsMenu menu, Label label, string english, string russian) => menu.texts.Add(new MenuText(label, english, russian));

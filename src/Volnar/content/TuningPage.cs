@@ -43,6 +43,8 @@ public static class TuningPage
             Reg(icon);
             var capBox = UiKit.Element(tab, $"tab_{tabs[i]}_caption", new Vector2(0, 0.5f), new Vector2(196, 80), new Vector2(88, 0), new Vector2(0, 0.5f));
             var cap = UiKit.Text(capBox, captions[i], "", 27, Color.White, TextAlign.Left, bold: true);
+            // One line, smaller if it must: a caption broken in two reads as two tabs.
+            cap.Wrap = false;
             gc.text_labels[captions[i]] = cap;
             // The tab caption is the same label the garage texts write.
             page[captionAliases[i]] = cap.GameObject;
@@ -121,15 +123,18 @@ public static class TuningPage
                 lockCorner.AddComponent<Image>().Sprite = Icons.Lock;
                 reg(lockCorner);
             }
-            var priceParent = tile;
+            // The price stands on the button: a part still to buy wears a price plate over it (also where the
+            // part is locked and the button gone), a paint or a fitting costs each time and says so on its face.
+            var priceParent = select.GameObject;
             if (t.HasPricePanel)
             {
-                priceParent = reg(UiKit.Element(tile, $"panel_cost_in_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 60), new Vector2(0, 108)));
-                UiKit.Panel(priceParent, new Color(0, 0, 0, 0.45f), 20);
+                priceParent = reg(UiKit.Element(tile, $"panel_cost_in_{t.Key}", new Vector2(0.5f, 0), new Vector2(240, 84), new Vector2(0, 16)));
+                UiKit.Panel(priceParent, new Color(0, 0, 0, 0.45f), 20).RaycastTarget = false;
             }
-            var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), t.HasPricePanel ? Vector2.Zero : new Vector2(0, t.Captioned ? -58 : -25));
-            if (t.Key == "wheel6") reg(UiKit.Text(priceBox, "text_cost_moneys_wheel6", "9000", 36, UiKit.Accent, bold: true).GameObject);
-            else if (t.Key != "wheel1" && t.Key != "nospoiler") reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", "", 36, UiKit.Accent, bold: true).GameObject);
+            var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), Vector2.Zero);
+            var priceColor = t.HasPricePanel ? UiKit.Accent : Color.White;
+            if (t.Key == "wheel6") reg(UiKit.Text(priceBox, "text_cost_moneys_wheel6", "9000", 36, priceColor, bold: true).GameObject);
+            else if (t.Key != "wheel1" && t.Key != "nospoiler") reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", "", 36, priceColor, bold: true).GameObject);
         }
     }
 }

@@ -16,12 +16,40 @@ public class MenuPages : Script
 {
     public SettingsMenu? settings;
     public ControlsMenu? controls;
+    /// <summary>The menu's own page (the pause menu's buttons), hidden while one of these pages is up: one page shows at a time.</summary>
+    public GameObject? beneath;
+
+    // The controls page was opened from the settings page, which comes back when it closes.
+    bool _settingsUnder;
 
     public bool IsOpen => settings is { IsOpen: true } || controls is { IsOpen: true };
 
-    public void OpenSettings() => settings?.Open();
+    public void OpenSettings()
+    {
+        settings?.Open();
+        Sync();
+    }
 
-    public void OpenControls() => controls?.Open();
+    public void OpenControls()
+    {
+        _settingsUnder |= settings is { IsOpen: true };
+        settings?.Close();
+        controls?.Open();
+        Sync();
+    }
+
+    // The controls page's own back button closes it behind this script's back.
+    protected override void Update() => Sync();
+
+    void Sync()
+    {
+        if (_settingsUnder && controls is not { IsOpen: true })
+        {
+            _settingsUnder = false;
+            settings?.Open();
+        }
+        beneath?.SetActive(!IsOpen);
+    }
 
     /// <summary>One step back: stop waiting for a key, else close the top page; false when no page was open.</summary>
     public bool Back()
@@ -30,12 +58,15 @@ public class MenuPages : Script
         else if (controls is { IsOpen: true }) controls.Close();
         else if (settings is { IsOpen: true }) settings.Close();
         else return false;
+        Sync();
         return true;
     }
 
     public void CloseAll()
     {
+        _settingsUnder = false;
         controls?.Close();
         settings?.Close();
+        Sync();
     }
 }

@@ -24,6 +24,7 @@ public class PauseMenu : Script
     // The Esc that closes the garage's main page must not also open the pause menu in the same frame.
     bool _garageWasOpen;
     bool _wasFocused = true;
+    float _shownLanguage = -1;
 
     protected override void Start()
     {
@@ -43,6 +44,8 @@ public class PauseMenu : Script
         }
         if (focused) Engine.Clock.Resume(PauseReason.FocusLoss);
         _wasFocused = focused;
+        // The settings page beneath may have switched the language.
+        if (IsOpen && GameLanguage.Peek(Engine) != _shownLanguage) WriteTexts();
 
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
         // The top-most card over the game takes the keys, this menu's pages included.
@@ -59,15 +62,21 @@ public class PauseMenu : Script
     public void Open()
     {
         if (menu is null) return;
-        bool russian = GameLanguage.Peek(Engine) == 1f;
+        WriteTexts();
+        menu.SetActive(true);
+        Engine.Clock.Pause(PauseReason.PauseMenu);
+    }
+
+    void WriteTexts()
+    {
+        _shownLanguage = GameLanguage.Peek(Engine);
+        bool russian = _shownLanguage == 1f;
         if (title is not null) title.Text = russian ? "пауза" : "paused";
         if (resume_text is not null) resume_text.Text = russian ? "продолжить" : "resume";
         if (settings_text is not null) settings_text.Text = russian ? "настройки" : "settings";
         if (controls_text is not null) controls_text.Text = russian ? "управление" : "controls";
         if (to_menu_text is not null) to_menu_text.Text = russian ? "в главное меню" : "start menu";
         if (quit_text is not null) quit_text.Text = russian ? "выйти из игры" : "quit game";
-        menu.SetActive(true);
-        Engine.Clock.Pause(PauseReason.PauseMenu);
     }
 
     public void OpenSettings() => pages?.OpenSettings();

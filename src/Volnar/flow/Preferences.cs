@@ -36,6 +36,11 @@ public static class Preferences
 
     public static bool PausesOnFocusLoss(Settings settings) => settings.GetBool(PauseOnFocusLoss, true);
 
+    public const string ShowFrameRate = "window.showFrameRate";
+
+    /// <summary>Whether the frames per second are drawn in a corner; off unless the player turns it on.</summary>
+    public static bool ShowsFrameRate(Settings settings) => settings.GetBool(ShowFrameRate, false);
+
     /// <summary>
     /// For a run nobody plays (a scenario, a benchmark): the game never pauses when its window is not the
     /// focused one, or a window opened beside it would stop the run for good.

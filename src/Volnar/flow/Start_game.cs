@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Volnar.Ads;
+using Volnar.Content;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
@@ -54,6 +55,10 @@ public class Start_game : Script
     public const float ContinueGreyWithGame = 0.783f;
     public const float ContinueGreyWithout = 0.245f;
     static readonly Color ErrorRed = new(1f, 0.43f, 0.43f);
+    // Why a name was refused: nothing typed, or too short to be a name.
+    static readonly (string Ru, string En) NameMissing = ("введите имя", "enter your name"),
+        NameTooShort = ("минимум 3 буквы", "at least 3 letters");
+    (string Ru, string En) _nameError = NameMissing;
 
     AudioSource? _audio;
     // Set once the player picks a language on this visit: the new-game reset keeps that choice.
@@ -85,6 +90,13 @@ public class Start_game : Script
         bool saved = SavedGame;
         float grey = saved ? ContinueGreyWithGame : ContinueGreyWithout;
         if (text_button_continue is not null) text_button_continue.Color = new Color(grey, grey, grey, 1f);
+        // Without a game continue is plainly off: a grey face that neither lights up under the pointer nor clicks.
+        if (Find("button_continue") is { } continueGo && continueGo.GetComponent<Button>() is { } continueButton)
+        {
+            continueButton.Interactable = saved;
+            continueButton.DisabledTint = Color.White;
+            if (continueGo.GetComponent<Image>() is { } face) face.Color = saved ? UiKit.Green : UiKit.Grey;
+        }
         // Keys and the pad start on the button that does something: continue with a game, new game without.
         if (UI_main_start?.GetComponent<MenuScope>() is { } menu)
             menu.FirstFocus = Find(saved ? "button_continue" : "button_newgame");
@@ -107,7 +119,7 @@ public class Start_game : Script
             (text_button_newgame, "новая игра", "new game"),
             (text_button_othergames, "другие игры", "other games"),
             (text_choose_character, "выбери персонажа", "choose a character"),
-            (text_error_name, "введите имя", "enter your name"),
+            (text_error_name, _nameError.Ru, _nameError.En),
             (text_header_choose_name, "выбери имя", "choose a name"),
             (text_button_name_select, "выбрать", "select"),
             (text_button_settings, "настройки", "settings"),
@@ -378,8 +390,13 @@ public class Start_game : Script
     {
         Click();
         player_name = name_field?.Text ?? "";
-        if (new System.Globalization.StringInfo(player_name).LengthInTextElements < MinimumNameLength)
+        int length = new System.Globalization.StringInfo(player_name).LengthInTextElements;
+        if (length < MinimumNameLength)
         {
+            _nameError = length == 0 ? NameMissing : NameTooShort;
+            if (text_error_name is not null) text_error_name.Text = language_nomber == 1 ? _nameError.Ru : _nameError.En;
+            // The player goes on typing where the name was refused.
+            if (name_field is not null) UiSystem.Of(Engine).Focus(name_field);
             input_error_text_a = 1;
             if (ErrorLabel is { } l) l.Color = ErrorRed;
             input_error_timer = 0;

@@ -292,9 +292,33 @@ public class Garage_controller : Script
         my_garage_text?.SetActive(which == 0);
         shop_text?.SetActive(which == 1);
         setting_text?.SetActive(which == 2);
+        // The page icon beside the caption belongs to the garage's own pages, not to the shop or the settings.
+        maingarage_image?.GameObject.SetActive(which == 0);
         my_garage_avatar?.SetActive(which == 0);
         shop_avatar?.SetActive(which == 1);
         setting_avatar?.SetActive(which == 2);
+    }
+
+    // The shop and the settings each come over a page of the garage, which goes from view until they close:
+    // one page shows at a time, with one back button.
+    GameObject?[] Beneath => [ui_mainpanel, ui_leftfeaturepanel, ui_upgradepanel, ui_tuningpanel];
+    readonly List<GameObject> _covered = new();
+
+    void Cover()
+    {
+        if (_covered.Count > 0) return;
+        foreach (var page in Beneath)
+            if (page is { ActiveSelf: true })
+            {
+                _covered.Add(page);
+                page.SetActive(false);
+            }
+    }
+
+    void Uncover()
+    {
+        foreach (var page in _covered) page.SetActive(true);
+        _covered.Clear();
     }
 
     void Page(int selector, bool? main, bool? left, bool? upgrades, bool? tuning)
@@ -319,6 +343,7 @@ public class Garage_controller : Script
         BlackOutDisplay();
         ui_game?.SetActive(false);
         ui_garage?.SetActive(true);
+        _covered.Clear();
         Pages(true, true, false, false, false, false);
         Header(0);
     }
@@ -358,6 +383,7 @@ public class Garage_controller : Script
     public void button_shop_enter()
     {
         Click();
+        Cover();
         ui_shoppanel?.SetActive(true);
         Header(1);
     }
@@ -366,6 +392,7 @@ public class Garage_controller : Script
     {
         Click();
         ui_shoppanel?.SetActive(false);
+        Uncover();
         Header(0);
     }
 
@@ -373,6 +400,7 @@ public class Garage_controller : Script
     {
         Click();
         ui_shoppanel?.SetActive(false);
+        Cover();
         ui_settingpanel?.SetActive(true);
         Header(2);
     }
@@ -382,6 +410,7 @@ public class Garage_controller : Script
         Click();
         ui_shoppanel?.SetActive(false);
         ui_settingpanel?.SetActive(false);
+        Uncover();
         Header(0);
     }
 

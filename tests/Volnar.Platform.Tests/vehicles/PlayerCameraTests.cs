@@ -100,4 +100,29 @@ public class PlayerCameraTests
         host.Frames(1);
         Assert.Equal(30, camera.Yaw, 3); // 100 pixels · 0.1 · 3 degrees
     }
+
+    [Theory]
+    [InlineData("drag begun on a button")]
+    [InlineData("game paused")]
+    public void A_drag_that_belongs_to_the_interface_does_not_orbit(string why)
+    {
+        using var host = Follow(false, out var camera, out _);
+        var canvas = Volnar.Platform.Tests.Ui.UiFixture.Canvas(host.Scene);
+        Volnar.Platform.Tests.Ui.UiFixture.Button(canvas, "button", new Vector2(0, 1), new Vector2(200, 200), new Vector2(100, -100));
+        var input = host.Engine.Input;
+        host.Frames(2);
+        var start = why == "game paused" ? new Vector2(600, 400) : host.Get("button").GetComponent<Volnar.Platform.Ui.RectTransform>()!.ScreenRect.Center;
+        if (why == "game paused") host.Engine.Clock.Pause(PauseReason.PauseMenu);
+        input.Next.MousePosition = start;
+        host.Frames(1);
+        input.Next.Mouse[(int)Volnar.Platform.Input.MouseButton.Left] = true;
+        host.Frames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            input.Next.MousePosition = start + new Vector2(120 * i, 40 * i);
+            host.Frames(1);
+        }
+        Assert.Equal(0, camera.Yaw);
+        Assert.Equal(0, camera.Pitch);
+    }
 }

@@ -44,6 +44,32 @@ public class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void Show_frame_rate_is_off_at_first_and_on_draws_the_frames_per_second_in_a_corner_after_a_restart_too()
+    {
+        using (var host = OpenSettings(Open()))
+        {
+            host.Seconds(1);
+            Assert.False(host.Get("text_fps").ActiveInHierarchy);
+            Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_fps_off").GetComponent<Image>()!.Color);
+            Press(host, "settings_fps_on");
+            host.Seconds(1);
+            Assert.True(host.Get("text_fps").ActiveInHierarchy);
+            int fps = (int)MathF.Round(1 / host.Engine.Clock.UnscaledDeltaTime);
+            Assert.Equal($"{fps} FPS", Text(host, "text_fps"));
+        }
+        Assert.Contains("\"window.showFrameRate\": \"true\"", File.ReadAllText(Path.Combine(_dir, "settings.json")));
+        using (var again = Open())
+        {
+            again.Seconds(1);
+            Assert.True(again.Get("text_fps").ActiveInHierarchy);
+            OpenSettings(again);
+            Press(again, "settings_fps_off");
+            again.Seconds(1);
+            Assert.False(again.Get("text_fps").ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void The_desktop_settings_take_effect_at_once_and_are_there_after_a_restart()
     {
         using (var host = OpenSettings(Open()))

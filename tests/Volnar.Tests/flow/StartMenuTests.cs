@@ -143,6 +143,49 @@ public class StartMenuTests
         Assert.False(error.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("en", "Bo", "mouse", "at least 3 letters")]
+    [InlineData("ru", "Ян", "enter", "минимум 3 буквы")]
+    [InlineData("en", "", "enter", "enter your name")]
+    public void A_refused_name_says_why_and_the_field_goes_on_taking_the_typing(string language, string name, string how, string reason)
+    {
+        using var host = Menu(language);
+        Assert.True(host.Get("button_newgame").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.True(host.Get("button_choose_man").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        var field = host.Get("name_field").GetComponent<InputField>()!;
+        var input = host.Engine.Input;
+        PointerClick(host, "name_field");
+        field.Text = name;
+
+        if (how == "mouse") PointerClick(host, "button_start_game");
+        else host.Tap(Key.Enter);
+
+        Assert.Equal(1, host.Scene.Number);
+        Assert.Equal(reason, Label(host, "text_error_name"));
+        input.Next.Typed.Add('x');
+        host.Frames(1);
+        Assert.Equal(name + "x", field.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continue_without_a_game_has_a_grey_face_that_does_not_light_up_under_the_pointer(bool saved)
+    {
+        using var host = Menu(before: h => { if (saved) h.Store.SetInt(SaveKeys.continue_save, 1); });
+        var button = host.Get("button_continue").GetComponent<Button>()!;
+        host.Engine.Input.Next.MousePosition = host.Get("button_continue").GetComponent<RectTransform>()!.ScreenRect.Center;
+        host.Frames(2);
+
+        Assert.Equal(saved ? button.HoverTint : Color.White, button.CurrentTint);
+        Assert.Equal(saved ? Volnar.Content.UiKit.Green : Volnar.Content.UiKit.Grey, host.Get("button_continue").GetComponent<Image>()!.Color);
+    }
+
+    static void PointerClick(HeadlessHost host, string name) =>
+        host.ClickAt(host.Get(name).GetComponent<RectTransform>()!.ScreenRect.Center);
+
     [Fact]
     public void The_start_menus_settings_switch_its_language_on_the_saved_key_and_escape_closes_only_the_page()
     {

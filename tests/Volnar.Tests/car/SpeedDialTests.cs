@@ -1,0 +1,87 @@
+using System.Numerics;
+using Volnar.Car;
+using Volnar.Flow;
+using Volnar.Platform.Core;
+using Volnar.Platform.Physics;
+using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
+
+namespace Volnar.Tests.Car;
+
+public class SpeedDialTests
+{
+    static HeadlessHost Seated()
+    {
+        var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
+        var man = host.Get("main_character_man");
+        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
+        host.Frames(3);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        return host;
+    }
+
+    static ScreenRect RectOf(HeadlessHost host, string name) => host.Get(name).GetComponent<RectTransform>()!.ScreenRect;
+
+    static float NeedleDegrees(HeadlessHost host, string needle) => UiRotation.ScreenDegrees(host.Get(needle + "_bar").Transform);
+
+    [Theory]
+    [InlineData(900, 700)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_speedometer_and_rev_counter_keep_clear_of_every_driving_button(int width, int height)
+    {
+        using var host = Seated();
+        (host.Engine.Screen.Width, host.Engine.Screen.Height) = (width, height);
+        host.Frames(2);
+        foreach (var dial in new[] { "speed_dial", "rev_dial" })
+            foreach (var button in new[] { "button_horn", "button_handbrake", "button_steer_left", "button_steer_right", "button_boost", "button_reverse", "button_gas" })
+                Assert.False(RectOf(host, dial).Overlaps(RectOf(host, button)), $"{dial} covers {button} at {width}x{height}");
+        Assert.False(RectOf(host, "speed_dial").Overlaps(RectOf(host, "rev_dial")));
+    }
+
+    [Fact]
+    public void The_needles_turn_clockwise_with_speed_and_revs_and_never_cross_the_digits()
+    {
+        using var host = Seated();
+        Assert.Equal(DialFace.StartDegrees, NeedleDegrees(host, "speed_needle"), 1);
+        var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
+        host.Get("button_gas").GetComponent<Button>()!.Press();
+        float last = DialFace.StartDegrees;
+        for (int i = 0; i < 4; i++)
+        {
+            host.Seconds(1);
+            float degrees = NeedleDegrees(host, "speed_needle");
+            Assert.True(degrees > last, $"the needle went back from {last} to {degrees}");
+            Assert.Equal(DialFace.StartDegrees + DialFace.SweepDegrees * car.SpeedKmh / DialFace.Speed.Max, degrees, 1);
+            Assert.Equal(DialFace.Revs.Degrees(car.EngineRpm), NeedleDegrees(host, "rev_needle"), 1);
+            last = degrees;
+        }
+        Assert.True(NeedleDegrees(host, "rev_needle") > DialFace.StartDegrees);
+
+        // Wherever it points on its sweep, the needle stays off the digits under the hub.
+        var digits = RectOf(host, "speed_text_box");
+        var hub = RectOf(host, "speed_needle").Center;
+        float length = RectOf(host, "speed_needle_bar").Height;
+        for (float d = DialFace.StartDegrees; d <= DialFace.StartDegrees + DialFace.SweepDegrees; d += 2)
+            for (float t = 0.1f; t <= 1; t += 0.05f)
+            {
+                float rad = d * MathF.PI / 180;
+                var p = hub + new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * length * t;
+                Assert.False(digits.Contains(p), $"the needle at {d}° crosses the digits");
+            }
+    }
+
+    [Theory]
+    [InlineData("speed_dial", new[] { "0", "40", "80", "120", "160", "200" })]
+    [InlineData("rev_dial", new[] { "0", "1", "2", "3", "4", "5", "6", "7", "8" })]
+    public void Each_dial_carries_its_numbers_in_order_round_the_rim(string dial, string[] numbers)
+    {
+        using var host = Seated();
+        var shown = host.Get(dial).Transform.Children
+            .Select(c => c.GameObject.GetComponentInChildren<Label>())
+            .Where(l => l is not null && l.GameObject.Name.StartsWith(dial + "_number_text"))
+            .Select(l => l!.Text);
+        Assert.Equal(numbers, shown);
+    }
+}
