@@ -14,11 +14,8 @@ public class ExhaustSmokeTests
     public void The_idling_cars_smoke_drifts_out_behind_it_and_fades_instead_of_filling_the_boot()
     {
         using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        var man = host.Get("main_character_man");
-        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
-        host.Frames(3);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(6);
+        GameControlTests.Seat(host);
+        host.Seconds(2.9);
 
         var smoke = host.Get("exhaust_smoke").GetComponent<ParticleSystem>()!;
         var car = host.Get("main_game_car").Transform;

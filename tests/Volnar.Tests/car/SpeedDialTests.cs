@@ -13,11 +13,7 @@ public class SpeedDialTests
     static HeadlessHost Seated()
     {
         var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        var man = host.Get("main_character_man");
-        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
-        host.Frames(3);
-        GameControl.manager!.GetInVehicle();
-        host.Seconds(3.1);
+        GameControlTests.Seat(host);
         return host;
     }
 
