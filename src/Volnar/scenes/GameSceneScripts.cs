@@ -214,6 +214,17 @@ public static class GameSceneScripts
         ((Image)horn.TargetGraphic!).CornerRadius = 75;
         horn.OnHold(nameof(Game_controller.HornOn), gc.HornOn, nameof(Game_controller.HornOff), gc.HornOff);
         LanguageLabel.On(UiKit.CaptionOf(find, "text_find_car"), "найти машину", "find my car");
+        gc.garage = scene.Find("Garage_controller")?.GetComponent<Garage_controller>();
+        gc.notice_back_at_garage = BackAtGarageNotice(uiGame);
+    }
+
+    /// <summary>The short message over the view as it fades back in at the garage yard.</summary>
+    static GameObject BackAtGarageNotice(GameObject uiGame)
+    {
+        var notice = UiKit.Element(uiGame, "notice_back_at_garage", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 120));
+        UiKit.Panel(notice, UiKit.PanelDark, 30);
+        LanguageLabel.On(UiKit.Text(notice, "text_back_at_garage", "", 56, Color.White, bold: true), "Снова у гаража", "Back at the garage");
+        return notice;
     }
 
     static void Prompts(Scene scene)
