@@ -195,7 +195,20 @@ public static class GameSceneScripts
         noExit?.AddComponent<Car_noexit_collider_controll>();
         (controls.Display.vehicle_camera, controls.Display.car, controls.Display.garage_controller, controls.Display.noexit_zone) =
             (camera.GetComponent<VehicleCamera>(), car, garageObject, noExit);
+        ResetCar(controls.Driving, carObject, car);
         return gc;
+    }
+
+    /// <summary>The reset button among the driving controls, shown by the car's watcher only while it is stuck.</summary>
+    static void ResetCar(GameObject driving, GameObject carObject, CarPhysics car)
+    {
+        var reset = carObject.AddComponent<CarReset>();
+        var button = UiKit.Button(driving, "button_reset_car", new Vector2(0, 1), new Vector2(400, 110), new Vector2(40, -290), UiKit.Red, "text_reset_car", "", 40);
+        button.OnClick(nameof(CarReset.ResetCar), reset.ResetCar);
+        var action = KeyBindings.Actions.First(a => a.Control == button.Name);
+        LanguageLabel.On(UiKit.CaptionOf(button, "text_reset_car"), action.Russian, action.English);
+        (reset.car, reset.button_reset_car) = (car, button.GameObject);
+        button.GameObject.SetActive(false);
     }
 
     static void Controller(Scene scene, CityContent city, GameObject camera, GameObject carObject, GameObject man, GameObject woman, GameObject uiGame)
