@@ -18,6 +18,8 @@ public sealed class PlayerCarModel
     public const string Name = "main_game_car";
     public const float Mass = 1200;
     public const string Tag = "Vehicle";
+    /// <summary>The tag of the zone at the driver's door where the player gets in.</summary>
+    public const string HandleTag = "HandleTrigger";
 
     /// <summary>The element zones: object name, tag, centre and size in car space.</summary>
     public static readonly (string Name, string Tag, Vector3 Centre, Vector3 Size)[] Zones =
@@ -27,7 +29,7 @@ public sealed class PlayerCarModel
         ("open_FR_door_trigger", "OpenCar_FRDoorTrigger", new(1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
         ("open_BR_door_trigger", "OpenCar_BRDoorTrigger", new(1.55f, 0, -0.5f), new(1.1f, 1.8f, 0.9f)),
         ("open_BL_door_trigger", "OpenCar_BLDoorTrigger", new(-1.55f, 0, -0.5f), new(1.1f, 1.8f, 0.9f)),
-        ("car_handle_trigger", "HandleTrigger", new(-1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
+        ("car_handle_trigger", HandleTag, new(-1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
     ];
 
     /// <summary>The opening panels: object name, panel. The driver's door ("car_FL_door") stays shut.</summary>
@@ -83,7 +85,11 @@ public sealed class PlayerCarModel
         cabin.Size = new Vector3(1.42f, 0.56f, 1.9f);
         cabin.Center = new Vector3(0, 0.44f, -0.15f);
 
-        foreach (var (name, tag, centre, size) in Zones) Zone(root, name, tag, centre, size);
+        foreach (var (name, tag, centre, size) in Zones)
+        {
+            Zone(root, name, tag, centre, size);
+            if (tag == HandleTag) DoorMarkerModel.Build(root, centre, size, SaloonShape.GroundY);
+        }
         var noExit = Zone(root, "car_noexit_collider", "Untagged", new Vector3(-1.3f, 0, 0.45f), new Vector3(0.7f, 1.2f, 1.0f));
         noExit.SetActive(false);
         var spawn = root.CreateChild("carpoint_player_spawn", new Vector3(-1.7f, SaloonShape.GroundY + 0.2f, 0.45f));

@@ -196,6 +196,9 @@ public static class GameSceneScripts
         (controls.Display.vehicle_camera, controls.Display.car, controls.Display.garage_controller, controls.Display.noexit_zone) =
             (camera.GetComponent<VehicleCamera>(), car, garageObject, noExit);
         ResetCar(controls.Driving, carObject, car);
+        var door = carObject.AddComponent<DriverDoorMarker>();
+        door.marker = Part(DoorMarkerModel.Name);
+        door.icon = Part(DoorMarkerModel.IconName);
         return gc;
     }
 
