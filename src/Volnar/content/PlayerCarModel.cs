@@ -85,6 +85,7 @@ public sealed class PlayerCarModel
         cabin.Size = new Vector3(1.42f, 0.56f, 1.9f);
         cabin.Center = new Vector3(0, 0.44f, -0.15f);
 
+        WalkerBarriers(root, pivots);
         foreach (var (name, tag, centre, size) in Zones)
         {
             Zone(root, name, tag, centre, size);
@@ -155,6 +156,35 @@ public sealed class PlayerCarModel
         var r = go.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (mesh, material);
         return r;
+    }
+
+    /// <summary>
+    /// What stops a person at the car beyond its body: each opening door carries a barrier that swings with it,
+    /// so an opened door is solid to walkers, and the cabin's full width is closed from the belt up, so nobody
+    /// climbs in through an open door onto the seats. Bodies pass through both (the car itself and other cars).
+    /// </summary>
+    static void WalkerBarriers(GameObject root, Dictionary<string, GameObject> pivots)
+    {
+        var toPivot = Quaternion.Inverse(Euler.ToQuaternion(SaloonShape.RestAngles));
+        foreach (var (name, panel) in Panels)
+        {
+            if (panel is not (SaloonPanel.DoorFR or SaloonPanel.DoorBR or SaloonPanel.DoorBL)) continue;
+            var (centre, size) = SaloonShape.DoorBox(panel);
+            var barrier = pivots[name].CreateChild($"{name}_barrier", Vector3.Transform(centre - SaloonShape.Hinge(panel), toPivot));
+            barrier.Transform.LocalRotation = toPivot;
+            Barrier(barrier, size);
+        }
+        var (front, _) = SaloonShape.DoorBox(SaloonPanel.DoorFR);
+        var (back, _) = SaloonShape.DoorBox(SaloonPanel.DoorBR);
+        var cabin = root.CreateChild("car_walker_guard", new Vector3(0, (SaloonShape.Belt + SaloonShape.Roof) / 2, (front.Z + back.Z) / 2));
+        Barrier(cabin, new Vector3(SaloonShape.HalfWidth * 2, SaloonShape.Roof - SaloonShape.Belt, 1.9f));
+    }
+
+    static void Barrier(GameObject go, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.WalkersOnly = true;
+        box.Size = size;
     }
 
     static GameObject Zone(GameObject root, string name, string tag, Vector3 centre, Vector3 size)
