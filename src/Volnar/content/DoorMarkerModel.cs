@@ -6,9 +6,10 @@ using Volnar.Platform.Ui;
 namespace Volnar.Content;
 
 /// <summary>
-/// The driver's-door marker on the player's car, "driver_door_marker": a glowing outline on the ground that
-/// covers the get-in zone exactly (standing on it is standing in the zone), and "driver_door_icon", an arrow
-/// floating over the door that points down at it.
+/// The driver's-door marker, "driver_door_marker": a glowing outline on the ground that covers the get-in zone
+/// exactly (standing on it is standing in the zone), and "driver_door_icon", an arrow floating over the door
+/// that points down at it. It is an object of its own, kept at the zone by the car's marker script, so the
+/// car's own parts keep to the car's three shared materials.
 /// </summary>
 public static class DoorMarkerModel
 {
@@ -20,10 +21,10 @@ public static class DoorMarkerModel
     static readonly Color Green = new(0.3f, 1f, 0.45f);
     static readonly Material Glow = new("driver_door_glow", Color.White) { Emission = new Color(0.25f, 0.8f, 0.35f), Unlit = true, NoFog = true };
 
-    /// <summary>Puts the marker under <paramref name="car"/> at the get-in zone's footprint (<paramref name="centre"/>, <paramref name="size"/> in car space).</summary>
-    public static GameObject Build(GameObject car, Vector3 centre, Vector3 size, float groundY)
+    /// <summary>Makes the marker for a get-in zone of <paramref name="size"/> (its footprint in x and z); its origin goes on the ground under the zone's centre.</summary>
+    public static GameObject Build(Scene scene, Vector3 size)
     {
-        var marker = car.CreateChild(Name, new Vector3(centre.X, groundY + 0.02f, centre.Z));
+        var marker = scene.Create(Name);
         Renderer(marker.CreateChild("driver_door_ring"), Outline(size.X, size.Z));
         Renderer(marker.CreateChild(IconName, new Vector3(0, IconHeight, 0)), Arrow());
         return marker;

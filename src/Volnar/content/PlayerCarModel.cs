@@ -20,6 +20,8 @@ public sealed class PlayerCarModel
     public const string Tag = "Vehicle";
     /// <summary>The tag of the zone at the driver's door where the player gets in.</summary>
     public const string HandleTag = "HandleTrigger";
+    /// <summary>The get-in zone at the driver's door.</summary>
+    public static (string Name, string Tag, Vector3 Centre, Vector3 Size) HandleZone => Array.Find(Zones, z => z.Tag == HandleTag);
 
     /// <summary>The element zones: object name, tag, centre and size in car space.</summary>
     public static readonly (string Name, string Tag, Vector3 Centre, Vector3 Size)[] Zones =
@@ -86,11 +88,7 @@ public sealed class PlayerCarModel
         cabin.Center = new Vector3(0, 0.44f, -0.15f);
 
         WalkerBarriers(root, pivots);
-        foreach (var (name, tag, centre, size) in Zones)
-        {
-            Zone(root, name, tag, centre, size);
-            if (tag == HandleTag) DoorMarkerModel.Build(root, centre, size, SaloonShape.GroundY);
-        }
+        foreach (var (name, tag, centre, size) in Zones) Zone(root, name, tag, centre, size);
         var noExit = Zone(root, "car_noexit_collider", "Untagged", new Vector3(-1.3f, 0, 0.45f), new Vector3(0.7f, 1.2f, 1.0f));
         noExit.SetActive(false);
         var spawn = root.CreateChild("carpoint_player_spawn", new Vector3(-1.7f, SaloonShape.GroundY + 0.2f, 0.45f));

@@ -197,8 +197,10 @@ public static class GameSceneScripts
             (camera.GetComponent<VehicleCamera>(), car, garageObject, noExit);
         ResetCar(controls.Driving, carObject, car);
         var door = carObject.AddComponent<DriverDoorMarker>();
-        door.marker = Part(DoorMarkerModel.Name);
-        door.icon = Part(DoorMarkerModel.IconName);
+        var (zoneName, _, _, zoneSize) = PlayerCarModel.HandleZone;
+        door.marker = DoorMarkerModel.Build(scene, zoneSize);
+        door.icon = door.marker.Transform.Find(DoorMarkerModel.IconName)?.GameObject;
+        (door.zone, door.ground_y) = (Part(zoneName)?.Transform, SaloonShape.GroundY + 0.02f);
         return gc;
     }
 

@@ -14,10 +14,8 @@ public class CarResetTests
     /// <summary>The player seated in the car, at rest.</summary>
     static HeadlessHost Driving()
     {
-        var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        var man = host.Get("main_character_man");
-        Teleport.To(man, GameControlTests.DriverSide, man.Transform.Rotation);
-        host.Frames(3);
+        var host = GameControlTests.City();
+        GameControlTests.StandAt(host, GameControlTests.DriverSide);
         Assert.True(host.Get("getInVehicle").GetComponent<Button>()!.Click());
         host.Seconds(3.1);
         Assert.Equal(SeatState.Seated, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);

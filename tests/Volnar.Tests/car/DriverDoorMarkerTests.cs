@@ -10,16 +10,9 @@ namespace Volnar.Tests.Car;
 
 public class DriverDoorMarkerTests
 {
-    static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-
-    static void WalkTo(HeadlessHost host, Vector3 at)
-    {
-        var man = host.Get("main_character_man");
-        Teleport.To(man, at, man.Transform.Rotation);
-        host.Frames(3);
-    }
-
-    static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
+    static HeadlessHost City() => GameControlTests.City();
+    static void WalkTo(HeadlessHost host, Vector3 at) => GameControlTests.StandAt(host, at);
+    static bool Shown(HeadlessHost h, string name) => GameControlTests.Shown(h, name);
 
     [Fact]
     public void The_drivers_door_is_marked_on_the_ground_from_afar_and_an_icon_shows_over_it_within_ten_metres()
