@@ -60,10 +60,10 @@ public sealed class PlayerCamera : Script
 
     /// <summary>
     /// Within this distance of the pivot the target starts to fade, and at <see cref="FadeGoneAt"/> it is gone,
-    /// units. Defaults 1.2 and 0.5.
+    /// units. Defaults 1.4 and 0.7.
     /// </summary>
-    public float FadeFrom { get; set; } = 1.2f;
-    public float FadeGoneAt { get; set; } = 0.5f;
+    public float FadeFrom { get; set; } = 1.4f;
+    public float FadeGoneAt { get; set; } = 0.7f;
 
     /// <summary>How solid the target is drawn now: 1 solid, 0 gone (the camera is pulled in to its head).</summary>
     public float TargetAlpha => _fade.Alpha;
