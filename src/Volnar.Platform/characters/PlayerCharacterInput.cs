@@ -32,6 +32,9 @@ public sealed class PlayerCharacterInput : Script
     /// <summary>Clears the outside jump flag once the character has jumped.</summary>
     public Action? ClearJump { get; set; }
 
+    /// <summary>The walk input of the last frame, relative to the camera: x to the right, y forwards, each -1..1.</summary>
+    public Vector2 Walk { get; private set; }
+
     protected override void Start() => _controller = GetComponent<CharacterController>();
 
     protected internal override void Update()
@@ -40,6 +43,7 @@ public sealed class PlayerCharacterInput : Script
         bool touch = IsTouchMode();
         float x = Input.GetAxis(touch ? "HorizontalJoystick" : "Horizontal");
         float y = Input.GetAxis(touch ? "VerticalJoystick" : "Vertical");
+        Walk = new Vector2(x, y);
         var move = Heading(x, y);
         if (move.LengthSquared() > 1) move = Vector3.Normalize(move);
         bool jump = JumpRequested || (ReadJump?.Invoke() ?? false);

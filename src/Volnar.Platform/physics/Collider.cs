@@ -54,6 +54,24 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// A barrier only walkers meet (character controllers, and what casts rays or spheres): it follows its
+    /// transform on its own, is never part of a body under it, and bodies pass through it, so a car's opened
+    /// door stops a person without pushing the car it hangs on. Default false; set before the collider enters the world.
+    /// </summary>
+    public bool WalkersOnly
+    {
+        get => _walkersOnly;
+        set
+        {
+            if (_walkersOnly == value) return;
+            _walkersOnly = value;
+            Rebuild();
+        }
+    }
+
+    bool _walkersOnly;
+
     /// <summary>Offset of the shape from the object's origin, in the object's local units. Default zero.</summary>
     public Vector3 Center
     {

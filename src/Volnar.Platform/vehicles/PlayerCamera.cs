@@ -10,8 +10,10 @@ namespace Volnar.Platform.Vehicles;
 /// A third-person camera for the player on foot: it follows <see cref="Target"/> from behind and above,
 /// orbits while the mouse is dragged (right button, or left button away from the on-screen controls) or the
 /// right stick is pushed, eases round behind a target walking away from it once the player leaves the view
-/// alone for a while, and comes in front of walls between it and the target instead of looking through
-/// them. It moves only its own object, in LateUpdate.
+/// alone for a while, and comes in front of walls and bodies between it and the target instead of looking
+/// through them; pulled in that close, it fades the target so it never looks out through the figure's head.
+/// While the player steers the walk sideways (A/D, the stick to a side) the view holds still, so the keys
+/// keep their meaning. It moves only its own object (and the target's fade), in LateUpdate.
 /// </summary>
 public sealed class PlayerCamera : Script
 {
@@ -19,6 +21,9 @@ public sealed class PlayerCamera : Script
     Rendering.Camera? _camera;
     bool _placed;
     Vector3 _pivot, _lastTarget;
+    readonly FigureFade _fade = new();
+    Transform? _walkerOf;
+    Characters.PlayerCharacterInput? _walker;
 
     public Transform? Target { get; set; }
 
@@ -45,8 +50,24 @@ public sealed class PlayerCamera : Script
     /// </summary>
     public float FollowBehindAfter { get; set; } = 2f;
 
+    /// <summary>
+    /// The view eases round only while the walk input points mostly forwards: its sideways part at most this
+    /// share of its forward part (0.5, about 27 degrees). A target without walk input is judged by its steps alone.
+    /// </summary>
+    public const float MaxSideShare = 0.5f;
+
     /// <summary>How quickly the pivot catches up with the target, per second. Default 10.</summary>
     public float FollowSharpness { get; set; } = 10f;
+
+    /// <summary>
+    /// Within this distance of the pivot the target starts to fade, and at <see cref="FadeGoneAt"/> it is gone,
+    /// units. Defaults 1.4 and 0.7.
+    /// </summary>
+    public float FadeFrom { get; set; } = 1.4f;
+    public float FadeGoneAt { get; set; } = 0.7f;
+
+    /// <summary>How solid the target is drawn now: 1 solid, 0 gone (the camera is pulled in to its head).</summary>
+    public float TargetAlpha => _fade.Alpha;
 
     /// <summary>Layers that block the view. Default all.</summary>
     public int ObstacleMask { get; set; } = PhysicsSystem.AllLayers;
@@ -88,6 +109,21 @@ public sealed class PlayerCamera : Script
         _placed = true;
         Transform.Position = _pivot + back * _distance;
         Transform.Rotation = rotation;
+        _fade.Apply(Target.GameObject, (_distance - FadeGoneAt) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
+    }
+
+    // The figure is solid again whenever another camera takes over.
+    protected override void OnDisable() => _fade.Release();
+
+    /// <summary>The target's walk input this frame, x sideways and y forwards; zero when it has none.</summary>
+    System.Numerics.Vector2 Walk()
+    {
+        if (!ReferenceEquals(_walkerOf, Target))
+        {
+            _walkerOf = Target;
+            _walker = Target?.GameObject.GetComponent<Characters.PlayerCharacterInput>();
+        }
+        return _walker?.Walk ?? default;
     }
 
     void FollowBehind(float dt)
@@ -95,6 +131,9 @@ public sealed class PlayerCamera : Script
         var walked = Target!.Position - _lastTarget;
         _lastTarget = Target.Position;
         if (FollowBehindAfter <= 0 || _untouched < FollowBehindAfter || !_placed || dt <= 0) return;
+        // Steering sideways: turning the view would turn the keys' meaning with it, and the walk would circle.
+        var input = Walk();
+        if (MathF.Abs(input.X) > MaxSideShare * MathF.Max(0, input.Y)) return;
         float step = walked.X * walked.X + walked.Z * walked.Z;
         // Standing or dawdling (under half a metre a second), or a jump far faster than walking (a teleport).
         if (step < 0.25f * dt * dt || step > 400 * dt * dt) return;

@@ -29,6 +29,8 @@ public static class KeyBindings
         new("button_get_out", "F,Pad:X", "get out", "выйти из машины", ControlContext.Driving),
         new("button_camera", "C,Pad:Y", "camera view", "вид камеры", ControlContext.Driving),
         new("button_open_carElements", "E,Pad:DpadUp", "doors, bonnet, boot", "двери, капот, багажник", ControlContext.OnFoot),
+        // The pad's Y already switches the camera in the car, so the reset takes the d-pad's right.
+        new("button_reset_car", "R,Pad:DpadRight", "reset car", "поставить на колёса", ControlContext.Driving),
         new("button_horn", "H,Pad:LeftBumper", "horn", "сигнал", ControlContext.Driving),
         new("button_nitro", "N,Pad:LeftStick", "nitro", "нитро", ControlContext.Driving),
         new("button_find_teleport_car", "T,Pad:DpadDown", "find my car", "найти машину", ControlContext.Both),

@@ -18,6 +18,10 @@ public sealed class PlayerCarModel
     public const string Name = "main_game_car";
     public const float Mass = 1200;
     public const string Tag = "Vehicle";
+    /// <summary>The tag of the zone at the driver's door where the player gets in.</summary>
+    public const string HandleTag = "HandleTrigger";
+    /// <summary>The get-in zone at the driver's door.</summary>
+    public static (string Name, string Tag, Vector3 Centre, Vector3 Size) HandleZone => Array.Find(Zones, z => z.Tag == HandleTag);
 
     /// <summary>The element zones: object name, tag, centre and size in car space.</summary>
     public static readonly (string Name, string Tag, Vector3 Centre, Vector3 Size)[] Zones =
@@ -27,7 +31,7 @@ public sealed class PlayerCarModel
         ("open_FR_door_trigger", "OpenCar_FRDoorTrigger", new(1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
         ("open_BR_door_trigger", "OpenCar_BRDoorTrigger", new(1.55f, 0, -0.5f), new(1.1f, 1.8f, 0.9f)),
         ("open_BL_door_trigger", "OpenCar_BLDoorTrigger", new(-1.55f, 0, -0.5f), new(1.1f, 1.8f, 0.9f)),
-        ("car_handle_trigger", "HandleTrigger", new(-1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
+        ("car_handle_trigger", HandleTag, new(-1.55f, 0, 0.5f), new(1.1f, 1.8f, 0.9f)),
     ];
 
     /// <summary>The opening panels: object name, panel. The driver's door ("car_FL_door") stays shut.</summary>
@@ -83,6 +87,7 @@ public sealed class PlayerCarModel
         cabin.Size = new Vector3(1.42f, 0.56f, 1.9f);
         cabin.Center = new Vector3(0, 0.44f, -0.15f);
 
+        WalkerBarriers(root, pivots);
         foreach (var (name, tag, centre, size) in Zones) Zone(root, name, tag, centre, size);
         var noExit = Zone(root, "car_noexit_collider", "Untagged", new Vector3(-1.3f, 0, 0.45f), new Vector3(0.7f, 1.2f, 1.0f));
         noExit.SetActive(false);
@@ -151,6 +156,35 @@ public sealed class PlayerCarModel
         var r = go.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (mesh, material);
         return r;
+    }
+
+    /// <summary>
+    /// What stops a person at the car beyond its body: each opening door carries a barrier that swings with it,
+    /// so an opened door is solid to walkers, and the cabin's full width is closed from the belt up, so nobody
+    /// climbs in through an open door onto the seats. Bodies pass through both (the car itself and other cars).
+    /// </summary>
+    static void WalkerBarriers(GameObject root, Dictionary<string, GameObject> pivots)
+    {
+        var toPivot = Quaternion.Inverse(Euler.ToQuaternion(SaloonShape.RestAngles));
+        foreach (var (name, panel) in Panels)
+        {
+            if (panel is not (SaloonPanel.DoorFR or SaloonPanel.DoorBR or SaloonPanel.DoorBL)) continue;
+            var (centre, size) = SaloonShape.DoorBox(panel);
+            var barrier = pivots[name].CreateChild($"{name}_barrier", Vector3.Transform(centre - SaloonShape.Hinge(panel), toPivot));
+            barrier.Transform.LocalRotation = toPivot;
+            Barrier(barrier, size);
+        }
+        var (front, _) = SaloonShape.DoorBox(SaloonPanel.DoorFR);
+        var (back, _) = SaloonShape.DoorBox(SaloonPanel.DoorBR);
+        var cabin = root.CreateChild("car_walker_guard", new Vector3(0, (SaloonShape.Belt + SaloonShape.Roof) / 2, (front.Z + back.Z) / 2));
+        Barrier(cabin, new Vector3(SaloonShape.HalfWidth * 2, SaloonShape.Roof - SaloonShape.Belt, 1.9f));
+    }
+
+    static void Barrier(GameObject go, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.WalkersOnly = true;
+        box.Size = size;
     }
 
     static GameObject Zone(GameObject root, string name, string tag, Vector3 centre, Vector3 size)

@@ -32,6 +32,18 @@ public static class SaloonShape
     /// <summary>The resting local Euler angles of every panel's pivot (a panel modelled Z-up stands upright).</summary>
     public static readonly Vector3 RestAngles = new(-90, 0, 0);
 
+    /// <summary>The front and back edges (z) of a door, in car space.</summary>
+    static (float z0, float z1) DoorSpan(SaloonPanel door) =>
+        door is SaloonPanel.DoorFL or SaloonPanel.DoorFR ? (0.02f, 0.93f) : (-0.9f, -0.02f);
+
+    /// <summary>The box a shut door fills, sill to window top, in car space: centre and full size.</summary>
+    public static (Vector3 centre, Vector3 size) DoorBox(SaloonPanel door)
+    {
+        var (z0, z1) = DoorSpan(door);
+        float s = door is SaloonPanel.DoorFR or SaloonPanel.DoorBR ? 1 : -1;
+        return (new Vector3(s * (HalfWidth - 0.03f), (Sill + Roof) / 2, (z0 + z1) / 2), new Vector3(0.08f, Roof - Sill - 0.1f, z1 - z0));
+    }
+
     /// <summary>Where each panel's hinge is, in car space.</summary>
     public static Vector3 Hinge(SaloonPanel p) => p switch
     {
@@ -165,7 +177,7 @@ public static class SaloonShape
                 bool right = panel is SaloonPanel.DoorFR or SaloonPanel.DoorBR;
                 bool frontDoor = panel is SaloonPanel.DoorFL or SaloonPanel.DoorFR;
                 float s = right ? 1 : -1;
-                float z0 = frontDoor ? 0.02f : -0.9f, z1 = frontDoor ? 0.93f : -0.02f;
+                var (z0, z1) = DoorSpan(panel);
                 float zc = (z0 + z1) / 2, len = z1 - z0;
                 paint.Box(white, new Vector3(s * (HalfWidth - 0.03f), (Sill + 0.12f + Belt) / 2, zc), new Vector3(0.06f, Belt - Sill - 0.12f, len - 0.01f), bevel: 0.01f);
                 parts.Box(Cabin, new Vector3(s * (HalfWidth - 0.07f), (Sill + 0.12f + Belt) / 2, zc), new Vector3(0.02f, Belt - Sill - 0.16f, len - 0.06f));

@@ -36,6 +36,10 @@ public class Game_controller : Script
     public float visible_animation_backflash_car_timer;
     public GameObject? point_player_spawn_near_car;
     public GameObject? temp_drop_object;
+    /// <summary>Runs the fades over the views when the car is brought back from beyond the city.</summary>
+    public Garage_controller? garage;
+    /// <summary>The short message shown as the view fades back in at the garage yard.</summary>
+    public GameObject? notice_back_at_garage;
 
     public static readonly Vector3 CarStart = new(908.1f, 20.65f, 1073.1f);
     public const float CarStartHeading = 180f;
@@ -45,6 +49,10 @@ public class Game_controller : Script
     public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
     public const float RescueHeight = 21f;
     public const float MinimapIconHeight = -62.3f;
+    /// <summary>How long the view takes to go black before a stray car or walker is brought back, in seconds.</summary>
+    public const float ReturnFadeSeconds = 0.4f;
+    /// <summary>How long "Back at the garage" stays up, in seconds.</summary>
+    public const float ReturnNoticeSeconds = 3f;
 
     static readonly (string key, string drop)[] FoundDrops =
     [
@@ -118,6 +126,7 @@ public class Game_controller : Script
         }
 
         button_find_teleport_car?.SetActive(false);
+        notice_back_at_garage?.SetActive(false);
         horn_2?.Stop();
         foreach (var (key, drop) in FoundDrops)
             if (store.HasKey(key))
@@ -147,6 +156,7 @@ public class Game_controller : Script
             minimap_car_icon.Transform.LocalEulerAngles = new Vector3(0, main_camera_rotation.Y, 0);
             minimap_car_icon.SetActive(!VehicleCameraOn);
         }
+        if (!_returning && Strayed()) StartRoutine(nameof(ReturnToGarage));
         if (visible_button_teleport)
         {
             visible_button_telep_timer += dt;
@@ -182,6 +192,39 @@ public class Game_controller : Script
     }
 
     static bool OutOfBounds(Vector3 p) => p.X < 600 || p.X > 1400 || p.Z < 600 || p.Z > 1200;
+
+    bool _returning;
+
+    // The car beyond the city, or the walker on foot away from it: both are brought back to the garage yard.
+    bool Strayed() =>
+        main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition)
+        || !GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition);
+
+    /// <summary>
+    /// The view fades to black, the car (and the walker if it strayed) is put back at the garage yard, and the
+    /// view fades in with "Back at the garage", so the jump never comes without a word.
+    /// </summary>
+    public IEnumerator ReturnToGarage()
+    {
+        _returning = true;
+        for (float t = 0; t < ReturnFadeSeconds; t += Time.DeltaTime)
+        {
+            garage?.FadeToBlack(t / ReturnFadeSeconds);
+            yield return null;
+        }
+        garage?.FadeToBlack(1);
+        if (main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition))
+            Place(main_game_car, CarRescue, main_game_car.Transform.LocalEulerAngles.Y);
+        if (!GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition))
+            Place(main_game_player, PlayerRescue, main_game_player.Transform.LocalEulerAngles.Y);
+        garage?.BlackOutDisplay();
+        // Over the fading overlay, so it reads while the view comes back.
+        notice_back_at_garage?.Transform.SetAsLastSibling();
+        notice_back_at_garage?.SetActive(true);
+        _returning = false;
+        yield return Wait.Seconds(ReturnNoticeSeconds);
+        notice_back_at_garage?.SetActive(false);
+    }
 
     public IEnumerator Check_player_position()
     {

@@ -49,6 +49,9 @@ public class Start_game : Script
     /// <summary>Asks before a new game wipes a saved one: its question and its yes and no captions.</summary>
     public GameObject? UI_confirm_newgame;
     public Label? text_confirm_newgame, text_button_confirm_yes, text_button_confirm_no;
+    /// <summary>Asks before the quit button or Esc on the main menu closes the game: its question and its yes and no captions.</summary>
+    public GameObject? UI_confirm_quit;
+    public Label? text_confirm_quit, text_button_quit_yes, text_button_quit_no, text_button_quit_startmenu;
 
     public const int GameScene = 2;
     public const int MinimumNameLength = 3;
@@ -75,6 +78,7 @@ public class Start_game : Script
         choose_man = choose_woman = false;
         ShowMainMenu();
         UI_confirm_newgame?.SetActive(false);
+        UI_confirm_quit?.SetActive(false);
         cam_move_timer = 0;
         if (Main_camera is not null && camera_default_point0 is not null) Main_camera.Transform.Position = camera_default_point0.Position;
         input_error_text?.SetActive(false);
@@ -128,6 +132,10 @@ public class Start_game : Script
             (text_confirm_newgame, "Начать новую игру? Твой прогресс будет потерян.", "Start a new game? Your progress will be lost."),
             (text_button_confirm_yes, "да", "yes"),
             (text_button_confirm_no, "нет", "no"),
+            (text_button_quit_startmenu, "выйти", "quit"),
+            (text_confirm_quit, "Выйти из игры?", "Quit the game?"),
+            (text_button_quit_yes, "да", "yes"),
+            (text_button_quit_no, "нет", "no"),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }
@@ -140,6 +148,7 @@ public class Start_game : Script
             && name_field is not { IsFocused: true })
         {
             if (UI_confirm_newgame is { ActiveSelf: true }) ButtonCancelNewGame();
+            else if (UI_confirm_quit is { ActiveSelf: true }) ButtonCancelQuit();
             else if (pages?.Back() != true) Back();
         }
         if (input_error)
@@ -242,6 +251,35 @@ public class Start_game : Script
             choose_menu = true;
         }
         else if (choose_menu) ShowMainMenu();
+        else if (main_menu) AskQuit();
+    }
+
+    /// <summary>The main menu's quit button: asks first, as Esc does there.</summary>
+    public void ButtonQuit()
+    {
+        Click();
+        AskQuit();
+    }
+
+    void AskQuit()
+    {
+        if (UI_confirm_quit is null) Engine.RequestQuit();
+        else UI_confirm_quit.SetActive(true);
+    }
+
+    /// <summary>Yes on the quit question: the window closes.</summary>
+    public void ButtonConfirmQuit()
+    {
+        Click();
+        UI_confirm_quit?.SetActive(false);
+        Engine.RequestQuit();
+    }
+
+    /// <summary>No on the quit question (Esc, the pad's B): the main menu stays.</summary>
+    public void ButtonCancelQuit()
+    {
+        Click();
+        UI_confirm_quit?.SetActive(false);
     }
 
     Label? ErrorLabel => input_error_text?.GetComponentInChildren<Label>();

@@ -162,7 +162,7 @@ public class Garage_controller : Script
                 if (blackout_a <= 0) BlackOutDisplay_action = false;
             }
         }
-        else
+        else if (!_holdingBlack)
         {
             blackout_garage?.GameObject.SetActive(false);
             blackout_game?.GameObject.SetActive(false);
@@ -211,12 +211,32 @@ public class Garage_controller : Script
         _audio.Play();
     }
 
-    /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
-    public void BlackOutDisplay()
+    // Set while a fade to black holds the overlays up; the next fade from black lets them go.
+    bool _holdingBlack;
+
+    /// <summary>Darkens both views to <paramref name="alpha"/> (0 clear, 1 black) and holds them there until <see cref="BlackOutDisplay"/>.</summary>
+    public void FadeToBlack(float alpha)
+    {
+        RaiseBlackout();
+        _holdingBlack = true;
+        BlackOutDisplay_action = false;
+        PaintBlackout(Math.Clamp(alpha, 0f, 1f));
+    }
+
+    void RaiseBlackout()
     {
         // Controls are added to the views after the overlays (and may be shown later): each overlay goes last, drawn over all of them.
         blackout_garage?.Transform.SetAsLastSibling();
         blackout_game?.Transform.SetAsLastSibling();
+        blackout_garage?.GameObject.SetActive(true);
+        blackout_game?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
+    public void BlackOutDisplay()
+    {
+        RaiseBlackout();
+        _holdingBlack = false;
         blackout_timer = 0;
         blackout_a = 1;
         PaintBlackout(1);

@@ -9,9 +9,9 @@ public readonly record struct PromptText(string Title, string Body);
 public static class PromptTexts
 {
     public const string prompt_startgame_ru_name = "Добро пожаловать!";
-    public const string prompt_startgame_ru_content = "Ходи джойстиком или клавишами W A S D. Машина ждёт рядом у гаража — подойди к водительской двери.";
+    public const string prompt_startgame_ru_content = "Ходи джойстиком или клавишами W A S D. Машина стоит у гаража прямо перед тобой: обойди её с дальней стороны и встань в зелёную рамку у водительской двери, под стрелкой.";
     public const string prompt_startgame_en_name = "Welcome!";
-    public const string prompt_startgame_en_content = "Walk with the joystick or W A S D. Your car is waiting by the garage: walk up to the driver's door.";
+    public const string prompt_startgame_en_content = "Walk with the joystick or W A S D. Your car is parked by the garage just ahead of you: go round to its far side and stand in the green frame under the arrow, at the driver's door.";
 
     public const string prompt_first_nearcar_ru_name = "Твоя машина";
     public const string prompt_first_nearcar_ru_content = "Встань у водительской двери и нажми «за руль» (F). Педали — W и S, руль — A и D, ручник — пробел.";

@@ -195,7 +195,25 @@ public static class GameSceneScripts
         noExit?.AddComponent<Car_noexit_collider_controll>();
         (controls.Display.vehicle_camera, controls.Display.car, controls.Display.garage_controller, controls.Display.noexit_zone) =
             (camera.GetComponent<VehicleCamera>(), car, garageObject, noExit);
+        ResetCar(controls.Driving, carObject, car);
+        var door = carObject.AddComponent<DriverDoorMarker>();
+        var (zoneName, _, _, zoneSize) = PlayerCarModel.HandleZone;
+        door.marker = DoorMarkerModel.Build(scene, zoneSize);
+        door.icon = door.marker.Transform.Find(DoorMarkerModel.IconName)?.GameObject;
+        (door.zone, door.ground_y) = (Part(zoneName)?.Transform, SaloonShape.GroundY + 0.02f);
         return gc;
+    }
+
+    /// <summary>The reset button among the driving controls, shown by the car's watcher only while it is stuck.</summary>
+    static void ResetCar(GameObject driving, GameObject carObject, CarPhysics car)
+    {
+        var reset = carObject.AddComponent<CarReset>();
+        var button = UiKit.Button(driving, "button_reset_car", new Vector2(0, 1), new Vector2(400, 110), new Vector2(40, -290), UiKit.Red, "text_reset_car", "", 40);
+        button.OnClick(nameof(CarReset.ResetCar), reset.ResetCar);
+        var action = KeyBindings.Actions.First(a => a.Control == button.Name);
+        LanguageLabel.On(UiKit.CaptionOf(button, "text_reset_car"), action.Russian, action.English);
+        (reset.car, reset.button_reset_car) = (car, button.GameObject);
+        button.GameObject.SetActive(false);
     }
 
     static void Controller(Scene scene, CityContent city, GameObject camera, GameObject carObject, GameObject man, GameObject woman, GameObject uiGame)
@@ -214,6 +232,17 @@ public static class GameSceneScripts
         ((Image)horn.TargetGraphic!).CornerRadius = 75;
         horn.OnHold(nameof(Game_controller.HornOn), gc.HornOn, nameof(Game_controller.HornOff), gc.HornOff);
         LanguageLabel.On(UiKit.CaptionOf(find, "text_find_car"), "найти машину", "find my car");
+        gc.garage = scene.Find("Garage_controller")?.GetComponent<Garage_controller>();
+        gc.notice_back_at_garage = BackAtGarageNotice(uiGame);
+    }
+
+    /// <summary>The short message over the view as it fades back in at the garage yard.</summary>
+    static GameObject BackAtGarageNotice(GameObject uiGame)
+    {
+        var notice = UiKit.Element(uiGame, "notice_back_at_garage", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 120));
+        UiKit.Panel(notice, UiKit.PanelDark, 30);
+        LanguageLabel.On(UiKit.Text(notice, "text_back_at_garage", "", 56, Color.White, bold: true), "Снова у гаража", "Back at the garage");
+        return notice;
     }
 
     static void Prompts(Scene scene)

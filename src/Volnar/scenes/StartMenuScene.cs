@@ -130,11 +130,12 @@ public sealed class StartMenuScene : ISceneBuilder
         UiKit.Panel(titlePanel, UiKit.PanelDark, 30);
         sg.text_game_name = UiKit.Text(titlePanel, "text_game_name", "", 84, UiKit.Accent, bold: true, inset: 16);
 
-        var right = UiKit.Element(main, "right_panel_main", new Vector2(1, 0.5f), new Vector2(560, 480), new Vector2(-70, 90), new Vector2(1, 0.5f));
+        var right = UiKit.Element(main, "right_panel_main", new Vector2(1, 0.5f), new Vector2(560, 630), new Vector2(-70, 90), new Vector2(1, 0.5f));
         UiKit.Panel(right, UiKit.PanelDark, 32);
-        MenuButton(right, "button_continue", 150, UiKit.Green, "text_button_continue", b => b.OnClick(nameof(Start_game.ButtonContinueGame), sg.ButtonContinueGame), out sg.text_button_continue);
-        MenuButton(right, "button_newgame", 0, UiKit.Accent, "text_button_newgame", b => b.OnClick(nameof(Start_game.ButtonNewGame), sg.ButtonNewGame), out sg.text_button_newgame);
-        MenuButton(right, "button_othergames", -150, UiKit.Blue, "text_button_othergames", b => b.OnClick(nameof(Start_game.ButtonOtherGames), sg.ButtonOtherGames), out sg.text_button_othergames);
+        MenuButton(right, "button_continue", 225, UiKit.Green, "text_button_continue", b => b.OnClick(nameof(Start_game.ButtonContinueGame), sg.ButtonContinueGame), out sg.text_button_continue);
+        MenuButton(right, "button_newgame", 75, UiKit.Accent, "text_button_newgame", b => b.OnClick(nameof(Start_game.ButtonNewGame), sg.ButtonNewGame), out sg.text_button_newgame);
+        MenuButton(right, "button_othergames", -75, UiKit.Blue, "text_button_othergames", b => b.OnClick(nameof(Start_game.ButtonOtherGames), sg.ButtonOtherGames), out sg.text_button_othergames);
+        MenuButton(right, "button_quit_startmenu", -225, UiKit.Grey, "text_button_quit_startmenu", b => b.OnClick(nameof(Start_game.ButtonQuit), sg.ButtonQuit), out sg.text_button_quit_startmenu);
 
         var advice = UiKit.Element(main, "right_panel_advice", new Vector2(1, 0), new Vector2(820, 200), new Vector2(-70, 60), new Vector2(1, 0));
         UiKit.Panel(advice, UiKit.PanelLight, 26);
@@ -187,6 +188,7 @@ public sealed class StartMenuScene : ISceneBuilder
         sg.text_button_back_name = BackButton(naming, "button_back_name", "text_button_back_name", sg);
 
         BuildConfirmNewGame(canvas, sg);
+        BuildConfirmQuit(canvas, sg);
 
         var loading = UiKit.Fill(canvas, "loading_screen");
         loading.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
@@ -209,18 +211,33 @@ public sealed class StartMenuScene : ISceneBuilder
     /// <summary>The question before a new game wipes a saved one: yes and no, with "no" taking the keys' first focus.</summary>
     static void BuildConfirmNewGame(GameObject canvas, Start_game sg)
     {
-        var (page, panel) = UiKit.MenuPage(canvas, "UI_confirm_newgame", "confirm_newgame_panel", new Vector2(1000, 440));
-        var question = UiKit.Element(panel, "confirm_newgame_question", new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -30), new Vector2(0.5f, 1));
-        sg.text_confirm_newgame = UiKit.Text(question, "text_confirm_newgame", "", 52, Color.White, bold: true);
-        var yes = UiKit.Button(panel, "button_confirm_yes", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(-210, 50), UiKit.Red, "text_button_confirm_yes", "", 52);
-        yes.OnClick(nameof(Start_game.ButtonConfirmNewGame), sg.ButtonConfirmNewGame);
-        sg.text_button_confirm_yes = UiKit.CaptionOf(yes, "text_button_confirm_yes");
-        var no = UiKit.Button(panel, "button_confirm_no", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(210, 50), UiKit.Grey, "text_button_confirm_no", "", 52);
-        no.OnClick(nameof(Start_game.ButtonCancelNewGame), sg.ButtonCancelNewGame);
-        sg.text_button_confirm_no = UiKit.CaptionOf(no, "text_button_confirm_no");
+        var q = Question(canvas, "newgame", "confirm", sg.ButtonConfirmNewGame, sg.ButtonCancelNewGame);
+        (sg.UI_confirm_newgame, sg.text_confirm_newgame, sg.text_button_confirm_yes, sg.text_button_confirm_no) = q;
+    }
+
+    /// <summary>The question Esc or the quit button asks on the main menu before the window closes.</summary>
+    static void BuildConfirmQuit(GameObject canvas, Start_game sg)
+    {
+        var q = Question(canvas, "quit", "quit", sg.ButtonConfirmQuit, sg.ButtonCancelQuit);
+        (sg.UI_confirm_quit, sg.text_confirm_quit, sg.text_button_quit_yes, sg.text_button_quit_no) = q;
+    }
+
+    /// <summary>
+    /// A yes/no page "UI_confirm_{subject}" over the menu, hidden at first; "no" takes the keys' first focus so a
+    /// stray Enter never does the lasting thing. Its buttons are "button_{prefix}_yes" and "button_{prefix}_no".
+    /// </summary>
+    static (GameObject page, Label question, Label yes, Label no) Question(GameObject canvas, string subject, string prefix, Action onYes, Action onNo)
+    {
+        var (page, panel) = UiKit.MenuPage(canvas, $"UI_confirm_{subject}", $"confirm_{subject}_panel", new Vector2(1000, 440));
+        var question = UiKit.Element(panel, $"confirm_{subject}_question", new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -30), new Vector2(0.5f, 1));
+        var text = UiKit.Text(question, $"text_confirm_{subject}", "", 52, Color.White, bold: true);
+        var yes = UiKit.Button(panel, $"button_{prefix}_yes", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(-210, 50), UiKit.Red, $"text_button_{prefix}_yes", "", 52);
+        yes.OnClick(onYes.Method.Name, onYes);
+        var no = UiKit.Button(panel, $"button_{prefix}_no", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(210, 50), UiKit.Grey, $"text_button_{prefix}_no", "", 52);
+        no.OnClick(onNo.Method.Name, onNo);
         page.GetComponent<MenuScope>()!.FirstFocus = no.GameObject;
         page.SetActive(false);
-        sg.UI_confirm_newgame = page;
+        return (page, text, UiKit.CaptionOf(yes, $"text_button_{prefix}_yes"), UiKit.CaptionOf(no, $"text_button_{prefix}_no"));
     }
 
     /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>

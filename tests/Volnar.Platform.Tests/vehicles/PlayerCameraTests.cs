@@ -1,6 +1,9 @@
 using System.Numerics;
+using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
 using Volnar.Platform.Physics;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Vehicles;
 
 namespace Volnar.Platform.Tests.Vehicles;
@@ -124,5 +127,93 @@ public class PlayerCameraTests
         }
         Assert.Equal(0, camera.Yaw);
         Assert.Equal(0, camera.Pitch);
+    }
+
+    /// <summary>A walker on the keys on open ground, with a figure to draw, and the camera following it.</summary>
+    static HeadlessHost Walker(Vector3? wallAt, out PlayerCamera camera, out GameObject player)
+    {
+        PlayerCamera? c = null;
+        GameObject? p = null;
+        var host = TestGame.Run(s =>
+        {
+            s.Create("ground", localPosition: new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+            if (wallAt is { } w) s.Create("wall", localPosition: w).AddComponent<BoxCollider>().Size = new Vector3(10, 4, 0.5f);
+            p = s.Create("player");
+            p.AddComponent<CharacterController>();
+            var figure = p.CreateChild("figure", new Vector3(0, 1, 0)).AddComponent<MeshRenderer>();
+            (figure.Mesh, figure.SharedMaterial) = (Shapes.Box(new Vector3(0.5f, 1.8f, 0.3f), Volnar.Platform.Ui.Color.White), new Material("figure", Volnar.Platform.Ui.Color.White));
+            c = s.Create("Main Camera").AddComponent<PlayerCamera>();
+            c.Target = p.Transform;
+            p.AddComponent<PlayerCharacterInput>().Camera = c.Transform;
+        }, o => o.FrameTime = 1 / 60f);
+        camera = c!;
+        player = p!;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W, Key.D })]
+    [InlineData(new[] { Key.W, Key.A })]
+    [InlineData(new[] { Key.D })]
+    public void Steering_a_walk_to_the_side_with_the_keys_never_turns_the_view(Key[] keys)
+    {
+        using var host = Walker(null, out var camera, out var player);
+        host.Frames(2);
+        foreach (var k in keys) host.Engine.Input.Next.Keys[(int)k] = true;
+        host.Seconds(6);
+        Assert.Equal(0, camera.Yaw);
+        // The keys kept their meaning: the walk went one straight way, not round in a curve.
+        var p = player.Transform.Position;
+        float side = keys.Contains(Key.A) ? -1 : 1;
+        Assert.True(p.X * side > 5, $"walked to {p}");
+        if (keys.Contains(Key.W)) Assert.InRange(p.Z / (p.X * side), 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Walking_straight_on_with_the_keys_still_lets_the_view_ease_behind()
+    {
+        using var host = Walker(null, out var camera, out _);
+        host.Frames(2);
+        camera.Yaw = 30;
+        host.Engine.Input.Next.Keys[(int)Key.W] = true;
+        host.Seconds(5);
+        Assert.Equal(30, camera.Yaw, 1);
+    }
+
+    [Theory]
+    [InlineData(-0.7f, false)]
+    [InlineData(-1.3f, true)]
+    [InlineData(-6f, true)]
+    public void Pulled_in_close_by_something_behind_the_camera_fades_the_figure_and_never_looks_out_through_it(float wallZ, bool drawn)
+    {
+        using var host = Walker(new Vector3(0, 2, wallZ), out var camera, out var player);
+        host.Frames(3);
+        var figure = player.Transform.Find("figure")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.True(camera.Transform.Position.Z > wallZ, $"camera at {camera.Transform.Position} behind the wall at {wallZ}");
+        Assert.Equal(drawn, figure.Enabled);
+        float alpha = figure.SharedMaterial!.Color.A;
+        if (wallZ < -5) Assert.Equal(1f, alpha);
+        else if (drawn) Assert.InRange(alpha, 0.05f, 0.99f);
+        Assert.Equal(alpha, camera.TargetAlpha, 3);
+    }
+
+    [Fact]
+    public void The_figure_is_solid_again_once_the_camera_is_clear_or_another_camera_takes_over()
+    {
+        using var host = Walker(new Vector3(0, 2, -0.7f), out var camera, out var player);
+        host.Frames(3);
+        var figure = player.Transform.Find("figure")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.False(figure.Enabled);
+        camera.Enabled = false;
+        host.Frames(1);
+        Assert.True(figure.Enabled);
+        Assert.Equal(1f, figure.SharedMaterial!.Color.A);
+        camera.Enabled = true;
+        host.Frames(2);
+        Assert.False(figure.Enabled);
+        host.Get("wall").Transform.Position = new Vector3(0, 2, -8);
+        host.Seconds(2);
+        Assert.True(figure.Enabled);
+        Assert.Equal(1f, figure.SharedMaterial!.Color.A);
     }
 }

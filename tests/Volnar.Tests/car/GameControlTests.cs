@@ -12,18 +12,18 @@ namespace Volnar.Tests.Car;
 
 public class GameControlTests
 {
-    static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
+    internal static readonly Vector3 DriverSide = new(910.2f, 20.8f, 1072.6f);
 
-    static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
+    internal static HeadlessHost City() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
 
-    static void StandAt(HeadlessHost host, Vector3 at)
+    internal static void StandAt(HeadlessHost host, Vector3 at)
     {
         var man = host.Get("main_character_man");
         Teleport.To(man, at, man.Transform.Rotation);
         host.Frames(3);
     }
 
-    static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
+    internal static bool Shown(HeadlessHost h, string name) => h.Get(name).ActiveInHierarchy;
 
     /// <summary>Gets in at the driver's door and waits until the player is seated.</summary>
     internal static void Seat(HeadlessHost host)

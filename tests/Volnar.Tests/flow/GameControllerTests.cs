@@ -67,6 +67,45 @@ public class GameControllerTests
         if (who == "main_game_car") Assert.Equal(y, host.Store.GetFloat(SaveKeys.maincar_posY), 1);
     }
 
+    [Theory]
+    [InlineData(0f, "main_game_car", 950, 1250, "Back at the garage")]
+    [InlineData(1f, "main_game_car", 1460, 1000, "Снова у гаража")]
+    [InlineData(0f, "main_character_man", 1450, 1000, "Back at the garage")]
+    public void Leaving_the_map_fades_out_brings_back_to_the_garage_and_fades_in_with_a_word(float language, string who, float x, float z, string message)
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetFloat(SaveKeys.language, language);
+        });
+        host.Seconds(2);
+        var o = host.Get(who);
+        var rescue = who == "main_game_car" ? Game_controller.CarRescue : Game_controller.PlayerRescue;
+        var blackout = host.Get("blackout_game");
+        var notice = host.Get("notice_back_at_garage");
+        Assert.False(blackout.ActiveInHierarchy);
+        Assert.False(notice.ActiveInHierarchy);
+
+        Teleport.To(o, new Vector3(x, 21, z), o.Transform.Rotation);
+        host.Seconds(Game_controller.ReturnFadeSeconds / 2);
+        // Going dark, still where it strayed, nothing said yet.
+        Assert.True(blackout.ActiveInHierarchy);
+        Assert.InRange(blackout.GetComponent<Platform.Ui.Image>()!.Color.A, 0.2f, 0.9f);
+        Assert.True(Vector3.Distance(rescue, o.Transform.Position) > 50);
+        Assert.False(notice.ActiveInHierarchy);
+
+        host.Seconds(Game_controller.ReturnFadeSeconds);
+        Near(rescue, o.Transform.Position, 1f);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(message, host.Get("text_back_at_garage").GetComponent<Platform.Ui.Label>()!.Text);
+        host.Seconds(1.5);
+        Assert.False(blackout.ActiveInHierarchy);
+        Assert.True(notice.ActiveInHierarchy);
+        host.Seconds(Game_controller.ReturnNoticeSeconds);
+        Assert.False(notice.ActiveInHierarchy);
+        Near(rescue, o.Transform.Position, 1f);
+    }
+
     [Fact]
     public void The_lost_car_prompt_comes_once_per_store_while_the_find_car_button_can_come_back()
     {

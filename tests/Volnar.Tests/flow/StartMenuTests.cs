@@ -335,7 +335,7 @@ public class StartMenuNewGameTests
         return host;
     }
 
-    static void Press(HeadlessHost host, string name)
+    internal static void Press(HeadlessHost host, string name)
     {
         Assert.True(host.Get(name).GetComponent<Button>()!.Click(), $"{name} did not react");
         host.Frames(1);
@@ -345,12 +345,12 @@ public class StartMenuNewGameTests
     static string Label(HeadlessHost host, string name) => host.Get(name).GetComponent<Label>()!.Text;
     static float ContinueGrey(HeadlessHost host) => host.Get("text_button_continue").GetComponent<Label>()!.Color.R;
 
-    /// <summary>The player's answer on the confirmation: its button, the keys or the pad.</summary>
-    static void Answer(HeadlessHost host, bool yes, string how)
+    /// <summary>The player's answer on a yes/no question: its button ("button_{prefix}_yes"), the keys or the pad.</summary>
+    internal static void Answer(HeadlessHost host, bool yes, string how, string prefix = "confirm")
     {
         switch (how)
         {
-            case "button": Press(host, yes ? "button_confirm_yes" : "button_confirm_no"); break;
+            case "button": Press(host, yes ? $"button_{prefix}_yes" : $"button_{prefix}_no"); break;
             case "keys":
                 host.Tap(Key.Down);
                 if (yes) host.Tap(Key.Left);
@@ -472,5 +472,85 @@ public class StartMenuNewGameTests
         host.Frames(2);
         Assert.Equal(2, host.Scene.Number);
         Assert.Equal(chosen, host.Get<Volnar.Garage.Garage_controller>().language_nomber);
+    }
+}
+
+public class StartMenuQuitTests
+{
+    static HeadlessHost Menu(string language = "en")
+    {
+        var host = GameHost.Create(o => o.Language = language);
+        host.LoadScene(1);
+        host.Frames(2);
+        return host;
+    }
+
+    static bool Shown(HeadlessHost host, string name) => host.Get(name).ActiveInHierarchy;
+    static string Label(HeadlessHost host, string name) => host.Get(name).GetComponent<Label>()!.Text;
+
+    /// <summary>The quit question opened from the main menu by its button, Esc or the pad's B.</summary>
+    static void Ask(HeadlessHost host, string how)
+    {
+        switch (how)
+        {
+            case "button": StartMenuNewGameTests.Press(host, "button_quit_startmenu"); break;
+            case "escape": host.Tap(Key.Escape); break;
+            default: host.Tap(PadButton.B); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "quit", "Quit the game?", "yes", "no")]
+    [InlineData("ru", "выйти", "Выйти из игры?", "да", "нет")]
+    public void The_main_menu_has_a_quit_button_that_asks_first(string language, string caption, string question, string yes, string no)
+    {
+        using var host = Menu(language);
+        Assert.True(Shown(host, "button_quit_startmenu"));
+        Assert.Equal(caption, Label(host, "text_button_quit_startmenu"));
+        Assert.False(Shown(host, "UI_confirm_quit"));
+        StartMenuNewGameTests.Press(host, "button_quit_startmenu");
+        Assert.True(Shown(host, "UI_confirm_quit"));
+        Assert.Equal((question, yes, no), (Label(host, "text_confirm_quit"), Label(host, "text_button_quit_yes"), Label(host, "text_button_quit_no")));
+        Assert.Equal("UI_confirm_quit", UiSystem.Of(host.Engine).ActiveMenu?.Name);
+        Assert.False(host.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("button", "button")]
+    [InlineData("escape", "keys")]
+    [InlineData("pad back", "pad")]
+    public void Yes_on_the_quit_question_closes_the_game(string ask, string answer)
+    {
+        using var host = Menu();
+        Ask(host, ask);
+        Assert.True(Shown(host, "UI_confirm_quit"));
+        StartMenuNewGameTests.Answer(host, yes: true, answer, "quit");
+        Assert.True(host.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("escape", "button")]
+    [InlineData("escape", "escape")]
+    [InlineData("button", "keys")]
+    [InlineData("escape", "pad")]
+    [InlineData("pad back", "pad back")]
+    public void No_on_the_quit_question_keeps_the_main_menu(string ask, string answer)
+    {
+        using var host = Menu();
+        Ask(host, ask);
+        StartMenuNewGameTests.Answer(host, yes: false, answer, "quit");
+        Assert.False(Shown(host, "UI_confirm_quit"));
+        Assert.True(Shown(host, "UI_main_start"));
+        Assert.False(host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_the_character_choice_steps_back_without_asking_to_quit()
+    {
+        using var host = Menu();
+        StartMenuNewGameTests.Press(host, "button_newgame");
+        host.Tap(Key.Escape);
+        Assert.True(Shown(host, "UI_main_start"));
+        Assert.False(Shown(host, "UI_confirm_quit"));
     }
 }
