@@ -6,14 +6,18 @@ namespace Volnar.Platform.Vehicles;
 
 /// <summary>
 /// Keeps a kind of city life topped up to the kit manager's limit: every <see cref="Interval"/> seconds, while
-/// fewer are alive than allowed, it copies a random one of <see cref="Templates"/> to a place between
+/// fewer are alive than allowed, it copies random ones of <see cref="Templates"/> to places between
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
-/// and counts it. It removes nothing itself.
+/// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. It makes at least
+/// <see cref="PerCheck"/> a check and up to half of those missing, so a fast-moving player whose wake empties the
+/// streets still finds them full. It removes nothing itself.
 /// </summary>
 public abstract class KitSpawner : Script
 {
     float _timer;
     Camera? _camera;
+    Vector3 _lastPlayer, _heading;
+    bool _seenPlayer;
 
     /// <summary>The objects to copy; the game fills it. Empty: nothing is made.</summary>
     public List<GameObject> Templates { get; } = new();
@@ -24,7 +28,7 @@ public abstract class KitSpawner : Script
     /// <summary>Seconds between checks. Default 0.5.</summary>
     public float Interval { get; set; } = 0.5f;
 
-    /// <summary>Most objects made per check. Default 2.</summary>
+    /// <summary>Fewest objects made per check while some are missing (more when many are). Default 2.</summary>
     public int PerCheck { get; set; } = 2;
 
     /// <summary>Nearest distance to the player a new object may appear at, units.</summary>
@@ -50,15 +54,34 @@ public abstract class KitSpawner : Script
         var manager = Manager;
         var player = manager?.Player;
         if (manager is null || player is null || !player || Templates.Count == 0) return;
+        var at = player.Transform.Position;
+        Track(at);
         manager.Reconcile();
-        for (int made = 0; made < PerCheck && Count(manager) < Limit(manager); made++)
+        int quota = Math.Max(PerCheck, Limit(manager) - Count(manager));
+        for (int made = 0; made < quota && Count(manager) < Limit(manager); made++)
         {
             var template = Templates[Random.Range(0, Templates.Count)];
             if (template is null || !template) continue;
-            var spawned = Spawn(template, player.Transform.Position);
+            var spawned = Spawn(template, at);
             if (spawned is null) break;
             manager.Spawned(spawned, IsPedestrian);
         }
+    }
+
+    /// <summary>Below this speed, units per second, the player counts as standing and places are drawn all round.</summary>
+    public const float MovingSpeed = 1.5f;
+
+    /// <summary>The flat unit direction the player moved in since the last check; zero while they stand.</summary>
+    protected Vector3 Heading => _heading;
+
+    void Track(Vector3 player)
+    {
+        var moved = player - _lastPlayer;
+        moved.Y = 0;
+        float length = moved.Length();
+        _heading = _seenPlayer && length > MovingSpeed * Interval ? moved / length : Vector3.Zero;
+        _lastPlayer = player;
+        _seenPlayer = true;
     }
 
     /// <summary>True when the camera cannot see a body standing at <paramref name="point"/>.</summary>
