@@ -17,6 +17,7 @@ public sealed class Scene
     readonly List<EngineObject> _pendingDestroy = new();
     // Tagged objects by tag, so a search among them does not walk the whole scene.
     readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    readonly CopyPool _pool = new();
     internal bool Loading;
     bool _unloaded;
 
@@ -115,11 +116,12 @@ public sealed class Scene
     /// <summary>
     /// Copies an object (a template or a scene object) with all its components and children into this scene,
     /// at a world position and rotation, optionally under a parent. References inside the copied tree point
-    /// to the copies. The copy's scripts are created at once when it is shown.
+    /// to the copies. The copy's scripts are created at once when it is shown. A pooled original (see
+    /// <see cref="PoolCopies"/>) copied at the scene root may give back one of its removed copies, made new.
     /// </summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
-        var copy = ObjectCloner.Clone(original, this, parent);
+        var copy = Copy(original, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         AwakeTree(copy);
         return copy;
@@ -127,9 +129,41 @@ public sealed class Scene
 
     public GameObject Instantiate(GameObject original, GameObject? parent = null)
     {
-        var copy = ObjectCloner.Clone(original, this, parent);
+        var copy = Copy(original, parent);
         if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
         AwakeTree(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// From now on, copies of <paramref name="template"/> made at the scene root are kept when removed and given
+    /// out again by <see cref="Instantiate(GameObject, Vector3, Quaternion, GameObject)"/>, each exactly as a new
+    /// copy, so objects made and removed all game cost no new memory. Calling it again changes nothing.
+    /// </summary>
+    public void PoolCopies(GameObject template) => _pool.Enable(template);
+
+    /// <summary>Seconds of game time a removed pooled copy waits before it may be given out again.</summary>
+    public const double PoolRestSeconds = 5;
+
+    /// <summary>Pools <paramref name="template"/> (see <see cref="PoolCopies"/>) and copies it to the scene root.</summary>
+    public GameObject InstantiatePooled(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        _pool.Enable(template);
+        return Instantiate(template, position, rotation);
+    }
+
+    /// <summary>How many removed copies of a pooled <paramref name="template"/> wait to be given out again.</summary>
+    public int PooledCopies(GameObject template) => _pool.Free(template);
+
+    GameObject Copy(GameObject original, GameObject? parent)
+    {
+        if (parent is null && _pool.Take(original, Engine.Clock.TimeAsDouble) is { } kept)
+        {
+            _roots.Add(kept);
+            return kept;
+        }
+        var copy = ObjectCloner.Clone(original, this, parent);
+        if (parent is null && _pool.Pools(original)) copy.PoolTemplate = original;
         return copy;
     }
 
@@ -252,6 +286,7 @@ public sealed class Scene
         Compact(UpdateScripts);
         Compact(LateScripts);
         Compact(QuitScripts);
+        _pool.Settle(Engine.Clock.TimeAsDouble);
     }
 
     static void Compact(List<Script> list) => list.RemoveAll(s => s.IsDestroyed);
@@ -269,7 +304,11 @@ public sealed class Scene
             o.IsDestroyed = true;
         }
         if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
-        else _roots.Remove(go);
+        else
+        {
+            _roots.Remove(go);
+            if (!_unloaded) _pool.Keep(go);
+        }
     }
 
     void DestroyComponentNow(Component c)
@@ -289,6 +328,7 @@ public sealed class Scene
         _tagged.Clear();
         _pendingStarts.Clear();
         _pendingDestroy.Clear();
+        _pool.Clear();
         FixedScripts.Clear();
         UpdateScripts.Clear();
         LateScripts.Clear();

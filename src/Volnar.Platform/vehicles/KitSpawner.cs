@@ -8,7 +8,8 @@ namespace Volnar.Platform.Vehicles;
 /// Keeps a kind of city life topped up to the kit manager's limit: every <see cref="Interval"/> seconds, while
 /// fewer are alive than allowed, it copies random ones of <see cref="Templates"/> to places between
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
-/// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. It makes at least
+/// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. Its templates are
+/// pooled (<see cref="Scene.PoolCopies"/>), so a removed one is made new again rather than copied afresh. It makes at least
 /// <see cref="PerCheck"/> a check and up to half of those missing, so a fast-moving player whose wake empties the
 /// streets still finds them full. It removes nothing itself.
 /// </summary>
@@ -44,6 +45,9 @@ public abstract class KitSpawner : Script
     {
         Manager ??= Scene?.FindObjectOfType<VehicleKitManager>();
         _camera ??= Scene?.Find("Main Camera")?.GetComponent<Camera>();
+        // People and cars come and go all game: their removed copies are kept and made new again.
+        foreach (var template in Templates)
+            if (template is not null) Scene?.PoolCopies(template);
     }
 
     protected internal override void Update()
