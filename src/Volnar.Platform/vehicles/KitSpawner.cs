@@ -29,6 +29,9 @@ public abstract class KitSpawner : Script
     /// <summary>Seconds between checks. Default 0.5.</summary>
     public float Interval { get; set; } = 0.5f;
 
+    /// <summary>Fewest places not found in one check (each after a few tries) before it gives up until the next; half of those missing when more.</summary>
+    public const int MissesPerCheck = 4;
+
     /// <summary>Fewest objects made per check while some are missing (more when many are). Default 2.</summary>
     public int PerCheck { get; set; } = 2;
 
@@ -62,13 +65,15 @@ public abstract class KitSpawner : Script
         Track(at);
         manager.Reconcile();
         int quota = Math.Max(PerCheck, Limit(manager) - Count(manager));
-        for (int made = 0; made < quota && Count(manager) < Limit(manager); made++)
+        // A place not found is tried again a few times a check: most draws ahead of a driver fall in view.
+        int made = 0, missed = 0, misses = Math.Max(MissesPerCheck, quota / 2);
+        while (made < quota && missed < misses && Count(manager) < Limit(manager))
         {
             var template = Templates[Random.Range(0, Templates.Count)];
-            if (template is null || !template) continue;
-            var spawned = Spawn(template, at);
-            if (spawned is null) break;
+            var spawned = template is null || !template ? null : Spawn(template, at);
+            if (spawned is null) { missed++; continue; }
             manager.Spawned(spawned, IsPedestrian);
+            made++;
         }
     }
 
