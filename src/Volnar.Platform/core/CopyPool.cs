@@ -56,6 +56,8 @@ internal sealed class CopyPool
     {
         if (!_free.TryGetValue(template, out var free) || free.Count == 0 || now - free.Peek().removedAt < Scene.PoolRestSeconds) return null;
         var copy = free.Dequeue().copy;
+        // A template changed since its copy was kept no longer fits it: that copy is let go.
+        if (!Trim(copy, template)) return null;
         _map.Clear();
         Renew(template, copy);
         foreach (var (src, dst) in _map)

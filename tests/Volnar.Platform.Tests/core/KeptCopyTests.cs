@@ -102,11 +102,10 @@ public class KeptCopyTests
     {
         using var host = Start();
         var template = Template();
-        host.Scene.PoolCopies(template);
-        var first = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var first = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         host.Engine.Destroy(first);
         host.Frames(1);
-        var second = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var second = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(first, second);
         Assert.False(first);
     }
@@ -116,14 +115,13 @@ public class KeptCopyTests
     {
         using var host = Start();
         var template = Template();
-        host.Scene.PoolCopies(template);
-        var copy = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         host.Engine.Destroy(copy.GetComponent<SphereCollider>()!);
         host.Frames(1);
         host.Engine.Destroy(copy);
         host.Seconds(Scene.PoolRestSeconds + 0.1);
         Assert.Equal(0, host.Scene.PooledCopies(template));
-        Assert.NotSame(copy, host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.NotSame(copy, host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity));
     }
 
     [Fact]
@@ -131,13 +129,26 @@ public class KeptCopyTests
     {
         using var host = Start();
         var template = Template();
-        host.Scene.PoolCopies(template);
-        var copy = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         host.Engine.Destroy(copy, 10);
         host.Engine.Destroy(copy);
         host.Seconds(Scene.PoolRestSeconds + 0.1);
-        Assert.Same(copy, host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(copy, host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity));
         host.Seconds(6);
         Assert.True(copy);
+    }
+
+    [Fact]
+    public void A_copy_kept_before_its_template_gained_a_part_is_let_go_for_a_new_copy()
+    {
+        using var host = Start();
+        var template = Template();
+        var old = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        host.Engine.Destroy(old);
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        template.AddComponent<BoxCollider>();
+        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(old, copy);
+        Assert.NotNull(copy.GetComponent<BoxCollider>());
     }
 }
