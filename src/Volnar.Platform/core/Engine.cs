@@ -303,6 +303,14 @@ public sealed class Engine : IDisposable
         catch (Exception e) { ReportScriptError(owner, "step", e); }
     }
 
+    /// <summary>Runs <paramref name="step"/> on <paramref name="owner"/> as <see cref="Guard(Component?, Action)"/> does; a stored static step makes no delegate.</summary>
+    internal void Guard<T>(T owner, Action<T> step) where T : Component
+    {
+        if (RethrowScriptErrors) { step(owner); return; }
+        try { step(owner); }
+        catch (Exception e) { ReportScriptError(owner, "step", e); }
+    }
+
     internal void ReportScriptError(Component? owner, string where, Exception e)
     {
         if (RethrowScriptErrors) throw new ScriptException($"{owner?.GetType().Name ?? "engine"} {where} failed", e);

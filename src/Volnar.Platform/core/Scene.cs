@@ -181,6 +181,13 @@ public sealed class Scene
 
     // --- lifecycle plumbing ---
 
+    // The steps run on each component, made once: objects are made, shown and removed all game.
+    static readonly Action<Component> AwakeStep = static c => c.InvokeAwake();
+    static readonly Action<Component> ShowStep = static c => c.InvokeActiveChanged(true);
+    static readonly Action<Component> HideStep = static c => c.InvokeActiveChanged(false);
+    static readonly Action<Component> DestroyStep = static c => c.InvokeDestroy();
+    static readonly Action<Script> StartStep = static s => s.InvokeStart();
+
     internal void AddRoot(GameObject o)
     {
         if (!_roots.Contains(o)) _roots.Add(o);
@@ -191,12 +198,12 @@ public sealed class Scene
     internal void OnObjectCreated(GameObject o)
     {
         if (!Loading && o.ActiveInHierarchy)
-            foreach (var c in o.Components) Engine.Guard(c, c.InvokeAwake);
+            foreach (var c in o.Components) Engine.Guard(c, AwakeStep);
     }
 
     internal void OnComponentAdded(GameObject o, Component c)
     {
-        if (!Loading && o.ActiveInHierarchy) Engine.Guard(c, c.InvokeAwake);
+        if (!Loading && o.ActiveInHierarchy) Engine.Guard(c, AwakeStep);
     }
 
     internal void OnActiveChanged(GameObject o, bool active)
@@ -208,8 +215,8 @@ public sealed class Scene
             foreach (var c in d.Components.ToArray())
             {
                 if (c.IsDestroyed) continue;
-                if (!c.Awoken) { if (active) Engine.Guard(c, c.InvokeAwake); }
-                else Engine.Guard(c, () => c.InvokeActiveChanged(active));
+                if (!c.Awoken) { if (active) Engine.Guard(c, AwakeStep); }
+                else Engine.Guard(c, active ? ShowStep : HideStep);
             }
         }
     }
@@ -230,7 +237,7 @@ public sealed class Scene
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components.ToArray())
-                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, c.InvokeAwake);
+                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, AwakeStep);
         }
     }
 
@@ -262,7 +269,7 @@ public sealed class Scene
         for (int i = 0; i < _pendingStarts.Count; i++)
         {
             var s = _pendingStarts[i];
-            if (!s.IsDestroyed) Engine.Guard(s, s.InvokeStart);
+            if (!s.IsDestroyed) Engine.Guard(s, StartStep);
         }
         _pendingStarts.Clear();
     }
@@ -296,7 +303,7 @@ public sealed class Scene
         var tree = go.SelfAndDescendants().ToArray();
         foreach (var o in tree)
             foreach (var c in o.Components.ToArray())
-                if (!c.IsDestroyed) Engine.Guard(c, c.InvokeDestroy);
+                if (!c.IsDestroyed) Engine.Guard(c, DestroyStep);
         foreach (var o in tree)
         {
             foreach (var c in o.Components) c.IsDestroyed = true;
@@ -313,7 +320,7 @@ public sealed class Scene
 
     void DestroyComponentNow(Component c)
     {
-        Engine.Guard(c, c.InvokeDestroy);
+        Engine.Guard(c, DestroyStep);
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
     }

@@ -151,4 +151,23 @@ public class KeptCopyTests
         Assert.NotSame(old, copy);
         Assert.NotNull(copy.GetComponent<BoxCollider>());
     }
+
+    [Fact]
+    public void Taking_a_kept_copy_back_costs_a_small_part_of_the_memory_a_new_copy_takes()
+    {
+        using var host = Start();
+        var template = Template();
+        for (int i = 0; i < 12; i++) template.Transform.Find("hand")!.GameObject.CreateChild("finger" + i).AddComponent<SphereCollider>();
+        host.Scene.PoolCopies(template);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var fresh = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        long freshBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Engine.Destroy(fresh);
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var kept = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        long keptBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(fresh, kept);
+        Assert.True(keptBytes * 3 < freshBytes, $"{keptBytes} bytes to take back, {freshBytes} to copy");
+    }
 }
