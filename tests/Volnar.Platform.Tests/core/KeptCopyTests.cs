@@ -46,6 +46,11 @@ public class KeptCopyTests
 
     static HeadlessHost Start() => TestGame.Run(_ => { }, o => o.FrameTime = 0.02f);
 
+    static GameObject Copy(HeadlessHost host, GameObject template) => host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Steps until a copy removed now may be given out again.</summary>
+    static void Rest(HeadlessHost host) => host.Seconds(Scene.PoolRestSeconds + 0.1);
+
     /// <summary>Makes a copy, lets it live and change, removes it and waits until it may be given out again.</summary>
     static GameObject UsedAndKept(HeadlessHost host, GameObject template)
     {
@@ -65,7 +70,7 @@ public class KeptCopyTests
         Assert.False(copy);
         Assert.Null(scene.Find("walker"));
         Assert.Empty(scene.Tagged("Human"));
-        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        Rest(host);
         Assert.Equal(1, scene.PooledCopies(template));
         return copy;
     }
@@ -102,26 +107,12 @@ public class KeptCopyTests
     {
         using var host = Start();
         var template = Template();
-        var first = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        var first = Copy(host, template);
         host.Engine.Destroy(first);
         host.Frames(1);
-        var second = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        var second = Copy(host, template);
         Assert.NotSame(first, second);
         Assert.False(first);
-    }
-
-    [Fact]
-    public void A_copy_that_lost_a_part_of_its_template_is_not_kept()
-    {
-        using var host = Start();
-        var template = Template();
-        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
-        host.Engine.Destroy(copy.GetComponent<SphereCollider>()!);
-        host.Frames(1);
-        host.Engine.Destroy(copy);
-        host.Seconds(Scene.PoolRestSeconds + 0.1);
-        Assert.Equal(0, host.Scene.PooledCopies(template));
-        Assert.NotSame(copy, host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity));
     }
 
     [Fact]
@@ -129,27 +120,35 @@ public class KeptCopyTests
     {
         using var host = Start();
         var template = Template();
-        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        var copy = Copy(host, template);
         host.Engine.Destroy(copy, 10);
         host.Engine.Destroy(copy);
-        host.Seconds(Scene.PoolRestSeconds + 0.1);
-        Assert.Same(copy, host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity));
+        Rest(host);
+        Assert.Same(copy, Copy(host, template));
         host.Seconds(6);
         Assert.True(copy);
     }
 
-    [Fact]
-    public void A_copy_kept_before_its_template_gained_a_part_is_let_go_for_a_new_copy()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_that_no_longer_fits_its_template_is_let_go_for_a_new_copy(bool copyLostAPart)
     {
         using var host = Start();
         var template = Template();
-        var old = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        var old = Copy(host, template);
+        if (copyLostAPart)
+        {
+            host.Engine.Destroy(old.GetComponent<SphereCollider>()!);
+            host.Frames(1);
+        }
         host.Engine.Destroy(old);
-        host.Seconds(Scene.PoolRestSeconds + 0.1);
-        template.AddComponent<BoxCollider>();
-        var copy = host.Scene.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        Rest(host);
+        if (!copyLostAPart) template.AddComponent<BoxCollider>();
+        var copy = Copy(host, template);
         Assert.NotSame(old, copy);
-        Assert.NotNull(copy.GetComponent<BoxCollider>());
+        Assert.NotNull(copy.GetComponent<SphereCollider>());
+        Assert.Equal(!copyLostAPart, copy.GetComponent<BoxCollider>() is not null);
     }
 
     [Fact]
@@ -163,7 +162,7 @@ public class KeptCopyTests
         var fresh = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         long freshBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         host.Engine.Destroy(fresh);
-        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        Rest(host);
         before = GC.GetAllocatedBytesForCurrentThread();
         var kept = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         long keptBytes = GC.GetAllocatedBytesForCurrentThread() - before;
