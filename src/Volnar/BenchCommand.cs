@@ -138,6 +138,9 @@ internal static class BenchCommand
         return Preferences.Unattended(options);
     }
 
+    /// <summary>Seconds into the route after which the live counts are judged.</summary>
+    const float SettleSeconds = 10;
+
     static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)
     {
         var options = Quiet(seed);
@@ -154,6 +157,8 @@ internal static class BenchCommand
         int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
         var parts = new FramePartClock(host.Engine, frames);
         var total = new double[frames];
+        var people = new double[frames];
+        var cars = new double[frames];
         long allocated0 = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         var watch = new Stopwatch();
@@ -164,7 +169,11 @@ internal static class BenchCommand
             host.Frames(1);
             total[i] = watch.Elapsed.TotalMilliseconds;
             parts.End(i, total[i]);
+            people[i] = kit.PedestrianCount;
+            cars[i] = kit.TrafficCarCount;
         }
+        // The streets are judged from 10 s into the route on, once the spawners have had time to catch up.
+        int settled = frames * host.FrameTime > SettleSeconds * 2 ? (int)(SettleSeconds / host.FrameTime) : 0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
         var figures = new Dictionary<string, object>
         {
@@ -172,7 +181,11 @@ internal static class BenchCommand
             ["frames"] = frames,
             ["pedestriansLimit"] = pedestrians,
             ["trafficLimit"] = traffic,
+            ["pedestriansAliveMin"] = people[settled..].Min(),
+            ["pedestriansAliveMedian"] = Percentile(people[settled..], 0.5),
             ["pedestriansAlive"] = kit.PedestrianCount,
+            ["trafficAliveMin"] = cars[settled..].Min(),
+            ["trafficAliveMedian"] = Percentile(cars[settled..], 0.5),
             ["trafficAlive"] = kit.TrafficCarCount,
             ["sceneLoadMs"] = Math.Round(loadMs, 1),
             ["frameMedianMs"] = Percentile(total, 0.5),

@@ -76,7 +76,7 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
             rb.IsKinematic = true;
             rb.Mass = MathF.Max(0.2f, TotalMass * limb.Length * limb.Width * limb.Depth / volume);
             rb.AngularDamping = 0.05f;
-            rb.InheritVelocity = InheritedVelocity;
+            rb.InheritVelocity = _inheritedVelocity ??= InheritedVelocity;
             _bodies[i] = rb;
             _colliders[i] = MakeCollider(go, limb);
             var parent = HumanFigure.ParentOf(limb.Joint);
@@ -89,6 +89,8 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
     }
 
     // A figure shoved by a car and switched on in that same step flies off with the shove it was given.
+    Func<Vector3>? _inheritedVelocity;
+
     Vector3 InheritedVelocity() => FigureVelocity + (_controller?.ShoveVelocity ?? Vector3.Zero);
 
     static Collider MakeCollider(GameObject go, in HumanLimb limb)
@@ -190,5 +192,6 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
         _colliders = [];
         _tracked = false;
         _joints = new List<Constraint>();
+        _inheritedVelocity = null; // bound to the original
     }
 }

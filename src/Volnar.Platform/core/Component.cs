@@ -32,6 +32,15 @@ public abstract class Component : EngineObject
         return c;
     }
 
+    /// <summary>On a kept copy whose fields were just copied again from its template: the state a new copy starts with.</summary>
+    internal void RenewAsCopy()
+    {
+        Awoken = false;
+        IsDestroyed = false;
+        ResetCopyState();
+        OnCopied();
+    }
+
     /// <summary>Engine-side state a copy must not share with its original.</summary>
     internal virtual void ResetCopyState()
     {

@@ -17,7 +17,7 @@ public sealed class Engine : IDisposable
     readonly Dictionary<int, ISceneBuilder> _scenes = new();
     readonly List<EngineSystem> _systems = new();
     internal readonly List<Routine> Routines = new();
-    readonly List<(double at, EngineObject target)> _timedDestroys = new();
+    readonly List<(double at, EngineObject target, int generation)> _timedDestroys = new();
     readonly List<Action> _mainThreadQueue = new();
     double _accumulator;
     int? _requestedScene;
@@ -143,9 +143,16 @@ public sealed class Engine : IDisposable
     public void Destroy(EngineObject? target, float delaySeconds = 0)
     {
         if (!EngineObject.IsAlive(target) || CurrentScene is null) return;
-        if (delaySeconds > 0) _timedDestroys.Add((Clock.TimeAsDouble + delaySeconds, target!));
+        if (delaySeconds > 0) _timedDestroys.Add((Clock.TimeAsDouble + delaySeconds, target!, GenerationOf(target!)));
         else CurrentScene.Destroy(target!);
     }
+
+    static int GenerationOf(EngineObject target) => target switch
+    {
+        GameObject o => o.Generation,
+        Component c => c.GameObject.Generation,
+        _ => 0,
+    };
 
     /// <summary>Runs an action on the main thread before the next frame's steps (platform callbacks).</summary>
     public void Post(Action action)
@@ -239,9 +246,10 @@ public sealed class Engine : IDisposable
             for (int i = _timedDestroys.Count - 1; i >= 0; i--)
                 if (_timedDestroys[i].at <= now + 1e-7)
                 {
-                    var target = _timedDestroys[i].target;
+                    var (_, target, generation) = _timedDestroys[i];
                     _timedDestroys.RemoveAt(i);
-                    if (EngineObject.IsAlive(target)) scene.Destroy(target);
+                    // A pooled copy removed early and given out again since is not the object the timer was for.
+                    if (EngineObject.IsAlive(target) && GenerationOf(target) == generation) scene.Destroy(target);
                 }
         }
         if (scene.HasPendingDestroy) scene.FlushDestroys();
@@ -303,6 +311,14 @@ public sealed class Engine : IDisposable
     {
         if (RethrowScriptErrors) { step(); return; }
         try { step(); }
+        catch (Exception e) { ReportScriptError(owner, "step", e); }
+    }
+
+    /// <summary>Runs <paramref name="step"/> on <paramref name="owner"/> as <see cref="Guard(Component?, Action)"/> does; a stored static step makes no delegate.</summary>
+    internal void Guard<T>(T owner, Action<T> step) where T : Component
+    {
+        if (RethrowScriptErrors) { step(owner); return; }
+        try { step(owner); }
         catch (Exception e) { ReportScriptError(owner, "step", e); }
     }
 

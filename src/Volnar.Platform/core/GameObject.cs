@@ -14,6 +14,12 @@ public sealed class GameObject : EngineObject
     bool _activeSelf = true;
     internal bool PendingDestroy;
 
+    /// <summary>The pooled template this object is a copy of; null for other objects.</summary>
+    internal GameObject? PoolTemplate;
+
+    /// <summary>How many times this object was taken back from its pool; a reference kept with an older number is stale.</summary>
+    internal int Generation;
+
     public override string Name { get => _name; set => _name = value ?? ""; }
     /// <summary>The object's tag ("Player", "Vehicle", ...). Default "Untagged"; may be changed at any time.</summary>
     public string Tag
@@ -94,6 +100,16 @@ public sealed class GameObject : EngineObject
         if (wasActive != isActive) Scene?.OnActiveChanged(this, isActive);
     }
 
+    /// <summary>Gives a kept copy its template's tag again, back in the scene's tag index.</summary>
+    internal void RenewTag(string tag)
+    {
+        _tag = tag;
+        Scene?.Retagged(this, tag);
+    }
+
+    /// <summary>Shows or hides a kept copy while it is out of the scene, with none of the steps that go with it.</summary>
+    internal void SetActiveQuietly(bool value) => _activeSelf = value;
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -168,6 +184,9 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string tag) => Tag == tag;
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Drops every component past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
+    internal void DropComponentsFrom(int count) => _components.RemoveRange(count, _components.Count - count);
 
     internal void DetachFromParent()
     {

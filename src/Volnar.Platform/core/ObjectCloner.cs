@@ -18,11 +18,7 @@ internal static class ObjectCloner
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, scene, parent, map);
         foreach (var (src, dst) in map)
-            if (src is Component and not Transform)
-            {
-                Remap((Component)dst, map);
-                ((Component)dst).RemapCopied(map);
-            }
+            if (src is Component and not Transform) RemapInto((Component)dst, map);
         return copy;
     }
 
@@ -54,6 +50,13 @@ internal static class ObjectCloner
             return dst;
         }
         finally { scene.Loading = was; }
+    }
+
+    /// <summary>Points the references of a copied component that lead into the copied tree at the copies.</summary>
+    public static void RemapInto(Component c, Dictionary<EngineObject, EngineObject> map)
+    {
+        Remap(c, map);
+        c.RemapCopied(map);
     }
 
     static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)

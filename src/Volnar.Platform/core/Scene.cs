@@ -17,6 +17,7 @@ public sealed class Scene
     readonly List<EngineObject> _pendingDestroy = new();
     // Tagged objects by tag, so a search among them does not walk the whole scene.
     readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    readonly CopyPool _pool = new();
     internal bool Loading;
     bool _unloaded;
 
@@ -115,11 +116,12 @@ public sealed class Scene
     /// <summary>
     /// Copies an object (a template or a scene object) with all its components and children into this scene,
     /// at a world position and rotation, optionally under a parent. References inside the copied tree point
-    /// to the copies. The copy's scripts are created at once when it is shown.
+    /// to the copies. The copy's scripts are created at once when it is shown. A pooled original (see
+    /// <see cref="PoolCopies"/>) copied at the scene root may give back one of its removed copies, made new.
     /// </summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
-        var copy = ObjectCloner.Clone(original, this, parent);
+        var copy = Copy(original, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         AwakeTree(copy);
         return copy;
@@ -127,9 +129,41 @@ public sealed class Scene
 
     public GameObject Instantiate(GameObject original, GameObject? parent = null)
     {
-        var copy = ObjectCloner.Clone(original, this, parent);
+        var copy = Copy(original, parent);
         if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
         AwakeTree(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// From now on, copies of <paramref name="template"/> made at the scene root are kept when removed and given
+    /// out again by <see cref="Instantiate(GameObject, Vector3, Quaternion, GameObject)"/>, each exactly as a new
+    /// copy, so objects made and removed all game cost no new memory. Calling it again changes nothing.
+    /// </summary>
+    public void PoolCopies(GameObject template) => _pool.Enable(template);
+
+    /// <summary>Seconds of game time a removed pooled copy waits before it may be given out again.</summary>
+    public const double PoolRestSeconds = 5;
+
+    /// <summary>Pools <paramref name="template"/> (see <see cref="PoolCopies"/>) and copies it to the scene root.</summary>
+    public GameObject InstantiatePooled(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        _pool.Enable(template);
+        return Instantiate(template, position, rotation);
+    }
+
+    /// <summary>How many removed copies of a pooled <paramref name="template"/> wait to be given out again.</summary>
+    public int PooledCopies(GameObject template) => _pool.Free(template);
+
+    GameObject Copy(GameObject original, GameObject? parent)
+    {
+        if (parent is null && _pool.Take(original, Engine.Clock.TimeAsDouble) is { } kept)
+        {
+            _roots.Add(kept);
+            return kept;
+        }
+        var copy = ObjectCloner.Clone(original, this, parent);
+        if (parent is null && _pool.Pools(original)) copy.PoolTemplate = original;
         return copy;
     }
 
@@ -147,6 +181,13 @@ public sealed class Scene
 
     // --- lifecycle plumbing ---
 
+    // The steps run on each component, made once: objects are made, shown and removed all game.
+    static readonly Action<Component> AwakeStep = static c => c.InvokeAwake();
+    static readonly Action<Component> ShowStep = static c => c.InvokeActiveChanged(true);
+    static readonly Action<Component> HideStep = static c => c.InvokeActiveChanged(false);
+    static readonly Action<Component> DestroyStep = static c => c.InvokeDestroy();
+    static readonly Action<Script> StartStep = static s => s.InvokeStart();
+
     internal void AddRoot(GameObject o)
     {
         if (!_roots.Contains(o)) _roots.Add(o);
@@ -157,12 +198,12 @@ public sealed class Scene
     internal void OnObjectCreated(GameObject o)
     {
         if (!Loading && o.ActiveInHierarchy)
-            foreach (var c in o.Components) Engine.Guard(c, c.InvokeAwake);
+            foreach (var c in o.Components) Engine.Guard(c, AwakeStep);
     }
 
     internal void OnComponentAdded(GameObject o, Component c)
     {
-        if (!Loading && o.ActiveInHierarchy) Engine.Guard(c, c.InvokeAwake);
+        if (!Loading && o.ActiveInHierarchy) Engine.Guard(c, AwakeStep);
     }
 
     internal void OnActiveChanged(GameObject o, bool active)
@@ -174,8 +215,8 @@ public sealed class Scene
             foreach (var c in d.Components.ToArray())
             {
                 if (c.IsDestroyed) continue;
-                if (!c.Awoken) { if (active) Engine.Guard(c, c.InvokeAwake); }
-                else Engine.Guard(c, () => c.InvokeActiveChanged(active));
+                if (!c.Awoken) { if (active) Engine.Guard(c, AwakeStep); }
+                else Engine.Guard(c, active ? ShowStep : HideStep);
             }
         }
     }
@@ -196,7 +237,7 @@ public sealed class Scene
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components.ToArray())
-                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, c.InvokeAwake);
+                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, AwakeStep);
         }
     }
 
@@ -228,7 +269,7 @@ public sealed class Scene
         for (int i = 0; i < _pendingStarts.Count; i++)
         {
             var s = _pendingStarts[i];
-            if (!s.IsDestroyed) Engine.Guard(s, s.InvokeStart);
+            if (!s.IsDestroyed) Engine.Guard(s, StartStep);
         }
         _pendingStarts.Clear();
     }
@@ -252,6 +293,7 @@ public sealed class Scene
         Compact(UpdateScripts);
         Compact(LateScripts);
         Compact(QuitScripts);
+        _pool.Settle(Engine.Clock.TimeAsDouble);
     }
 
     static void Compact(List<Script> list) => list.RemoveAll(s => s.IsDestroyed);
@@ -261,7 +303,7 @@ public sealed class Scene
         var tree = go.SelfAndDescendants().ToArray();
         foreach (var o in tree)
             foreach (var c in o.Components.ToArray())
-                if (!c.IsDestroyed) Engine.Guard(c, c.InvokeDestroy);
+                if (!c.IsDestroyed) Engine.Guard(c, DestroyStep);
         foreach (var o in tree)
         {
             foreach (var c in o.Components) c.IsDestroyed = true;
@@ -269,12 +311,16 @@ public sealed class Scene
             o.IsDestroyed = true;
         }
         if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
-        else _roots.Remove(go);
+        else
+        {
+            _roots.Remove(go);
+            if (!_unloaded) _pool.Keep(go);
+        }
     }
 
     void DestroyComponentNow(Component c)
     {
-        Engine.Guard(c, c.InvokeDestroy);
+        Engine.Guard(c, DestroyStep);
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
     }
@@ -289,6 +335,7 @@ public sealed class Scene
         _tagged.Clear();
         _pendingStarts.Clear();
         _pendingDestroy.Clear();
+        _pool.Clear();
         FixedScripts.Clear();
         UpdateScripts.Clear();
         LateScripts.Clear();

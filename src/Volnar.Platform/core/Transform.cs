@@ -202,6 +202,9 @@ public sealed class Transform : Component
 
     internal void RemoveChildLink(Transform child) => _children.Remove(child);
 
+    /// <summary>Drops every child link past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
+    internal void DropChildrenFrom(int count) => _children.RemoveRange(count, _children.Count - count);
+
     void MarkDirty()
     {
         Version++;

@@ -75,10 +75,11 @@ public sealed class DrawList
         LightCount = n;
     }
 
+    // Sorting a span with a stored comparison makes no new delegate per frame, as sorting with a comparer does.
     internal void Sort()
     {
-        Array.Sort(_opaque, 0, OpaqueCount, NearFirst.Instance);
-        Array.Sort(_transparent, 0, TransparentCount, FarFirst.Instance);
+        _opaque.AsSpan(0, OpaqueCount).Sort(NearFirst);
+        _transparent.AsSpan(0, TransparentCount).Sort(FarFirst);
     }
 
     static void Push<T>(ref T[] array, int index, T value)
@@ -88,16 +89,8 @@ public sealed class DrawList
     }
 
     // Front to back lets the depth test skip hidden pixels early.
-    sealed class NearFirst : IComparer<Item>
-    {
-        public static readonly NearFirst Instance = new();
-        public int Compare(Item a, Item b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
-    }
+    static readonly Comparison<Item> NearFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     // Transparent surfaces must cover what lies behind them.
-    sealed class FarFirst : IComparer<Item>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(Item a, Item b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    static readonly Comparison<Item> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

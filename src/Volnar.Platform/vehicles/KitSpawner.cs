@@ -6,14 +6,19 @@ namespace Volnar.Platform.Vehicles;
 
 /// <summary>
 /// Keeps a kind of city life topped up to the kit manager's limit: every <see cref="Interval"/> seconds, while
-/// fewer are alive than allowed, it copies a random one of <see cref="Templates"/> to a place between
+/// fewer are alive than allowed, it copies random ones of <see cref="Templates"/> to places between
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
-/// and counts it. It removes nothing itself.
+/// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. Its templates are
+/// pooled (<see cref="Scene.PoolCopies"/>), so a removed one is made new again rather than copied afresh. It makes at least
+/// <see cref="PerCheck"/> a check and up to half of those missing, so a fast-moving player whose wake empties the
+/// streets still finds them full. It removes nothing itself.
 /// </summary>
 public abstract class KitSpawner : Script
 {
     float _timer;
     Camera? _camera;
+    Vector3 _lastPlayer, _heading;
+    bool _seenPlayer;
 
     /// <summary>The objects to copy; the game fills it. Empty: nothing is made.</summary>
     public List<GameObject> Templates { get; } = new();
@@ -24,7 +29,10 @@ public abstract class KitSpawner : Script
     /// <summary>Seconds between checks. Default 0.5.</summary>
     public float Interval { get; set; } = 0.5f;
 
-    /// <summary>Most objects made per check. Default 2.</summary>
+    /// <summary>Fewest places not found in one check (each after a few tries) before it gives up until the next; half of those missing when more.</summary>
+    public const int MissesPerCheck = 4;
+
+    /// <summary>Fewest objects made per check while some are missing (more when many are). Default 2.</summary>
     public int PerCheck { get; set; } = 2;
 
     /// <summary>Nearest distance to the player a new object may appear at, units.</summary>
@@ -40,6 +48,9 @@ public abstract class KitSpawner : Script
     {
         Manager ??= Scene?.FindObjectOfType<VehicleKitManager>();
         _camera ??= Scene?.Find("Main Camera")?.GetComponent<Camera>();
+        // People and cars come and go all game: their removed copies are kept and made new again.
+        foreach (var template in Templates)
+            if (template is not null) Scene?.PoolCopies(template);
     }
 
     protected internal override void Update()
@@ -50,15 +61,36 @@ public abstract class KitSpawner : Script
         var manager = Manager;
         var player = manager?.Player;
         if (manager is null || player is null || !player || Templates.Count == 0) return;
+        var at = player.Transform.Position;
+        Track(at);
         manager.Reconcile();
-        for (int made = 0; made < PerCheck && Count(manager) < Limit(manager); made++)
+        int quota = Math.Max(PerCheck, Limit(manager) - Count(manager));
+        // A place not found is tried again a few times a check: most draws ahead of a driver fall in view.
+        int made = 0, missed = 0, misses = Math.Max(MissesPerCheck, quota / 2);
+        while (made < quota && missed < misses && Count(manager) < Limit(manager))
         {
             var template = Templates[Random.Range(0, Templates.Count)];
-            if (template is null || !template) continue;
-            var spawned = Spawn(template, player.Transform.Position);
-            if (spawned is null) break;
+            var spawned = template is null || !template ? null : Spawn(template, at);
+            if (spawned is null) { missed++; continue; }
             manager.Spawned(spawned, IsPedestrian);
+            made++;
         }
+    }
+
+    /// <summary>Below this speed, units per second, the player counts as standing and places are drawn all round.</summary>
+    public const float MovingSpeed = 1.5f;
+
+    /// <summary>The flat unit direction the player moved in since the last check; zero while they stand.</summary>
+    protected Vector3 Heading => _heading;
+
+    void Track(Vector3 player)
+    {
+        var moved = player - _lastPlayer;
+        moved.Y = 0;
+        float length = moved.Length();
+        _heading = _seenPlayer && length > MovingSpeed * Interval ? moved / length : Vector3.Zero;
+        _lastPlayer = player;
+        _seenPlayer = true;
     }
 
     /// <summary>True when the camera cannot see a body standing at <paramref name="point"/>.</summary>

@@ -22,7 +22,7 @@ public sealed class TrafficSpawner : KitSpawner
     protected override GameObject? Spawn(GameObject template, Vector3 player)
     {
         _outOfSight ??= OutOfSight;
-        if (!TrafficSystem.For(Engine).FindFreeSpawn(player, MinDistance, MaxDistance, Random, out var place, _outOfSight)) return null;
+        if (!TrafficSystem.For(Engine).FindFreeSpawn(player, MinDistance, MaxDistance, Random, out var place, _outOfSight, heading: Heading)) return null;
         var car = Scene!.Instantiate(template, place.Point, place.Rotation);
         car.GetComponent<TrafficCar>()?.PlaceOnLane(place);
         return car;

@@ -57,30 +57,34 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
     /// <summary>
     /// A random place on a road lane between <paramref name="minDistance"/> and <paramref name="maxDistance"/>
     /// from <paramref name="around"/> (flat distance) with no car within <paramref name="clearance"/> and nothing
-    /// solid where the car would stand; <paramref name="accept"/> may refuse places (the camera sees them).
+    /// solid where the car would stand; <paramref name="accept"/> may refuse places (the camera sees them). Each try
+    /// draws a point of that ring (mostly towards <paramref name="heading"/>, the flat direction of travel, when it
+    /// is not zero; see <see cref="SpawnRing"/>) and takes the road lane nearest it.
     /// Tries a few places and gives up (false) rather than searching long.
     /// </summary>
     public bool FindFreeSpawn(Vector3 around, float minDistance, float maxDistance, IRandomSource random, out LanePosition position,
-        Func<Vector3, bool>? accept = null, float clearance = 14f, int attempts = 12)
+        Func<Vector3, bool>? accept = null, float clearance = 14f, int attempts = 12, Vector3 heading = default)
     {
         position = default;
-        var lanes = Network?.RoadLanes;
-        if (lanes is null || lanes.Count == 0) return false;
+        var network = Network;
+        if (network is null || network.RoadLanes.Count == 0) return false;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
-            var lane = lanes[random.Range(0, lanes.Count)];
-            float along = random.Range(0f, lane.Length);
-            var point = lane.PointAt(along, out var direction);
-            var flat = point - around;
+            var probe = around + SpawnRing.Offset(random, minDistance, maxDistance, heading);
+            if (!network.NearestLane(probe, LaneReach, out var place, roadsOnly: true)) continue;
+            var flat = place.Point - around;
             flat.Y = 0;
             float distance = flat.Length();
-            if (distance < minDistance || distance > maxDistance || !IsClear(point, clearance)) continue;
-            if (accept is not null && !accept(point)) continue;
-            position = new LanePosition(lane, along, point, direction);
+            if (distance < minDistance || distance > maxDistance || !IsClear(place.Point, clearance)) continue;
+            if (accept is not null && !accept(place.Point)) continue;
+            position = place;
             return true;
         }
         return false;
     }
+
+    /// <summary>Farthest a drawn point may lie from the lane that serves it, units (about half a city block).</summary>
+    public const float LaneReach = 40f;
 
     bool IsClear(Vector3 point, float clearance)
     {

@@ -12,7 +12,7 @@ namespace Volnar.Platform.Vehicles;
 /// </summary>
 public sealed class VehicleKitManager : Script
 {
-    readonly List<(GameObject spawned, bool pedestrian)> _spawned = new();
+    readonly List<(GameObject spawned, int generation, bool pedestrian)> _spawned = new();
     int _pedestrians, _cars, _baseMaxPedestrians = 20, _baseMaxCars = 12;
     float _pedestrianDensity = 1, _trafficDensity = 1;
 
@@ -69,7 +69,7 @@ public sealed class VehicleKitManager : Script
     /// <summary>Counts an object a spawner made.</summary>
     internal void Spawned(GameObject spawned, bool pedestrian)
     {
-        _spawned.Add((spawned, pedestrian));
+        _spawned.Add((spawned, spawned.Generation, pedestrian));
         if (pedestrian) _pedestrians++;
         else _cars++;
     }
@@ -83,8 +83,9 @@ public sealed class VehicleKitManager : Script
         int people = 0, cars = 0;
         for (int i = _spawned.Count - 1; i >= 0; i--)
         {
-            var (spawned, pedestrian) = _spawned[i];
-            if (!spawned) { _spawned.RemoveAt(i); continue; }
+            var (spawned, generation, pedestrian) = _spawned[i];
+            // A pooled copy given out again since is another object now.
+            if (!spawned || spawned.Generation != generation) { _spawned.RemoveAt(i); continue; }
             if (pedestrian) people++;
             else cars++;
         }

@@ -12,8 +12,11 @@ namespace Volnar.City;
 /// </summary>
 public class DestroyDistantObject : Script
 {
+    /// <summary>Default removal distance from the player, units.</summary>
+    public const float DefaultClearDistance = 150;
+
     /// <summary>Removal distance from the player, units. Default 150.</summary>
-    public float clearDistance = 150;
+    public float clearDistance = DefaultClearDistance;
 
     /// <summary>The object to remove (the whole character or car).</summary>
     public GameObject? myRoot;

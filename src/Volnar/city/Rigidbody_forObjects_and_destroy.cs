@@ -76,7 +76,7 @@ public class Rigidbody_forObjects_and_destroy : Script
         audio.Loop = false;
         audio.Play();
         if (!spawn_on_break || break_template is null) return;
-        Scene!.Instantiate(break_template, Transform.Position, Transform.Rotation);
+        Scene!.InstantiatePooled(break_template, Transform.Position, Transform.Rotation);
         spawn_on_break = false;
     }
 

@@ -8,7 +8,7 @@ public static class Pickup
     public static void Ring(Script pickup, GameObject? ringTemplate)
     {
         var t = pickup.Transform;
-        if (ringTemplate is not null) pickup.Scene!.Instantiate(ringTemplate, t.Position, t.Rotation);
+        if (ringTemplate is not null) pickup.Scene!.InstantiatePooled(ringTemplate, t.Position, t.Rotation);
         pickup.Engine.Destroy(pickup.GameObject);
     }
 }

@@ -72,6 +72,9 @@ public static class GameSceneScripts
     }
 
     /// <summary>The car physics with its wheels, the entry sequence, both cameras, roads and traffic.</summary>
+    /// <summary>How far inside the clean-up distance the farthest new traffic car appears, units.</summary>
+    const float TrafficSpawnMargin = 15;
+
     static CarPhysics Kit(Scene scene, CityContent city, GameObject camera, GameObject carObject, GameObject man)
     {
         // The wheel anchors sit half a travel above the wheel centres, so the wheels rest where the models are.
@@ -98,6 +101,8 @@ public static class GameSceneScripts
         TrafficSystem.For(scene.Engine).Network = roads.Build();
         var traffic = kitObject.AddComponent<TrafficSpawner>();
         traffic.Manager = kit;
+        // A car put farther out than the clean-up distance would be removed again at its first check.
+        traffic.MaxDistance = Math.Min(traffic.MaxDistance, DestroyDistantObject.DefaultClearDistance - TrafficSpawnMargin);
         foreach (var t in city.TrafficTemplates)
         {
             CityLifeModels.MakeTrafficCarAlive(t);

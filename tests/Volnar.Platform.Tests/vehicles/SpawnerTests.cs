@@ -8,11 +8,11 @@ namespace Volnar.Platform.Tests.Vehicles;
 
 public class SpawnerTests
 {
-    static HeadlessHost Start(out VehicleKitManager manager, Action<Scene> more, string limits = "3")
+    static HeadlessHost Start(out VehicleKitManager manager, Action<Scene> more, string limits = "3", float ground = 600)
     {
         var host = TestGame.Run(s =>
         {
-            CarRig.AddGround(s, 600);
+            CarRig.AddGround(s, ground);
             s.Create("player").Tag = "Player";
             var camera = s.Create("Main Camera", localPosition: new Vector3(0, 2, 0));
             camera.Transform.LookAt(new Vector3(100, 2, 0));
@@ -124,5 +124,100 @@ public class SpawnerTests
             var seen = camera.WorldToScreenPoint(person.Transform.Position);
             Assert.False(seen.Z > 0 && seen.X >= 0 && seen.X <= camera.PixelSize.X && seen.Y >= 0 && seen.Y <= camera.PixelSize.Y, $"visible at {person.Transform.Position}");
         }
+    }
+
+    static HeadlessHost StartPeople(out VehicleKitManager manager, string limits, float x0, float z0, float x1, float z1, Action<Scene>? more = null) =>
+        Start(out manager, s =>
+        {
+            var builder = new NavMeshBuilder();
+            builder.AddRectangle(x0, z0, x1, z1);
+            NavigationSystem.For(s.Engine).Mesh = builder.Build();
+            var template = GameObject.CreateTemplate("walker");
+            template.Tag = "Human";
+            s.Create("spawner").AddComponent<PedestrianSpawner>().Templates.Add(template);
+            more?.Invoke(s);
+        }, limits, 6000);
+
+    /// <summary>A grid of two-way roads, <paramref name="blocks"/> blocks of <paramref name="block"/> units a side, from the origin.</summary>
+    static RoadNetwork Grid(int blocks, float block)
+    {
+        var b = new RoadNetworkBuilder();
+        for (int i = 0; i <= blocks; i++)
+            for (int j = 0; j < blocks; j++)
+            {
+                b.AddRoad(new Vector3(i * block, 0, j * block), new Vector3(i * block, 0, (j + 1) * block), 1, 3.5f);
+                b.AddRoad(new Vector3(j * block, 0, i * block), new Vector3((j + 1) * block, 0, i * block), 1, 3.5f);
+            }
+        return b.Build();
+    }
+
+    /// <summary>
+    /// Drives the player (and the camera behind it, looking ahead) along +X at town speed for
+    /// <paramref name="seconds"/>, removing what falls 150 units behind as the game's clean-up does, and returns
+    /// the fewest of <paramref name="live"/> seen from <paramref name="settle"/> seconds on.
+    /// </summary>
+    static int DriveThrough(HeadlessHost host, Vector3 from, float seconds, float settle, string tag, Func<int> live)
+    {
+        const float speed = 11;
+        var player = host.Scene.FindWithTag("Player")!;
+        var camera = host.Find("Main Camera")!;
+        int fewest = int.MaxValue;
+        int frames = (int)(seconds / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            var at = from + new Vector3(speed * i * host.FrameTime, 0, 0);
+            player.Transform.Position = at;
+            camera.Transform.Position = at + new Vector3(-6, 2, 0);
+            camera.Transform.LookAt(at + new Vector3(30, 1, 0));
+            host.Frames(1);
+            foreach (var o in host.Scene.Tagged(tag))
+                if (Vector3.Distance(o.Transform.Position, at) > 150) host.Engine.Destroy(o);
+            if (i * host.FrameTime >= settle) fewest = Math.Min(fewest, live());
+        }
+        return fewest;
+    }
+
+    [Fact]
+    public void Pedestrians_stay_at_their_limit_round_a_player_driving_through_town()
+    {
+        using var host = StartPeople(out var manager, "100", -200, -200, 3000, 200);
+        host.Seconds(30);
+        Assert.Equal(100, manager.PedestrianCount);
+        int fewest = DriveThrough(host, Vector3.Zero, 30, 10, "Human", () => manager.PedestrianCount);
+        Assert.True(fewest >= 95, $"down to {fewest} of 100");
+        Assert.True(host.Scene.Tagged("Human").Count <= 100);
+    }
+
+    [Fact]
+    public void Traffic_cars_fill_a_large_town_and_stay_at_their_limit_round_a_moving_player()
+    {
+        using var host = Start(out var manager, s =>
+        {
+            TrafficSystem.For(s.Engine).Network = Grid(20, 100);
+            var template = GameObject.CreateTemplate("traffic template");
+            template.Tag = "Vehicle";
+            template.AddComponent<TrafficCar>();
+            s.Create("spawner").AddComponent<TrafficSpawner>().Templates.Add(template);
+        }, "12", 6000);
+        host.Scene.FindWithTag("Player")!.Transform.Position = new Vector3(150, 0, 1000);
+        host.Seconds(4);
+        Assert.Equal(12, manager.TrafficCarCount);
+        int fewest = DriveThrough(host, new Vector3(150, 0, 1000), 30, 10, "Vehicle", () => manager.TrafficCarCount);
+        Assert.True(fewest >= 11, $"down to {fewest} of 12");
+        Assert.True(Cars(host).Count <= 12);
+    }
+
+    [Fact]
+    public void No_pedestrian_appears_inside_a_solid_body()
+    {
+        // A long solid block fills the ground north of the player from 20 to 100 units out.
+        using var host = StartPeople(out _, "20", -150, -150, 150, 150,
+            s => s.Create("block", localPosition: new Vector3(0, 1.5f, 60)).AddComponent<Volnar.Platform.Physics.BoxCollider>().Size = new Vector3(300, 3, 80));
+        host.Get<Camera>().Enabled = false; // every side may take people
+        host.Seconds(8);
+        var people = host.Scene.FindAllWithTag("Human");
+        Assert.Equal(20, people.Count);
+        foreach (var person in people)
+            Assert.False(person.Transform.Position.Z is > 19.6f and < 100.4f, $"inside the block at {person.Transform.Position}");
     }
 }

@@ -79,8 +79,29 @@ public class AmbientCityTests
         Assert.True(spawned);
     }
 
-    [Fact]
-    public void Each_traffic_car_gets_its_own_paint_from_the_list()
+    /// <summary>
+    /// Pooled copies of <paramref name="template"/> painted red and then removed before their first frame (so they
+    /// draw none of the test's numbers), rested until they may be given out again; in the order they come back.
+    /// </summary>
+    static GameObject[] UsedAndKept(HeadlessHost host, GameObject template, int count)
+    {
+        var scene = host.Engine.CurrentScene!;
+        var copies = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            copies[i] = scene.InstantiatePooled(template, new Vector3(20, 0, 20 + 5 * i), Quaternion.Identity);
+            foreach (var r in copies[i].GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(1, 0, 0);
+            copies[i].SetActive(false);
+            host.Engine.Destroy(copies[i]);
+        }
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        return copies;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_traffic_car_gets_its_own_paint_from_the_list(bool keptCopies)
     {
         var template = GameObject.CreateTemplate("traffic");
         var shared = new Material("traffic paint", Color.White);
@@ -89,8 +110,10 @@ public class AmbientCityTests
         CityLifeModels.MakeTrafficCarAlive(template);
         using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(3, 7));
         var scene = host.Engine.CurrentScene!;
-        var a = scene.Instantiate(template, new Vector3(0, 0, 20), Quaternion.Identity);
-        var b = scene.Instantiate(template, new Vector3(5, 0, 20), Quaternion.Identity);
+        var kept = keptCopies ? UsedAndKept(host, template, 2) : null;
+        var a = scene.InstantiatePooled(template, new Vector3(0, 0, 20), Quaternion.Identity);
+        var b = scene.InstantiatePooled(template, new Vector3(5, 0, 20), Quaternion.Identity);
+        if (kept is not null) Assert.Equal(new[] { a, b }, kept);
         host.Frames(1);
         var paintA = a.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
         var paintB = b.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;

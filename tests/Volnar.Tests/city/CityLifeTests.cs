@@ -40,6 +40,23 @@ public class CityLifeTests
     }
 
     [Fact]
+    public void Every_traffic_car_appears_inside_the_distance_at_which_the_clean_up_removes_it()
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.SettingOverrides.Add(new("traffic.maxCars", "40")));
+        var kit = host.Get<VehicleKitManager>();
+        var traffic = TrafficSystem.For(host.Engine);
+        var seen = new HashSet<TrafficCar>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            host.Frames(1);
+            foreach (var car in traffic.Cars)
+                if (seen.Add(car))
+                    Assert.InRange(Vector3.Distance(car.Transform.Position, kit.Player!.Transform.Position), 0, DestroyDistantObject.DefaultClearDistance);
+        }
+        Assert.True(seen.Count >= 40, $"{seen.Count} cars appeared");
+    }
+
+    [Fact]
     public void No_coin_spawns_where_the_parked_police_car_or_a_street_prop_stands()
     {
         using var host = NewGame();

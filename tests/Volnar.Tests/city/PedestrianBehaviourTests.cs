@@ -9,6 +9,9 @@ namespace Volnar.Tests.City;
 
 public class PedestrianBehaviourTests
 {
+    /// <summary>The pedestrians tested are pooled copies given out again rather than new ones.</summary>
+    protected virtual bool Kept => false;
+
     static readonly string[] Reactions = ["hello_anim01", "talk_no_anim", "angry1_anim", "angry2_anim"];
     static readonly string[] Actions = ["drink", "phone_look", "podbor"];
 
@@ -46,7 +49,7 @@ public class PedestrianBehaviourTests
     public void A_car_within_4_stops_a_pedestrian_and_a_roll_above_80_makes_it_react(int roll, int reaction, string? flag)
     {
         using var host = StreetFixture.Open((s, _) => StreetFixture.Car(s, new Vector3(8, 0, 5)), new ScriptedRandom(roll, reaction));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         ai.agent!.Enabled = false;
         Until(host, () => ai.near_car, 3);
         Assert.True(ai.agent.IsStopped);
@@ -69,7 +72,7 @@ public class PedestrianBehaviourTests
     public void A_pedestrian_reacts_to_cars_at_most_once_in_10_seconds()
     {
         using var host = StreetFixture.Open((s, _) => StreetFixture.Car(s, new Vector3(8, 0, 5)), new ScriptedRandom(90, 1, 90, 90, 90, 90, 1));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         ai.agent!.Enabled = false;
         // Checks at 2.6, 5.2, 7.8 and 10.4 s find the car; only the first may react, the fifth (at 13 s) again.
         var raised = Watch(host, ai.GetComponent<Animator>()!, 12.5f);
@@ -83,7 +86,7 @@ public class PedestrianBehaviourTests
     {
         var draws = Enumerable.Repeat(0, 40).ToArray();
         using var host = StreetFixture.Open((s, _) => StreetFixture.Car(s, new Vector3(6.5f, 0, 5)), new ScriptedRandom(draws));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         ai.agent!.Enabled = false;
         ai.HitByVehicle(3);
         host.Seconds(3);
@@ -140,7 +143,7 @@ public class PedestrianBehaviourTests
     public void A_phone_shows_in_the_right_hand_and_is_always_removed_when_the_pause_ends(float? fallAfter)
     {
         using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(0, 1, 4));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         var animator = ai.GetComponent<Animator>()!;
         Until(host, () => ai.this_my_phone is not null, 7);
         var phone = ai.this_my_phone!;
@@ -172,7 +175,7 @@ public class PedestrianBehaviourTests
     public void A_drinking_pedestrian_holds_the_bottle_from_0_1_to_4_6_seconds_into_a_5_second_stop()
     {
         using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(0, 2));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         var animator = ai.GetComponent<Animator>()!;
         Until(host, () => animator.GetBool("drink"), 7);
         Assert.True(ai.agent!.IsStopped);
@@ -196,7 +199,7 @@ public class PedestrianBehaviourTests
     public void Without_any_vehicle_in_the_scene_the_check_finds_nothing_and_the_pedestrian_walks_on()
     {
         using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(99, 99, 99, 99));
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         var start = ai.Transform.Position;
         var raised = Watch(host, ai.GetComponent<Animator>()!, 10, () => Assert.False(ai.near_car));
         Assert.Empty(raised);
@@ -214,7 +217,7 @@ public class PedestrianBehaviourTests
             StreetFixture.Car(s, new Vector3(5, 0, 14), "far");
             StreetFixture.Car(s, new Vector3(5, 0, 10), "near");
         });
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         Assert.Equal("near", ai.findNearObject("Vehicle")!.Name);
         Assert.Null(ai.findNearObject("Boat"));
         Assert.Equal("near", ai.near_auto!.Name);
@@ -224,7 +227,7 @@ public class PedestrianBehaviourTests
     public void A_pedestrian_measures_the_navigation_mesh_once_and_draws_targets_on_it()
     {
         using var host = StreetFixture.Open((_, _) => { });
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         var target = ai.GetRandomTargetPoint();
         Assert.Equal(new Vector3(-30, 0, -30), ai.minBoundsPoint);
         Assert.Equal(new Vector3(30, 0, 30), ai.maxBoundsPoint);
@@ -252,7 +255,7 @@ public class PedestrianBehaviourTests
         islands.AddRectangle(-60, -60, -58, -58);
         islands.AddRectangle(58, 58, 60, 60);
         NavigationSystem.For(host.Engine).Mesh = islands.Build();
-        var ai = StreetFixture.Pedestrian(host, new Vector3(-59, 0, -59));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(-59, 0, -59), kept: Kept);
         int refused = 0;
         for (int i = 0; i < 50; i++)
             if (!float.IsFinite(ai.GetRandomTargetPoint().X)) refused++;
@@ -260,4 +263,10 @@ public class PedestrianBehaviourTests
         host.Seconds(2);
         Assert.False(ai.IsDestroyed);
     }
+}
+
+/// <summary>The same behaviour, on pedestrians that were used, removed and given out again by their pool.</summary>
+public class PedestrianBehaviourOfKeptCopiesTests : PedestrianBehaviourTests
+{
+    protected override bool Kept => true;
 }

@@ -9,6 +9,9 @@ namespace Volnar.Tests.City;
 
 public class PedestrianContactTests
 {
+    /// <summary>The pedestrians tested are pooled copies given out again rather than new ones.</summary>
+    protected virtual bool Kept => false;
+
     [Theory]
     [InlineData(2f, false, false)]
     [InlineData(2.001f, true, false)]
@@ -17,7 +20,7 @@ public class PedestrianContactTests
     public void A_car_knocks_a_pedestrian_down_above_2_and_kills_it_above_10(float speed, bool falls, bool dies)
     {
         using var host = StreetFixture.Open((_, _) => { });
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         var ragdoll = ai.GetComponent<Ragdoll>()!;
         ai.HitByVehicle(speed);
         host.Frames(1);
@@ -39,7 +42,7 @@ public class PedestrianContactTests
     public void After_a_fall_a_slow_car_kills_only_between_0_4_and_2_7_seconds(float later, bool dies)
     {
         using var host = StreetFixture.Open((_, _) => { });
-        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
         ai.HitByVehicle(3);
         host.Seconds(later);
         ai.HitByVehicle(1.6f);
@@ -50,11 +53,11 @@ public class PedestrianContactTests
     }
 
     /// <summary>A pedestrian standing still at (10, 0, 0) and a car coming at it along +Z at <paramref name="speed"/>.</summary>
-    static HeadlessHost CarInto(float speed, out AICharacterControl ai, bool walkingAhead = false)
+    HeadlessHost CarInto(float speed, out AICharacterControl ai, bool walkingAhead = false)
     {
         Volnar.Platform.Physics.Rigidbody? car = null;
         var host = StreetFixture.Open((s, _) => car = StreetFixture.Car(s, new Vector3(10, 0, -6)));
-        ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
+        ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0), kept: Kept);
         if (walkingAhead) ai.agent!.SetDestination(new Vector3(10, 0, 25));
         else ai.agent!.Enabled = false;
         car!.Velocity = new Vector3(0, 0, speed);
@@ -94,7 +97,7 @@ public class PedestrianContactTests
             car = StreetFixture.Car(s, new Vector3(10, 0, -6));
             s.Create("wall", localPosition: new Vector3(10, 1.5f, 1.5f)).AddComponent<BoxCollider>().Size = new Vector3(6, 3, 1);
         });
-        var ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(10, 0, 0), kept: Kept);
         ai.agent!.Enabled = false;
         for (int i = 0; i < 150; i++)
         {
@@ -135,4 +138,10 @@ public class PedestrianContactTests
         host.Seconds(1);
         Assert.False(person);
     }
+}
+
+/// <summary>The same behaviour, on pedestrians that were used, removed and given out again by their pool.</summary>
+public class PedestrianContactOfKeptCopiesTests : PedestrianContactTests
+{
+    protected override bool Kept => true;
 }

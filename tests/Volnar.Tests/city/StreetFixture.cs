@@ -1,10 +1,12 @@
 using System.Numerics;
 using Volnar.City;
 using Volnar.Content;
+using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Rendering;
+using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
 
 namespace Volnar.Tests.City;
@@ -49,14 +51,42 @@ public sealed class StreetFixture(Action<Scene, CityLifeModels> place) : IGame
         }
     }
 
-    /// <summary>A pedestrian of the first look at <paramref name="at"/>, through its first activation.</summary>
-    public static AICharacterControl Pedestrian(HeadlessHost host, Vector3 at, bool talker = false)
+    /// <summary>
+    /// A pedestrian of the first look at <paramref name="at"/>, through its first activation. With
+    /// <paramref name="kept"/>, it is a pooled copy that was knocked down, painted and handed a phone, removed and
+    /// given out again: it must behave as the new one does.
+    /// </summary>
+    public static AICharacterControl Pedestrian(HeadlessHost host, Vector3 at, bool talker = false, bool kept = false)
     {
         var models = new CityLifeModels(host.Engine);
         var template = (talker ? models.Talkers : models.Pedestrians)[0];
-        var ai = host.Engine.CurrentScene!.Instantiate(template, at, Quaternion.Identity).GetComponent<AICharacterControl>()!;
+        var scene = host.Engine.CurrentScene!;
+        var used = kept ? UsedAndKept(host, template) : null;
+        var ai = scene.Instantiate(template, at, Quaternion.Identity).GetComponent<AICharacterControl>()!;
+        if (used is not null) Assert.Same(used, ai.GameObject);
         host.Frames(1);
         return ai;
+    }
+
+    // A pooled copy made far off, put in states a new one never starts in, hidden, removed, and rested until it may be given out.
+    static GameObject UsedAndKept(HeadlessHost host, GameObject template)
+    {
+        var scene = host.Engine.CurrentScene!;
+        scene.PoolCopies(template);
+        var copy = scene.Instantiate(template, new Vector3(Half - 1, 0, Half - 1), Quaternion.Identity);
+        var ai = copy.GetComponent<AICharacterControl>()!;
+        (ai.weakness, ai.near_car, ai.action_timer, ai.talk_mode, ai.talk_timer) = (true, true, 4, !ai.talk_mode, 9);
+        var animator = copy.GetComponentInChildren<Animator>()!;
+        animator.SetBool("padenie", true);
+        animator.SetBool("phone_look", true);
+        copy.GetComponentInChildren<Ragdoll>()!.IsActive = true;
+        foreach (var r in copy.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(1, 0, 0);
+        ai.my_right_hand!.GameObject.CreateChild("phone");
+        // Hidden before its first frame, so it draws none of the numbers the test scripted for the one it tests.
+        copy.SetActive(false);
+        host.Engine.Destroy(copy);
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        return copy;
     }
 
     /// <summary>A parked car: a "Vehicle" body (no gravity) with its collider on a child, as the city's cars are built.</summary>
