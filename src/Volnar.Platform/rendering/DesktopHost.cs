@@ -137,6 +137,18 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Clears the window and presents it, with no game step and nothing drawn: the least any frame costs on
+    /// this machine, for measuring how far a frame is from it.
+    /// </summary>
+    public void EmptyFrame()
+    {
+        if (!_open) return;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.ToRl(RenderSystem.Of(Engine).SkyHorizon));
+        Raylib.EndDrawing();
+    }
+
     // Between the two full modes the window goes through windowed, as each toggle expects to start from there.
     void ApplyMode(WindowMode mode)
     {
