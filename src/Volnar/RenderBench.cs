@@ -108,6 +108,7 @@ internal static class RenderBench
     {
         readonly double[] _ms = new double[frames], _draws = new double[frames], _triangles = new double[frames];
         readonly double[][] _byPart = Parts.Select(_ => new double[frames]).ToArray();
+        readonly double[] _step = new double[frames], _send = new double[frames], _present = new double[frames];
         readonly Dictionary<MeshRenderer, Part> _partOf = new(ReferenceEqualityComparer.Instance);
         double _seconds;
 
@@ -138,6 +139,7 @@ internal static class RenderBench
                 watch.Restart();
                 host.Frames(1);
                 _ms[i] = watch.Elapsed.TotalMilliseconds;
+                (_step[i], _send[i], _present[i]) = host.LastFrame;
                 if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
                 after?.Invoke(i);
             }
@@ -161,6 +163,9 @@ internal static class RenderBench
         public void Report(Dictionary<string, object> figures, string name, string fps)
         {
             ReportTime(figures, name, fps);
+            figures[name + "StepMedianMs"] = BenchCommand.Percentile(_step, 0.5);
+            figures[name + "SendMedianMs"] = BenchCommand.Percentile(_send, 0.5);
+            figures[name + "PresentMedianMs"] = BenchCommand.Percentile(_present, 0.5);
             figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
             figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
             foreach (var part in Parts)

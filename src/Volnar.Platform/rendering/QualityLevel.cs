@@ -19,7 +19,7 @@ public sealed record QualityLevel(string Name, float DrawDistance, float FogStar
 {
     public const int MaxLightsSupported = 4;
 
-    public static readonly QualityLevel Low = new("low", 220, 90, 0, false, 2, 0.5f, PerPixelLighting: false);
+    public static readonly QualityLevel Low = new("low", 180, 70, 0, false, 2, 0.5f, PerPixelLighting: false);
     public static readonly QualityLevel High = new("high", 600, 150, 4, true, MaxLightsSupported, 1f, PerPixelLighting: true);
 
     /// <summary>The set for an engine quality level; anything below 1 is low.</summary>

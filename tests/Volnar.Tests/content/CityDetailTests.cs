@@ -72,4 +72,32 @@ public class CityDetailTests(CitySceneFixture city) : IClassFixture<CitySceneFix
         }
         finally { city.Host.Engine.QualityLevel = 1; }
     }
+
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(40f, true)]
+    public void A_person_far_from_the_camera_is_sent_as_plain_boxes_without_a_face(float metres, bool far)
+    {
+        var camera = city.Scene.Find("Main Camera")!;
+        camera.GetComponent<Platform.Vehicles.PlayerCamera>()!.Enabled = false;
+        var man = city.Scene.Find("main_character_man")!;
+        var chest = man.GetComponentsInChildren<MeshRenderer>().Single(r => r.CastShadows).Transform.Position;
+        camera.Transform.Position = chest + new Vector3(metres, 1, 0);
+        camera.Transform.LookAt(chest);
+        city.Host.Frames(1);
+
+        var list = RenderSystem.Of(city.Host.Engine).ListOf(camera.GetComponent<Camera>()!);
+        int limbs = 0, sentTriangles = 0, fullTriangles = 0;
+        for (int i = 0; i < list.OpaqueCount; i++)
+        {
+            var r = list.Opaque(i);
+            if (r.GameObject.GetComponentInParent<Platform.Characters.Animator>()?.GameObject != man) continue;
+            limbs++;
+            Assert.Same(far ? r.FarMesh : r.Mesh, list.OpaqueMesh(i));
+            sentTriangles += list.OpaqueMesh(i).TriangleCount;
+            fullTriangles += r.Mesh!.TriangleCount;
+        }
+        Assert.True(limbs >= 10, $"{limbs} limbs sent");
+        if (far) Assert.True(sentTriangles * 3 < fullTriangles, $"{sentTriangles} of {fullTriangles} triangles sent");
+    }
 }
