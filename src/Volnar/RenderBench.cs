@@ -96,7 +96,7 @@ internal static class RenderBench
     }
 
     /// <summary>What the triangles a frame sends belong to.</summary>
-    enum Part { StaticCity, People, Cars, Props, Other }
+    enum Part { StaticCity, People, Cars, Props, Interface, Other }
 
     static readonly Part[] Parts = Enum.GetValues<Part>();
 
@@ -141,6 +141,7 @@ internal static class RenderBench
                 _ms[i] = watch.Elapsed.TotalMilliseconds;
                 (_step[i], _send[i], _present[i]) = host.LastFrame;
                 if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
+                _byPart[(int)Part.Interface][i] = host.InterfaceTriangles;
                 after?.Invoke(i);
             }
             _seconds = total.Elapsed.TotalSeconds;
@@ -182,7 +183,7 @@ internal static class RenderBench
         }
     }
 
-    /// <summary>The part a renderer belongs to: the breakable props by their layer, then people, cars, and the city's own tiles.</summary>
+    /// <summary>The part a renderer belongs to (the interface is counted by the window): the breakable props by their layer, then people, cars, and the city's own tiles.</summary>
     static Part PartOf(MeshRenderer r)
     {
         var go = r.GameObject;

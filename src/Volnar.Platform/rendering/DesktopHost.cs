@@ -146,6 +146,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Where the last drawn frame's time went, for the render bench.</summary>
     public FrameTimes LastFrame { get; private set; }
 
+    /// <summary>Triangles the interface sent in the last drawn frame.</summary>
+    public int InterfaceTriangles => _painter?.Triangles ?? 0;
+
     /// <summary>
     /// Clears the window and presents it, with no game step and nothing drawn: the least any frame costs on
     /// this machine, for measuring how far a frame is from it.

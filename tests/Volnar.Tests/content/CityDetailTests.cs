@@ -6,8 +6,15 @@ using Volnar.Tests.Scenes;
 namespace Volnar.Tests.Content;
 
 /// <summary>What the main camera sends of the static city, near and far, at each quality level.</summary>
-public class CityDetailTests(CitySceneFixture city) : IClassFixture<CitySceneFixture>
+public sealed class CityDetailTests(CitySceneFixture city) : IClassFixture<CitySceneFixture>, IDisposable
 {
+    /// <summary>The shared scene goes back to the default level and the following camera.</summary>
+    public void Dispose()
+    {
+        city.Host.Engine.QualityLevel = 1;
+        city.Scene.Find("Main Camera")!.GetComponent<Platform.Vehicles.PlayerCamera>()!.Enabled = true;
+    }
+
     /// <summary>The main camera standing in the start yard looking down the street, its follow script off.</summary>
     DrawList LookDownTheStreet(int level)
     {
@@ -25,32 +32,28 @@ public class CityDetailTests(CitySceneFixture city) : IClassFixture<CitySceneFix
     [InlineData(1)]
     public void Tiles_far_from_the_camera_are_sent_as_their_blocks_and_the_tile_underfoot_with_every_detail(int level)
     {
-        try
+        var list = LookDownTheStreet(level);
+        int near = 0, far = 0;
+        for (int i = 0; i < list.OpaqueCount; i++)
         {
-            var list = LookDownTheStreet(level);
-            int near = 0, far = 0;
-            for (int i = 0; i < list.OpaqueCount; i++)
+            var r = list.Opaque(i);
+            if (!r.Name.StartsWith("city_tile_", StringComparison.Ordinal) || r.FarMesh is null) continue;
+            // The tiles lie in the world as built.
+            float gap = Vector3.Distance(list.Eye, r.Mesh!.Bounds.Center) - r.Mesh.Bounds.Radius;
+            var sent = list.OpaqueMesh(i);
+            if (gap <= StaticTiles.DetailDistance)
             {
-                var r = list.Opaque(i);
-                if (!r.Name.StartsWith("city_tile_", StringComparison.Ordinal) || r.FarMesh is null) continue;
-                // The tiles lie in the world as built.
-                float gap = Vector3.Distance(list.Eye, r.Mesh!.Bounds.Center) - r.Mesh.Bounds.Radius;
-                var sent = list.OpaqueMesh(i);
-                if (gap <= StaticTiles.DetailDistance)
-                {
-                    Assert.Same(r.Mesh, sent);
-                    near++;
-                }
-                else
-                {
-                    Assert.Same(r.FarMesh, sent);
-                    Assert.True(sent.TriangleCount < r.Mesh.TriangleCount, $"{r.Name}: far {sent.TriangleCount} of {r.Mesh.TriangleCount} triangles");
-                    far++;
-                }
+                Assert.Same(r.Mesh, sent);
+                near++;
             }
-            Assert.True(near >= 1 && far >= 3, $"{near} near tiles, {far} far ones");
+            else
+            {
+                Assert.Same(r.FarMesh, sent);
+                Assert.True(sent.TriangleCount < r.Mesh.TriangleCount, $"{r.Name}: far {sent.TriangleCount} of {r.Mesh.TriangleCount} triangles");
+                far++;
+            }
         }
-        finally { city.Host.Engine.QualityLevel = 1; }
+        Assert.True(near >= 1 && far >= 3, $"{near} near tiles, {far} far ones");
     }
 
     [Theory]
@@ -58,19 +61,15 @@ public class CityDetailTests(CitySceneFixture city) : IClassFixture<CitySceneFix
     [InlineData(1)]
     public void The_city_has_faded_into_its_sky_by_where_the_camera_stops_drawing(int level)
     {
-        try
-        {
-            var list = LookDownTheStreet(level);
-            var render = RenderSystem.Of(city.Host.Engine);
-            var camera = render.ActiveCamera!;
-            Assert.True(render.FogEndDistance <= render.FarPlane(camera), $"fog full at {render.FogEndDistance} m, drawn to {render.FarPlane(camera)} m");
-            Assert.True(render.FogStartDistance < render.FogEndDistance);
-            Assert.Equal(render.SkyHorizon, render.FogColor);
-            for (int i = 0; i < list.OpaqueCount; i++)
-                if (list.Opaque(i).Name.StartsWith("city_tile_", StringComparison.Ordinal))
-                    Assert.True(Vector3.Distance(list.Eye, list.OpaqueMesh(i).Bounds.Center) - list.OpaqueMesh(i).Bounds.Radius < render.FarPlane(camera), list.Opaque(i).Name);
-        }
-        finally { city.Host.Engine.QualityLevel = 1; }
+        var list = LookDownTheStreet(level);
+        var render = RenderSystem.Of(city.Host.Engine);
+        float drawn = render.FarPlane(render.ActiveCamera!);
+        Assert.True(render.FogEndDistance <= drawn, $"fog full at {render.FogEndDistance} m, drawn to {drawn} m");
+        Assert.True(render.FogStartDistance < render.FogEndDistance);
+        Assert.Equal(render.SkyHorizon, render.FogColor);
+        for (int i = 0; i < list.OpaqueCount; i++)
+            if (list.Opaque(i).Name.StartsWith("city_tile_", StringComparison.Ordinal))
+                Assert.True(Vector3.Distance(list.Eye, list.OpaqueMesh(i).Bounds.Center) - list.OpaqueMesh(i).Bounds.Radius < drawn, list.Opaque(i).Name);
     }
 
     [Theory]
