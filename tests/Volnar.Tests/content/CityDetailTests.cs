@@ -21,8 +21,8 @@ public sealed class CityDetailTests(CitySceneFixture city) : IClassFixture<CityS
         var camera = city.Scene.Find("Main Camera")!;
         camera.GetComponent<Platform.Vehicles.PlayerCamera>()!.Enabled = false;
         city.Host.Engine.QualityLevel = level;
-        camera.Transform.Position = new Vector3(877.5f, 3, 1066);
-        camera.Transform.LookAt(new Vector3(860, 3, 1020));
+        camera.Transform.Position = new Vector3(877.5f, 22, 1066);
+        camera.Transform.LookAt(new Vector3(860, 22, 1020));
         city.Host.Frames(1);
         return RenderSystem.Of(city.Host.Engine).ListOf(camera.GetComponent<Camera>()!);
     }
