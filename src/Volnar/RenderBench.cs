@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Volnar.Content;
 using Volnar.Flow;
+using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Rendering;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar;
 
@@ -65,6 +68,10 @@ internal static class RenderBench
             path[i] = eye is null ? path[Math.Max(0, i - 1)] : (eye.Position, eye.Rotation);
         });
 
+        // The empty frame: what the window costs with nothing in it, before any scene is hidden.
+        var empty = new Pass(host, frames);
+        empty.RunEmpty();
+
         var camera = StaticCityOnly(engine.CurrentScene!);
         host.Frames(WarmUpFrames);
         var floor = new Pass(host, frames);
@@ -83,18 +90,41 @@ internal static class RenderBench
         };
         route.Report(figures, "frame", "fps");
         floor.Report(figures, "floor", "floorFps");
+        empty.ReportTime(figures, "emptyFrame", "emptyFrameFps");
         figures["medianOverFloor"] = Math.Round(route.MedianMs / Math.Max(floor.MedianMs, 1e-6), 2);
         return figures;
     }
 
+    /// <summary>What the triangles a frame sends belong to.</summary>
+    enum Part { StaticCity, People, Cars, Props, Interface, Other }
+
+    static readonly Part[] Parts = Enum.GetValues<Part>();
+
     /// <summary>
     /// Measured frames in the window: each frame's milliseconds (the game's step, the drawing and the swap),
-    /// and what the main camera sent to the graphics card, counted after the frame's clock has stopped.
+    /// and what the main camera sent to the graphics card, by part, counted after the frame's clock has stopped.
     /// </summary>
     sealed class Pass(DesktopHost host, int frames)
     {
         readonly double[] _ms = new double[frames], _draws = new double[frames], _triangles = new double[frames];
+        readonly double[][] _byPart = Parts.Select(_ => new double[frames]).ToArray();
+        readonly double[] _step = new double[frames], _send = new double[frames], _present = new double[frames];
+        readonly Dictionary<MeshRenderer, Part> _partOf = new(ReferenceEqualityComparer.Instance);
         double _seconds;
+
+        /// <summary>Frames that only clear the window and present it.</summary>
+        public void RunEmpty()
+        {
+            var watch = new Stopwatch();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < _ms.Length; i++)
+            {
+                watch.Restart();
+                host.EmptyFrame();
+                _ms[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            _seconds = total.Elapsed.TotalSeconds;
+        }
 
         public double MedianMs => BenchCommand.Percentile(_ms, 0.5);
 
@@ -109,7 +139,9 @@ internal static class RenderBench
                 watch.Restart();
                 host.Frames(1);
                 _ms[i] = watch.Elapsed.TotalMilliseconds;
+                (_step[i], _send[i], _present[i]) = host.LastFrame;
                 if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
+                _byPart[(int)Part.Interface][i] = host.InterfaceTriangles;
                 after?.Invoke(i);
             }
             _seconds = total.Elapsed.TotalSeconds;
@@ -117,23 +149,50 @@ internal static class RenderBench
 
         void Count(DrawList list, int frame)
         {
-            long triangles = 0;
-            for (int k = 0; k < list.OpaqueCount; k++) triangles += list.Opaque(k).Mesh!.TriangleCount;
-            for (int k = 0; k < list.TransparentCount; k++) triangles += list.Transparent(k).Mesh!.TriangleCount;
+            for (int k = 0; k < list.OpaqueCount; k++) Add(list.Opaque(k), list.OpaqueMesh(k), frame);
+            for (int k = 0; k < list.TransparentCount; k++) Add(list.Transparent(k), list.TransparentMesh(k), frame);
             _draws[frame] = list.OpaqueCount + list.TransparentCount;
-            _triangles[frame] = triangles;
+        }
+
+        void Add(MeshRenderer r, Mesh mesh, int frame)
+        {
+            if (!_partOf.TryGetValue(r, out var part)) _partOf[r] = part = PartOf(r);
+            _triangles[frame] += mesh.TriangleCount;
+            _byPart[(int)part][frame] += mesh.TriangleCount;
         }
 
         public void Report(Dictionary<string, object> figures, string name, string fps)
+        {
+            ReportTime(figures, name, fps);
+            figures[name + "StepMedianMs"] = BenchCommand.Percentile(_step, 0.5);
+            figures[name + "SendMedianMs"] = BenchCommand.Percentile(_send, 0.5);
+            figures[name + "PresentMedianMs"] = BenchCommand.Percentile(_present, 0.5);
+            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
+            figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
+            foreach (var part in Parts)
+                figures[$"{name}Triangles{part}Median"] = BenchCommand.Percentile(_byPart[(int)part], 0.5);
+        }
+
+        public void ReportTime(Dictionary<string, object> figures, string name, string fps)
         {
             double median = MedianMs;
             figures[name + "MedianMs"] = median;
             figures[name + "P99Ms"] = BenchCommand.Percentile(_ms, 0.99);
             figures[fps + "Median"] = Math.Round(1000 / Math.Max(median, 1e-6), 1);
             figures[fps + "Average"] = Math.Round(_ms.Length / Math.Max(_seconds, 1e-6), 1);
-            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
-            figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
         }
+    }
+
+    /// <summary>The part a renderer belongs to (the interface is counted by the window): the breakable props by their layer, then people, cars, and the city's own tiles.</summary>
+    static Part PartOf(MeshRenderer r)
+    {
+        var go = r.GameObject;
+        if (go.Layer == CityMarkers.PropLayer) return Part.Props;
+        if (go.GetComponentInParent<Animator>() is not null) return Part.People;
+        if (go.GetComponentInParent<CarPhysics>() is not null || go.GetComponentInParent<TrafficCar>() is not null) return Part.Cars;
+        var root = go.Transform;
+        while (root.Parent is { } up) root = up;
+        return root.GameObject.Name == "city" ? Part.StaticCity : Part.Other;
     }
 
     /// <summary>

@@ -65,10 +65,13 @@ public sealed class Camera : RenderComponent
         }
     }
 
-    /// <summary>View to clip space for OpenGL (depth -1..1), row vectors.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    /// <summary>View to clip space for OpenGL (depth -1..1), row vectors, out to <see cref="Far"/>.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(aspect, Far);
+
+    /// <summary>View to clip space with the far plane at <paramref name="far"/> metres (the drawn distance).</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect, float far)
     {
-        float n = Math.Max(Near, 0.001f), f = Math.Max(Far, n + 0.01f);
+        float n = Math.Max(Near, 0.001f), f = Math.Max(far, n + 0.01f);
         if (Orthographic)
         {
             float h = Math.Max(OrthographicSize, 0.01f);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Volnar.Platform.Audio;
@@ -130,11 +131,34 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         screen.Focused = Raylib.IsWindowFocused();
 
         _input!.Poll(Engine.Input.Next);
+        long start = Stopwatch.GetTimestamp();
         Engine.RunFrame(seconds);
         if (Engine.TargetFrameRate != _fps) Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
 
+        long stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer!.DrawFrame(screen.Width, screen.Height);
+        long sent = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(stepped, sent).TotalMilliseconds, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+    }
+
+    /// <summary>Where the last drawn frame's time went, for the render bench.</summary>
+    public FrameTimes LastFrame { get; private set; }
+
+    /// <summary>Triangles the interface sent in the last drawn frame.</summary>
+    public int InterfaceTriangles => _painter?.Triangles ?? 0;
+
+    /// <summary>
+    /// Clears the window and presents it, with no game step and nothing drawn: the least any frame costs on
+    /// this machine, for measuring how far a frame is from it.
+    /// </summary>
+    public void EmptyFrame()
+    {
+        if (!_open) return;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.ToRl(RenderSystem.Of(Engine).SkyHorizon));
         Raylib.EndDrawing();
     }
 
@@ -248,3 +272,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Engine.Dispose();
     }
 }
+
+/// <summary>
+/// One window frame's milliseconds: the game's step, sending the drawing to the graphics driver, and the
+/// present (where a software renderer does most of its drawing).
+/// </summary>
+public readonly record struct FrameTimes(double StepMs, double SendMs, double PresentMs);

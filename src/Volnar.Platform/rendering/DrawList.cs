@@ -11,6 +11,7 @@ public sealed class DrawList
     internal struct Item
     {
         public MeshRenderer Renderer;
+        public Mesh Mesh;
         public float DistanceSquared;
     }
 
@@ -32,6 +33,9 @@ public sealed class DrawList
 
     public MeshRenderer Opaque(int i) => _opaque[i].Renderer;
     public MeshRenderer Transparent(int i) => _transparent[i].Renderer;
+    /// <summary>The mesh drawn for opaque item <paramref name="i"/>: the renderer's own, or its far version.</summary>
+    public Mesh OpaqueMesh(int i) => _opaque[i].Mesh;
+    public Mesh TransparentMesh(int i) => _transparent[i].Mesh;
     public MeshRenderer Caster(int i) => _casters[i];
     public Light Light(int i) => _lights[i];
     public ParticleSystem Particles(int i) => _particles[i];
@@ -46,9 +50,9 @@ public sealed class DrawList
         OpaqueCount = TransparentCount = CasterCount = LightCount = ParticleCount = 0;
     }
 
-    internal void AddRenderer(MeshRenderer r, float distanceSquared)
+    internal void AddRenderer(MeshRenderer r, Mesh mesh, float distanceSquared)
     {
-        var item = new Item { Renderer = r, DistanceSquared = distanceSquared };
+        var item = new Item { Renderer = r, Mesh = mesh, DistanceSquared = distanceSquared };
         if (r.SharedMaterial!.IsTransparent) Push(ref _transparent, TransparentCount++, item);
         else Push(ref _opaque, OpaqueCount++, item);
     }

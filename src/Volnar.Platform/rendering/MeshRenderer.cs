@@ -20,6 +20,14 @@ public sealed class MeshRenderer : RenderComponent
     public Material? SharedMaterial;
     /// <summary>Drawn at all (besides being shown). Default true.</summary>
     public bool Enabled = true;
+    /// <summary>
+    /// The simpler version drawn once the whole mesh lies beyond <see cref="FarDistance"/> from the camera (a
+    /// building's plain block, a figure without its face); null draws nothing there. It should fit inside
+    /// <see cref="Mesh"/>'s bounds, which are the ones culled by.
+    /// </summary>
+    public Mesh? FarMesh;
+    /// <summary>Metres from the camera to the nearest point of the mesh's bounding sphere beyond which <see cref="FarMesh"/> is drawn; 0 (default) keeps <see cref="Mesh"/> at any distance.</summary>
+    public float FarDistance;
     /// <summary>Gets a soft shadow on the ground at the high quality level (moving objects). Default false.</summary>
     public bool CastShadows;
 
@@ -49,6 +57,14 @@ public sealed class MeshRenderer : RenderComponent
     /// <summary>Centre of the sphere around the mesh in the world (valid after <see cref="UpdateBounds"/>).</summary>
     internal Vector3 WorldCentre => _centre;
     internal float WorldRadius => _radius;
+
+    /// <summary>What is drawn seen from <paramref name="distanceSquared"/> square metres from the bounds' centre (after <see cref="UpdateBounds"/>).</summary>
+    internal Mesh? MeshAt(float distanceSquared)
+    {
+        if (FarDistance <= 0) return Mesh;
+        float near = FarDistance + _radius;
+        return distanceSquared > near * near ? FarMesh : Mesh;
+    }
 
     internal bool Drawable => Shown && Enabled && Mesh is not null && SharedMaterial is not null && !IsDestroyed;
 

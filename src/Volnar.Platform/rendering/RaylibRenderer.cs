@@ -136,7 +136,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var quality = _render.Quality;
         float aspect = width / (float)Math.Max(height, 1);
         var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix(aspect);
+        var projection = camera.ProjectionMatrix(aspect, _render.FarPlane(camera));
         var eye = camera.Transform.Position;
 
         Raylib.ClearBackground(ToRl(camera.DrawSky ? _render.SkyHorizon : camera.BackgroundColor));
@@ -158,13 +158,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _material.Shader = _lit.Shader;
         SetFrameUniforms(list, eye, quality);
         _lastMaterial = null;
-        for (int i = 0; i < list.OpaqueCount; i++) DrawRenderer(list.Opaque(i));
+        for (int i = 0; i < list.OpaqueCount; i++) DrawRenderer(list.Opaque(i), list.OpaqueMesh(i));
         if (list.CasterCount > 0) DrawShadows(list);
         if (list.TransparentCount > 0)
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < list.TransparentCount; i++) DrawRenderer(list.Transparent(i));
+            for (int i = 0; i < list.TransparentCount; i++) DrawRenderer(list.Transparent(i), list.TransparentMesh(i));
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
         }
@@ -200,8 +200,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_lit.Shader, _lit.SunColor, Rgb(_render.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.Ambient, Rgb(_render.AmbientLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.Eye, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.FogColor, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
-        var fog = _render.Fog ? new Vector2(_render.FogStart, MathF.Max(_render.FogStart + 1, _render.FogEndDistance)) : new Vector2(1e6f, 1e6f + 1);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogColor, Rgb(_render.FogColor), ShaderUniformDataType.Vec3);
+        var fog = _render.Fog ? new Vector2(_render.FogStartDistance, _render.FogEndDistance) : new Vector2(1e6f, 1e6f + 1);
         Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, fog, ShaderUniformDataType.Vec2);
 
         int n = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
@@ -239,10 +239,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_lit.Shader, _lit.FogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
     }
 
-    void DrawRenderer(MeshRenderer r)
+    void DrawRenderer(MeshRenderer r, Mesh mesh)
     {
         UseMaterial(r.SharedMaterial!);
-        DrawMesh(r.Mesh!, r.Transform.LocalToWorld);
+        DrawMesh(mesh, r.Transform.LocalToWorld);
     }
 
     void DrawMesh(Mesh mesh, Matrix4x4 world)

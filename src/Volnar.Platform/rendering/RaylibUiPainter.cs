@@ -75,8 +75,15 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
     /// <summary>Where camera textures come from (the 3D renderer owns them).</summary>
     public void UseTargets(Func<RenderTexture, Texture2D> lookup) => _targetTexture = lookup;
 
+    /// <summary>
+    /// Triangles the interface sent in the last frame, counted from what was drawn: two a rectangle, picture or
+    /// letter, and the corner fans of rounded shapes as the window library makes them.
+    /// </summary>
+    public int Triangles { get; private set; }
+
     public void Draw(UiSystem ui)
     {
+        Triangles = 0;
         var drawn = ui.Drawn;
         for (int i = 0; i < drawn.Length; i++)
         {
@@ -126,6 +133,7 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             var t = _targetTexture(target);
             // Render textures are stored upside down.
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, -t.Height), dest, Vector2.Zero, 0, rl);
+            Triangles += 2;
             return;
         }
         if (image.Sprite is { } sprite)
@@ -135,6 +143,7 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             if (image.PreserveAspect) full = Fit(full, sprite.Width / (float)sprite.Height);
             var src = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
             Raylib.DrawTexturePro(t, src, full with { Width = full.Width * fill }, Vector2.Zero, 0, rl);
+            Triangles += 2;
             return;
         }
         float angle = UiRotation.ScreenDegrees(image.Transform);
@@ -144,11 +153,16 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
             var pivot = rect.Pivot;
             var origin = new Vector2(dest.Width * pivot.X, dest.Height * (1 - pivot.Y));
             Raylib.DrawRectanglePro(dest with { X = dest.X + origin.X, Y = dest.Y + origin.Y }, origin, angle, rl);
+            Triangles += 2;
             return;
         }
         float radius = image.CornerRadius * scale;
-        if (radius < 0.5f) Raylib.DrawRectangleRec(dest, rl);
-        else Raylib.DrawRectangleRounded(dest, Math.Min(1f, 2 * radius / Math.Max(1, Math.Min(dest.Width, dest.Height))), 8, rl);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(dest, rl);
+            Triangles += 2;
+        }
+        else Rounded(dest, Math.Min(1f, 2 * radius / Math.Max(1, Math.Min(dest.Width, dest.Height))), 8, rl);
     }
 
     static Rectangle Fit(Rectangle r, float aspect)
@@ -227,8 +241,10 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
         var color = RaylibRenderer.ToRl(label.Color);
         var outline = RaylibRenderer.ToRl(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A });
         float o = MathF.Max(1f, block.Size * 0.06f);
+        int passes = label.Outline ? 5 : 1;
         for (int i = 0; i < block.Lines.Length; i++)
         {
+            Triangles += passes * 2 * Letters(block.Lines[i]);
             float w = block.LineWidths[i];
             float x = h == 0 ? r.X : h == 1 ? r.X + (r.Width - w) / 2 : r.X + r.Width - w;
             var at = new Vector2(MathF.Round(x), MathF.Round(y + i * block.LineHeight + (block.LineHeight - block.Size) / 2));
@@ -254,18 +270,37 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
         {
             float w = Raylib.MeasureTextEx(_bold, (sbyte*)text, size, 0).X + 2 * pad;
             var chip = new Rectangle(r.X + r.Width - w - pad, r.Y + pad, w, size + pad);
-            Raylib.DrawRectangleRounded(chip, 0.5f, 6, new RlColor(20, 24, 32, 170));
+            Rounded(chip, 0.5f, 6, new RlColor(20, 24, 32, 170));
             Raylib.DrawTextEx(_bold, (sbyte*)text, new Vector2(chip.X + pad, chip.Y + pad / 2), size, 0, new RlColor(255, 255, 255, 230));
+            Triangles += 2 * Letters(bytes);
         }
     }
 
     // The keyboard or pad focus: a bright ring just outside the control, so it reads on any colour.
-    static void DrawFocusRing(ScreenRect r, float scale)
+    void DrawFocusRing(ScreenRect r, float scale)
     {
         float gap = 6 * scale, thick = MathF.Max(2, 5 * scale);
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
         float round = Math.Min(1f, 2 * 30 * scale / Math.Max(1, Math.Min(ring.Width, ring.Height)));
         Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, thick, new RlColor(255, 214, 90, 255));
+        // Each corner's arc is a strip of two triangles a segment, the four sides two each.
+        Triangles += 4 * 8 * 2 + 4 * 2;
+    }
+
+    // A fan of segments a corner and five rectangles between them.
+    void Rounded(Rectangle r, float roundness, int segments, RlColor color)
+    {
+        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+        Triangles += 4 * segments + 5 * 2;
+    }
+
+    /// <summary>Letters drawn for a line of UTF-8 text: its characters but the spaces and the closing zero, which draw nothing.</summary>
+    static int Letters(byte[] utf8)
+    {
+        int n = 0;
+        foreach (var b in utf8)
+            if ((b & 0xC0) != 0x80 && b != (byte)' ' && b != 0) n++;
+        return n;
     }
 
     void DrawCaret(InputField field, float scale)
@@ -281,6 +316,7 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
         float x = h == 0 ? r.X : h == 1 ? r.X + (r.Width - lineWidth) / 2 : r.X + r.Width - lineWidth;
         float y = r.Y + (r.Height - block.LineHeight) / 2;
         Raylib.DrawRectangleRec(new Rectangle(x + prefix + 1, y, MathF.Max(2, 2 * scale), block.LineHeight), RaylibRenderer.ToRl(label.Color));
+        Triangles += 2;
     }
 
     public void Dispose()

@@ -49,8 +49,20 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Cameras drawing into textures this frame.</summary>
     internal IReadOnlyList<Camera> TextureCameras => _textureCameras;
 
-    /// <summary>How far fog is full for this frame's quality, in metres.</summary>
-    public float FogEndDistance => FogEnd > 0 ? FogEnd : Quality.DrawDistance;
+    /// <summary>
+    /// How far fog is full for this frame's quality, in metres: never beyond the draw distance, so what is cut
+    /// off there has already faded into the sky.
+    /// </summary>
+    public float FogEndDistance => FogEnd > 0 ? MathF.Min(FogEnd, Quality.DrawDistance) : Quality.DrawDistance;
+
+    /// <summary>Where fog begins for this frame's quality, in metres: the nearer of the scene's and the level's start.</summary>
+    public float FogStartDistance => MathF.Min(MathF.Min(FogStart, Quality.FogStart), FogEndDistance - 1);
+
+    /// <summary>The colour far things fade into: the sky at the horizon, so the city fades into its own sky.</summary>
+    public Color FogColor => SkyHorizon;
+
+    /// <summary>The far plane <paramref name="camera"/> draws to: its own, or nearer when the quality level draws less far.</summary>
+    public float FarPlane(Camera camera) => MathF.Min(camera.Far, Quality.DrawDistance);
 
     public static RenderSystem Of(Engine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
 
@@ -196,10 +208,10 @@ public sealed class RenderSystem : EngineSystem
         var list = ListOf(camera);
         list.Clear();
         var size = camera.PixelSize;
-        var frustum = new Frustum(camera.ViewProjection(size.X / Math.Max(size.Y, 1)));
+        float maxDistance = FarPlane(camera);
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(size.X / Math.Max(size.Y, 1), maxDistance));
         var eye = camera.Transform.Position;
         list.Eye = eye;
-        float maxDistance = MathF.Min(camera.Far, quality.DrawDistance);
         var forward = camera.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -210,9 +222,11 @@ public sealed class RenderSystem : EngineSystem
             // A parallel view (a map) sees as far to the side as its size: only depth counts there.
             float depth = Vector3.Dot(r.WorldCentre - eye, forward);
             float d2 = camera.Orthographic ? depth * depth : Vector3.DistanceSquared(eye, r.WorldCentre);
-            if (d2 > reach * reach || !frustum.Touches(r.WorldCentre, r.WorldRadius)) continue;
+            if (d2 > reach * reach) continue;
+            var mesh = r.MeshAt(d2);
+            if (mesh is null || !frustum.Touches(r.WorldCentre, r.WorldRadius)) continue;
             r.IsVisible = true;
-            list.AddRenderer(r, d2);
+            list.AddRenderer(r, mesh, d2);
         }
         if (quality.Shadows)
             for (int i = 0; i < _renderers.Count; i++)

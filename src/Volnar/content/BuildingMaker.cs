@@ -9,7 +9,9 @@ public enum BuildingStyle { Tower, Apartment, Hotel, House, Warehouse, Kiosk }
 
 /// <summary>
 /// Builds one low-poly building into the static tiles: a solid body, rows of framed windows on every facade,
-/// a door and shop front on the street side, and a roof that suits its kind. Build-time code.
+/// a door and shop front on the street side, and a roof that suits its kind. Window and door frames and the
+/// small roof fittings are near details; the body, glass, roof, balconies and awnings show from any distance.
+/// Build-time code.
 /// </summary>
 public static class BuildingMaker
 {
@@ -25,39 +27,40 @@ public static class BuildingMaker
         float y0 = CityLayout.PavementTop;
         var c = foot.Centre;
         var b = tiles.At(c.X, c.Y);
+        var near = tiles.Near(c.X, c.Y);
         float w = foot.Width, d = foot.Depth;
         tiles.Box(new Vector3(c.X, y0 + height / 2, c.Y), new Vector3(w, height, d), wall);
         var trim = wall * 0.82f;
         switch (style)
         {
             case BuildingStyle.Tower:
-                Facades(b, foot, y0, height, 3.6f, rng.Next(2) == 0 ? 0 : 3.0f, 2.4f, Palette.Window, Palette.WindowLight, trim, front, shop: false);
+                Facades(b, near, foot, y0, height, 3.6f, rng.Next(2) == 0 ? 0 : 3.0f, 2.4f, Palette.Window, Palette.WindowLight, trim, front, shop: false);
                 b.Box(Palette.Roof, new Vector3(c.X, y0 + height + 0.3f, c.Y), new Vector3(w - 1, 0.6f, d - 1));
                 b.Box(trim, new Vector3(c.X, y0 + height + 2f, c.Y), new Vector3(w * 0.45f, 4, d * 0.45f));
-                if (rng.Next(3) == 0) b.Cylinder(Palette.Steel, new Vector3(c.X, y0 + height + 8, c.Y), 0.15f, 8, 5);
+                if (rng.Next(3) == 0) near.Cylinder(Palette.Steel, new Vector3(c.X, y0 + height + 8, c.Y), 0.15f, 8, 5);
                 break;
             case BuildingStyle.Apartment:
             case BuildingStyle.Hotel:
-                Facades(b, foot, y0, height, 3.2f, 3.1f, 1.6f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: style == BuildingStyle.Apartment);
+                Facades(b, near, foot, y0, height, 3.2f, 3.1f, 1.6f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: style == BuildingStyle.Apartment);
                 b.Box(trim, new Vector3(c.X, y0 + height + 0.25f, c.Y), new Vector3(w + 0.4f, 0.5f, d + 0.4f));
                 b.Box(Palette.Roof, new Vector3(c.X, y0 + height + 0.52f, c.Y), new Vector3(w - 0.6f, 0.06f, d - 0.6f));
                 if (style == BuildingStyle.Hotel) Balconies(b, foot, y0, height, 3.2f, front, wall);
                 if (rng.Next(2) == 0) b.Box(Palette.Concrete, new Vector3(c.X + w * 0.2f, y0 + height + 1.2f, c.Y), new Vector3(2.4f, 1.6f, 2.4f));
                 break;
             case BuildingStyle.House:
-                Facades(b, foot, y0, height, 3.0f, 3.4f, 1.3f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: false);
+                Facades(b, near, foot, y0, height, 3.0f, 3.4f, 1.3f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: false);
                 PitchedRoof(b, foot, y0 + height, rng.Next(2) == 0 ? Palette.RoofTiles : new Color(0.35f, 0.38f, 0.45f));
-                b.Box(Palette.Concrete * 0.8f, new Vector3(c.X + w * 0.25f, y0 + height + 2.2f, c.Y + d * 0.15f), new Vector3(0.6f, 1.6f, 0.6f));
+                near.Box(Palette.Concrete * 0.8f, new Vector3(c.X + w * 0.25f, y0 + height + 2.2f, c.Y + d * 0.15f), new Vector3(0.6f, 1.6f, 0.6f));
                 break;
             case BuildingStyle.Warehouse:
-                WarehouseFront(b, foot, y0, height, front);
+                WarehouseFront(b, near, foot, y0, height, front);
                 b.Box(Palette.Roof, new Vector3(c.X, y0 + height + 0.1f, c.Y), new Vector3(w, 0.2f, d));
                 for (float x = foot.X0 + 4; x < foot.X1 - 2; x += 6)
                     b.Box(Palette.WindowLight, new Vector3(x, y0 + height + 0.45f, c.Y), new Vector3(1.6f, 0.5f, d * 0.7f));
                 break;
             case BuildingStyle.Kiosk:
-                Facades(b, foot, y0, height, height, 2.0f, height * 0.45f, Palette.WindowLight, Palette.WindowLight, Palette.Frame, front, shop: false);
-                b.Box(Palette.Accents[rng.Next(Palette.Accents.Length)], new Vector3(c.X, y0 + height + 0.15f, c.Y), new Vector3(w + 0.8f, 0.3f, d + 0.8f));
+                Facades(b, near, foot, y0, height, height, 2.0f, height * 0.45f, Palette.WindowLight, Palette.WindowLight, Palette.Frame, front, shop: false);
+                near.Box(Palette.Accents[rng.Next(Palette.Accents.Length)], new Vector3(c.X, y0 + height + 0.15f, c.Y), new Vector3(w + 0.8f, 0.3f, d + 0.8f));
                 break;
         }
     }
@@ -72,7 +75,7 @@ public static class BuildingMaker
     }
 
     /// <summary>Windows on every facade, floor by floor; a door (and a shop front when asked) on the street side.</summary>
-    static void Facades(MeshBuilder b, Area foot, float y0, float height, float floorHeight, float bay, float windowHeight,
+    static void Facades(MeshBuilder b, MeshBuilder near, Area foot, float y0, float height, float floorHeight, float bay, float windowHeight,
         Color glass, Color glassLit, Color frame, Side front, bool shop)
     {
         int floors = Math.Max(1, (int)(height / floorHeight));
@@ -88,7 +91,7 @@ public static class BuildingMaker
                 float sill = y0 + f * floorHeight + (floorHeight - windowHeight) * 0.55f;
                 if (f == 0 && street)
                 {
-                    Entrance(b, start + along * (length / 2), along, outward, y0, shop, length, frame);
+                    Entrance(b, near, start + along * (length / 2), along, outward, y0, shop, length, frame);
                     continue;
                 }
                 for (int k = 0; k < bays; k++)
@@ -96,7 +99,7 @@ public static class BuildingMaker
                     var centre = start + along * ((k + 0.5f) * bayLength) + Vector3.UnitY * (sill - y0 + windowHeight / 2);
                     bool lit = ((k * 7 + f * 3 + (int)start.X) % 5) == 0;
                     // Frames on the street side only: the back facades are seen from afar.
-                    if (street) b.Quad(frame, centre + outward * 0.03f, along * (winWidth / 2 + 0.12f), Vector3.UnitY * (windowHeight / 2 + 0.12f), outward);
+                    if (street) near.Quad(frame, centre + outward * 0.03f, along * (winWidth / 2 + 0.12f), Vector3.UnitY * (windowHeight / 2 + 0.12f), outward);
                     b.Quad(lit ? glassLit : glass, centre + outward * 0.06f, along * (winWidth / 2), Vector3.UnitY * (windowHeight / 2), outward);
                 }
             }
@@ -104,10 +107,10 @@ public static class BuildingMaker
     }
 
     /// <summary>The street door; for shops also a wide window and an awning over the ground floor.</summary>
-    static void Entrance(MeshBuilder b, Vector3 middle, Vector3 along, Vector3 outward, float y0, bool shop, float length, Color frame)
+    static void Entrance(MeshBuilder b, MeshBuilder near, Vector3 middle, Vector3 along, Vector3 outward, float y0, bool shop, float length, Color frame)
     {
         var doorCentre = middle + Vector3.UnitY * 1.1f;
-        b.Quad(frame, doorCentre + outward * 0.03f, along * 0.85f, Vector3.UnitY * 1.2f, outward);
+        near.Quad(frame, doorCentre + outward * 0.03f, along * 0.85f, Vector3.UnitY * 1.2f, outward);
         b.Quad(Palette.Door, doorCentre + outward * 0.06f, along * 0.7f, Vector3.UnitY * 1.1f, outward);
         if (!shop || length < 10) return;
         int accent = (int)MathF.Abs(middle.X + middle.Z) % Palette.Accents.Length;
@@ -151,7 +154,7 @@ public static class BuildingMaker
         b.AddExtrusion(outline, length + 0.8f);
     }
 
-    static void WarehouseFront(MeshBuilder b, Area foot, float y0, float height, Side front)
+    static void WarehouseFront(MeshBuilder b, MeshBuilder near, Area foot, float y0, float height, Side front)
     {
         foreach (var (side, start, along, outward, length) in Walls(foot, y0))
         {
@@ -161,7 +164,7 @@ public static class BuildingMaker
                     var centre = start + along * s + Vector3.UnitY * 2.4f;
                     b.Quad(Palette.Concrete * 0.75f, centre + outward * 0.04f, along * 2.4f, Vector3.UnitY * 2.4f, outward);
                     for (int slat = 0; slat < 6; slat++)
-                        b.Quad(Palette.Concrete * 0.6f, centre + outward * 0.06f + Vector3.UnitY * (-2f + slat * 0.8f), along * 2.3f, Vector3.UnitY * 0.05f, outward);
+                        near.Quad(Palette.Concrete * 0.6f, centre + outward * 0.06f + Vector3.UnitY * (-2f + slat * 0.8f), along * 2.3f, Vector3.UnitY * 0.05f, outward);
                 }
             for (float s = 3; s < length - 2; s += 5)
                 b.Quad(Palette.Window, start + along * s + Vector3.UnitY * (height - 1.4f) + outward * 0.05f, along * 1.5f, Vector3.UnitY * 0.5f, outward);

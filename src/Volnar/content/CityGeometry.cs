@@ -82,7 +82,7 @@ public static class CityGeometry
     /// <summary>White stripes across a crossing, running the way people walk.</summary>
     static void Zebra(StaticTiles t, Area a)
     {
-        var b = t.At(a.Centre.X, a.Centre.Y);
+        var b = t.Near(a.Centre.X, a.Centre.Y);
         bool walkAlongX = a.Width > a.Depth; // the crossing is long across the road people cross
         float length = walkAlongX ? a.Width : a.Depth;
         for (float s = 0.6f; s < length - 0.4f; s += 1.2f)
@@ -114,7 +114,7 @@ public static class CityGeometry
         for (float s = clear; s < len - clear; s += 20)
         {
             float l = MathF.Min(20, len - clear - s);
-            var b = t.At(At(s, 0));
+            var b = t.Near(At(s, 0));
             b.Quad(Palette.CentreLine, At(s + l / 2, 0.12f), d3 * (l / 2), s3 * 0.06f, Vector3.UnitY);
             b.Quad(Palette.CentreLine, At(s + l / 2, -0.12f), d3 * (l / 2), s3 * 0.06f, Vector3.UnitY);
         }
@@ -126,7 +126,7 @@ public static class CityGeometry
                 foreach (float sign in new[] { -1f, 1f })
                 {
                     float l = MathF.Min(ParkingBayLength, len - clear - s);
-                    var b = t.At(At(s, sign * r.LaneWidth));
+                    var b = t.Near(At(s, sign * r.LaneWidth));
                     b.Quad(Palette.Marking, At(s + l / 2, sign * r.LaneWidth), d3 * (l / 2), s3 * 0.07f, Vector3.UnitY);
                     b.Quad(Palette.Marking, At(s, sign * bayMiddle), d3 * 0.07f, s3 * bayHalf, Vector3.UnitY);
                 }
@@ -134,10 +134,10 @@ public static class CityGeometry
         else
             for (float s = clear; s + 3 < len - clear; s += 9)
                 foreach (float off in new[] { -r.LaneWidth, r.LaneWidth })
-                    t.At(At(s, off)).Quad(Palette.Marking, At(s + 1.5f, off), d3 * 1.5f, s3 * 0.07f, Vector3.UnitY);
+                    t.Near(At(s, off)).Quad(Palette.Marking, At(s + 1.5f, off), d3 * 1.5f, s3 * 0.07f, Vector3.UnitY);
         // Stop lines before each junction, on the incoming half.
-        t.At(At(clear, 0)).Quad(Palette.Marking, At(clear - 0.2f, -r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);
-        t.At(At(len - clear, 0)).Quad(Palette.Marking, At(len - clear + 0.2f, r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);
+        t.Near(At(clear, 0)).Quad(Palette.Marking, At(clear - 0.2f, -r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);
+        t.Near(At(len - clear, 0)).Quad(Palette.Marking, At(len - clear + 0.2f, r.HalfWidth / 2), d3 * 0.25f, s3 * (r.HalfWidth / 2 - 0.2f), Vector3.UnitY);
     }
 
     /// <summary>Areas no generated building may take: walkable patches, the homes' plots, the garage.</summary>
@@ -309,9 +309,11 @@ public static class CityGeometry
         for (float x = 640; x < 1380; x += 22)
         {
             var p = new Vector3(x + (float)rng.NextDouble() * 6, Pave, 630 + (float)rng.NextDouble() * 14);
-            var b = t.At(p);
+            var b = t.Near(p);
             b.Cylinder(Palette.Frame, p + new Vector3(0, 1.2f, 0), 0.05f, 2.4f, 5);
-            b.Cone(Palette.Accents[rng.Next(Palette.Accents.Length)], p + new Vector3(0, 2.1f, 0), 1.6f, 0.6f, 8);
+            var shade = Palette.Accents[rng.Next(Palette.Accents.Length)];
+            b.Cone(shade, p + new Vector3(0, 2.1f, 0), 1.6f, 0.6f, 8);
+            t.Far(p.X, p.Z).Cone(shade, p + new Vector3(0, 2.1f, 0), 1.6f, 0.6f, 5);
             b.Box(Palette.Frame, p + new Vector3(1.3f, 0.2f, -0.4f), new Vector3(0.7f, 0.1f, 1.8f), ModelKit.Yaw(10));
         }
         for (float x = 600; x < 1400; x += 50)

@@ -70,7 +70,13 @@ public static class PeopleModels
         ("dialog_success_pose", HumanClip.Dance2), ("dialog_next_pose", HumanClip.TalkStop),
     ];
 
-    static readonly Dictionary<(string look, HumanJoint joint), Mesh> MeshCache = new();
+    /// <summary>
+    /// Metres beyond which a limb is drawn as its far version: plain boxes in its main colours without the face,
+    /// fingers, bevels or cap brim, which are under a pixel there at 1280x720.
+    /// </summary>
+    public const float FarDistance = 15;
+
+    static readonly Dictionary<(string look, HumanJoint joint), (Mesh near, Mesh far)> MeshCache = new();
 
     /// <summary>Dresses <paramref name="root"/> as a person of <paramref name="look"/> and gives it an animator.</summary>
     public static Animator Build(GameObject root, PersonLook look)
@@ -81,7 +87,8 @@ public static class PeopleModels
         {
             if (limb.Joint is HumanJoint.LeftHand or HumanJoint.RightHand or HumanJoint.Neck) continue;
             var r = limb.Transform.GameObject.AddComponent<MeshRenderer>();
-            r.Mesh = MeshFor(look, figure, limb);
+            (r.Mesh, r.FarMesh) = MeshFor(look, figure, limb);
+            r.FarDistance = FarDistance;
             r.SharedMaterial = Material;
             r.CastShadows = limb.Joint == HumanJoint.Chest;
         }
@@ -91,17 +98,23 @@ public static class PeopleModels
         return animator;
     }
 
-    static Mesh MeshFor(PersonLook look, HumanFigure figure, HumanLimb limb)
+    static (Mesh near, Mesh far) MeshFor(PersonLook look, HumanFigure figure, HumanLimb limb)
     {
         if (MeshCache.TryGetValue((look.Name, limb.Joint), out var cached)) return cached;
         var b = new MeshBuilder();
+        var far = new MeshBuilder();
         float h = figure.Measurements.Height;
         Vector3 Center(float along) => limb.Axis * along;
-        void Box(Color c, Vector3 center, Vector3 size, float bevel = 0.012f)
+        // A part that still shows from afar goes into the far version too, as a plain box.
+        void Box(Color c, Vector3 center, Vector3 size, float bevel = 0.012f, bool seenFar = true)
         {
             b.Color = c;
             b.Place(center);
             b.AddBevelledBox(size, bevel);
+            if (!seenFar) return;
+            far.Color = c;
+            far.Place(center);
+            far.AddBox(size);
         }
         var size = new Vector3(limb.Width, limb.Length, limb.Depth);
         switch (limb.Joint)
@@ -115,24 +128,24 @@ public static class PeopleModels
                 break;
             case HumanJoint.Chest:
                 Box(look.Top, Center(limb.Length * 0.5f), size, 0.02f);
-                Box(look.Skin, Center(limb.Length + 0.02f * h), new Vector3(0.055f * h, 0.05f * h, 0.055f * h));
+                Box(look.Skin, Center(limb.Length + 0.02f * h), new Vector3(0.055f * h, 0.05f * h, 0.055f * h), seenFar: false);
                 break;
             case HumanJoint.Head:
                 Box(look.Skin, Center(limb.Length * 0.45f), new Vector3(limb.Width, limb.Length * 0.9f, limb.Depth), 0.02f);
                 // Face: eyes and a nose, so the figure has a front.
                 var eyeY = limb.Length * 0.5f;
-                Box(new Color(0.08f, 0.08f, 0.1f), new Vector3(-0.02f * h, eyeY, limb.Depth * 0.5f), new Vector3(0.012f * h, 0.012f * h, 0.006f), 0);
-                Box(new Color(0.08f, 0.08f, 0.1f), new Vector3(0.02f * h, eyeY, limb.Depth * 0.5f), new Vector3(0.012f * h, 0.012f * h, 0.006f), 0);
-                Box(look.Skin * 0.92f, new Vector3(0, limb.Length * 0.38f, limb.Depth * 0.52f), new Vector3(0.014f * h, 0.025f * h, 0.02f * h), 0);
+                Box(new Color(0.08f, 0.08f, 0.1f), new Vector3(-0.02f * h, eyeY, limb.Depth * 0.5f), new Vector3(0.012f * h, 0.012f * h, 0.006f), 0, seenFar: false);
+                Box(new Color(0.08f, 0.08f, 0.1f), new Vector3(0.02f * h, eyeY, limb.Depth * 0.5f), new Vector3(0.012f * h, 0.012f * h, 0.006f), 0, seenFar: false);
+                Box(look.Skin * 0.92f, new Vector3(0, limb.Length * 0.38f, limb.Depth * 0.52f), new Vector3(0.014f * h, 0.025f * h, 0.02f * h), 0, seenFar: false);
                 // Hair on top and at the back; long hair falls to the shoulders.
                 Box(look.Hair, new Vector3(0, limb.Length * 0.86f, -0.005f * h), new Vector3(limb.Width * 1.08f, limb.Length * 0.28f, limb.Depth * 1.08f), 0.015f);
                 Box(look.Hair, new Vector3(0, limb.Length * (look.LongHair ? 0.3f : 0.6f), -limb.Depth * 0.45f),
-                    new Vector3(limb.Width * 1.06f, limb.Length * (look.LongHair ? 0.95f : 0.5f), limb.Depth * 0.22f), 0.01f);
+                    new Vector3(limb.Width * 1.06f, limb.Length * (look.LongHair ? 0.95f : 0.5f), limb.Depth * 0.22f), 0.01f, seenFar: look.LongHair);
                 if (look.Cap)
                 {
                     var cap = look.CapColor ?? look.Top;
                     Box(cap, new Vector3(0, limb.Length * 0.98f, 0), new Vector3(limb.Width * 1.14f, limb.Length * 0.18f, limb.Depth * 1.14f), 0.015f);
-                    Box(cap, new Vector3(0, limb.Length * 0.9f, limb.Depth * 0.62f), new Vector3(limb.Width * 0.9f, 0.01f * h, limb.Depth * 0.45f), 0.004f);
+                    Box(cap, new Vector3(0, limb.Length * 0.9f, limb.Depth * 0.62f), new Vector3(limb.Width * 0.9f, 0.01f * h, limb.Depth * 0.45f), 0.004f, seenFar: false);
                 }
                 break;
             case HumanJoint.LeftUpperArm or HumanJoint.RightUpperArm:
@@ -140,7 +153,7 @@ public static class PeopleModels
                 break;
             case HumanJoint.LeftLowerArm or HumanJoint.RightLowerArm:
                 Box(look.Skin, Center(limb.Length * 0.5f), size);
-                Box(look.Skin, Center(limb.Length + 0.04f * h), new Vector3(limb.Width * 1.05f, 0.08f * h, limb.Depth * 0.7f));
+                Box(look.Skin, Center(limb.Length + 0.04f * h), new Vector3(limb.Width * 1.05f, 0.08f * h, limb.Depth * 0.7f), seenFar: false);
                 break;
             case HumanJoint.LeftUpperLeg or HumanJoint.RightUpperLeg:
                 Box(look.Skirt ? look.Skin : look.Bottom, Center(limb.Length * 0.5f), size);
@@ -154,8 +167,8 @@ public static class PeopleModels
                 Box(look.Top, Center(limb.Length * 0.5f), size);
                 break;
         }
-        var mesh = b.ToMesh($"{look.Name}_{limb.Joint}");
-        MeshCache[(look.Name, limb.Joint)] = mesh;
-        return mesh;
+        var meshes = (b.ToMesh($"{look.Name}_{limb.Joint}"), far.ToMesh($"{look.Name}_{limb.Joint} far"));
+        MeshCache[(look.Name, limb.Joint)] = meshes;
+        return meshes;
     }
 }

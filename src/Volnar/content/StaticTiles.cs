@@ -9,7 +9,9 @@ namespace Volnar.Content;
 /// <summary>
 /// Collects the static city into square tiles: one merged mesh per tile (one draw call, vertex colours) and
 /// one static triangle collider per larger tile with just the surfaces that matter for walking and driving.
-/// Build-time code.
+/// The small details (window frames, markings, street furniture) are drawn only while the tile is near the
+/// camera; beyond that the tile is drawn as its blocks with the details' far versions (a tree as one crown, a
+/// lamp as its pole, or nothing), so a far building is its plain block, still in one draw call. Build-time code.
 /// </summary>
 public sealed class StaticTiles
 {
@@ -19,10 +21,16 @@ public sealed class StaticTiles
     /// is a few dozen draw calls.
     /// </summary>
     public const float TileSize = 100f;
+    /// <summary>
+    /// Metres from the camera to the sphere around a tile beyond which the tile is drawn as its blocks and the far
+    /// versions of its details: everything in the tile is then at least this far, where a window frame or a
+    /// kerb line is a pixel or two at 1280x720.
+    /// </summary>
+    public const float DetailDistance = 40f;
     /// <summary>Side of a collider tile in metres.</summary>
     public const float SolidTileSize = 160f;
 
-    readonly Dictionary<(int, int), MeshBuilder> _visual = new();
+    readonly Dictionary<(int, int), MeshBuilder> _visual = new(), _near = new(), _far = new();
     readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();
 
     static (int, int) Key(float x, float z, float size) => ((int)MathF.Floor(x / size), (int)MathF.Floor(z / size));
@@ -30,12 +38,34 @@ public sealed class StaticTiles
     /// <summary>The builder of the tile that holds (x, z).</summary>
     public MeshBuilder At(float x, float z)
     {
-        var k = Key(x, z, TileSize);
-        if (!_visual.TryGetValue(k, out var b)) _visual[k] = b = new MeshBuilder();
-        return b;
+        return Builder(_visual, Key(x, z, TileSize));
     }
 
     public MeshBuilder At(Vector3 p) => At(p.X, p.Z);
+
+    /// <summary>The builder of details drawn only while the tile that holds (x, z) is near.</summary>
+    public MeshBuilder Near(float x, float z) => Builder(_near, Key(x, z, TileSize));
+
+    public MeshBuilder Near(Vector3 p) => Near(p.X, p.Z);
+
+    /// <summary>The builder of what stands in for the near details of the tile that holds (x, z) once it is far.</summary>
+    public MeshBuilder Far(float x, float z) => Builder(_far, Key(x, z, TileSize));
+
+    /// <summary>One mesh of the parts that hold anything; null when none does.</summary>
+    static Mesh? Combined(string name, MeshBuilder block, MeshBuilder? details)
+    {
+        if (details is null || details.TriangleCount == 0) return block.TriangleCount == 0 ? null : block.ToMesh(name);
+        var all = new MeshBuilder();
+        if (block.TriangleCount > 0) all.Append(block.ToMesh(name));
+        all.Append(details.ToMesh(name));
+        return all.ToMesh(name);
+    }
+
+    static MeshBuilder Builder(Dictionary<(int, int), MeshBuilder> tiles, (int, int) key)
+    {
+        if (!tiles.TryGetValue(key, out var b)) tiles[key] = b = new MeshBuilder();
+        return b;
+    }
 
     /// <summary>A box seen and, when <paramref name="solid"/>, collided with.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color, bool solid = true, float headingDegrees = 0)
@@ -95,19 +125,24 @@ public sealed class StaticTiles
     }
 
     /// <summary>
-    /// Makes one object per drawn tile under <paramref name="parent"/> with its merged mesh (named
+    /// Makes one object per drawn tile under <paramref name="parent"/> with its merged mesh and far version (named
     /// <paramref name="prefix"/>_X_Z), then one per collider tile (<paramref name="prefix"/>_solid_X_Z).
     /// </summary>
     public List<GameObject> Emit(GameObject parent, string prefix, Material material)
     {
         var made = new List<GameObject>();
+        // A tile may hold details only (trees past the city's edge).
+        foreach (var key in _near.Keys) Builder(_visual, key);
         foreach (var (key, b) in InOrder(_visual))
         {
-            if (b.TriangleCount == 0) continue;
-            var go = Tile(parent, $"{prefix}_{key.Item1}_{key.Item2}", made);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = b.ToMesh(go.Name);
-            r.SharedMaterial = material;
+            var name = $"{prefix}_{key.Item1}_{key.Item2}";
+            var near = _near.GetValueOrDefault(key);
+            if (Combined(name, b, near) is not { } mesh) continue;
+            var r = Tile(parent, name, made).AddComponent<MeshRenderer>();
+            (r.Mesh, r.SharedMaterial) = (mesh, material);
+            if (near is null) continue;
+            r.FarMesh = Combined(name + " far", b, _far.GetValueOrDefault(key));
+            r.FarDistance = DetailDistance;
         }
         foreach (var (key, s) in InOrder(_solid))
             if (s.i.Count > 0) Tile(parent, $"{prefix}_solid_{key.Item1}_{key.Item2}", made).AddComponent<MeshCollider>().SetMesh(s.v, s.i);

@@ -97,14 +97,17 @@ public static class TrafficCarModels
         b.Append(m.shell);
         b.Color = new Color(0.16f, 0.2f, 0.26f);
         b.Append(m.windows);
-        b.Color = Color.White;
-        b.Append(m.parts);
+        // Lamps, bumpers and wheels are near details; from afar a parked car is its body and glass.
+        var near = tiles.Near(at);
+        near.Transform = place;
+        near.Color = Color.White;
+        near.Append(m.parts);
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
             var turn = SaloonShape.Corners[c][1] == 'L' ? ModelKit.Yaw(180) : Quaternion.Identity;
-            b.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centres[c]) * place;
-            b.Append(WheelModels.Wheel(1 + c % 1));
+            near.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centres[c]) * place;
+            near.Append(WheelModels.Wheel(1 + c % 1));
         }
         tiles.SolidBox(at + new Vector3(0, (t.RoofHeight - GroundY) / 2, 0), new Vector3(t.Width, t.RoofHeight - GroundY, t.Length), heading);
     }

@@ -175,6 +175,48 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_renderer_wholly_beyond_its_far_distance_sends_its_far_version_and_without_one_nothing()
+    {
+        var solid = new Material("solid", Color.White);
+        var block = Shapes.Box(new Vector3(0.8f, 0.8f, 0.8f), Color.White);
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            foreach (var (name, z, far) in new[] { ("near house", 20f, block), ("far house", 80f, block), ("far bench", 80f, null) })
+            {
+                var r = Put(scene, name, new Vector3(0, 0, z), solid);
+                (r.FarMesh, r.FarDistance) = (far, 50);
+            }
+        });
+        host.Frames(1);
+
+        var list = RenderSystem.Of(host.Engine).ListOf(host.Get("camera").GetComponent<Camera>()!);
+        var sent = Enumerable.Range(0, list.OpaqueCount).ToDictionary(i => list.Opaque(i).Name, list.OpaqueMesh);
+        Assert.Equal(["near house", "far house"], sent.Keys);
+        Assert.Same(Cube, sent["near house"]);
+        Assert.Same(block, sent["far house"]);
+        Assert.False(host.Get("far bench").GetComponent<MeshRenderer>()!.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Fog_in_the_skys_colour_is_full_by_the_draw_distance_and_the_far_plane_ends_there(int level)
+    {
+        using var host = TestGame.Run(scene => LookingForward(scene).Far = 2000);
+        var render = RenderSystem.Of(host.Engine);
+        (render.FogStart, render.FogEnd, render.SkyHorizon) = (400, 1500, new Color(0.9f, 0.6f, 0.4f));
+        host.Engine.QualityLevel = level;
+        host.Frames(1);
+
+        float draw = QualityLevel.For(level).DrawDistance;
+        Assert.Equal(draw, render.FarPlane(render.ActiveCamera!));
+        Assert.Equal(draw, render.FogEndDistance);
+        Assert.InRange(render.FogStartDistance, 1, draw - 1);
+        Assert.Equal(render.SkyHorizon, render.FogColor);
+    }
+
+    [Fact]
     public void Merging_a_tree_leaves_one_renderer_per_material_and_switches_the_parts_off()
     {
         var wall = new Material("wall", Color.White);

@@ -12,6 +12,7 @@ public class DrawListTests
         var solid = new Material("solid", Color.White);
         var clear = new Material("glass", new Color(1, 1, 1, 0.5f));
         var list = new DrawList();
+        var mesh = Shapes.Box(System.Numerics.Vector3.One, Color.White);
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < 40; i++)
         {
@@ -22,7 +23,7 @@ public class DrawListTests
         void Fill()
         {
             list.Clear();
-            for (int i = 0; i < renderers.Count; i++) list.AddRenderer(renderers[i], (i * 7919) % 97);
+            for (int i = 0; i < renderers.Count; i++) list.AddRenderer(renderers[i], mesh, (i * 7919) % 97);
         }
         Fill();
         list.Sort();
