@@ -82,6 +82,9 @@ public static class SettingsMenuUi
         Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
             ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
+        Choices("settings_map", "map", "карта",
+            ("settings_map_turning", "turns with me", "по взгляду", () => !Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, false)),
+            ("settings_map_north", "north up", "север сверху", () => Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, true)));
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);
         controls.OnClick(nameof(MenuPages.OpenControls), pages.OpenControls);

@@ -36,6 +36,11 @@ public static class Preferences
 
     public static bool PausesOnFocusLoss(Settings settings) => settings.GetBool(PauseOnFocusLoss, true);
 
+    /// <summary>The corner map keeps north at the top instead of turning with the view (off by default).</summary>
+    public const string NorthUp = "map.northUp";
+
+    public static bool MapNorthUp(Settings settings) => settings.GetBool(NorthUp, false);
+
     /// <summary>
     /// For a run nobody plays (a scenario, a benchmark): the game never pauses when its window is not the
     /// focused one, or a window opened beside it would stop the run for good.
