@@ -24,7 +24,7 @@ public static class MapScreenUi
     public static MapScreen Build(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "map_fullscreen", 400);
-        canvas.AddComponent<Image>().Color = UiKit.PanelSolid;
+        UiKit.Panel(UiKit.Fill(canvas, "map_fullscreen_backdrop"), UiKit.PanelSolid, 0);
         var picture = UiKit.Element(canvas, "map_fullscreen_image", new Vector2(0, 0.5f), new Vector2(1280, 960), new Vector2(60, 0), new Vector2(0, 0.5f));
         picture.AddComponent<Image>().Texture = MinimapBuilder.FullTexture;
 

@@ -25,7 +25,7 @@ public class MinimapView : Script
     /// <summary>Half the corner map's height in metres: standing, and at <see cref="FastKmh"/> or more.</summary>
     public const float NearSize = 60f, FarSize = 160f, FastKmh = 110f;
     /// <summary>The marks on the corner map, as a share of their whole-city size: bigger, so they read in the small view.</summary>
-    const float MarkGrowth = 1.6f;
+    const float MarkGrowth = 3f;
     /// <summary>How far inside the corner map's edge a mark held at the rim sits, as a share of the map's half height.</summary>
     const float RimInset = 0.14f;
 
