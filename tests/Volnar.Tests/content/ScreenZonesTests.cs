@@ -5,6 +5,7 @@ using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Guidance;
 using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
 
@@ -43,6 +44,12 @@ public class ScreenZonesTests
             .Select(z => (z.kind, z.Name, rect: z.Rect!.ScreenRect)).ToList();
         foreach (var name in expected.Append("UI_game_prompt"))
             Assert.True(shown.Any(s => s.Name == name), $"{name} is not shown at the {place}: {string.Join(", ", shown.Select(s => s.Name))}");
+        if (place == "realtor")
+        {
+            var head = host.Get("Main Camera").GetComponent<Camera>()!.WorldToScreenPoint(host.Get("realtor").Transform.Position + new Vector3(0, 1.65f, 0));
+            var bubble = shown.First(s => s.Name == "UI_dealer_dialog").rect;
+            Assert.False(head.Z > 0 && bubble.Contains(new Vector2(head.X, head.Y)), $"the realtor's bubble {bubble} hides his head at {head}");
+        }
         foreach (var a in shown)
             foreach (var b in shown)
             {

@@ -25,13 +25,21 @@ public class MinimapTests
 
     static Camera MapCamera(HeadlessHost host) => host.Get("minimap_camera").GetComponent<Camera>()!;
 
+    /// <summary>The city with the player walking at <paramref name="at"/>, a few frames on.</summary>
+    static HeadlessHost WalkerAt(Vector3 at)
+    {
+        var host = Open();
+        var man = host.Get("main_character_man");
+        Teleport.To(man, at, man.Transform.Rotation);
+        host.Frames(3);
+        return host;
+    }
+
     [Fact]
     public void The_map_is_centred_on_the_walker_with_their_arrow_and_the_near_car_where_it_stands()
     {
-        using var host = Open();
+        using var host = WalkerAt(new Vector3(890, 20.8f, 1072));
         var man = host.Get("main_character_man");
-        Teleport.To(man, new Vector3(890, 20.8f, 1072), man.Transform.Rotation);
-        host.Frames(3);
         var at = Flat(man.Transform.Position);
         Assert.True(Vector2.Distance(at, Flat(MapCamera(host).Transform.Position)) < 0.5f, "the map is not centred on the walker");
         var arrow = host.Get("minimap_player");
@@ -44,10 +52,8 @@ public class MinimapTests
     [Fact]
     public void A_far_car_is_held_at_the_maps_rim_pointing_at_it()
     {
-        using var host = Open();
+        using var host = WalkerAt(new Vector3(1200, 21, 900));
         var man = host.Get("main_character_man");
-        Teleport.To(man, new Vector3(1200, 21, 900), man.Transform.Rotation);
-        host.Frames(3);
         var centre = Flat(man.Transform.Position);
         var car = Flat(host.Get("main_game_car").Transform.Position);
         var mark = host.Get("minimap_car");
@@ -92,10 +98,7 @@ public class MinimapTests
     [Fact]
     public void While_driving_the_map_follows_the_car_and_zooms_out_with_speed()
     {
-        using var host = Open();
-        var man = host.Get("main_character_man");
-        Teleport.To(man, new Vector3(910.2f, 20.8f, 1072.6f), man.Transform.Rotation);
-        host.Frames(3);
+        using var host = WalkerAt(new Vector3(910.2f, 20.8f, 1072.6f));
         GameControl.manager!.GetInVehicle();
         host.Seconds(3);
         var carObject = host.Get("main_game_car");
