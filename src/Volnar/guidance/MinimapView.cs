@@ -31,6 +31,7 @@ public class MinimapView : Script
 
     float _size = NearSize;
     float _marksTimer;
+    bool _northUp;
     VehicleKitManager? _kit;
     CarPhysics? _car;
     Rating_terminal? _booth;
@@ -64,7 +65,7 @@ public class MinimapView : Script
         float kmh = driving ? MathF.Abs(_car?.SpeedKmh ?? 0) : 0;
         float target = NearSize + (FarSize - NearSize) * Math.Clamp(kmh / FastKmh, 0, 1);
         _size += (target - _size) * MathF.Min(1, Time.UnscaledDeltaTime * 2);
-        float heading = Preferences.MapNorthUp(Engine.Settings) ? 0 : main_camera?.Transform.EulerAngles.Y ?? 0;
+        float heading = _northUp ? 0 : main_camera?.Transform.EulerAngles.Y ?? 0;
 
         var centre = subject.Position;
         var cam = map.Camera;
@@ -104,10 +105,14 @@ public class MinimapView : Script
         return MathF.Min(u > 0 ? hu / u : float.MaxValue, v > 0 ? hv / v : float.MaxValue);
     }
 
-    /// <summary>Which homes show and in which look; the booth's mark goes to where the booth stands.</summary>
+    /// <summary>
+    /// Twice a second: the player's choice of north up, which homes show and in which look, and the booth's mark
+    /// where the booth stands.
+    /// </summary>
     void RefreshMarks()
     {
         _marksTimer = 0;
+        _northUp = Preferences.MapNorthUp(Engine.Settings);
         if (map is null) return;
         var store = Engine.Store;
         bool offered = store.HasKey(SaveKeys.sentence_buy_house_save);

@@ -93,6 +93,13 @@ public class MinimapTests
         host.Frames(1);
         Assert.True(Preferences.MapNorthUp(host.Engine.Settings));
         Assert.Equal("true", host.Engine.Settings.GetString(Preferences.NorthUp, ""));
+        host.Tap(Key.Escape);
+        host.Tap(Key.Escape);
+        var camera = host.Get("Main Camera");
+        camera.Transform.EulerAngles = camera.Transform.EulerAngles with { Y = 70 };
+        host.Seconds(0.6);
+        Assert.True(MathF.Abs(camera.Transform.EulerAngles.Y) > 10, "the view did not turn");
+        Assert.Equal(0f, MapCamera(host).Transform.EulerAngles.Y, 1);
     }
 
     [Fact]
