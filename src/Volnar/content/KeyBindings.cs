@@ -36,6 +36,7 @@ public static class KeyBindings
         new("button_find_teleport_car", "T,Pad:DpadDown", "find my car", "найти машину", ControlContext.Both),
         new("button_garage", "G,Pad:Back", "garage", "гараж", ControlContext.Both),
         new("UI_game_buttonBuyHouse", "B,Pad:Y", "buy a home, agree", "купить дом, согласиться", ControlContext.OnFoot),
+        new("button_map", "M,Pad:RightStick", "map", "карта", ControlContext.Both),
         new("button_police_lights", "L,Pad:DpadLeft", "police lights and siren", "мигалки и сирена", ControlContext.Both),
     ];
 

@@ -6,28 +6,44 @@ using Volnar.Platform.Ui;
 namespace Volnar.Content;
 
 /// <summary>
-/// The minimap: a flat, simplified map of the city (roads, sidewalks, squares, park, beach, districts) lying at
-/// <see cref="MapHeight"/> on its own layer, the car icon "minimap_car_icon" and its highlight
-/// "minimap_car_backflash" just above it, and an orthographic camera looking straight down that draws only that
-/// layer into a texture. The in-game canvas shows the texture in a corner.
+/// The city map: a flat, simplified map of the city (roads, sidewalks, squares, park, beach, districts) lying at
+/// <see cref="MapHeight"/> on its own layer, the marks just above it (the player's arrow "minimap_player", the
+/// car "minimap_car" with its highlight "minimap_car_backflash", the garage, the rating booth and the three
+/// homes), and two orthographic cameras looking straight down that draw only that layer: the corner map's,
+/// which follows the player, and the full-screen map's, which shows the whole city north up.
 /// </summary>
 public static class MinimapBuilder
 {
-    /// <summary>The render and physics layer only the minimap camera draws.</summary>
+    /// <summary>The render and physics layer only the map cameras draw.</summary>
     public const int Layer = 8;
     public const float MapHeight = -63f;
-    /// <summary>The car icon's height, as the in-game controller keeps it.</summary>
+    /// <summary>The marks' height; the player's arrow lies a little above the others so it is never hidden.</summary>
     public const float IconHeight = -62.3f;
+    public const float PlayerHeight = -62f;
+    /// <summary>Half the height of the whole city on the full-screen map, metres; the marks are modelled at this view's size.</summary>
+    public const float CitySize = 310f;
+    public static readonly Vector3 CityCentre = new(1000, 0, 900);
 
     public static readonly Material MapMaterial = new("minimap", Color.White) { Unlit = true, NoFog = true };
     public static readonly Material IconMaterial = new("minimap icon", Color.White) { Unlit = true, NoFog = true };
 
-    /// <summary>The texture the minimap camera draws into.</summary>
+    /// <summary>The colours of the marks, shared by the map and its legend.</summary>
+    public static readonly Color PlayerColour = new(0.15f, 0.5f, 1f), CarColour = new(1f, 0.45f, 0.1f),
+        GarageColour = new(0.55f, 0.2f, 0.75f), BoothColour = new(0.95f, 0.8f, 0.1f),
+        SaleColour = new(0.1f, 0.7f, 0.3f), OwnedColour = new(0.85f, 0.15f, 0.2f);
+
+    /// <summary>The texture the corner map's camera draws into.</summary>
     public static RenderTexture Texture { get; } = new("minimap", 400, 300);
+    /// <summary>The texture the full-screen map's camera draws into; the city's own 4:3 shape.</summary>
+    public static RenderTexture FullTexture { get; } = new("map_fullscreen", 1200, 900);
 
-    public sealed record Minimap(GameObject Map, Camera Camera, GameObject CarIcon, GameObject Backflash);
+    /// <summary>A home's mark: one look while it is for sale, another once it is the player's.</summary>
+    public sealed record HomeMark(int Number, GameObject Root, GameObject ForSale, GameObject Owned);
 
-    public static Minimap Build(Scene scene, CityGrid grid)
+    public sealed record Minimap(GameObject Map, Camera Camera, Camera FullCamera, GameObject Player, GameObject CarIcon, GameObject Backflash,
+        GameObject Garage, GameObject Booth, IReadOnlyList<HomeMark> Homes);
+
+    public static Minimap Build(Scene scene, CityGrid grid, IEnumerable<(int Number, Vector3 Door)> homes)
     {
         var map = scene.Create("minimap_map", localPosition: new Vector3(0, MapHeight, 0));
         map.Layer = Layer;
@@ -62,46 +78,88 @@ public static class MinimapBuilder
         var r = map.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (b.ToMesh("minimap"), MapMaterial);
 
-        var icon = scene.Create("minimap_car_icon", localPosition: new Vector3(CityLayout.CarStart.X, IconHeight, CityLayout.CarStart.Z));
-        icon.Layer = Layer;
-        var ir = icon.AddComponent<MeshRenderer>();
-        (ir.Mesh, ir.SharedMaterial) = (Arrow(), IconMaterial);
+        var player = Mark(scene, "minimap_player", new Vector3(CityLayout.CharacterStart.X, PlayerHeight, CityLayout.CharacterStart.Z), Arrow(PlayerColour, 0.8f));
+        var icon = Mark(scene, "minimap_car", new Vector3(CityLayout.CarStart.X, IconHeight, CityLayout.CarStart.Z), Arrow(CarColour, 1f));
         var flash = icon.CreateChild("minimap_car_backflash", new Vector3(0, -0.2f, 0));
         flash.Layer = Layer;
         var fr = flash.AddComponent<MeshRenderer>();
-        (fr.Mesh, fr.SharedMaterial) = (Disc(), IconMaterial);
+        (fr.Mesh, fr.SharedMaterial) = (Disc(new Color(1f, 0.95f, 0.3f), 24), IconMaterial);
         flash.SetActive(false);
+        var garage = Mark(scene, "minimap_garage", new Vector3(CityLayout.GarageDoor.X, IconHeight, CityLayout.GarageDoor.Z), Disc(GarageColour, 12));
+        var booth = Mark(scene, "minimap_rating", new Vector3(0, IconHeight, 0), Disc(BoothColour, 10));
+        var marks = new List<HomeMark>();
+        foreach (var (number, door) in homes)
+        {
+            var root = scene.Create($"minimap_home_{number}", localPosition: new Vector3(door.X, IconHeight, door.Z));
+            var sale = Child(root, $"minimap_home_{number}_for_sale", Disc(SaleColour, 11));
+            var owned = Child(root, $"minimap_home_{number}_owned", Disc(OwnedColour, 11));
+            marks.Add(new HomeMark(number, root, sale, owned));
+            root.SetActive(false);
+        }
 
-        var camera = scene.Create("minimap_camera", localPosition: new Vector3(1000, MapHeight + 40, 900));
+        var cam = MapCamera(scene, "minimap_camera", Texture, 60);
+        var full = MapCamera(scene, "map_fullscreen_camera", FullTexture, CitySize);
+        full.Enabled = false;
+        return new Minimap(map, cam, full, player, icon, flash, garage, booth, marks);
+    }
+
+    static Camera MapCamera(Scene scene, string name, RenderTexture target, float size)
+    {
+        var camera = scene.Create(name, localPosition: new Vector3(CityCentre.X, MapHeight + 40, CityCentre.Z));
         camera.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var cam = camera.AddComponent<Camera>();
-        (cam.Orthographic, cam.OrthographicSize, cam.DrawSky, cam.Near, cam.Far) = (true, 310, false, 1, 80);
+        (cam.Orthographic, cam.OrthographicSize, cam.DrawSky, cam.Near, cam.Far) = (true, size, false, 1, 80);
         cam.BackgroundColor = new Color(0.3f, 0.55f, 0.8f);
         cam.CullingMask = 1 << Layer;
-        cam.TargetTexture = Texture;
-        return new Minimap(map, cam, icon, flash);
+        cam.TargetTexture = target;
+        return cam;
     }
 
-    /// <summary>The car icon: a flat arrow pointing +Z, about 28 m long so it reads on the whole-city map.</summary>
-    static Mesh Arrow()
+    static GameObject Mark(Scene scene, string name, Vector3 at, Mesh mesh)
     {
-        var b = new MeshBuilder { Color = new Color(1f, 0.45f, 0.1f) };
-        b.Face([new(0, 0, 16), new(11, 0, -10), new(0, 0, -4), new(-11, 0, -10)], Vector3.UnitY);
+        var o = scene.Create(name, localPosition: at);
+        o.Layer = Layer;
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.SharedMaterial) = (mesh, IconMaterial);
+        return o;
+    }
+
+    static GameObject Child(GameObject parent, string name, Mesh mesh)
+    {
+        parent.Layer = Layer;
+        var o = parent.CreateChild(name);
+        o.Layer = Layer;
+        var r = o.AddComponent<MeshRenderer>();
+        (r.Mesh, r.SharedMaterial) = (mesh, IconMaterial);
+        return o;
+    }
+
+    /// <summary>A flat arrow pointing +Z with a white inlay, about 28 m long at full size so it reads on the whole-city map.</summary>
+    static Mesh Arrow(Color colour, float size)
+    {
+        var b = new MeshBuilder { Color = colour };
+        b.Face([new(0, 0, 16 * size), new(11 * size, 0, -10 * size), new(0, 0, -4 * size), new(-11 * size, 0, -10 * size)], Vector3.UnitY);
         b.Color = Color.White;
-        b.Face([new(0, 0.05f, 11), new(6, 0.05f, -5), new(0, 0.05f, -1.5f), new(-6, 0.05f, -5)], Vector3.UnitY);
-        return b.ToMesh("car icon");
+        b.Face([new(0, 0.05f, 11 * size), new(6 * size, 0.05f, -5 * size), new(0, 0.05f, -1.5f * size), new(-6 * size, 0.05f, -5 * size)], Vector3.UnitY);
+        return b.ToMesh("map arrow");
     }
 
-    static Mesh Disc()
+    /// <summary>A round mark with a white rim, so it stands out on any district's colour.</summary>
+    static Mesh Disc(Color colour, float radius)
     {
-        var b = new MeshBuilder { Color = new Color(1f, 0.95f, 0.3f) };
+        var b = new MeshBuilder { Color = Color.White };
         Span<Vector3> ring = stackalloc Vector3[20];
-        for (int k = 0; k < ring.Length; k++)
+        for (int layer = 0; layer < 2; layer++)
         {
-            float a = MathF.Tau * k / ring.Length;
-            ring[k] = new Vector3(MathF.Cos(a) * 24, 0, MathF.Sin(a) * 24);
+            float rr = layer == 0 ? radius * 1.2f : radius;
+            for (int k = 0; k < ring.Length; k++)
+            {
+                float a = MathF.Tau * k / ring.Length;
+                ring[k] = new Vector3(MathF.Cos(a) * rr, layer * 0.05f, MathF.Sin(a) * rr);
+            }
+            if (layer == 1) b.Color = colour;
+            b.Face(ring, Vector3.UnitY);
         }
-        b.Face(ring, Vector3.UnitY);
-        return b.ToMesh("car highlight");
+        return b.ToMesh("map mark");
     }
 }

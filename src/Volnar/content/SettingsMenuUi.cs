@@ -85,6 +85,9 @@ public static class SettingsMenuUi
         Choices("settings_fps", "show frame rate", "показывать FPS",
             ("settings_fps_on", "on", "да", () => Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, true)),
             ("settings_fps_off", "off", "нет", () => !Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, false)));
+        Choices("settings_map", "map", "карта",
+            ("settings_map_turning", "turns with me", "по взгляду", () => !Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, false)),
+            ("settings_map_north", "north up", "север сверху", () => Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, true)));
         BuildFrameRate(scene);
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);

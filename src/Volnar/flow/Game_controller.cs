@@ -12,7 +12,7 @@ namespace Volnar.Flow;
 /// <summary>
 /// The game scene's controller: picks the chosen character, puts the car and the character back where they
 /// were, saves the balances and positions on timers and on quit, rescues a fallen or strayed car or
-/// character, offers the find-car button when the car is far away, keeps the minimap car icon, and the horn.
+/// character, offers the find-car button when the car is far away, flashes the car's mark on the map, and the horn.
 /// </summary>
 public class Game_controller : Script
 {
@@ -20,7 +20,6 @@ public class Game_controller : Script
     public GameObject? main_game_car;
     public GameObject? main_game_player;
     public GameObject? main_character_man, main_character_woman;
-    public GameObject? minimap_car_icon;
     public GameObject? minimap_car_backflash;
     public Transform[] teleport_points = [];
     public readonly List<Transform> near_teleport_points = new();
@@ -48,7 +47,6 @@ public class Game_controller : Script
     public static readonly Vector3 PlayerRescue = new(895.2f, 21f, 1063.1f);
     public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
     public const float RescueHeight = 21f;
-    public const float MinimapIconHeight = -62.3f;
     /// <summary>How long the view takes to go black before a stray car or walker is brought back, in seconds.</summary>
     public const float ReturnFadeSeconds = 0.4f;
     /// <summary>How long "Back at the garage" stays up, in seconds.</summary>
@@ -63,14 +61,10 @@ public class Game_controller : Script
         (SaveKeys.unlock_spoiler3_save, "Drop_spoiler03"),
     ];
 
-    VehicleKitManager? _kit;
-    // Looked up once: the minimap checks the vehicle camera every frame.
-    VehicleKitManager? Kit => IsAlive(_kit) ? _kit : _kit = Scene?.FindObjectOfType<VehicleKitManager>();
-
     protected override void Awake()
     {
         Engine.TargetFrameRate = 60;
-        var kit = Kit;
+        var kit = Scene?.FindObjectOfType<VehicleKitManager>();
         switch (Engine.Store.GetInt(SaveKeys.sexual_character))
         {
             case 2:
@@ -143,19 +137,10 @@ public class Game_controller : Script
     static void Place(GameObject o, Vector3 position, float heading) =>
         Teleport.To(o, position, Euler.ToQuaternion(new Vector3(0, heading, 0)));
 
-    bool VehicleCameraOn => Kit?.VehicleCamera is { IsActiveAndEnabled: true };
-
     protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (main_camera is not null) main_camera_rotation = main_camera.Transform.LocalEulerAngles;
-        if (minimap_car_icon is not null && main_game_car is not null)
-        {
-            var car = main_game_car.Transform.Position;
-            minimap_car_icon.Transform.LocalPosition = new Vector3(car.X, MinimapIconHeight, car.Z);
-            minimap_car_icon.Transform.LocalEulerAngles = new Vector3(0, main_camera_rotation.Y, 0);
-            minimap_car_icon.SetActive(!VehicleCameraOn);
-        }
         if (!_returning && Strayed()) StartRoutine(nameof(ReturnToGarage));
         if (visible_button_teleport)
         {

@@ -41,6 +41,11 @@ public static class Preferences
     /// <summary>Whether the frames per second are drawn in a corner; off unless the player turns it on.</summary>
     public static bool ShowsFrameRate(Settings settings) => settings.GetBool(ShowFrameRate, false);
 
+    /// <summary>The corner map keeps north at the top instead of turning with the view (off by default).</summary>
+    public const string NorthUp = "map.northUp";
+
+    public static bool MapNorthUp(Settings settings) => settings.GetBool(NorthUp, false);
+
     /// <summary>
     /// For a run nobody plays (a scenario, a benchmark): the game never pauses when its window is not the
     /// focused one, or a window opened beside it would stop the run for good.

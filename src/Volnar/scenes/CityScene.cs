@@ -79,7 +79,7 @@ public sealed class CityScene : ISceneBuilder
             var horn = content.Car.Root.CreateChild(name, new Vector3(0, 0, SaloonShape.Length / 2 - 0.3f)).AddComponent<AudioSource>();
             (horn.Clip, horn.SpatialBlend, horn.MaxDistance) = (library.Horn, 1, 150);
         }
-        content.Minimap = MinimapBuilder.Build(scene, grid);
+        content.Minimap = MinimapBuilder.Build(scene, grid, content.Homes.Select(h => (h.Number, h.DoorZone.Transform.Position)));
         Canvases(scene);
         GameSceneScripts.Attach(scene, content);
     }

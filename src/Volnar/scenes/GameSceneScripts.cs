@@ -53,6 +53,7 @@ public static class GameSceneScripts
 
         var control = Controls(scene, city, carObject, camera, garageObject, uiGame, car, library);
         Controller(scene, city, camera, carObject, man, woman, uiGame);
+        Map(scene, city, camera, carObject);
         PromptWindow.Build(uiGame, garageObject);
         Prompts(scene);
         Pickups(scene, city);
@@ -64,6 +65,8 @@ public static class GameSceneScripts
         RatingTerminalSetup.Build(scene, uiGame, city.RatingTerminalPoints);
 
         PauseMenuUi.Build(scene, uiGarage, gc);
+        uiGame.AddComponent<ScreenZones>();
+        ScreenZones.Mark(uiGame);
         var ratio = uiGame.AddComponent<UI_ratio_size>();
         (ratio.Panel_upgrade_elements, ratio.Panel_left_feature, ratio.Panel_buttons_group, ratio.Panel_DOWN_mainpanel_garage,
             ratio.int_shop_panel, ratio.int_setting_panel, ratio.Panel_right_control) =
@@ -225,7 +228,7 @@ public static class GameSceneScripts
     {
         var gc = scene.Find("Game_controller")!.AddComponent<Game_controller>();
         (gc.main_camera, gc.main_game_car, gc.main_game_player, gc.main_character_man, gc.main_character_woman) = (camera, carObject, man, man, woman);
-        (gc.minimap_car_icon, gc.minimap_car_backflash) = (city.Minimap.CarIcon, city.Minimap.Backflash);
+        gc.minimap_car_backflash = city.Minimap.Backflash;
         gc.teleport_points = city.TeleportPoints.ToArray();
         gc.horn = carObject.Transform.FindDeep("car_horn")?.GameObject.GetComponent<AudioSource>();
         gc.horn_2 = carObject.Transform.FindDeep("car_horn_button")?.GameObject.GetComponent<AudioSource>();
@@ -248,6 +251,20 @@ public static class GameSceneScripts
         UiKit.Panel(notice, UiKit.PanelDark, 30);
         LanguageLabel.On(UiKit.Text(notice, "text_back_at_garage", "", 56, Color.White, bold: true), "Снова у гаража", "Back at the garage");
         return notice;
+    }
+
+    /// <summary>The corner map kept on the player, and the full-screen map its button (a click on the corner map, or M) opens.</summary>
+    static void Map(Scene scene, CityContent city, GameObject camera, GameObject carObject)
+    {
+        var screen = MapScreenUi.Build(scene);
+        var view = scene.Create("minimap_view").AddComponent<MinimapView>();
+        (view.map, view.main_camera, view.main_game_car, view.fullscreen) = (city.Minimap, camera, carObject, screen.fullscreen);
+        var open = UiKit.Fill(scene.Find("minimap_frame")!, "button_map");
+        var face = open.AddComponent<Image>();
+        face.Color = new Color(1, 1, 1, 0);
+        var button = open.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick(nameof(MapScreen.Open), screen.Open);
     }
 
     static void Prompts(Scene scene)

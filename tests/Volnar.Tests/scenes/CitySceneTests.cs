@@ -19,7 +19,7 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
     {
         "Main Camera", "Garage_controller", "Effect_darkUI", "UI_game_prompt", "main_game_car", "main_character_man",
         "main_character_woman", "garage_car", "garage_car_body", "garage_camera", "garage_light", "garage_light_lamps",
-        "garage_light_ceiling", "carpoint_player_spawn", "minimap_car_icon", "minimap_car_backflash", "sea_zone", "realtor",
+        "garage_light_ceiling", "carpoint_player_spawn", "minimap_car", "minimap_player", "minimap_car_backflash", "sea_zone", "realtor",
         "house_sale_01", "house_sale_02", "house_sale_03", "purchased_house1", "purchased_house2", "purchased_house3",
         "table_purchased_house_1", "table_purchased_house_2", "table_purchased_house_3",
         "Drop_wheel03", "Drop_wheel04", "Drop_wheel05", "Drop_spoiler02", "Drop_spoiler03",
