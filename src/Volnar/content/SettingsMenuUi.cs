@@ -11,7 +11,7 @@ namespace Volnar.Content;
 /// </summary>
 public static class SettingsMenuUi
 {
-    const float RowHeight = 64, LabelWidth = 560, ControlWidth = 720, FirstRow = 350;
+    const float RowHeight = 62, LabelWidth = 560, ControlWidth = 720, FirstRow = 358;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static MenuPages Build(Scene scene, GameChoices game)

@@ -130,7 +130,7 @@ public sealed class StartMenuScene : ISceneBuilder
         UiKit.Panel(titlePanel, UiKit.PanelDark, 30);
         sg.text_game_name = UiKit.Text(titlePanel, "text_game_name", "", 84, UiKit.Accent, bold: true, inset: 16);
 
-        var right = UiKit.Element(main, "right_panel_main", new Vector2(1, 0.5f), new Vector2(560, 630), new Vector2(-70, 90), new Vector2(1, 0.5f));
+        var right = UiKit.Element(main, "right_panel_main", new Vector2(1, 0.5f), new Vector2(560, 630), new Vector2(-70, 50), new Vector2(1, 0.5f));
         UiKit.Panel(right, UiKit.PanelDark, 32);
         MenuButton(right, "button_continue", 225, UiKit.Green, "text_button_continue", b => b.OnClick(nameof(Start_game.ButtonContinueGame), sg.ButtonContinueGame), out sg.text_button_continue);
         MenuButton(right, "button_newgame", 75, UiKit.Accent, "text_button_newgame", b => b.OnClick(nameof(Start_game.ButtonNewGame), sg.ButtonNewGame), out sg.text_button_newgame);
