@@ -120,17 +120,19 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         if (!_open) return;
         var render = RenderSystem.Of(Engine);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var screen = Engine.Screen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) screen.Choose(screen.Toggled, Engine.Settings);
+        var input = Engine.Input.Next;
+        _input!.Poll(input);
+        // From the poll's queue of presses: a quick tap inside one slow frame still counts.
+        bool alt = input.Keys[(int)Key.LeftAlt] || input.Keys[(int)Key.RightAlt];
+        if (input.KeysPressed[(int)Key.F11] || alt && input.KeysPressed[(int)Key.Enter]) screen.Choose(screen.Toggled, Engine.Settings);
         if (screen.Mode != _applied) ApplyMode(screen.Mode);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) render.SaveScreenshot(render.NextScreenshotPath(), announce: true);
+        if (input.KeysPressed[(int)Key.F12]) render.SaveScreenshot(render.NextScreenshotPath(), announce: true);
 
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
         screen.Focused = Raylib.IsWindowFocused();
 
-        _input!.Poll(Engine.Input.Next);
         long start = Stopwatch.GetTimestamp();
         Engine.RunFrame(seconds);
         if (Engine.TargetFrameRate != _fps) Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);

@@ -43,8 +43,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
             WaitFor(lines, "scene 1 loaded");
             var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             // A real key press in the window, as the player makes it: the window library sees it as well as the game.
+            // A quick tap, let go within one frame of the software renderer, must count as well as a long press.
             Xdotool("keydown", "--window", window, "F12");
-            Thread.Sleep(200);
+            Thread.Sleep(5);
             Xdotool("keyup", "--window", window, "F12");
             var saved = WaitFor(lines, "screenshot saved: ");
             Thread.Sleep(500);
