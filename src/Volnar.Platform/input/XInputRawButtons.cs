@@ -14,8 +14,9 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
     const int GenericEvent = 35, XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllMasterDevices = 1;
     const int XEventSize = 192; // the XEvent union is 24 longs
 
+    // The fields every extension event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    struct XGenericEventCookie
+    struct XGenericEvent
     {
         public int type;
         public nuint serial;
@@ -23,6 +24,12 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
         public nint display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct XGenericEventCookie
+    {
+        public XGenericEvent head;
         public uint cookie;
         public void* data;
     }
@@ -30,12 +37,7 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
     [StructLayout(LayoutKind.Sequential)]
     struct XIRawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public nint display;
-        public int extension;
-        public int evtype;
+        public XGenericEvent head;
         public nuint time;
         public int deviceid, sourceid, detail, flags;
     }
@@ -90,7 +92,7 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
             if (Select(display) is not { } opcode)
             {
                 XCloseDisplay(display);
-                log.Info("quick clicks: the X server has no input extension 2.2, the window's own mouse state is used");
+                log.Info("quick clicks: the X server has no input extension 2.1 or later, the window's own mouse state is used");
                 return null;
             }
             return new XInputRawButtons(display, opcode);
@@ -110,7 +112,8 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
         fixed (byte* n = name)
             if (XQueryExtension(display, n, out opcode, out _, out _) == 0) return null;
         int major = 2, minor = 2;
-        if (XIQueryVersion(display, ref major, ref minor) != 0) return null;
+        // Raw events came with 2.1; selecting them on an older server would be an X error, which ends the process.
+        if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || major == 2 && minor < 1) return null;
         byte* bits = stackalloc byte[4];
         new Span<byte>(bits, 4).Clear();
         bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
@@ -127,9 +130,9 @@ internal sealed unsafe class XInputRawButtons : IRawButtonEvents, IDisposable
         {
             XNextEvent(_display, _event);
             var cookie = (XGenericEventCookie*)_event;
-            if (cookie->type != GenericEvent || cookie->extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
+            if (cookie->head.type != GenericEvent || cookie->head.extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
             var raw = (XIRawEvent*)cookie->data;
-            int evtype = cookie->evtype, detail = raw->detail;
+            int evtype = cookie->head.evtype, detail = raw->detail;
             XFreeEventData(_display, cookie);
             // X numbers the buttons 1 left, 2 middle, 3 right; 4 and up are the wheel's steps.
             if (evtype is not (XIRawButtonPress or XIRawButtonRelease) || detail is < 1 or > 3) continue;

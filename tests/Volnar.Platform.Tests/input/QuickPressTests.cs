@@ -12,15 +12,22 @@ public class QuickPressTests
     static HeadlessHost Host(List<string> events) => TestGame.Run(scene =>
         Button(Canvas(scene), "button_pause", new Vector2(0.5f, 0.5f), new Vector2(200, 120)).OnClick("pause", () => events.Add("click")));
 
+    // The button laid out and the pointer resting on it.
+    static HeadlessHost PointerOnTheButton(List<string> events)
+    {
+        var host = Host(events);
+        host.Frames(1);
+        host.Engine.Input.Next.MousePosition = CentreOf(host.Get("button_pause"));
+        host.Frames(1);
+        return host;
+    }
+
     [Fact]
     public void A_click_pressed_and_released_between_two_frames_clicks_the_button_once()
     {
         var events = new List<string>();
-        using var host = Host(events);
-        host.Frames(1);
+        using var host = PointerOnTheButton(events);
         var input = host.Engine.Input;
-        input.Next.MousePosition = CentreOf(host.Get("button_pause"));
-        host.Frames(1);
 
         input.Next.MousePressed[(int)MouseButton.Left] = true;
         host.Frames(1);
@@ -78,11 +85,8 @@ public class QuickPressTests
     public void A_click_the_window_missed_clicks_the_button_once_and_one_it_saw_is_not_counted_again(int clicks, params string[] frames)
     {
         var events = new List<string>();
-        using var host = Host(events);
-        host.Frames(1);
+        using var host = PointerOnTheButton(events);
         var input = host.Engine.Input;
-        input.Next.MousePosition = CentreOf(host.Get("button_pause"));
-        host.Frames(1);
         var device = new QueuedButtons();
         var quick = new QuickClicks(device);
 

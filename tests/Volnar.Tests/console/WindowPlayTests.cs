@@ -35,13 +35,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     {
         if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
         var lines = new BlockingCollection<string>();
-        using var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
-        game.BeginOutputReadLine();
+        using var game = StartInTheStartMenu(lines, out var window);
         try
         {
-            WaitFor(lines, "scene 1 loaded");
-            var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             // A real key press in the window, as the player makes it: the window library sees it as well as the game.
             Xdotool("keydown", "--window", window, "F12");
             Thread.Sleep(200);
@@ -63,13 +59,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     {
         if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
         var lines = new BlockingCollection<string>();
-        using var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
-        game.BeginOutputReadLine();
+        using var game = StartInTheStartMenu(lines, out var window);
         try
         {
-            WaitFor(lines, "scene 1 loaded");
-            var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             // "quit" and then "yes" on its question, where they sit in the 1280x720 window.
             QuickClick(window, 1046, 450);
             QuickClick(window, 500, 433);
@@ -88,6 +80,26 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(1000);
         Xdotool("mousedown", "1", "mouseup", "1");
         Thread.Sleep(500);
+    }
+
+    // The game in its window, its output lines going to lines, once the start menu is up.
+    Process StartInTheStartMenu(BlockingCollection<string> lines, out string window)
+    {
+        var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
+        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
+        game.BeginOutputReadLine();
+        try
+        {
+            WaitFor(lines, "scene 1 loaded");
+            window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            return game;
+        }
+        catch
+        {
+            game.Kill(true);
+            game.Dispose();
+            throw;
+        }
     }
 
     string WaitFor(BlockingCollection<string> lines, string text)
