@@ -1,10 +1,18 @@
 using Raylib_cs;
+using Volnar.Platform.Core;
 
 namespace Volnar.Platform.Input;
 
-/// <summary>Reads the window's keyboard, mouse (the pointer doubles as a touch), typed text and the first gamepad.</summary>
-internal sealed class RaylibInputBackend : IInputBackend
+/// <summary>
+/// Reads the window's keyboard, mouse (the pointer doubles as a touch), typed text and the first gamepad.
+/// The window keeps only the buttons' current state, so on X11 the server's raw button events add the
+/// clicks let go within one poll.
+/// </summary>
+internal sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
+    readonly XInputRawButtons? _raw;
+    readonly QuickClicks? _quick;
+
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
     static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.raylib, m => m.key);
     static readonly (MouseButton button, Raylib_cs.MouseButton raylib)[] MouseMap =
@@ -53,6 +61,12 @@ internal sealed class RaylibInputBackend : IInputBackend
         return list.ToArray();
     }
 
+    public RaylibInputBackend(Log log)
+    {
+        _raw = XInputRawButtons.Open(log);
+        if (_raw is not null) _quick = new QuickClicks(_raw);
+    }
+
     public void Poll(InputState into)
     {
         foreach (var (key, raylib) in KeyMap) into.Keys[(int)key] = Raylib.IsKeyDown(raylib);
@@ -61,6 +75,7 @@ internal sealed class RaylibInputBackend : IInputBackend
             if (KeyOf.TryGetValue(k, out var key)) into.KeysPressed[(int)key] = true;
         foreach (var (button, raylib) in MouseMap) into.Mouse[(int)button] = Raylib.IsMouseButtonDown(raylib);
         into.MousePosition = Raylib.GetMousePosition();
+        _quick?.Apply(into, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         into.Wheel += Raylib.GetMouseWheelMove();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -87,4 +102,6 @@ internal sealed class RaylibInputBackend : IInputBackend
             into.PadAxes[(int)axis] = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? (v + 1) * 0.5f : v;
         }
     }
+
+    public void Dispose() => _raw?.Dispose();
 }

@@ -108,7 +108,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Close();
             return false;
         }
-        _input = new RaylibInputBackend();
+        _input = new RaylibInputBackend(log);
         _open = true;
         Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
         if (loadStartScene) Engine.LoadScene(_window.StartScene);
@@ -193,6 +193,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _painter = null;
         _interrupt?.Dispose();
         _terminate?.Dispose();
+        _input?.Dispose();
+        _input = null;
         Raylib.CloseWindow();
     }
 

@@ -12,15 +12,22 @@ public class QuickPressTests
     static HeadlessHost Host(List<string> events) => TestGame.Run(scene =>
         Button(Canvas(scene), "button_pause", new Vector2(0.5f, 0.5f), new Vector2(200, 120)).OnClick("pause", () => events.Add("click")));
 
+    // The button laid out and the pointer resting on it.
+    static HeadlessHost PointerOnTheButton(List<string> events)
+    {
+        var host = Host(events);
+        host.Frames(1);
+        host.Engine.Input.Next.MousePosition = CentreOf(host.Get("button_pause"));
+        host.Frames(1);
+        return host;
+    }
+
     [Fact]
     public void A_click_pressed_and_released_between_two_frames_clicks_the_button_once()
     {
         var events = new List<string>();
-        using var host = Host(events);
-        host.Frames(1);
+        using var host = PointerOnTheButton(events);
         var input = host.Engine.Input;
-        input.Next.MousePosition = CentreOf(host.Get("button_pause"));
-        host.Frames(1);
 
         input.Next.MousePressed[(int)MouseButton.Left] = true;
         host.Frames(1);
@@ -46,5 +53,51 @@ public class QuickPressTests
 
         Assert.Equal(["click"], events);
         Assert.False(input.GetKey(Key.Escape));
+    }
+
+    /// <summary>Device events handed out in the order a test queues them, as the X server's would be.</summary>
+    sealed class QueuedButtons : IRawButtonEvents
+    {
+        public readonly Queue<(MouseButton button, bool pressed)> Events = new();
+
+        public bool TryRead(out MouseButton button, out bool pressed)
+        {
+            var any = Events.TryDequeue(out var e);
+            (button, pressed) = e;
+            return any;
+        }
+    }
+
+    // Each frame: 'H' when the window shows the left button held, '-' when not, 'o' when not and the pointer
+    // is outside the window; then the device's events read before it ('d' down, 'u' up).
+    [Theory]
+    [InlineData(1, "-du")]
+    [InlineData(1, "-d", "-u")]
+    [InlineData(2, "-du", "-", "-du")]
+    [InlineData(1, "Hd", "-u")]
+    [InlineData(1, "-d", "H", "-u")]
+    [InlineData(1, "Hdu", "-")]
+    [InlineData(1, "-d", "Hu", "-")]
+    [InlineData(1, "Hd", "-", "-u")]
+    [InlineData(0, "-u")]
+    [InlineData(0, "odu")]
+    [InlineData(0, "od", "-u")]
+    public void A_click_the_window_missed_clicks_the_button_once_and_one_it_saw_is_not_counted_again(int clicks, params string[] frames)
+    {
+        var events = new List<string>();
+        using var host = PointerOnTheButton(events);
+        var input = host.Engine.Input;
+        var device = new QueuedButtons();
+        var quick = new QuickClicks(device);
+
+        foreach (var frame in frames.Append("-").Append("-"))
+        {
+            input.Next.Mouse[(int)MouseButton.Left] = frame[0] == 'H';
+            foreach (var e in frame[1..]) device.Events.Enqueue((MouseButton.Left, e == 'd'));
+            quick.Apply(input.Next, pointerInWindow: frame[0] != 'o');
+            host.Frames(1);
+        }
+
+        Assert.Equal(Enumerable.Repeat("click", clicks), events);
     }
 }

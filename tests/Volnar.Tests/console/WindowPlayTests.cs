@@ -35,13 +35,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     {
         if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
         var lines = new BlockingCollection<string>();
-        using var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
-        game.BeginOutputReadLine();
+        using var game = StartInTheStartMenu(lines, out var window);
         try
         {
-            WaitFor(lines, "scene 1 loaded");
-            var window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
             // A real key press in the window, as the player makes it: the window library sees it as well as the game.
             // A quick tap, let go within one frame of the software renderer, must count as well as a long press.
             Xdotool("keydown", "--window", window, "F12");
@@ -57,6 +53,54 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
             Assert.Matches(@"volnar-\d{8}-\d{6}-\d{3}\.png$", shot);
         }
         finally { game.Kill(true); }
+    }
+
+    [Fact]
+    public void Clicks_let_go_at_once_on_quit_and_then_yes_close_the_game()
+    {
+        if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
+        var lines = new BlockingCollection<string>();
+        using var game = StartInTheStartMenu(lines, out var window);
+        try
+        {
+            // "quit" and then "yes" on its question, where they sit in the 1280x720 window.
+            QuickClick(window, 1046, 450);
+            QuickClick(window, 500, 433);
+
+            Assert.True(game.WaitForExit(30_000), "the game was still running after the clicks on quit and yes");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally { if (!game.HasExited) game.Kill(true); }
+    }
+
+    // The pointer rests on the spot first, as a player's would; then press and release go in one go, as a
+    // touchpad's tap sends them, so both reach the window within one of its polls.
+    static void QuickClick(string window, int x, int y)
+    {
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(1000);
+        Xdotool("mousedown", "1", "mouseup", "1");
+        Thread.Sleep(500);
+    }
+
+    // The game in its window, its output lines going to lines, once the start menu is up.
+    Process StartInTheStartMenu(BlockingCollection<string> lines, out string window)
+    {
+        var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
+        game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
+        game.BeginOutputReadLine();
+        try
+        {
+            WaitFor(lines, "scene 1 loaded");
+            window = Xdotool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0].Trim();
+            return game;
+        }
+        catch
+        {
+            game.Kill(true);
+            game.Dispose();
+            throw;
+        }
     }
 
     string WaitFor(BlockingCollection<string> lines, string text)
