@@ -144,11 +144,16 @@ public class Garage_controller : Script
         InsertAllText();
     }
 
+    // After the frame's routines, so a rent payment made this frame is on the labels in the same frame.
+    protected override void LateUpdate()
+    {
+        SetText(text_money_ingame, Number(moneys));
+        SetText(text_gold_parts_ingame, Number(gold_parts));
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        SetText(text_money_ingame, Number(moneys));
-        SetText(text_gold_parts_ingame, Number(gold_parts));
 
         if (BlackOutDisplay_action)
         {

@@ -104,6 +104,25 @@ public class HomesTests
     }
 
     [Fact]
+    public void The_city_balance_shows_each_rent_payment_in_the_frame_it_is_paid()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            for (int n = 1; n <= 3; n++) h.Store.SetInt(SaveKeys.HousePurchased(n), 1);
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+        });
+        var label = host.Get("text_money_ingame").GetComponent<Label>()!;
+        int start = Garage_controller.moneys;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Frames(1);
+            Assert.Equal(Garage_controller.moneys.ToString(), label.Text);
+        }
+        Assert.True(Garage_controller.moneys > start, "no rent came in five seconds");
+    }
+
+    [Fact]
     public void All_three_homes_pay_200_a_minute_from_the_start_of_a_later_game()
     {
         using var host = HomesFixture.Open(h =>
