@@ -42,7 +42,7 @@ public sealed class GameObject : EngineObject
     public bool IsTemplate => Scene is null;
     /// <summary>True from a Destroy call until the object is removed at the end of the frame.</summary>
     public bool PendingRemoval => PendingDestroy;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     GameObject(string name, Scene? scene)
     {
@@ -183,7 +183,7 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) => ByReference.Remove(_components, c);
 
     /// <summary>Drops every component past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
     internal void DropComponentsFrom(int count) => _components.RemoveRange(count, _components.Count - count);

@@ -89,7 +89,7 @@ public sealed class Scene
     internal void Retagged(GameObject o, string old)
     {
         if (o.IsDestroyed) return;
-        if (_tagged.TryGetValue(old, out var from)) from.Remove(o);
+        if (_tagged.TryGetValue(old, out var from)) ByReference.Remove(from, o);
         if (o.Tag == "Untagged") return;
         if (!_tagged.TryGetValue(o.Tag, out var to)) _tagged[o.Tag] = to = new List<GameObject>();
         to.Add(o);
@@ -190,10 +190,10 @@ public sealed class Scene
 
     internal void AddRoot(GameObject o)
     {
-        if (!_roots.Contains(o)) _roots.Add(o);
+        if (ByReference.IndexOf(_roots, o) < 0) _roots.Add(o);
     }
 
-    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+    internal void RemoveRoot(GameObject o) => ByReference.Remove(_roots, o);
 
     internal void OnObjectCreated(GameObject o)
     {
@@ -307,13 +307,13 @@ public sealed class Scene
         foreach (var o in tree)
         {
             foreach (var c in o.Components) c.IsDestroyed = true;
-            if (_tagged.TryGetValue(o.Tag, out var tagged)) tagged.Remove(o);
+            if (_tagged.TryGetValue(o.Tag, out var tagged)) ByReference.Remove(tagged, o);
             o.IsDestroyed = true;
         }
         if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
         else
         {
-            _roots.Remove(go);
+            ByReference.Remove(_roots, go);
             if (!_unloaded) _pool.Keep(go);
         }
     }

@@ -22,7 +22,7 @@ public sealed class Transform : Component
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     public Vector3 LocalPosition
     {
@@ -146,7 +146,7 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         GameObject.DetachFromParent();
-        _parent?._children.Remove(this);
+        if (_parent is not null) ByReference.Remove(_parent._children, this);
         _parent = parent;
         parent?._children.Add(this);
         GameObject.AttachTo(parent?.GameObject);
@@ -167,7 +167,7 @@ public sealed class Transform : Component
     public void SetAsLastSibling()
     {
         if (_parent is null || ReferenceEquals(_parent._children[^1], this)) return;
-        _parent._children.Remove(this);
+        ByReference.Remove(_parent._children, this);
         _parent._children.Add(this);
     }
 
@@ -200,7 +200,7 @@ public sealed class Transform : Component
         return null;
     }
 
-    internal void RemoveChildLink(Transform child) => _children.Remove(child);
+    internal void RemoveChildLink(Transform child) => ByReference.Remove(_children, child);
 
     /// <summary>Drops every child link past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
     internal void DropChildrenFrom(int count) => _children.RemoveRange(count, _children.Count - count);

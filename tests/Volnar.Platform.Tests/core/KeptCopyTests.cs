@@ -151,6 +151,28 @@ public class KeptCopyTests
         Assert.Equal(!copyLostAPart, copy.GetComponent<BoxCollider>() is not null);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_part_made_and_removed_on_a_kept_copy_through_an_old_reference_leaves_the_copy_whole(bool child)
+    {
+        using var host = Start();
+        var template = Template();
+        var kept = Copy(host, template);
+        host.Engine.Destroy(kept);
+        host.Frames(1);
+        // A script still holding the removed copy gives it a part and removes that again.
+        EngineObject stray = child ? kept.CreateChild("stray") : kept.AddComponent<BoxCollider>();
+        host.Engine.Destroy(stray);
+        host.Frames(1);
+        Assert.Equal(["Transform", "Walker", "SphereCollider"], kept.Components.Select(c => c.GetType().Name));
+        Assert.Equal(["hand"], kept.Transform.Children.Select(c => c.GameObject.Name));
+        Rest(host);
+        var copy = Copy(host, template);
+        Assert.Same(kept, copy);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, copy.GetComponent<Walker>()!.Hand);
+    }
+
     [Fact]
     public void Taking_a_kept_copy_back_costs_a_small_part_of_the_memory_a_new_copy_takes()
     {
