@@ -35,6 +35,8 @@ public sealed class TrafficCar : Script
     Vector3 _fromPosition;
     Quaternion _fromRotation;
     LanePosition _recoverTo;
+    // The traffic car this one last held back for.
+    TrafficCar? _waitingFor;
     readonly List<Transform> _wheelModels = new();
     List<Quaternion> _wheelRest = new();
 
@@ -217,6 +219,7 @@ public sealed class TrafficCar : Script
     float Sense(out bool forTraffic)
     {
         forTraffic = false;
+        _waitingFor = null;
         float reach = 4 + _speed * 0.8f + _speed * _speed / (2 * Braking);
         var origin = Transform.Position + new Vector3(0, SenseHeight, 0);
         var toward = PointAhead(MathF.Min(reach, 10)) + new Vector3(0, SenseHeight, 0) - origin;
@@ -228,10 +231,16 @@ public sealed class TrafficCar : Script
         // Only a car standing across our way can hold us in a standoff: if it arrived later it waits for us, so
         // going first breaks it, and one that has waited too long for such a jam edges through. A car ahead going
         // our way is queued like us behind whatever stops it (a parked car, a person) and is never driven through.
-        if (hit.Collider.GameObject.GetComponentInParent<TrafficCar>() is { } other && Vector3.Dot(other.Transform.Forward, Transform.Forward) < 0.5f)
+        if (hit.Collider.GameObject.GetComponentInParent<TrafficCar>() is { } other)
         {
-            if (_passing > 0 || (other.Speed < 0.5f && other.Serial > Serial)) return float.PositiveInfinity;
-            forTraffic = true;
+            // Two cars turning into one lane can each see the other ahead of it: the earlier goes first.
+            if (ReferenceEquals(other._waitingFor, this) && other.Serial > Serial) return float.PositiveInfinity;
+            if (Vector3.Dot(other.Transform.Forward, Transform.Forward) < 0.5f)
+            {
+                if (_passing > 0 || (other.Speed < 0.5f && other.Serial > Serial)) return float.PositiveInfinity;
+                forTraffic = true;
+            }
+            _waitingFor = other;
         }
         return MathF.Max(0, hit.Distance - HalfLength + SenseRadius);
     }

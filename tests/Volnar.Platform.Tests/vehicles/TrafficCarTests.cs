@@ -7,27 +7,72 @@ namespace Volnar.Platform.Tests.Vehicles;
 
 public class TrafficCarTests
 {
-    public static GameObject AddTrafficCar(Scene scene, string name = "traffic")
+    /// <summary>The cars tested are pooled copies given out again rather than new ones.</summary>
+    protected virtual bool Kept => false;
+
+    static GameObject Template()
     {
-        var car = scene.Create(name);
+        var car = GameObject.CreateTemplate("traffic");
         car.AddComponent<Rigidbody>().Mass = 1100;
         car.CreateChild("body", new Vector3(0, 0.8f, 0)).AddComponent<BoxCollider>().Size = new Vector3(1.7f, 1.2f, 4.2f);
         car.AddComponent<TrafficCar>();
         return car;
     }
 
-    static HeadlessHost Start(out TrafficCar car, Action<Scene>? more = null, float cruise = 40, float startX = 10)
+    /// <summary>One copy of a pooled car template per name, in the scene of <paramref name="host"/>.</summary>
+    List<TrafficCar> Cars(HeadlessHost host, params string[] names)
     {
-        TrafficCar? made = null;
+        var template = Template();
+        host.Scene.PoolCopies(template);
+        var kept = Kept ? UsedAndKept(host, template, names.Length) : null;
+        var cars = new List<TrafficCar>();
+        foreach (var name in names)
+        {
+            var copy = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            copy.Name = name;
+            cars.Add(copy.GetComponent<TrafficCar>()!);
+        }
+        if (kept is not null) Assert.Equal(kept, cars.Select(c => c.GameObject));
+        return cars;
+    }
+
+    // Copies that drove their lanes slowly, were set loose and thrown up, removed, and rested until they may be given out.
+    static List<GameObject> UsedAndKept(HeadlessHost host, GameObject template, int count)
+    {
+        var lanes = TrafficSystem.For(host.Engine).Network!.RoadLanes;
+        var copies = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var car = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<TrafficCar>()!;
+            car.CruiseSpeedKmh = 5;
+            var lane = lanes[i % lanes.Count];
+            float along = MathF.Min(2 + 8 * (i / lanes.Count), lane.Length);
+            car.PlaceOnLane(new LanePosition(lane, along, lane.PointAt(along, out var direction), direction));
+            copies.Add(car.GameObject);
+        }
+        host.Seconds(2);
+        foreach (var copy in copies)
+        {
+            var body = copy.GetComponent<Rigidbody>()!;
+            body.IsKinematic = false;
+            body.Velocity = new Vector3(0, 4, 0);
+        }
+        host.Frames(5);
+        foreach (var copy in copies) host.Engine.Destroy(copy);
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+        return copies;
+    }
+
+    HeadlessHost Start(out TrafficCar car, Action<Scene>? more = null, float cruise = 40, float startX = 10, params string[] others)
+    {
         var host = TestGame.Run(s =>
         {
             CarRig.AddGround(s, 400);
             TrafficSystem.For(s.Engine).Network = RoadNetworkTests.Square();
-            made = AddTrafficCar(s).GetComponent<TrafficCar>();
-            made!.CruiseSpeedKmh = cruise;
             more?.Invoke(s);
         }, o => o.FrameTime = FrameClock.FixedStep);
-        car = made!;
+        car = Cars(host, ["traffic", .. others])[0];
+        car.CruiseSpeedKmh = cruise;
         var network = TrafficSystem.For(host.Engine).Network!;
         Assert.True(network.NearestLane(new Vector3(startX, 0, 0), 5, out var start, Vector3.UnitX));
         car.PlaceOnLane(start);
@@ -82,16 +127,12 @@ public class TrafficCarTests
     [Fact]
     public void A_car_queued_behind_one_that_waits_for_an_obstacle_waits_too_and_never_drives_through_it()
     {
-        TrafficCar? follower = null;
-        using var host = Start(out var leader, s =>
-        {
-            Crate(s);
-            follower = AddTrafficCar(s, "follower").GetComponent<TrafficCar>();
-            follower!.CruiseSpeedKmh = 40;
-        });
+        using var host = Start(out var leader, s => Crate(s), others: ["follower"]);
+        var follower = host.Get("follower").GetComponent<TrafficCar>()!;
+        follower.CruiseSpeedKmh = 40;
         var network = TrafficSystem.For(host.Engine).Network!;
         Assert.True(network.NearestLane(new Vector3(-5, 0, 0), 5, out var behind, Vector3.UnitX));
-        follower!.PlaceOnLane(behind);
+        follower.PlaceOnLane(behind);
         host.Seconds(12);
         var stop = leader.Transform.Position;
         host.Seconds(30);
@@ -109,13 +150,12 @@ public class TrafficCarTests
         foreach (var tip in new[] { new Vector3(60, 0, 0), new Vector3(-60, 0, 0), new Vector3(0, 0, 60), new Vector3(0, 0, -60) })
             b.AddRoad(Vector3.Zero, tip, 1, 3.5f);
         var network = b.Build();
-        var cars = new List<TrafficCar>();
         using var host = TestGame.Run(s =>
         {
             CarRig.AddGround(s, 400);
             TrafficSystem.For(s.Engine).Network = network;
-            for (int i = 0; i < 8; i++) cars.Add(AddTrafficCar(s, $"car {i}").GetComponent<TrafficCar>()!);
         }, o => o.FrameTime = FrameClock.FixedStep);
+        var cars = Cars(host, [.. Enumerable.Range(0, 8).Select(i => $"car {i}")]);
         // Two cars on each road, all heading into the crossing.
         int placed = 0;
         foreach (var lane in network.RoadLanes)
@@ -172,15 +212,9 @@ public class TrafficCarTests
     [Fact]
     public void Each_traffic_car_gets_its_own_paint()
     {
-        using var host = Start(out var car, s =>
-        {
-            foreach (var name in new[] { "a", "b" })
-            {
-                var other = AddTrafficCar(s, name);
-                var renderer = other.AddComponent<Volnar.Platform.Rendering.MeshRenderer>();
-                renderer.SharedMaterial = Shared;
-            }
-        });
+        using var host = Start(out _, others: ["a", "b"]);
+        foreach (var name in new[] { "a", "b" })
+            host.Get(name).AddComponent<Volnar.Platform.Rendering.MeshRenderer>().SharedMaterial = Shared;
         var a = host.Get("a").GetComponent<TrafficCar>()!;
         var b = host.Get("b").GetComponent<TrafficCar>()!;
         a.SetBodyColor(new Volnar.Platform.Ui.Color(1, 0, 0));
@@ -191,4 +225,10 @@ public class TrafficCarTests
     }
 
     static readonly Volnar.Platform.Rendering.Material Shared = new("paint", new Volnar.Platform.Ui.Color(0.5f, 0.5f, 0.5f));
+}
+
+/// <summary>The same behaviour, on traffic cars that were used, removed and given out again by their pool.</summary>
+public sealed class TrafficCarOfKeptCopiesTests : TrafficCarTests
+{
+    protected override bool Kept => true;
 }
