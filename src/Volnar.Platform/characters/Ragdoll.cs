@@ -72,11 +72,14 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
         {
             var limb = limbs[i];
             var go = limb.Transform.GameObject;
-            var rb = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+            // A new limb body is set up before it joins the world, so it never enters it as a moving body.
+            var existing = go.GetComponent<Rigidbody>();
+            var rb = existing ?? new Rigidbody();
             rb.IsKinematic = true;
             rb.Mass = MathF.Max(0.2f, TotalMass * limb.Length * limb.Width * limb.Depth / volume);
             rb.AngularDamping = 0.05f;
             rb.InheritVelocity = _inheritedVelocity ??= InheritedVelocity;
+            if (existing is null) go.AddComponent(rb);
             _bodies[i] = rb;
             _colliders[i] = MakeCollider(go, limb);
             var parent = HumanFigure.ParentOf(limb.Joint);
@@ -101,24 +104,20 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
             existing.Enabled = false;
             return existing;
         }
+        // Switched off before it is added, so no shape is built for it until the ragdoll is switched on.
         Collider c;
         if (limb.Joint is HumanJoint.Hips or HumanJoint.Spine or HumanJoint.Chest)
-        {
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector3(limb.Width, limb.Length, limb.Depth);
-            c = box;
-        }
+            c = new BoxCollider { Size = new Vector3(limb.Width, limb.Length, limb.Depth) };
         else
-        {
-            var capsule = go.AddComponent<CapsuleCollider>();
-            capsule.Axis = limb.Joint is HumanJoint.LeftFoot or HumanJoint.RightFoot ? CapsuleAxis.Z : CapsuleAxis.Y;
-            capsule.Radius = limb.Radius;
-            capsule.Height = limb.Length + (limb.Joint is HumanJoint.Head ? 0 : limb.Radius);
-            c = capsule;
-        }
+            c = new CapsuleCollider
+            {
+                Axis = limb.Joint is HumanJoint.LeftFoot or HumanJoint.RightFoot ? CapsuleAxis.Z : CapsuleAxis.Y,
+                Radius = limb.Radius,
+                Height = limb.Length + (limb.Joint is HumanJoint.Head ? 0 : limb.Radius),
+            };
         c.Center = limb.LocalCenter;
         c.Enabled = false;
-        return c;
+        return go.AddComponent(c);
     }
 
     void IPhysicsStepListener.BeforePhysicsStep(float dt)
