@@ -200,6 +200,13 @@ public sealed class GameObject : EngineObject
         if (parent is null) Scene?.AddRoot(this);
     }
 
+    /// <summary>Adds this object and its descendants to <paramref name="into"/>, in scene order.</summary>
+    internal void CollectTree(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectTree(into);
+    }
+
     /// <summary>Depth-first walk of this object and its descendants, in scene order.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {

@@ -14,7 +14,8 @@ public sealed class Scene
     internal readonly List<Script> LateScripts = new();
     internal readonly List<Script> QuitScripts = new();
     readonly List<Script> _pendingStarts = new();
-    readonly List<EngineObject> _pendingDestroy = new();
+    List<EngineObject> _pendingDestroy = new();
+    List<EngineObject> _destroying = new();
     // Tagged objects by tag, so a search among them does not walk the whole scene.
     readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
     readonly CopyPool _pool = new();
@@ -209,16 +210,38 @@ public sealed class Scene
     internal void OnActiveChanged(GameObject o, bool active)
     {
         if (Loading) return;
-        foreach (var d in o.SelfAndDescendants().ToArray())
+        var tree = TreeOf(o);
+        foreach (var d in tree)
         {
             if (!ShownBelow(d, o)) continue;
-            foreach (var c in d.Components.ToArray())
+            var parts = d.Components;
+            // Only the parts there when the walk began: one added on the way had its steps as it was added.
+            for (int i = 0, n = parts.Count; i < n && i < parts.Count; i++)
             {
+                var c = parts[i];
                 if (c.IsDestroyed) continue;
                 if (!c.Awoken) { if (active) Engine.Guard(c, AwakeStep); }
                 else Engine.Guard(c, active ? ShowStep : HideStep);
             }
         }
+        Release(tree);
+    }
+
+    // Spare lists for walks over an object's tree; a step run during one walk may start another.
+    readonly Stack<List<GameObject>> _spareTrees = new();
+
+    /// <summary>The object and its descendants in scene order, as they are now, in a list to give back with <see cref="Release"/>.</summary>
+    List<GameObject> TreeOf(GameObject root)
+    {
+        var tree = _spareTrees.Count > 0 ? _spareTrees.Pop() : new List<GameObject>();
+        root.CollectTree(tree);
+        return tree;
+    }
+
+    void Release(List<GameObject> tree)
+    {
+        tree.Clear();
+        _spareTrees.Push(tree);
     }
 
     // True when every object from d up to (not including) top is shown by itself: d changes state with top.
@@ -233,12 +256,15 @@ public sealed class Scene
     internal void AwakeTree(GameObject root)
     {
         if (Loading) return;
-        foreach (var o in root.SelfAndDescendants().ToArray())
+        var tree = TreeOf(root);
+        foreach (var o in tree)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
-                if (!c.Awoken && !c.IsDestroyed) Engine.Guard(c, AwakeStep);
+            var parts = o.Components;
+            for (int i = 0, n = parts.Count; i < n && i < parts.Count; i++)
+                if (!parts[i].Awoken && !parts[i].IsDestroyed) Engine.Guard(parts[i], AwakeStep);
         }
+        Release(tree);
     }
 
     internal void FinishLoading()
@@ -280,14 +306,15 @@ public sealed class Scene
     {
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
-            foreach (var t in batch)
+            // Removals asked for by the steps run here wait for the next round.
+            (_destroying, _pendingDestroy) = (_pendingDestroy, _destroying);
+            foreach (var t in _destroying)
             {
                 if (t.IsDestroyed) continue;
                 if (t is GameObject go) DestroyNow(go);
                 else if (t is Component c) DestroyComponentNow(c);
             }
+            _destroying.Clear();
         }
         Compact(FixedScripts);
         Compact(UpdateScripts);
@@ -300,10 +327,13 @@ public sealed class Scene
 
     void DestroyNow(GameObject go)
     {
-        var tree = go.SelfAndDescendants().ToArray();
+        var tree = TreeOf(go);
         foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-                if (!c.IsDestroyed) Engine.Guard(c, DestroyStep);
+        {
+            var parts = o.Components;
+            for (int i = 0, n = parts.Count; i < n && i < parts.Count; i++)
+                if (!parts[i].IsDestroyed) Engine.Guard(parts[i], DestroyStep);
+        }
         foreach (var o in tree)
         {
             foreach (var c in o.Components) c.IsDestroyed = true;
@@ -316,6 +346,7 @@ public sealed class Scene
             ByReference.Remove(_roots, go);
             if (!_unloaded) _pool.Keep(go);
         }
+        Release(tree);
     }
 
     void DestroyComponentNow(Component c)
