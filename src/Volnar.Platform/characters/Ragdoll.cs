@@ -79,7 +79,7 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
             rb.Mass = MathF.Max(0.2f, TotalMass * limb.Length * limb.Width * limb.Depth / volume);
             rb.AngularDamping = 0.05f;
             rb.InheritVelocity = _inheritedVelocity ??= InheritedVelocity;
-            if (existing is null) go.AddComponent(rb);
+            if (existing is null) go.AddComponent(rb).KeptWithCopy = true;
             _bodies[i] = rb;
             _colliders[i] = MakeCollider(go, limb);
             var parent = HumanFigure.ParentOf(limb.Joint);
@@ -96,28 +96,28 @@ public sealed class Ragdoll : Component, IPhysicsStepListener
 
     Vector3 InheritedVelocity() => FigureVelocity + (_controller?.ShoveVelocity ?? Vector3.Zero);
 
+    // Switched off before it is added, so no shape is built for it until the ragdoll is switched on. A kept copy
+    // of a figure, or a copy of a shown one, has its limb colliders already; one the figure came with is left as it is.
     static Collider MakeCollider(GameObject go, in HumanLimb limb)
     {
-        // A copy of a figure whose ragdoll was built already has its limb colliders.
-        if (go.GetComponent<Collider>() is { } existing)
+        var c = go.GetComponent<Collider>();
+        if (c is null)
         {
-            existing.Enabled = false;
-            return existing;
+            c = limb.Joint is HumanJoint.Hips or HumanJoint.Spine or HumanJoint.Chest ? new BoxCollider() : new CapsuleCollider();
+            c.Enabled = false;
+            go.AddComponent(c).KeptWithCopy = true;
         }
-        // Switched off before it is added, so no shape is built for it until the ragdoll is switched on.
-        Collider c;
-        if (limb.Joint is HumanJoint.Hips or HumanJoint.Spine or HumanJoint.Chest)
-            c = new BoxCollider { Size = new Vector3(limb.Width, limb.Length, limb.Depth) };
-        else
-            c = new CapsuleCollider
-            {
-                Axis = limb.Joint is HumanJoint.LeftFoot or HumanJoint.RightFoot ? CapsuleAxis.Z : CapsuleAxis.Y,
-                Radius = limb.Radius,
-                Height = limb.Length + (limb.Joint is HumanJoint.Head ? 0 : limb.Radius),
-            };
-        c.Center = limb.LocalCenter;
         c.Enabled = false;
-        return go.AddComponent(c);
+        if (!c.KeptWithCopy) return c;
+        if (c is BoxCollider box) box.Size = new Vector3(limb.Width, limb.Length, limb.Depth);
+        else if (c is CapsuleCollider capsule)
+        {
+            capsule.Axis = limb.Joint is HumanJoint.LeftFoot or HumanJoint.RightFoot ? CapsuleAxis.Z : CapsuleAxis.Y;
+            capsule.Radius = limb.Radius;
+            capsule.Height = limb.Length + (limb.Joint is HumanJoint.Head ? 0 : limb.Radius);
+        }
+        c.Center = limb.LocalCenter;
+        return c;
     }
 
     void IPhysicsStepListener.BeforePhysicsStep(float dt)

@@ -58,6 +58,12 @@ public abstract class Component : EngineObject
     /// <summary>Set once the creation step has run.</summary>
     internal bool Awoken;
 
+    /// <summary>
+    /// A part another part of the object's tree adds at run time and finds again at its creation step (a ragdoll's
+    /// limb bodies): a pooled copy keeps it instead of dropping it, and gives it back as a new one of its type.
+    /// </summary>
+    internal bool KeptWithCopy;
+
     /// <summary>Runs once when the object first becomes active in a scene (all of a loading scene's before any start).</summary>
     internal void InvokeAwake()
     {

@@ -78,7 +78,7 @@ internal sealed class CopyPool
             if (c >= own.Count || own[c].GetType() != part.GetType()) return false;
             c++;
         }
-        copy.DropComponentsFrom(c);
+        copy.DropAddedComponents(c);
         var children = copy.Transform.Children;
         int k = 0;
         foreach (var child in template.Transform.Children)
@@ -117,10 +117,23 @@ internal sealed class CopyPool
             renewed.RenewAsCopy();
             _map[part] = renewed;
         }
+        for (; c < own.Count; c++)
+            if (own[c] is not Transform) RenewKept(own[c]);
         int k = 0;
         foreach (var child in template.Transform.Children)
             if (!child.IsDestroyed) Renew(child.GameObject, copy.Transform.Children[k++].GameObject);
     }
+
+    // A part kept with the copy has no template part: it gets the fields of a new one of its type.
+    static void RenewKept(Component part)
+    {
+        var type = part.GetType();
+        if (!Blanks.TryGetValue(type, out var blank)) Blanks[type] = blank = (Component)Activator.CreateInstance(type)!;
+        FieldCopier.For(type)(blank, part);
+        part.RenewAsCopy();
+    }
+
+    static readonly Dictionary<Type, Component> Blanks = new();
 
     /// <summary>Copies every field a component type declares below <see cref="Component"/>, with no boxing.</summary>
     static class FieldCopier

@@ -185,8 +185,14 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component c) => ByReference.Remove(_components, c);
 
-    /// <summary>Drops every component past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
-    internal void DropComponentsFrom(int count) => _components.RemoveRange(count, _components.Count - count);
+    /// <summary>Drops the components past the first <paramref name="count"/> (a kept copy's run-time additions), but those kept with the copy.</summary>
+    internal void DropAddedComponents(int count)
+    {
+        int kept = count;
+        for (int i = count; i < _components.Count; i++)
+            if (_components[i].KeptWithCopy) _components[kept++] = _components[i];
+        _components.RemoveRange(kept, _components.Count - kept);
+    }
 
     internal void DetachFromParent()
     {

@@ -22,6 +22,54 @@ public class RagdollTests
         return host;
     }
 
+    /// <summary>Each limb's body and collider settings, as a new figure's limbs have them.</summary>
+    static string[] Limbs(Ragdoll ragdoll) => [.. ragdoll.Bodies.Select(rb =>
+    {
+        var c = rb.GetComponent<Collider>()!;
+        var shape = c switch
+        {
+            BoxCollider box => $"box {box.Size}",
+            CapsuleCollider capsule => $"capsule {capsule.Axis} {capsule.Radius} {capsule.Height}",
+            _ => c.GetType().Name,
+        };
+        return $"{rb.Name}: {rb.Mass} {rb.IsKinematic} {rb.InWorld} {rb.AngularDamping} {rb.LinearDamping} {rb.UseGravity} {rb.Velocity}; {shape} {c.Center} {c.Enabled} {c.InWorld}";
+    })];
+
+    [Fact]
+    public void A_pooled_figure_keeps_its_limb_bodies_and_comes_back_with_them_set_as_a_new_figure_s()
+    {
+        using var host = TestGame.Run(s =>
+            s.Create("ground", localPosition: new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40),
+            o => o.FrameTime = 0.02f);
+        var template = GameObject.CreateTemplate("person");
+        HumanFigure.Build(template, HumanBuild.Male());
+        template.AddComponent<Ragdoll>();
+        var used = host.Scene.InstantiatePooled(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        host.Frames(2);
+        var ragdoll = used.GetComponent<Ragdoll>()!;
+        var bodies = ragdoll.Bodies.ToArray();
+        ragdoll.IsActive = true;
+        ragdoll.Bodies[(int)HumanJoint.Chest].AddImpulse(new Vector3(0, 0, 40));
+        host.Seconds(1);
+        host.Engine.Destroy(used);
+        host.Seconds(Scene.PoolRestSeconds + 0.1);
+
+        var kept = host.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var fresh = host.Scene.Instantiate(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        Assert.Same(used, kept);
+        host.Frames(2);
+        Assert.Equal(bodies.Length, ragdoll.Bodies.Count);
+        for (int i = 0; i < bodies.Length; i++) Assert.Same(bodies[i], ragdoll.Bodies[i]);
+        var other = fresh.GetComponent<Ragdoll>()!;
+        Assert.Equal(Limbs(other), Limbs(ragdoll));
+        Assert.All(ragdoll.Bodies, rb => Assert.False(rb.InWorld));
+
+        ragdoll.IsActive = other.IsActive = true;
+        host.Seconds(4);
+        foreach (var person in new[] { kept, fresh })
+            Assert.InRange(person.GetComponent<HumanFigure>()![HumanJoint.Head].Position.Y, -0.05f, 0.5f);
+    }
+
     [Fact]
     public void An_inactive_ragdoll_is_kinematic_has_no_colliders_in_the_world_and_follows_the_figure()
     {
