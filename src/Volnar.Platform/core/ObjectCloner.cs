@@ -13,13 +13,25 @@ internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> RefFields = new();
 
+    // The map of the last copy, kept for the next: objects are copied all game.
+    [ThreadStatic] static Dictionary<EngineObject, EngineObject>? _spareMap;
+
     public static GameObject Clone(GameObject original, Scene scene, GameObject? parent)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, scene, parent, map);
-        foreach (var (src, dst) in map)
-            if (src is Component and not Transform) RemapInto((Component)dst, map);
-        return copy;
+        var map = _spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        _spareMap = null; // a copy made while this one is made takes its own map
+        try
+        {
+            var copy = CopyTree(original, scene, parent, map);
+            foreach (var (src, dst) in map)
+                if (src is Component and not Transform) RemapInto((Component)dst, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _spareMap = map;
+        }
     }
 
     static GameObject CopyTree(GameObject src, Scene scene, GameObject? parent, Dictionary<EngineObject, EngineObject> map)
