@@ -60,10 +60,8 @@ public class Rating_terminal : Script
     /// <summary>Writes the captions and the current stage's line, buttons and displays, in the garage's language.</summary>
     public void UpdateInformation()
     {
-        float language = garage_controller?.GetComponent<Garage_controller>()?.language_nomber ?? 0f;
-        if (language is 1f or 0f)
+        if (GameLanguage.Of(garage_controller) is { } russian)
         {
-            bool russian = language == 1f;
             var captions = russian ? RatingTexts.Russian : RatingTexts.English;
             Write(text_term_display, captions.TermDisplay);
             Write(text_button_no, captions.No);

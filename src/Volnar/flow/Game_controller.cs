@@ -163,9 +163,7 @@ public class Game_controller : Script
         while (true)
         {
             yield return wait;
-            using var saving = Engine.Store.Batch();
-            Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-            Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+            Wallet.Save(Engine.Store);
         }
     }
 
@@ -311,8 +309,7 @@ public class Game_controller : Script
     {
         var store = Engine.Store;
         using var saving = store.Batch();
-        store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-        store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+        Wallet.Save(store);
         store.SetFloat(SaveKeys.player_posX, player_position.X);
         store.SetFloat(SaveKeys.player_posY, player_position.Y);
         store.SetFloat(SaveKeys.player_posZ, player_position.Z);

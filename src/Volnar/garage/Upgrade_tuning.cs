@@ -285,13 +285,7 @@ public class Upgrade_tuning : Script
 
     // --- wheels ---
 
-    public void button_select_wheel_01()
-    {
-        Play(install_sound);
-        my_wheels = 1;
-        Engine.Store.SetInt(SaveKeys.my_wheels_save, 1);
-        AfterChoice();
-    }
+    public void button_select_wheel_01() => button_select_wheel(1);
 
     public void button_select_wheel_02() => button_select_wheel(2);
     public void button_select_wheel_03() => button_select_wheel(3);
@@ -299,7 +293,7 @@ public class Upgrade_tuning : Script
     public void button_select_wheel_05() => button_select_wheel(5);
     public void button_select_wheel_06() => button_select_wheel(6);
 
-    /// <summary>Wheel set <paramref name="set"/> from 2 on: bought once, then put on both cars.</summary>
+    /// <summary>Wheel set <paramref name="set"/>: bought once if it has a price, then put on both cars.</summary>
     public void button_select_wheel(int set)
     {
         if (Catalogue.Part(PartKind.Wheels, set) is not { } part) return;

@@ -1,5 +1,6 @@
 using Volnar.Flow;
 using Volnar.Platform.Core;
+using Volnar.Platform.Store;
 
 namespace Volnar.Garage;
 
@@ -30,15 +31,19 @@ public static class Wallet
     /// <summary>Adds to a balance without running past the largest amount it can hold.</summary>
     static int Plus(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0, int.MaxValue);
 
+    /// <summary>Saves both balances as they stand.</summary>
+    public static void Save(IStore store) => Save(store, money: true, goldParts: true);
+
+    static void Save(IStore store, bool money, bool goldParts)
+    {
+        using var saving = store.Batch();
+        if (money) store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+        if (goldParts) store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+    }
+
     static void Keep(Script by, bool money, bool goldParts, bool save)
     {
-        if (save)
-        {
-            var store = by.Engine.Store;
-            using var saving = store.Batch();
-            if (money) store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-            if (goldParts) store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
-        }
+        if (save) Save(by.Engine.Store, money, goldParts);
         (by as Garage_controller ?? by.Scene?.FindObjectOfType<Garage_controller>())?.ShowBalances();
     }
 }
