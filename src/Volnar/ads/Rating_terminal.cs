@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Volnar.Flow;
-using Volnar.Garage;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;

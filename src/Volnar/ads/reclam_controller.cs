@@ -1,5 +1,4 @@
 using System.Globalization;
-using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Ads;
 using Volnar.Platform.Core;

@@ -1,6 +1,5 @@
 using Volnar.Content;
 using Volnar.Flow;
-using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;

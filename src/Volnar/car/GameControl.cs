@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Volnar.Content;
 using Volnar.Flow;
-using Volnar.Garage;
 using Volnar.Guidance;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;

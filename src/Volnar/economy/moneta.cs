@@ -1,5 +1,4 @@
 using System.Collections;
-using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;

@@ -2,9 +2,12 @@ using Volnar.Content;
 
 namespace Volnar.Flow;
 
-/// <summary>The pause menu's captions and the controls page's prompts.</summary>
+/// <summary>The loading captions, the pause menu's captions and the controls page's prompts.</summary>
 public static class MenuTexts
 {
+    public static readonly Words Loading = new("Загрузка…", "Loading…");
+    public static readonly Words LoadingCity = new("Загрузка города…", "Loading the city…");
+
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");
     public static readonly Words Settings = new("настройки", "settings");

@@ -13,9 +13,11 @@ using Volnar.Platform.Vehicles;
 namespace Volnar.Garage;
 
 /// <summary>
-/// The garage and the player's wallet: balances, secret-pack count, upgrade levels, graphics quality, sound
-/// volume and language; the city and garage views with the garage pages, the blackout fade over every view
-/// change, the found-drop panel, the shop's exchange, the settings, and every garage label.
+/// The garage: balances, secret-pack count, upgrade levels, graphics quality, sound volume and language; the
+/// city and garage views with the garage pages, the found-drop panel, the shop's exchange, the rent of owned
+/// homes, the settings, and every garage label. Its pages are rows of <see cref="GaragePage"/>, its fade a
+/// <see cref="BlackoutFade"/>, its money changes go through the <see cref="Wallet"/>, and what it sells is in
+/// its <see cref="Catalogue"/>.
 /// </summary>
 public class Garage_controller : Script
 {
@@ -42,9 +44,9 @@ public class Garage_controller : Script
     /// <summary>The page the header names: 1 main garage, 2 upgrades, 4 tuning.</summary>
     public int selector_garage_names = 1;
     public int shop_slot2_give_money;
-    public bool BlackOutDisplay_action;
-    public float blackout_timer;
-    public float blackout_a;
+    public bool BlackOutDisplay_action { get => _fade.Running; set => _fade.Running = value; }
+    public float blackout_timer { get => _fade.Timer; set => _fade.Timer = value; }
+    public float blackout_a { get => _fade.Alpha; set => _fade.Alpha = value; }
     public bool panelDropActive;
     public float panelDropActive_timer;
     /// <summary>Requests: start paying the rent of home N in the next frame step; cleared as it starts.</summary>
@@ -71,7 +73,9 @@ public class Garage_controller : Script
     public GameObject? ui_panel_find_drop;
     public Image? image_drop_panel;
     // Blackout overlays over each UI root.
-    public Image? blackout_garage, blackout_game;
+    public Image? blackout_garage { get => _fade.Garage; set => _fade.Garage = value; }
+    public Image? blackout_game { get => _fade.Game; set => _fade.Game = value; }
+    readonly BlackoutFade _fade = new();
     // Settings.
     public Slider? ui_settings_sound_slider;
     public Label? text_button_quality_low, text_button_quality_high, text_button_language_en, text_button_language_ru;
@@ -94,8 +98,6 @@ public class Garage_controller : Script
     /// <summary>The labels of the garage texts table, by their object names.</summary>
     public readonly Dictionary<string, Label> text_labels = new(StringComparer.Ordinal);
 
-    public const float BlackoutHold = 0.1f;
-    public const float BlackoutFadePerSecond = 1.4f;
     public const float DropPanelSeconds = 5f;
     static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
     static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
@@ -168,23 +170,7 @@ public class Garage_controller : Script
     {
         float dt = Time.DeltaTime;
 
-        if (BlackOutDisplay_action)
-        {
-            blackout_garage?.GameObject.SetActive(true);
-            blackout_game?.GameObject.SetActive(true);
-            blackout_timer += dt;
-            if (blackout_timer > BlackoutHold)
-            {
-                PaintBlackout(blackout_a);
-                blackout_a = Math.Clamp(blackout_a - BlackoutFadePerSecond * dt, 0f, 1f);
-                if (blackout_a <= 0) BlackOutDisplay_action = false;
-            }
-        }
-        else if (!_holdingBlack)
-        {
-            blackout_garage?.GameObject.SetActive(false);
-            blackout_game?.GameObject.SetActive(false);
-        }
+        _fade.Step(dt);
 
         if (panelDropActive)
         {
@@ -218,13 +204,6 @@ public class Garage_controller : Script
         if (label is not null && !ReferenceEquals(label.Text, text) && label.Text != text) label.Text = text;
     }
 
-    void PaintBlackout(float alpha)
-    {
-        var black = new Color(0, 0, 0, alpha);
-        if (blackout_garage is not null) blackout_garage.Color = black;
-        if (blackout_game is not null) blackout_game.Color = black;
-    }
-
     void Click()
     {
         if (_audio is null || click_sound is null) return;
@@ -232,37 +211,11 @@ public class Garage_controller : Script
         _audio.Play();
     }
 
-    // Set while a fade to black holds the overlays up; the next fade from black lets them go.
-    bool _holdingBlack;
-
     /// <summary>Darkens both views to <paramref name="alpha"/> (0 clear, 1 black) and holds them there until <see cref="BlackOutDisplay"/>.</summary>
-    public void FadeToBlack(float alpha)
-    {
-        RaiseBlackout();
-        _holdingBlack = true;
-        BlackOutDisplay_action = false;
-        PaintBlackout(Math.Clamp(alpha, 0f, 1f));
-    }
-
-    void RaiseBlackout()
-    {
-        // Controls are added to the views after the overlays (and may be shown later): each overlay goes last, drawn over all of them.
-        blackout_garage?.Transform.SetAsLastSibling();
-        blackout_game?.Transform.SetAsLastSibling();
-        blackout_garage?.GameObject.SetActive(true);
-        blackout_game?.GameObject.SetActive(true);
-    }
+    public void FadeToBlack(float alpha) => _fade.HoldAt(alpha);
 
     /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
-    public void BlackOutDisplay()
-    {
-        RaiseBlackout();
-        _holdingBlack = false;
-        blackout_timer = 0;
-        blackout_a = 1;
-        PaintBlackout(1);
-        BlackOutDisplay_action = true;
-    }
+    public void BlackOutDisplay() => _fade.FromBlack();
 
     /// <summary>The garage refresh: balances, secret packs, upgrades, settings state, quality and every label.</summary>
     public void InsertAllText()

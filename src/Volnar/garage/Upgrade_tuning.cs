@@ -56,9 +56,9 @@ public class Upgrade_tuning : Script
         car_color_3 = new(0.33f, 0.53f, 0.78f), car_color_4 = new(0.93f, 0.89f, 0.77f);
 
     /// <summary>The city car's wheel models: [set - 1][FL, FR, BL, BR], one entry for each wheel set of the catalogue.</summary>
-    public readonly List<GameObject?[]> game_wheels = [.. Enumerable.Range(0, WheelSetsShipped).Select(_ => new GameObject?[4])];
+    public readonly List<GameObject?[]> game_wheels = [.. Enumerable.Range(0, WheelModels.SetCount).Select(_ => new GameObject?[4])];
     /// <summary>The garage car's wheel groups: [set - 1].</summary>
-    public readonly List<GameObject?> garage_group_wheels = [.. new GameObject?[WheelSetsShipped]];
+    public readonly List<GameObject?> garage_group_wheels = [.. new GameObject?[WheelModels.SetCount]];
     public readonly GameObject?[] game_car_spoiler = new GameObject?[3];
     public readonly GameObject?[] garage_car_spoiler = new GameObject?[3];
     public GameObject? game_car_wheel_FR_collider, game_car_wheel_FL_collider, game_car_wheel_BR_collider, game_car_wheel_BL_collider;
@@ -79,8 +79,6 @@ public class Upgrade_tuning : Script
     static readonly string[] Tabs = ["wheel", "color", "tinted", "suspens", "spoiler"];
     static readonly string[] TabPanels = ["Panel_wheelpanels", "Panel_colorpanels", "Panel_tintedpanels", "Panel_suspenspanels", "Panel_spoilerpanels"];
     static readonly string[] TabCaptions = ["text_change_wheels", "text_change_color", "text_change_tinted", "text_change_suspens", "text_change_spoiler"];
-
-    const int WheelSetsShipped = 6;
 
     Garage_controller? _garage;
     AudioSource? _audio;
