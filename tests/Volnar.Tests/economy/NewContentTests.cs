@@ -8,6 +8,7 @@ using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Ui;
+using Volnar.Scenes;
 using Volnar.Tests.Garage;
 
 namespace Volnar.Tests.Economy;
@@ -99,5 +100,32 @@ public class NewContentTests
         host.Get("Button_select_wheel7").GetComponent<Button>()!.Click();
         Assert.Equal(0, Garage_controller.moneys);
         Assert.True(host.Get("game_wheel_07_FL").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_city_built_with_a_seventh_wheel_set_sells_it_in_its_garage_and_puts_it_on_the_car()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Engine.RegisterScene(CityScene.Number, new CityScene(WithNewRows));
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetInt(SaveKeys.moneys_save, 12_000);
+            h.Store.SetInt("unlock_wheel7_save", 1);
+        });
+        Assert.True(host.Get("button_garage").GetComponent<Button>()!.Click());
+        Assert.True(host.Get("button_menuupgrades").GetComponent<Button>()!.Click());
+        Assert.True(host.Get("button_menutuning").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal("12000", host.Get("text_cost_moneys_wheel7").GetComponent<Label>()!.Text);
+
+        Assert.True(host.Get("Button_select_wheel7").GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal(0, Garage_controller.moneys);
+        Assert.Equal("0", host.Get("text_money").GetComponent<Label>()!.Text);
+        Assert.True(host.Store.HasKey("wheel7_purchased_save"));
+        Assert.Equal(7, host.Store.GetInt(SaveKeys.my_wheels_save));
+        Assert.True(host.Get("game_wheel_07_FL").ActiveSelf);
+        Assert.False(host.Get("game_wheel_01_FL").ActiveSelf);
+        Assert.True(host.Get("garage_group_wheels7").ActiveSelf);
     }
 }

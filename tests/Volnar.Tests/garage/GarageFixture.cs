@@ -71,10 +71,9 @@ public sealed class GarageFixture(Action<Scene>? more = null, Catalogue? catalog
             gc.garage_light_ceiling = scene.Create("garage_light_ceiling");
             (tuning.main_game_car, tuning.garage_car, tuning.garage_car_body, tuning.car_body, tuning.car_glass) = (car, garageCar, garageBody, body, glass);
             string[] corners = ["FL", "FR", "BL", "BR"];
+            tuning.HoldWheelSets(catalogue.Of(PartKind.Wheels).Max(p => p.Index));
             foreach (var set in catalogue.Of(PartKind.Wheels).Select(p => p.Index))
             {
-                while (tuning.game_wheels.Count < set) tuning.game_wheels.Add(new GameObject?[4]);
-                while (tuning.garage_group_wheels.Count < set) tuning.garage_group_wheels.Add(null);
                 for (int c = 0; c < 4; c++) tuning.game_wheels[set - 1][c] = car.CreateChild($"game_wheel_0{set}_{corners[c]}");
                 tuning.garage_group_wheels[set - 1] = garageCar.CreateChild($"garage_group_wheels{set}");
             }
