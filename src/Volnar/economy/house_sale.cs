@@ -38,8 +38,8 @@ public class house_sale : Script
 
     Catalogue Catalogue => Garage_controller.CatalogueOf(garage_controller);
 
-    // A terminal of a home the catalogue does not know sells the last home it does.
-    Home Home => Catalogue.HomeNumber(count_this_house) ?? Catalogue.Homes[^1];
+    // A terminal set to a home the catalogue does not know sells the nearest one it does.
+    Home Home => Catalogue.HomeNumber(count_this_house) ?? (count_this_house < Catalogue.Homes[0].Number ? Catalogue.Homes[0] : Catalogue.Homes[^1]);
 
     protected override void Start()
     {

@@ -59,14 +59,6 @@ public class Upgrade_tuning : Script
     public readonly List<GameObject?[]> game_wheels = [.. Enumerable.Range(0, WheelModels.SetCount).Select(_ => new GameObject?[4])];
     /// <summary>The garage car's wheel groups: [set - 1].</summary>
     public readonly List<GameObject?> garage_group_wheels = [.. new GameObject?[WheelModels.SetCount]];
-
-    /// <summary>Room for the models of <paramref name="sets"/> wheel sets; the scene fills it.</summary>
-    public void HoldWheelSets(int sets)
-    {
-        while (game_wheels.Count < sets) game_wheels.Add(new GameObject?[4]);
-        while (garage_group_wheels.Count < sets) garage_group_wheels.Add(null);
-    }
-
     public readonly GameObject?[] game_car_spoiler = new GameObject?[3];
     public readonly GameObject?[] garage_car_spoiler = new GameObject?[3];
     public GameObject? game_car_wheel_FR_collider, game_car_wheel_FL_collider, game_car_wheel_BR_collider, game_car_wheel_BL_collider;
@@ -152,7 +144,7 @@ public class Upgrade_tuning : Script
     static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The price label on a part's tile.</summary>
-    public static string PriceLabel(TuningPart part) => "text_cost_moneys_" + part.Id;
+    static string PriceLabel(TuningPart part) => "text_cost_moneys_" + part.Id;
 
     void Show(string name, bool shown)
     {
@@ -179,6 +171,13 @@ public class Upgrade_tuning : Script
     {
         if (wheelSet is { } set && Catalogue.Part(PartKind.Wheels, set) is { } wheels) Unlock(wheels);
         if (spoiler is { } n && Catalogue.Part(PartKind.Spoiler, n) is { } wing) Unlock(wing);
+    }
+
+    /// <summary>Room for the models of <paramref name="sets"/> wheel sets; the scene fills it.</summary>
+    public void HoldWheelSets(int sets)
+    {
+        while (game_wheels.Count < sets) game_wheels.Add(new GameObject?[4]);
+        while (garage_group_wheels.Count < sets) garage_group_wheels.Add(null);
     }
 
     /// <summary>The tuning refresh: language words, wheel sets on both cars, and every option tile.</summary>
