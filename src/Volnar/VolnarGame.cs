@@ -11,7 +11,7 @@ public sealed class VolnarGame : IGame
         engine.TargetFrameRate = 60;
         // The window takes its anti-aliasing once, as it opens and before any scene: open on the level the
         // player chose in the garage (2 is low), not always on high.
-        engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(engine.Store.GetInt(Flow.SaveKeys.GameQuality, 1));
+        engine.QualityLevel = Flow.SettingsRules.SavedQualityLevel(engine.Store);
         Content.KeyBindings.Apply(engine);
         Flow.Preferences.Apply(engine);
         var render = Platform.Rendering.RenderSystem.Of(engine);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Volnar.Flow;
-using Volnar.Garage;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
@@ -60,10 +59,8 @@ public class Rating_terminal : Script
     /// <summary>Writes the captions and the current stage's line, buttons and displays, in the garage's language.</summary>
     public void UpdateInformation()
     {
-        float language = garage_controller?.GetComponent<Garage_controller>()?.language_nomber ?? 0f;
-        if (language is 1f or 0f)
+        if (GameLanguage.Of(garage_controller) is { } russian)
         {
-            bool russian = language == 1f;
             var captions = russian ? RatingTexts.Russian : RatingTexts.English;
             Write(text_term_display, captions.TermDisplay);
             Write(text_button_no, captions.No);

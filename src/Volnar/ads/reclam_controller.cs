@@ -1,5 +1,4 @@
 using System.Globalization;
-using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
@@ -147,8 +146,7 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     /// <summary>Pays a watched rewarded video: 400 money, stored at once, and both cooldowns grow.</summary>
     public void GetRewards()
     {
-        Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, RewardMoney);
-        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+        Wallet.Earn(this, RewardMoney);
         garage_controller?.GetComponent<Garage_controller>()?.InsertAllText();
         global_timer += ShowCooldown;
         timer += RewardCooldown;

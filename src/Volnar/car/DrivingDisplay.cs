@@ -1,4 +1,5 @@
-using Volnar.Garage;
+using Volnar.Content;
+using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
@@ -29,7 +30,7 @@ public class DrivingDisplay : Script
         noexit_zone?.SetActive(drivingView);
         if (!drivingView || car is null) return;
         float speed = car.SpeedKmh;
-        bool russian = garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
+        bool russian = GameLanguage.Russian(garage_controller);
         if (text_speed is not null) text_speed.Text = SpeedText((int)speed, russian);
         button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible);
         if (speed_needle is not null) speed_needle.Transform.LocalRotation = UiRotation.Clockwise(DialFace.Speed.Degrees(speed));
@@ -42,7 +43,7 @@ public class DrivingDisplay : Script
     static string SpeedText(int speed, bool russian)
     {
         var cache = Texts[russian ? 1 : 0];
-        if (!cache.TryGetValue(speed, out var s)) cache[speed] = s = speed + (russian ? " км/ч" : " km/h");
+        if (!cache.TryGetValue(speed, out var s)) cache[speed] = s = speed + CarTexts.SpeedUnit.In(russian);
         return s;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Volnar.Garage;
+using Volnar.Content;
+using Volnar.Flow;
 using Volnar.Guidance;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
@@ -142,7 +143,7 @@ public class GameControl : Script
 
     // --- each frame ---
 
-    bool Russian => garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
+    bool Russian => GameLanguage.Russian(garage_controller);
 
     GameObject? Part(int state) => state switch { 1 => car_baggage, 2 => car_bonnet, 3 => car_FR_door, 4 => car_BR_door, 5 => car_BL_door, _ => null };
 
@@ -171,7 +172,7 @@ public class GameControl : Script
         drivingTimer = drivingTimer > 0 ? MathF.Max(0, drivingTimer - dt) : 0;
 
         // The get-in button can show before the next distance check, so its caption is kept up on foot always.
-        if (!driving && button_incar_text is not null) button_incar_text.Text = Russian ? "за руль" : "drive";
+        if (!driving && button_incar_text is not null) button_incar_text.Text = CarTexts.Drive.In(Russian);
         if (active_open_elements && !driving)
         {
             bool russian = Russian;

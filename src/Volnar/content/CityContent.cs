@@ -9,6 +9,8 @@ namespace Volnar.Content;
 public sealed class CityContent : Script
 {
     public CityGrid Grid { get; internal set; } = null!;
+    /// <summary>The content the city was built with and its garage sells.</summary>
+    public Catalogue Catalogue { get; internal set; } = Catalogue.Standard;
     public PlayerCarModel Car { get; internal set; } = null!;
     public GarageCarModel GarageCar { get; internal set; } = null!;
     /// <summary>Coin spawn points, in the scene under "coin_spawn_points".</summary>

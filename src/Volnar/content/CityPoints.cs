@@ -187,14 +187,18 @@ public static class CityPoints
         return packs;
     }
 
+    /// <summary>Where each part drop of the catalogue lies, by its identifier.</summary>
+    static readonly Dictionary<int, Vector3> DropSpots = new()
+    {
+        [1] = new(1160, CityLayout.PavementTop + 0.7f, 767),
+        [2] = new(1355, CityLayout.PavementTop + 0.7f, 1105),
+        [3] = new(640, CityLayout.PavementTop + 0.7f, 640),
+        [4] = new(1196, CityLayout.PavementTop + 0.7f, 1014.5f),
+        [5] = new(1395, CityLayout.PavementTop + 0.7f, 1140),
+        [6] = new(1370, CityLayout.PavementTop + 0.7f, 648),
+    };
+
     /// <summary>The part drops: scene name, the part it stands for, where it lies.</summary>
     public static readonly (string Name, int Identifier, Vector3 Position)[] Drops =
-    [
-        ("Drop_wheel03", 1, new(1160, CityLayout.PavementTop + 0.7f, 767)),
-        ("Drop_wheel04", 2, new(1355, CityLayout.PavementTop + 0.7f, 1105)),
-        ("Drop_wheel05", 3, new(640, CityLayout.PavementTop + 0.7f, 640)),
-        ("Drop_spoiler02", 4, new(1196, CityLayout.PavementTop + 0.7f, 1014.5f)),
-        ("Drop_spoiler03", 5, new(1395, CityLayout.PavementTop + 0.7f, 1140)),
-        ("part_drop_wheel06", 6, new(1370, CityLayout.PavementTop + 0.7f, 648)),
-    ];
+        [.. Catalogue.Standard.Drops.Select(d => (d.ObjectName, d.Identifier, DropSpots[d.Identifier]))];
 }

@@ -52,7 +52,7 @@ public static class GarageRoom
     }
 
     /// <summary>The interior room with its stand, lights, camera and the display car. Returns the garage car.</summary>
-    public static GarageCarModel Build(Scene scene, StaticTiles t)
+    public static GarageCarModel Build(Scene scene, StaticTiles t, int wheelSets = WheelModels.SetCount)
     {
         var o = Origin;
         float w = 16, d = 14, h = 5.5f;
@@ -99,7 +99,7 @@ public static class GarageRoom
         (cam.FieldOfView, cam.Depth, cam.Far) = (50, -1, 60);
 
         var place = room.CreateChild("garage_car_place", new Vector3(0, StandHeight + 0.306f, 0) - CarLocalPosition);
-        return GarageCarModel.Build(place, CarLocalPosition);
+        return GarageCarModel.Build(place, CarLocalPosition, wheelSets);
     }
 
     static void Light(GameObject parent, string name, Vector3 at, Color colour, float range, float intensity)
@@ -125,13 +125,13 @@ public sealed class GarageCarModel
     GarageCarModel(GameObject root, GameObject body, GameObject[] groups, GameObject[] spoilers) =>
         (Root, Body, WheelGroups, Spoilers) = (root, body, groups, spoilers);
 
-    public static GarageCarModel Build(GameObject parent, Vector3 localPosition)
+    public static GarageCarModel Build(GameObject parent, Vector3 localPosition, int wheelSets = WheelModels.SetCount)
     {
         var root = parent.CreateChild("garage_car", localPosition);
         var body = root.CreateChild("garage_car_body", GarageRoom.BodyNeutral);
         var (_, spoilers) = PlayerCarModel.Dress(body, "garage_", "garage_car_spoiler");
-        var groups = new GameObject[WheelModels.SetCount];
-        for (int set = 1; set <= WheelModels.SetCount; set++)
+        var groups = new GameObject[wheelSets];
+        for (int set = 1; set <= wheelSets; set++)
         {
             var g = root.CreateChild($"garage_group_wheels{set}");
             for (int c = 0; c < 4; c++) PlayerCarModel.Wheel(g, $"garage_wheel_{set:00}_{SaloonShape.Corners[c]}", set, c, GarageRoom.BodyNeutral);

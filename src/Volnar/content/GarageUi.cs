@@ -31,8 +31,7 @@ public static class GarageUi
         gc.ui_garage = uiGarage;
         (gc.maingarage_icon, gc.upgrademenu_icon, gc.tuningmenu_icon) = (Icons.Garage, Icons.Upgrade, Icons.Tuning);
         (gc.avatar_man, gc.avatar_woman) = (Icons.AvatarMan, Icons.AvatarWoman);
-        (gc.wheel03sprite, gc.wheel04sprite, gc.wheel05sprite, gc.wheel06sprite) = (Icons.WheelSets[2], Icons.WheelSets[3], Icons.WheelSets[4], Icons.WheelSets[5]);
-        (gc.spoiler02sprite, gc.spoiler03sprite) = (Icons.Spoilers[1], Icons.Spoilers[2]);
+        foreach (var drop in gc.catalogue.Drops) gc.drop_sprites[drop.PartId] = Icons.Of(gc.catalogue.Part(drop.PartId));
 
         BuildCityView(gc, uiGame);
         BuildHeader(gc, uiGarage);

@@ -144,6 +144,11 @@ public static class Icons
         Spoiler("spoiler_3", new Color(0.98f, 0.62f, 0.12f), 0.46f),
     ];
 
+    /// <summary>A tuning part's picture by its sprite name; a part the game did not ship with gets a plain one of its kind.</summary>
+    public static Sprite Of(TuningPart part) =>
+        Array.Find(part.Kind == PartKind.Wheels ? WheelSets : Spoilers, s => s.Name == part.Sprite)
+        ?? (part.Kind == PartKind.Wheels ? Wheel(part.Sprite, new Color(0.6f, 0.6f, 0.62f), new Color(0.1f, 0.1f, 0.1f)) : Spoiler(part.Sprite, Color.White, 0.3f));
+
     /// <summary>A wheel: tyre, rim and spokes in the rim's colour.</summary>
     public static Sprite Wheel(string name, Color rim, Color tyre, int spokes = 5) => Paint(name, p =>
     {

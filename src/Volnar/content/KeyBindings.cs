@@ -9,6 +9,8 @@ public enum ControlContext { OnFoot, Driving, Both }
 /// <summary>One rebindable on-screen control: its scene-object name, default inputs, names and when it is used.</summary>
 public sealed record BoundAction(string Control, string Inputs, string English, string Russian, ControlContext Context)
 {
+    public string In(bool russian) => russian ? Russian : English;
+
     public bool SharesContextWith(BoundAction other) =>
         Context == ControlContext.Both || other.Context == ControlContext.Both || Context == other.Context;
 }

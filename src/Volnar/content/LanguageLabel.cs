@@ -1,4 +1,4 @@
-using Volnar.Garage;
+using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
 
@@ -10,14 +10,14 @@ public class LanguageLabel : Script
     public Label? label;
     public string russian = "", english = "";
 
-    Garage_controller? _garage;
+    GameObject? _garage;
 
-    protected override void Start() => _garage = Find("Garage_controller")?.GetComponent<Garage_controller>();
+    protected override void Start() => _garage = Find("Garage_controller");
 
     protected override void Update()
     {
         if (label is null) return;
-        var text = _garage?.language_nomber == 1f ? russian : english;
+        var text = GameLanguage.Russian(_garage) ? russian : english;
         if (!ReferenceEquals(label.Text, text)) label.Text = text;
     }
 

@@ -63,14 +63,14 @@ public sealed class PlayerCarModel
     }
 
     /// <summary>Builds the car at a world position and heading.</summary>
-    public static PlayerCarModel Build(Scene scene, Vector3 position, float heading)
+    public static PlayerCarModel Build(Scene scene, Vector3 position, float heading, int wheelSets = WheelModels.SetCount)
     {
         var root = scene.Create(Name, localPosition: position);
         root.Tag = Tag;
         root.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
         var (pivots, spoilers) = Dress(root, "", "game_car_spoiler");
-        var wheels = new GameObject[WheelModels.SetCount, 4];
-        for (int set = 1; set <= WheelModels.SetCount; set++)
+        var wheels = new GameObject[wheelSets, 4];
+        for (int set = 1; set <= wheelSets; set++)
             for (int c = 0; c < 4; c++)
             {
                 var w = Wheel(root, $"game_wheel_{set:00}_{SaloonShape.Corners[c]}", set, c, Vector3.Zero);

@@ -11,7 +11,11 @@ public static class TuningPage
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>An option tile; a captioned one names its choice under a smaller picture (label "text_{Key}_caption", words in the garage texts).</summary>
-    sealed record Tile(string Key, Sprite Picture, Action Select, string Operation, bool HasPricePanel, bool CanLock, bool HasSelectLabel, bool HasCheck = true, bool Captioned = false);
+    sealed record Tile(string Key, Sprite Picture, Action Select, string Operation, bool HasPricePanel, bool CanLock, bool HasSelectLabel, bool HasCheck = true, bool Captioned = false, string Price = "");
+
+    /// <summary>The tile of a part bought once, its price on the plate.</summary>
+    static Tile PartTile(TuningPart part, Action select, string operation) => new(part.Id, Icons.Of(part), select, operation,
+        part.BoughtKey is not null, part.UnlockKey is not null, true, Price: part.BoughtKey is null ? "" : part.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static void Build(Garage_controller gc, Upgrade_tuning tuning, GameObject uiGarage)
     {
@@ -50,10 +54,8 @@ public static class TuningPage
             page[captionAliases[i]] = cap.GameObject;
         }
 
-        var wheelOps = new Action[] { tuning.button_select_wheel_01, tuning.button_select_wheel_02, tuning.button_select_wheel_03, tuning.button_select_wheel_04, tuning.button_select_wheel_05, tuning.button_select_wheel_06 };
-        Row(gc, root, "Panel_wheelpanels", Reg, Enumerable.Range(1, 6).Select(n => new Tile($"wheel{n}",
-            Icons.WheelSets[n - 1], wheelOps[n - 1],
-            $"button_select_wheel_0{n}", n >= 2, n >= 3, true)).ToArray());
+        Row(gc, root, "Panel_wheelpanels", Reg, gc.catalogue.Of(PartKind.Wheels).Select(p => PartTile(p,
+            () => tuning.button_select_wheel(p.Index), $"button_select_wheel_{p.Index:00}")).ToArray());
 
         Color[] paints = [tuning.car_color_1, tuning.car_color_2, tuning.car_color_3, tuning.car_color_4];
         var colorTiles = Enumerable.Range(1, 4).Select(n => new Tile($"color{n}", Icons.Swatch($"paint_{n}", paints[n - 1]), () => tuning.button_select_color(n),
@@ -74,9 +76,8 @@ public static class TuningPage
 
         var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
         var spoilers = new List<Tile> { new("nospoiler", Icons.NoSpoiler, tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true, Captioned: true) };
-        for (int n = 1; n <= 3; n++)
-            spoilers.Add(new Tile($"spoiler{n}", Icons.Spoilers[n - 1], spoilerOps[n - 1],
-                $"button_select_spoiler_{n}", true, n >= 2, true));
+        foreach (var p in gc.catalogue.Of(PartKind.Spoiler))
+            spoilers.Add(PartTile(p, spoilerOps[p.Index - 1], $"button_select_spoiler_{p.Index}"));
         Row(gc, root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
 
         // The no-spoiler tile's word is written by the tuning refresh.
@@ -133,8 +134,8 @@ public static class TuningPage
             }
             var priceBox = UiKit.Element(priceParent, $"price_{t.Key}", Center, new Vector2(230, 56), Vector2.Zero);
             var priceColor = t.HasPricePanel ? UiKit.Accent : Color.White;
-            if (t.Key == "wheel6") reg(UiKit.Text(priceBox, "text_cost_moneys_wheel6", "9000", 36, priceColor, bold: true).GameObject);
-            else if (t.Key != "wheel1" && t.Key != "nospoiler") reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", "", 36, priceColor, bold: true).GameObject);
+            // Every tile with a price shows it: a part still to buy on its plate, a paint or a fitting on its button.
+            if (t.HasPricePanel || !t.HasSelectLabel) reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", t.Price, 36, priceColor, bold: true).GameObject);
         }
     }
 }

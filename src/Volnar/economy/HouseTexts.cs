@@ -1,10 +1,10 @@
+using Volnar.Content;
+
 namespace Volnar.Economy;
 
-/// <summary>What the realtor and the sale terminals say, and the owner plates, with the player's name put in.</summary>
+/// <summary>What the realtor and the sale terminals say, with the player's name put in; each home's own words are in its catalogue row.</summary>
 public static class HouseTexts
 {
-    public static readonly int[] Prices = [10_000, 7_000, 4_000];
-
     /// <summary>The realtor's word for what a home pays; every text about rent uses it.</summary>
     public const string MoneyWordRu = "денег", MoneyWordEn = "money";
 
@@ -23,37 +23,20 @@ public static class HouseTexts
         _ => null,
     };
 
-    public static string Plate(int home, bool russian, string name) => (home, russian) switch
-    {
-        (1, true) => "Владелец дома: " + name,
-        (1, false) => "House owner: " + name,
-        (2, true) => "Квартира №15 Владелец: " + name,
-        (2, false) => "Apartment No.15 Owner: " + name,
-        (3, true) => "Комната №4 Проживает: " + name,
-        _ => "Room No.4 Owner " + name,
-    };
+    /// <summary>What a terminal thanks with once its home is bought.</summary>
+    public const int ThanksStage = 4;
 
-    /// <summary>A terminal's bubble: stages 1-3 offer home 1-3, stage 4 thanks for the purchase.</summary>
-    public static string? Terminal(int stage, bool russian, string name) => (stage, russian) switch
-    {
-        (1, true) => "Рад тебя видеть " + name + "! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за 10,000. Каждую минуту пока ты в игре он будет приносить тебе 100 " + MoneyWordRu + ".",
-        (1, false) => "I'm glad to see you " + name + "! Do you prefer country life? This excellent two-floor house sells for only 10,000. Every minute you are in the game, it will bring you 100 " + MoneyWordEn + ".",
-        (2, true) => "Рад тебя видеть " + name + "! Центр города и отличная транспортная доступность. Эта квартира продается за 7,000. Каждую минуту пока ты в игре она будет приносить тебе 60 " + MoneyWordRu + ".",
-        (2, false) => "I'm glad to see you " + name + "! City center and excellent transport accessibility. This apartment is being sold for 7000. Every minute you are in the game, it will bring you 60 " + MoneyWordEn + ".",
-        (3, true) => "Рад тебя видеть " + name + "! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за 4,000. Каждую минуту пока ты в игре она будет приносить тебе 40 " + MoneyWordRu + ".",
-        (3, false) => "I'm glad to see you " + name + "! Hmm, this is for not rich people, a dorm room for 4000. Every minute you are in the game, it will bring you 40 " + MoneyWordEn + ".",
-        (4, true) => "Отличная сделка, вот ваши ключи. До встречи " + name + "!",
-        (4, false) => "Great deal, here are your keys. Good by " + name + "!",
-        _ => null,
-    };
+    static readonly Words Thanks = new("Отличная сделка, вот ваши ключи. До встречи {0}!", "Great deal, here are your keys. Good by {0}!");
+    static readonly Words NotEnough = new("Не хватает денег", "Not enough money");
+    static readonly Words BuyFor = new("Купить за {1:#,0}", "Buy for {1:#,0}");
 
-    public static string BuyCaption(int home, bool russian, bool canAfford) => (canAfford, russian) switch
-    {
-        (false, true) => "Не хватает денег",
-        (false, false) => "Not enough money",
-        (true, true) => home switch { 1 => "Купить за 10,000", 2 => "Купить за 7,000", _ => "Купить за 4,000" },
-        (true, false) => home switch { 1 => "Buy for 10,000", 2 => "Buy for 7,000", _ => "Buy for 4,000" },
-    };
+    /// <summary>A terminal's bubble: the thanks once its home is sold, else the offer of the home its stage names; null for any other stage.</summary>
+    public static string? Terminal(Catalogue catalogue, int stage, bool sold, bool russian, string name) =>
+        stage == ThanksStage && (sold || catalogue.HomeNumber(stage) is null) ? Thanks.Format(russian, name)
+        : catalogue.HomeNumber(stage)?.OfferText(russian, name);
+
+    public static string BuyCaption(Home home, bool russian, bool canAfford) =>
+        canAfford ? BuyFor.Format(russian, "", home.Price) : NotEnough.In(russian);
 
     /// <summary>The realtor's confirm caption: gendered in Russian, "understand" in English.</summary>
     public static string? Understand(bool russian, int character) => russian

@@ -1,3 +1,4 @@
+using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Guidance;
@@ -8,7 +9,7 @@ using Volnar.Platform.Ui;
 namespace Volnar.Economy;
 
 /// <summary>
-/// The realtor: greets the player by name, and once the player confirms, marks the three homes for sale.
+/// The realtor: greets the player by name, and once the player confirms, marks the homes for sale.
 /// Owned homes start paying rent as the scene starts.
 /// </summary>
 public class houses_sentence_buy : Script
@@ -17,9 +18,19 @@ public class houses_sentence_buy : Script
     public GameObject? UI_game_buttonBuyHouse;
     public Label? text_dialog;
     public Label? UI_game_buttonBuyHouse_text;
-    public GameObject? house_sale_01, house_sale_02, house_sale_03;
-    public GameObject? purchased_house1, purchased_house2, purchased_house3;
-    public Label? table_purchased_house_1, table_purchased_house_2, table_purchased_house_3;
+    /// <summary>By home number - 1: the sale terminals, the owned-home objects and their owner plates.</summary>
+    public GameObject?[] house_sales = new GameObject?[3];
+    public GameObject?[] purchased_houses = new GameObject?[3];
+    public Label?[] tables_purchased_house = new Label?[3];
+    public GameObject? house_sale_01 { get => house_sales[0]; set => house_sales[0] = value; }
+    public GameObject? house_sale_02 { get => house_sales[1]; set => house_sales[1] = value; }
+    public GameObject? house_sale_03 { get => house_sales[2]; set => house_sales[2] = value; }
+    public GameObject? purchased_house1 { get => purchased_houses[0]; set => purchased_houses[0] = value; }
+    public GameObject? purchased_house2 { get => purchased_houses[1]; set => purchased_houses[1] = value; }
+    public GameObject? purchased_house3 { get => purchased_houses[2]; set => purchased_houses[2] = value; }
+    public Label? table_purchased_house_1 { get => tables_purchased_house[0]; set => tables_purchased_house[0] = value; }
+    public Label? table_purchased_house_2 { get => tables_purchased_house[1]; set => tables_purchased_house[1] = value; }
+    public Label? table_purchased_house_3 { get => tables_purchased_house[2]; set => tables_purchased_house[2] = value; }
     public GameObject? garage_controller;
     public GameObject? main_camera;
     public string player_name = "";
@@ -31,20 +42,12 @@ public class houses_sentence_buy : Script
     {
         garage_controller = Find("Garage_controller");
         var gc = garage_controller?.GetComponent<Garage_controller>();
-        GameObject?[] owned = [purchased_house1, purchased_house2, purchased_house3];
-        GameObject?[] terminals = [house_sale_01, house_sale_02, house_sale_03];
-        for (int n = 1; n <= 3; n++)
+        foreach (var home in Garage_controller.CatalogueOf(garage_controller).Homes)
         {
-            bool isOwned = Engine.Store.HasKey(SaveKeys.HousePurchased(n));
-            if (gc is not null)
-                switch (n)
-                {
-                    case 1: gc.add_money_forPurchaseHouse1 = isOwned; break;
-                    case 2: gc.add_money_forPurchaseHouse2 = isOwned; break;
-                    default: gc.add_money_forPurchaseHouse3 = isOwned; break;
-                }
-            owned[n - 1]?.SetActive(isOwned);
-            if (isOwned) Engine.Destroy(terminals[n - 1]);
+            bool isOwned = Engine.Store.HasKey(home.BoughtKey);
+            if (isOwned) gc?.CollectRent(home.Number);
+            At(purchased_houses, home)?.SetActive(isOwned);
+            if (isOwned) Engine.Destroy(At(house_sales, home));
         }
     }
 
@@ -71,27 +74,23 @@ public class houses_sentence_buy : Script
         StartRoutine(NearCamera.Bubble(this, () => main_camera, UI_dealer_dialog), "Bubble");
     }
 
+    static T? At<T>(T?[] byHome, Home home) where T : class => home.Number >= 1 && home.Number <= byHome.Length ? byHome[home.Number - 1] : null;
+
     void ShowTerminals(bool shown)
     {
-        foreach (var t in new[] { house_sale_01, house_sale_02, house_sale_03 })
+        foreach (var t in house_sales)
             if (EngineObject.IsAlive(t) && !t!.PendingRemoval) t.SetActive(shown);
     }
 
-    bool Russian => garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
+    bool Russian => GameLanguage.Russian(garage_controller);
 
     /// <summary>Writes the bubble for the current stage, character and language, and the three owner plates.</summary>
     public void UpdateInformation()
     {
-        var gc = garage_controller?.GetComponent<Garage_controller>();
-        float language = gc?.language_nomber ?? 0f;
-        if (language is 1f or 0f)
-        {
-            bool russian = language == 1f;
-            if (HouseTexts.Realtor(dialog_stage, sex_charact, russian, player_name) is { } line && text_dialog is not null) text_dialog.Text = line;
-            if (table_purchased_house_1 is not null) table_purchased_house_1.Text = HouseTexts.Plate(1, russian, player_name);
-            if (table_purchased_house_2 is not null) table_purchased_house_2.Text = HouseTexts.Plate(2, russian, player_name);
-            if (table_purchased_house_3 is not null) table_purchased_house_3.Text = HouseTexts.Plate(3, russian, player_name);
-        }
+        if (GameLanguage.Of(garage_controller) is not { } russian) return;
+        if (HouseTexts.Realtor(dialog_stage, sex_charact, russian, player_name) is { } line && text_dialog is not null) text_dialog.Text = line;
+        foreach (var home in Garage_controller.CatalogueOf(garage_controller).Homes)
+            if (At(tables_purchased_house, home) is { } plate) plate.Text = home.PlateText(russian, player_name);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -113,7 +112,7 @@ public class houses_sentence_buy : Script
         ShowTerminals(true);
         sentence_buy_house = true;
         Engine.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
-        UIGame_promt.Raise(2);
+        UIGame_promt.Raise(Prompt.HomesForSale);
         StartRoutine(NearCamera.Leave(this, () => main_camera, UI_game_buttonBuyHouse), "Leave");
         UI_game_buttonBuyHouse?.SetActive(false);
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
@@ -72,17 +71,7 @@ public class moneta : Script
     protected override void OnTriggerEnter(Collider other)
     {
         if (!Touch.IsPlayerOrPlayersCar(other) || GameObject.PendingRemoval) return;
-        using var saving = Engine.Store.Batch();
-        if (money_change)
-        {
-            Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Random.Range(20, 55));
-            Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-        }
-        if (crystal_change)
-        {
-            Garage_controller.gold_parts = Garage_controller.Plus(Garage_controller.gold_parts, 1);
-            Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
-        }
+        Wallet.Earn(this, money_change ? Random.Range(20, 55) : 0, crystal_change ? 1 : 0);
         Pickup.Ring(this, ring_sound_destroy);
     }
 }

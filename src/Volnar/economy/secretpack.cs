@@ -42,15 +42,15 @@ public class secretpack : Script
         using var saving = Engine.Store.Batch();
         Engine.Store.SetInt(SaveKeys.secretpack_save, count);
         Engine.Store.SetInt(SaveKeys.SecretPack(pack_nomber), 1);
-        if (count == 1) UIGame_promt.Raise(7);
+        if (count == 1) UIGame_promt.Raise(Prompt.SecretPack);
         if (count == Garage_controller.secretpack_maxcount / 2)
         {
-            UIGame_promt.Raise(8);
+            UIGame_promt.Raise(Prompt.SecretPackHalf);
             PayBonus();
         }
         if (count >= Garage_controller.secretpack_maxcount)
         {
-            UIGame_promt.Raise(9);
+            UIGame_promt.Raise(Prompt.SecretPackComplete);
             Engine.Store.SetInt(SaveKeys.nitro_unlocked, 1);
             Nitro.nitro_unlocked = true;
             PayBonus();
@@ -60,7 +60,6 @@ public class secretpack : Script
 
     void PayBonus()
     {
-        Garage_controller.moneys = Garage_controller.Plus(Garage_controller.moneys, Bonus);
-        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
+        Wallet.Earn(this, Bonus);
     }
 }

@@ -111,18 +111,14 @@ public class ControlsMenu : Script
             var other = input is { } b ? ClashesWith(s.Action, b).FirstOrDefault() : null;
             bool clashes = other is not null;
             if (other is not null && clash is null)
-                clash = russian
-                    ? $"{input!.Value.Hint}: и «{s.Action.Russian}», и «{other.Russian}»"
-                    : $"{input!.Value.Hint} is both “{s.Action.English}” and “{other.English}”";
+                clash = MenuTexts.Clash.Format(russian, input!.Value.Hint, s.Action.In(russian), other.In(russian));
             bool waiting = ReferenceEquals(s, _waiting);
             s.Text.Text = waiting ? "…" : input?.Hint ?? "—";
             if (s.Button.TargetGraphic is { } bg) bg.Color = waiting ? Waiting : clashes ? Clash : Normal;
         }
         if (prompt is null) return;
         prompt.Text = _waiting is { } w
-            ? russian
-                ? $"{(BindingSlots.IsPadSlot(w.Slot) ? "Нажмите кнопку геймпада" : "Нажмите клавишу")} для «{w.Action.Russian}» · Esc — отмена · Backspace — очистить"
-                : $"{(BindingSlots.IsPadSlot(w.Slot) ? "Press a pad button" : "Press a key")} for “{w.Action.English}” · Esc cancels · Backspace clears"
-            : clash ?? (russian ? "Выберите ячейку, чтобы сменить клавишу" : "Choose a slot to change it");
+            ? MenuTexts.Waiting.Format(russian, (BindingSlots.IsPadSlot(w.Slot) ? MenuTexts.PressPadButton : MenuTexts.PressKey).In(russian), w.Action.In(russian))
+            : clash ?? MenuTexts.ChooseSlot.In(russian);
     }
 }

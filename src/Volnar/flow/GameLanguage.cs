@@ -21,5 +21,19 @@ public static class GameLanguage
     public static float Peek(Engine engine) =>
         engine.Store.HasKey(SaveKeys.language) ? engine.Store.GetFloat(SaveKeys.language) : FromDevice(engine);
 
+    /// <summary>
+    /// The language the game scene writes in, as the garage on <paramref name="garage"/> holds it: true Russian,
+    /// false English (also where there is no garage), null for a value that is neither.
+    /// </summary>
+    public static bool? Of(GameObject? garage) => (garage?.GetComponent<Garage.Garage_controller>()?.language_nomber ?? 0f) switch
+    {
+        1f => true,
+        0f => false,
+        _ => null,
+    };
+
+    /// <summary>True where the game scene writes Russian.</summary>
+    public static bool Russian(GameObject? garage) => Of(garage) == true;
+
     static float FromDevice(Engine engine) => Array.IndexOf(RussianTextDevices, engine.Device.Language) >= 0 ? 1f : 0f;
 }

@@ -52,15 +52,6 @@ public class Game_controller : Script
     /// <summary>How long "Back at the garage" stays up, in seconds.</summary>
     public const float ReturnNoticeSeconds = 3f;
 
-    static readonly (string key, string drop)[] FoundDrops =
-    [
-        (SaveKeys.unlock_wheel3_save, "Drop_wheel03"),
-        (SaveKeys.unlock_wheel4_save, "Drop_wheel04"),
-        (SaveKeys.unlock_wheel5_save, "Drop_wheel05"),
-        (SaveKeys.unlock_spoiler2_save, "Drop_spoiler02"),
-        (SaveKeys.unlock_spoiler3_save, "Drop_spoiler03"),
-    ];
-
     protected override void Awake()
     {
         Engine.TargetFrameRate = 60;
@@ -122,10 +113,12 @@ public class Game_controller : Script
         button_find_teleport_car?.SetActive(false);
         notice_back_at_garage?.SetActive(false);
         horn_2?.Stop();
-        foreach (var (key, drop) in FoundDrops)
-            if (store.HasKey(key))
+        // Drops already taken are gone from the city.
+        var catalogue = Garage_controller.CatalogueOf(Find("Garage_controller"));
+        foreach (var drop in catalogue.Drops)
+            if (!drop.StaysOnceTaken && catalogue.Part(drop.PartId).UnlockKey is { } key && store.HasKey(key))
             {
-                temp_drop_object = Find(drop);
+                temp_drop_object = Find(drop.ObjectName);
                 Engine.Destroy(temp_drop_object);
             }
         StartRoutine(nameof(Save_money_diamond));
@@ -170,9 +163,7 @@ public class Game_controller : Script
         while (true)
         {
             yield return wait;
-            using var saving = Engine.Store.Batch();
-            Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-            Engine.Store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+            Wallet.Save(Engine.Store);
         }
     }
 
@@ -270,7 +261,7 @@ public class Game_controller : Script
                 if (!visible_button_teleport) button_find_teleport_car?.SetActive(true);
                 if (!Engine.Store.HasKey(SaveKeys.lostMyCarPrompt_save))
                 {
-                    UIGame_promt.Raise(6);
+                    UIGame_promt.Raise(Prompt.LostCar);
                     Engine.Store.SetInt(SaveKeys.lostMyCarPrompt_save, 1);
                 }
             }
@@ -318,8 +309,7 @@ public class Game_controller : Script
     {
         var store = Engine.Store;
         using var saving = store.Batch();
-        store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-        store.SetInt(SaveKeys.goldparts_save, Garage_controller.gold_parts);
+        Wallet.Save(store);
         store.SetFloat(SaveKeys.player_posX, player_position.X);
         store.SetFloat(SaveKeys.player_posY, player_position.Y);
         store.SetFloat(SaveKeys.player_posZ, player_position.Z);

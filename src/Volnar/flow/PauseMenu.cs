@@ -71,12 +71,12 @@ public class PauseMenu : Script
     {
         _shownLanguage = GameLanguage.Peek(Engine);
         bool russian = _shownLanguage == 1f;
-        if (title is not null) title.Text = russian ? "пауза" : "paused";
-        if (resume_text is not null) resume_text.Text = russian ? "продолжить" : "resume";
-        if (settings_text is not null) settings_text.Text = russian ? "настройки" : "settings";
-        if (controls_text is not null) controls_text.Text = russian ? "управление" : "controls";
-        if (to_menu_text is not null) to_menu_text.Text = russian ? "в главное меню" : "start menu";
-        if (quit_text is not null) quit_text.Text = russian ? "выйти из игры" : "quit game";
+        if (title is not null) title.Text = MenuTexts.Paused.In(russian);
+        if (resume_text is not null) resume_text.Text = MenuTexts.Resume.In(russian);
+        if (settings_text is not null) settings_text.Text = MenuTexts.Settings.In(russian);
+        if (controls_text is not null) controls_text.Text = MenuTexts.Controls.In(russian);
+        if (to_menu_text is not null) to_menu_text.Text = MenuTexts.ToStartMenu.In(russian);
+        if (quit_text is not null) quit_text.Text = MenuTexts.Quit.In(russian);
     }
 
     public void OpenSettings() => pages?.OpenSettings();

@@ -73,8 +73,8 @@ public class Start_game : Script
         language_nomber = GameLanguage.ReadOrDerive(Engine);
         ShowAdvice(Random.Range(0, AdviceLines.Length), AdviceLines);
         WriteLabels(russian: language_nomber == 1);
-        AudioSystem.Of(Engine).ListenerVolume = Garage.Garage_controller.SavedVolume(Engine.Store);
-        Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(Engine.Store.GetInt(SaveKeys.GameQuality, 1));
+        AudioSystem.Of(Engine).ListenerVolume = SettingsRules.SavedVolume(Engine.Store);
+        Engine.QualityLevel = SettingsRules.SavedQualityLevel(Engine.Store);
         choose_man = choose_woman = false;
         ShowMainMenu();
         UI_confirm_newgame?.SetActive(false);
@@ -208,16 +208,16 @@ public class Start_game : Script
 
     /// <summary>The start menu's own settings as the settings page changes them, on the garage's saved keys.</summary>
     public GameChoices Choices => new(
-        () => Garage.Garage_controller.SavedVolume(Engine.Store),
+        () => SettingsRules.SavedVolume(Engine.Store),
         v =>
         {
-            if (Garage.Garage_controller.StoreVolume(Engine.Store, v) is { } kept) AudioSystem.Of(Engine).ListenerVolume = kept;
+            if (SettingsRules.StoreVolume(Engine.Store, v) is { } kept) AudioSystem.Of(Engine).ListenerVolume = kept;
         },
         () => Engine.Store.GetInt(SaveKeys.GameQuality, 1),
         q =>
         {
             Engine.Store.SetInt(SaveKeys.GameQuality, q);
-            Engine.QualityLevel = Garage.Garage_controller.QualityLevelFor(q);
+            Engine.QualityLevel = SettingsRules.QualityLevelFor(q);
         },
         () => language_nomber,
         UseLanguage);

@@ -15,6 +15,12 @@ public static class GarageTexts
         _ => null,
     };
 
+    /// <summary>The free-money slot's button: the same word in both languages.</summary>
+    public const string WatchButton = "смотреть";
+
+    /// <summary>The no-spoiler tile's select word.</summary>
+    public static string Demount(bool russian) => russian ? "убрать" : "demount";
+
     public static readonly GarageText[] Labels =
     [
         new("text_menugarage_name_shop", "магазин", "shop"),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Volnar.Ads;
 using Volnar.Car;
+using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Guidance;
 using Volnar.Platform.Audio;
@@ -12,9 +13,11 @@ using Volnar.Platform.Vehicles;
 namespace Volnar.Garage;
 
 /// <summary>
-/// The garage and the player's wallet: balances, secret-pack count, upgrade levels, graphics quality, sound
-/// volume and language; the city and garage views with the garage pages, the blackout fade over every view
-/// change, the found-drop panel, the shop's exchange, the settings, and every garage label.
+/// The garage: balances, secret-pack count, upgrade levels, graphics quality, sound volume and language; the
+/// city and garage views with the garage pages, the found-drop panel, the shop's exchange, the rent of owned
+/// homes, the settings, and every garage label. Its pages are rows of <see cref="GaragePage"/>, its fade a
+/// <see cref="BlackoutFade"/>, its money changes go through the <see cref="Wallet"/>, and what it sells is in
+/// its <see cref="Catalogue"/>.
 /// </summary>
 public class Garage_controller : Script
 {
@@ -29,12 +32,11 @@ public class Garage_controller : Script
     /// <summary>Graphics quality choice: 1 high, 2 low.</summary>
     [ClassWide] public static int game_quality;
 
-    /// <summary>Adds to a balance without running past the largest amount it can hold.</summary>
-    public static int Plus(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0, int.MaxValue);
-
     /// <summary>Language of every text the game scene writes: 1 Russian, 0 English.</summary>
     public float language_nomber;
-    public float sound_volume = 0.7f;
+    public float sound_volume = SettingsRules.DefaultVolume;
+    /// <summary>The parts, homes, offers and drops this garage sells and pays for.</summary>
+    public Catalogue catalogue = Catalogue.Standard;
     public int power_engine_lvl, maxspeed_lvl;
     public int current_cost_money_upgrade_powerengine, current_cost_goldparts_upgrade_powerengine;
     public int current_cost_money_upgrade_maxspeed, current_cost_goldparts_upgrade_maxspeed;
@@ -42,12 +44,15 @@ public class Garage_controller : Script
     /// <summary>The page the header names: 1 main garage, 2 upgrades, 4 tuning.</summary>
     public int selector_garage_names = 1;
     public int shop_slot2_give_money;
-    public bool BlackOutDisplay_action;
-    public float blackout_timer;
-    public float blackout_a;
+    public bool BlackOutDisplay_action { get => _fade.Running; set => _fade.Running = value; }
+    public float blackout_timer { get => _fade.Timer; set => _fade.Timer = value; }
+    public float blackout_a { get => _fade.Alpha; set => _fade.Alpha = value; }
     public bool panelDropActive;
     public float panelDropActive_timer;
-    public bool add_money_forPurchaseHouse1, add_money_forPurchaseHouse2, add_money_forPurchaseHouse3;
+    /// <summary>Requests: start paying the rent of home N in the next frame step; cleared as it starts.</summary>
+    public bool add_money_forPurchaseHouse1 { get => _rentDue.Contains(1); set => Due(1, value); }
+    public bool add_money_forPurchaseHouse2 { get => _rentDue.Contains(2); set => Due(2, value); }
+    public bool add_money_forPurchaseHouse3 { get => _rentDue.Contains(3); set => Due(3, value); }
 
     // View roots, cameras and lights.
     public GameObject? ui_game, ui_garage, main_camera, garage_camera;
@@ -68,7 +73,9 @@ public class Garage_controller : Script
     public GameObject? ui_panel_find_drop;
     public Image? image_drop_panel;
     // Blackout overlays over each UI root.
-    public Image? blackout_garage, blackout_game;
+    public Image? blackout_garage { get => _fade.Garage; set => _fade.Garage = value; }
+    public Image? blackout_game { get => _fade.Game; set => _fade.Game = value; }
+    readonly BlackoutFade _fade = new();
     // Settings.
     public Slider? ui_settings_sound_slider;
     public Label? text_button_quality_low, text_button_quality_high, text_button_language_en, text_button_language_ru;
@@ -76,8 +83,14 @@ public class Garage_controller : Script
     public Label? text_money, text_gold_parts, text_money_ingame, text_gold_parts_ingame;
     // Shop buttons.
     public Label? text_shop_slot1_button, text_shop_slot2_button, text_shop_slot3_button;
-    // Pictures of the parts found as drops, for the found-drop panel.
-    public Sprite? wheel03sprite, wheel04sprite, wheel05sprite, spoiler02sprite, spoiler03sprite, wheel06sprite;
+    // Pictures of the parts found as drops, for the found-drop panel, by part id.
+    public readonly Dictionary<string, Sprite> drop_sprites = new(StringComparer.Ordinal);
+    public Sprite? wheel03sprite { get => DropSprite("wheel3"); set => DropSprite("wheel3", value); }
+    public Sprite? wheel04sprite { get => DropSprite("wheel4"); set => DropSprite("wheel4", value); }
+    public Sprite? wheel05sprite { get => DropSprite("wheel5"); set => DropSprite("wheel5", value); }
+    public Sprite? wheel06sprite { get => DropSprite("wheel6"); set => DropSprite("wheel6", value); }
+    public Sprite? spoiler02sprite { get => DropSprite("spoiler2"); set => DropSprite("spoiler2", value); }
+    public Sprite? spoiler03sprite { get => DropSprite("spoiler3"); set => DropSprite("spoiler3", value); }
     // The player's car.
     public GameObject? main_car;
     public AudioClip? click_sound;
@@ -85,11 +98,7 @@ public class Garage_controller : Script
     /// <summary>The labels of the garage texts table, by their object names.</summary>
     public readonly Dictionary<string, Label> text_labels = new(StringComparer.Ordinal);
 
-    public const float BlackoutHold = 0.1f;
-    public const float BlackoutFadePerSecond = 1.4f;
     public const float DropPanelSeconds = 5f;
-    public const int PartsToMoneyPrice = 1;
-    public const int MoneyToPartsPrice = 800;
     static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
     static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
     // Behind the labels: the chosen one lit, the other dark, so both greys read.
@@ -122,7 +131,7 @@ public class Garage_controller : Script
         power_engine_lvl = store.GetInt(SaveKeys.power_engine_lvl_save);
         maxspeed_lvl = store.GetInt(SaveKeys.maxspeed_lvl_save);
         game_quality = store.GetInt(SaveKeys.GameQuality, 1);
-        sound_volume = SavedVolume(store);
+        sound_volume = SettingsRules.SavedVolume(store);
     }
 
     protected override void Start()
@@ -136,42 +145,32 @@ public class Garage_controller : Script
         garage_light_ceiling?.SetActive(false);
         ui_panel_find_drop?.SetActive(false);
         panelDropActive_timer = 0;
-        shop_slot2_give_money = 500;
-        SetText(text_shop_slot1_button, "смотреть");
-        SetText(text_shop_slot2_button, "1");
-        SetText(text_shop_slot3_button, "800");
+        shop_slot2_give_money = catalogue.Offer(Catalogue.PartsToMoney).GivesMoney;
+        SetText(text_shop_slot1_button, GarageTexts.WatchButton);
+        SetText(text_shop_slot2_button, Number(catalogue.Offer(Catalogue.PartsToMoney).TakesGoldParts));
+        SetText(text_shop_slot3_button, Number(catalogue.Offer(Catalogue.MoneyToParts).TakesMoney));
         BlackOutDisplay();
         InsertAllText();
     }
 
     // After the frame's routines, so a rent payment made this frame is on the labels in the same frame.
-    protected override void LateUpdate()
+    protected override void LateUpdate() => ShowBalances(garage: false);
+
+    /// <summary>Writes the balances on the city view's labels, and on the garage's unless <paramref name="garage"/> is false.</summary>
+    public void ShowBalances(bool garage = true)
     {
         SetText(text_money_ingame, Number(moneys));
         SetText(text_gold_parts_ingame, Number(gold_parts));
+        if (!garage) return;
+        SetText(text_money, Number(moneys));
+        SetText(text_gold_parts, Number(gold_parts));
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
 
-        if (BlackOutDisplay_action)
-        {
-            blackout_garage?.GameObject.SetActive(true);
-            blackout_game?.GameObject.SetActive(true);
-            blackout_timer += dt;
-            if (blackout_timer > BlackoutHold)
-            {
-                PaintBlackout(blackout_a);
-                blackout_a = Math.Clamp(blackout_a - BlackoutFadePerSecond * dt, 0f, 1f);
-                if (blackout_a <= 0) BlackOutDisplay_action = false;
-            }
-        }
-        else if (!_holdingBlack)
-        {
-            blackout_garage?.GameObject.SetActive(false);
-            blackout_game?.GameObject.SetActive(false);
-        }
+        _fade.Step(dt);
 
         if (panelDropActive)
         {
@@ -188,9 +187,12 @@ public class Garage_controller : Script
         Audio.ListenerVolume = sound_volume;
         ui_settings_sound_slider?.SetValueWithoutNotify(sound_volume);
 
-        if (add_money_forPurchaseHouse1) { StartRoutine(nameof(add_moneyH_1)); add_money_forPurchaseHouse1 = false; }
-        if (add_money_forPurchaseHouse2) { StartRoutine(nameof(add_moneyH_2)); add_money_forPurchaseHouse2 = false; }
-        if (add_money_forPurchaseHouse3) { StartRoutine(nameof(add_moneyH_3)); add_money_forPurchaseHouse3 = false; }
+        if (_rentDue.Count > 0)
+        {
+            foreach (var number in _rentDue)
+                if (catalogue.HomeNumber(number) is { } home) StartRoutine(Rent(home), RentRoutine + number);
+            _rentDue.Clear();
+        }
     }
 
     AudioSystem Audio => AudioSystem.Of(Engine);
@@ -202,13 +204,6 @@ public class Garage_controller : Script
         if (label is not null && !ReferenceEquals(label.Text, text) && label.Text != text) label.Text = text;
     }
 
-    void PaintBlackout(float alpha)
-    {
-        var black = new Color(0, 0, 0, alpha);
-        if (blackout_garage is not null) blackout_garage.Color = black;
-        if (blackout_game is not null) blackout_game.Color = black;
-    }
-
     void Click()
     {
         if (_audio is null || click_sound is null) return;
@@ -216,43 +211,16 @@ public class Garage_controller : Script
         _audio.Play();
     }
 
-    // Set while a fade to black holds the overlays up; the next fade from black lets them go.
-    bool _holdingBlack;
-
     /// <summary>Darkens both views to <paramref name="alpha"/> (0 clear, 1 black) and holds them there until <see cref="BlackOutDisplay"/>.</summary>
-    public void FadeToBlack(float alpha)
-    {
-        RaiseBlackout();
-        _holdingBlack = true;
-        BlackOutDisplay_action = false;
-        PaintBlackout(Math.Clamp(alpha, 0f, 1f));
-    }
-
-    void RaiseBlackout()
-    {
-        // Controls are added to the views after the overlays (and may be shown later): each overlay goes last, drawn over all of them.
-        blackout_garage?.Transform.SetAsLastSibling();
-        blackout_game?.Transform.SetAsLastSibling();
-        blackout_garage?.GameObject.SetActive(true);
-        blackout_game?.GameObject.SetActive(true);
-    }
+    public void FadeToBlack(float alpha) => _fade.HoldAt(alpha);
 
     /// <summary>Starts the fade from black over both views; a call during a fade restarts it.</summary>
-    public void BlackOutDisplay()
-    {
-        RaiseBlackout();
-        _holdingBlack = false;
-        blackout_timer = 0;
-        blackout_a = 1;
-        PaintBlackout(1);
-        BlackOutDisplay_action = true;
-    }
+    public void BlackOutDisplay() => _fade.FromBlack();
 
     /// <summary>The garage refresh: balances, secret packs, upgrades, settings state, quality and every label.</summary>
     public void InsertAllText()
     {
-        SetText(text_money, Number(moneys));
-        SetText(text_gold_parts, Number(gold_parts));
+        ShowBalances();
 
         secretpack_panel?.SetActive(secretpack > 0 && secretpack < secretpack_maxcount);
         secretpack_panel_comlete?.SetActive(false);
@@ -272,7 +240,7 @@ public class Garage_controller : Script
         ShowChoice(text_button_language_en, language_nomber == 0);
         ShowChoice(text_button_language_ru, language_nomber == 1);
 
-        if (game_quality is 1 or 2) Engine.QualityLevel = QualityLevelFor(game_quality);
+        if (game_quality is 1 or 2) Engine.QualityLevel = SettingsRules.QualityLevelFor(game_quality);
 
         WriteLabels();
     }
@@ -301,14 +269,13 @@ public class Garage_controller : Script
         InsertAllText();
     }
 
-    void Pages(bool? main, bool? left, bool? upgrades, bool? tuning, bool? shop, bool? settings)
+    /// <summary>Shows the garage page of <paramref name="page"/>'s row and hides the others.</summary>
+    void Show(GaragePage page)
     {
-        if (main is { } m) ui_mainpanel?.SetActive(m);
-        if (left is { } l) ui_leftfeaturepanel?.SetActive(l);
-        if (upgrades is { } u) ui_upgradepanel?.SetActive(u);
-        if (tuning is { } t) ui_tuningpanel?.SetActive(t);
-        if (shop is { } s) ui_shoppanel?.SetActive(s);
-        if (settings is { } st) ui_settingpanel?.SetActive(st);
+        ui_mainpanel?.SetActive(page.ShowsMain);
+        ui_leftfeaturepanel?.SetActive(page.ShowsFeatures);
+        ui_upgradepanel?.SetActive(page.ShowsUpgrades);
+        ui_tuningpanel?.SetActive(page.ShowsTuning);
     }
 
     /// <summary>Shows the caption and avatar of one header (0 my garage, 1 shop, 2 settings) and hides the others.</summary>
@@ -346,13 +313,13 @@ public class Garage_controller : Script
         _covered.Clear();
     }
 
-    void Page(int selector, bool? main, bool? left, bool? upgrades, bool? tuning)
+    void Page(GaragePage page)
     {
         Click();
-        selector_garage_names = selector;
+        selector_garage_names = page.Selector;
         Refresh();
         BlackOutDisplay();
-        Pages(main, left, upgrades, tuning, null, null);
+        Show(page);
     }
 
     public void button_garage_enter()
@@ -363,13 +330,15 @@ public class Garage_controller : Script
         garage_light_ceiling?.SetActive(true);
         main_camera?.SetActive(false);
         garage_camera?.SetActive(true);
-        selector_garage_names = 1;
+        selector_garage_names = GaragePage.Main.Selector;
         Refresh();
         BlackOutDisplay();
         ui_game?.SetActive(false);
         ui_garage?.SetActive(true);
         _covered.Clear();
-        Pages(true, true, false, false, false, false);
+        Show(GaragePage.Main);
+        ui_shoppanel?.SetActive(false);
+        ui_settingpanel?.SetActive(false);
         Header(0);
     }
 
@@ -385,23 +354,23 @@ public class Garage_controller : Script
         UIGame_promt.close_window_promt = true;
     }
 
-    public void button_upgrade_enter() => Page(2, false, true, true, false);
+    public void button_upgrade_enter() => Page(GaragePage.Upgrade);
 
     public void button_upgrade_exit_to_maingarage()
     {
-        Page(1, true, true, false, false);
+        Page(GaragePage.Main);
         rotator_reclam.reclam_on_easy = true;
     }
 
     public void button_tuning_enter()
     {
-        Page(4, false, false, false, true);
+        Page(GaragePage.Tuning);
         _tuning?.button_select_menu_changewheels();
     }
 
     public void button_tuning_exit_to_upgrademenu()
     {
-        Page(2, false, true, true, false);
+        Page(GaragePage.Upgrade);
         rotator_reclam.reclam_on_easy = true;
     }
 
@@ -443,54 +412,25 @@ public class Garage_controller : Script
 
     // --- shop exchange ---
 
-    public void button_shop_change_parts_to_money()
+    public void button_shop_change_parts_to_money() => Exchange(catalogue.Offer(Catalogue.PartsToMoney) with { GivesMoney = shop_slot2_give_money });
+
+    public void button_shop_change_money_to_parts() => Exchange(catalogue.Offer(Catalogue.MoneyToParts));
+
+    void Exchange(ShopOffer offer)
     {
         Click();
-        if (gold_parts < PartsToMoneyPrice)
-        {
-            button_shop_enter();
-            return;
-        }
-        moneys = Plus(moneys, shop_slot2_give_money);
-        gold_parts -= PartsToMoneyPrice;
-        StoreBalances();
-        InsertAllText();
-        rotator_reclam.reclam_on_easy = true;
-    }
-
-    public void button_shop_change_money_to_parts()
-    {
-        Click();
-        if (moneys < MoneyToPartsPrice)
-        {
-            button_shop_enter();
-            return;
-        }
-        moneys -= MoneyToPartsPrice;
-        gold_parts = Plus(gold_parts, 1);
-        StoreBalances();
-        InsertAllText();
-        rotator_reclam.reclam_on_easy = true;
-    }
-
-    void StoreBalances()
-    {
         using var saving = Engine.Store.Batch();
-        Engine.Store.SetInt(SaveKeys.moneys_save, moneys);
-        Engine.Store.SetInt(SaveKeys.goldparts_save, gold_parts);
+        if (!Wallet.TrySpend(this, offer.TakesMoney, offer.TakesGoldParts))
+        {
+            button_shop_enter();
+            return;
+        }
+        Wallet.Earn(this, offer.GivesMoney, offer.GivesGoldParts);
+        InsertAllText();
+        rotator_reclam.reclam_on_easy = true;
     }
 
     // --- settings ---
-
-    /// <summary>The saved volume; one that is not a number would silence the game for good, so it reads as the default.</summary>
-    public static float SavedVolume(Platform.Store.IStore store)
-    {
-        float v = store.GetFloat(SaveKeys.GameSoundVolume, 0.7f);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0.7f;
-    }
-
-    /// <summary>The renderer's level for a quality choice: 1 high draws at level 1, 2 low at level 0.</summary>
-    public static int QualityLevelFor(int quality) => quality == 2 ? 0 : 1;
 
     /// <summary>The garage's settings as a settings page changes them.</summary>
     public GameChoices Choices => new(() => sound_volume, SetVolume, () => game_quality, button_quality, () => language_nomber, button_language);
@@ -504,16 +444,7 @@ public class Garage_controller : Script
     /// <summary>The sound volume, 0..1, from any settings page; kept in the saved state.</summary>
     public void SetVolume(float volume)
     {
-        if (StoreVolume(Engine.Store, volume) is { } kept) sound_volume = kept;
-    }
-
-    /// <summary>Keeps a volume brought into 0..1 and returns it; one that is not a number changes nothing (null).</summary>
-    public static float? StoreVolume(Platform.Store.IStore store, float volume)
-    {
-        if (!float.IsFinite(volume)) return null;
-        float kept = Math.Clamp(volume, 0f, 1f);
-        store.SetFloat(SaveKeys.GameSoundVolume, kept);
-        return kept;
+        if (SettingsRules.StoreVolume(Engine.Store, volume) is { } kept) sound_volume = kept;
     }
 
     /// <summary>1 high, 2 low; choosing the current one changes nothing.</summary>
@@ -546,44 +477,56 @@ public class Garage_controller : Script
 
     // --- parts found in the city ---
 
-    /// <summary>Unlocks the part of a drop (1-6) and shows the found-drop panel; other identifiers do nothing.</summary>
+    /// <summary>Unlocks the part of a drop the catalogue knows and shows the found-drop panel; other identifiers do nothing.</summary>
     public void GiveDropToMe(int identifier)
     {
-        var (sprite, key, wheelSet, spoiler) = identifier switch
-        {
-            1 => (wheel03sprite, SaveKeys.unlock_wheel3_save, 3, 0),
-            2 => (wheel04sprite, SaveKeys.unlock_wheel4_save, 4, 0),
-            3 => (wheel05sprite, SaveKeys.unlock_wheel5_save, 5, 0),
-            4 => (spoiler02sprite, SaveKeys.unlock_spoiler2_save, 0, 2),
-            5 => (spoiler03sprite, SaveKeys.unlock_spoiler3_save, 0, 3),
-            6 => (wheel06sprite, SaveKeys.unlock_wheel6_save, 6, 0),
-            _ => (null, "", 0, 0),
-        };
-        if (key.Length == 0) return;
-        if (image_drop_panel is not null) image_drop_panel.Sprite = sprite;
+        if (catalogue.DropOf(identifier) is not { } drop) return;
+        var part = catalogue.Part(drop.PartId);
+        if (image_drop_panel is not null) image_drop_panel.Sprite = DropSprite(part.Id);
         panelDropActive = true;
-        GetComponent<Upgrade_tuning>()?.Unlock(wheelSet == 0 ? null : wheelSet, spoiler == 0 ? null : spoiler);
-        Engine.Store.SetInt(key, 1);
+        GetComponent<Upgrade_tuning>()?.Unlock(part);
+        if (part.UnlockKey is { } key) Engine.Store.SetInt(key, 1);
+    }
+
+    Sprite? DropSprite(string part) => drop_sprites.GetValueOrDefault(part);
+
+    void DropSprite(string part, Sprite? sprite)
+    {
+        if (sprite is null) drop_sprites.Remove(part);
+        else drop_sprites[part] = sprite;
     }
 
     // --- rent of owned homes: each routine pays its home's rent for as long as the scene runs ---
 
-    public const int RentHouse1 = 3, RentHouse2 = 1, RentHouse3 = 1;
-    public const float PeriodHouse1 = 1.8f, PeriodHouse2 = 1.0f, PeriodHouse3 = 1.5f;
+    const string RentRoutine = "add_moneyH_";
+    readonly SortedSet<int> _rentDue = new();
 
-    public System.Collections.IEnumerator add_moneyH_1() => Rent(RentHouse1, PeriodHouse1);
-    public System.Collections.IEnumerator add_moneyH_2() => Rent(RentHouse2, PeriodHouse2);
-    public System.Collections.IEnumerator add_moneyH_3() => Rent(RentHouse3, PeriodHouse3);
-
-    static System.Collections.IEnumerator Rent(int amount, float period)
+    void Due(int number, bool due)
     {
-        var wait = Wait.Seconds(period);
+        if (due) _rentDue.Add(number);
+        else _rentDue.Remove(number);
+    }
+
+    /// <summary>Home <paramref name="number"/> pays its rent from the next frame step on.</summary>
+    public void CollectRent(int number) => Due(number, true);
+
+    public System.Collections.IEnumerator add_moneyH_1() => Rent(catalogue.HomeNumber(1)!);
+    public System.Collections.IEnumerator add_moneyH_2() => Rent(catalogue.HomeNumber(2)!);
+    public System.Collections.IEnumerator add_moneyH_3() => Rent(catalogue.HomeNumber(3)!);
+
+    System.Collections.IEnumerator Rent(Home home)
+    {
+        var wait = Wait.Seconds(home.Period);
         while (true)
         {
             yield return wait;
-            moneys = Plus(moneys, amount);
+            // The in-game controller's periodic save keeps rent; a write every second would wear the save for nothing.
+            Wallet.Earn(this, home.Rent, save: false);
         }
     }
+
+    /// <summary>The catalogue of the garage on <paramref name="garage"/>, or the game's own where there is none.</summary>
+    public static Catalogue CatalogueOf(GameObject? garage) => garage?.GetComponent<Garage_controller>()?.catalogue ?? Catalogue.Standard;
 
     // --- upgrades ---
 
@@ -622,14 +565,12 @@ public class Garage_controller : Script
         int level = power ? power_engine_lvl : maxspeed_lvl;
         if (level >= UpgradeTables.MaxLevel) return;
         var row = (power ? UpgradeTables.Power : UpgradeTables.Speed)[UpgradeTables.Clamp(level)];
-        if (moneys < row.NextMoney || gold_parts < row.NextGoldParts)
+        using var saving = Engine.Store.Batch();
+        if (!Wallet.TrySpend(this, row.NextMoney, row.NextGoldParts))
         {
             button_shop_enter();
             return;
         }
-        moneys -= row.NextMoney;
-        gold_parts -= row.NextGoldParts;
-        using var saving = Engine.Store.Batch();
         if (power)
         {
             power_engine_lvl = level + 1;
@@ -640,7 +581,6 @@ public class Garage_controller : Script
             maxspeed_lvl = level + 1;
             Engine.Store.SetInt(SaveKeys.maxspeed_lvl_save, maxspeed_lvl);
         }
-        StoreBalances();
         _tuning?.InsertAllParametrs();
         InsertAllText();
         _tuning?.DapCar();

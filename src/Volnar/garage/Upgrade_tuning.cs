@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Volnar.Ads;
+using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
@@ -20,13 +21,30 @@ public class Upgrade_tuning : Script
     public float random_color_r, random_color_g, random_color_b;
 
     // True while the part is still to be found in the city.
-    public bool unlock_wheel3, unlock_wheel4, unlock_wheel5, unlock_wheel6;
-    public bool unlock_spoiler2 = true, unlock_spoiler3 = true;
-    public bool wheel2_purchased, wheel3_purchased, wheel4_purchased, wheel5_purchased, wheel6_purchased;
-    public bool spoiler1_purchased, spoiler2_purchased, spoiler3_purchased;
+    public bool unlock_wheel3 { get => IsLocked("wheel3"); set => Lock("wheel3", value); }
+    public bool unlock_wheel4 { get => IsLocked("wheel4"); set => Lock("wheel4", value); }
+    public bool unlock_wheel5 { get => IsLocked("wheel5"); set => Lock("wheel5", value); }
+    public bool unlock_wheel6 { get => IsLocked("wheel6"); set => Lock("wheel6", value); }
+    public bool unlock_spoiler2 { get => IsLocked("spoiler2"); set => Lock("spoiler2", value); }
+    public bool unlock_spoiler3 { get => IsLocked("spoiler3"); set => Lock("spoiler3", value); }
+    public bool wheel2_purchased { get => IsBought("wheel2"); set => Own("wheel2", value); }
+    public bool wheel3_purchased { get => IsBought("wheel3"); set => Own("wheel3", value); }
+    public bool wheel4_purchased { get => IsBought("wheel4"); set => Own("wheel4", value); }
+    public bool wheel5_purchased { get => IsBought("wheel5"); set => Own("wheel5", value); }
+    public bool wheel6_purchased { get => IsBought("wheel6"); set => Own("wheel6", value); }
+    public bool spoiler1_purchased { get => IsBought("spoiler1"); set => Own("spoiler1", value); }
+    public bool spoiler2_purchased { get => IsBought("spoiler2"); set => Own("spoiler2", value); }
+    public bool spoiler3_purchased { get => IsBought("spoiler3"); set => Own("spoiler3", value); }
 
-    public int cost_wheel2 = 1500, cost_wheel3 = 3000, cost_wheel4 = 4500, cost_wheel5 = 6000, cost_wheel6 = 9000;
-    public int cost_spoiler1 = 1200, cost_spoiler2 = 2500, cost_spoiler3 = 4000;
+    // Prices of the parts paid once, from the catalogue.
+    public int cost_wheel2 => Catalogue.Part("wheel2").Price;
+    public int cost_wheel3 => Catalogue.Part("wheel3").Price;
+    public int cost_wheel4 => Catalogue.Part("wheel4").Price;
+    public int cost_wheel5 => Catalogue.Part("wheel5").Price;
+    public int cost_wheel6 => Catalogue.Part("wheel6").Price;
+    public int cost_spoiler1 => Catalogue.Part("spoiler1").Price;
+    public int cost_spoiler2 => Catalogue.Part("spoiler2").Price;
+    public int cost_spoiler3 => Catalogue.Part("spoiler3").Price;
     public int cost_all_colors = 300, cost_all_tinted = 200, cost_all_suspens = 400;
 
     public string select_text_eng = "select", select_text_rus = "выбрать";
@@ -37,9 +55,10 @@ public class Upgrade_tuning : Script
     public Color car_color_1 = new(0.64f, 0.07f, 0.1f), car_color_2 = new(0.1f, 0.42f, 0.36f),
         car_color_3 = new(0.33f, 0.53f, 0.78f), car_color_4 = new(0.93f, 0.89f, 0.77f);
 
-    /// <summary>The city car's wheel models: [set 1..6 - 1][FL, FR, BL, BR].</summary>
-    public readonly GameObject?[][] game_wheels = [new GameObject?[4], new GameObject?[4], new GameObject?[4], new GameObject?[4], new GameObject?[4], new GameObject?[4]];
-    public readonly GameObject?[] garage_group_wheels = new GameObject?[6];
+    /// <summary>The city car's wheel models: [set - 1][FL, FR, BL, BR], one entry for each wheel set of the catalogue.</summary>
+    public readonly List<GameObject?[]> game_wheels = [.. Enumerable.Range(0, WheelModels.SetCount).Select(_ => new GameObject?[4])];
+    /// <summary>The garage car's wheel groups: [set - 1].</summary>
+    public readonly List<GameObject?> garage_group_wheels = [.. new GameObject?[WheelModels.SetCount]];
     public readonly GameObject?[] game_car_spoiler = new GameObject?[3];
     public readonly GameObject?[] garage_car_spoiler = new GameObject?[3];
     public GameObject? game_car_wheel_FR_collider, game_car_wheel_FL_collider, game_car_wheel_BR_collider, game_car_wheel_BL_collider;
@@ -64,6 +83,31 @@ public class Upgrade_tuning : Script
     Garage_controller? _garage;
     AudioSource? _audio;
 
+    /// <summary>The parts this tuning sells: the garage's catalogue.</summary>
+    Catalogue Catalogue => _garage?.catalogue ?? Catalogue.Standard;
+
+    // Part ids still to be found in the city, and those bought; both read from the store at first activation.
+    // Before it, the found spoilers read as locked, as the scene has them.
+    readonly HashSet<string> _locked = new(StringComparer.Ordinal) { "spoiler2", "spoiler3" };
+    readonly HashSet<string> _bought = new(StringComparer.Ordinal);
+
+    bool IsLocked(string id) => _locked.Contains(id);
+    bool IsBought(string id) => _bought.Contains(id);
+    bool Locked(TuningPart part) => _locked.Contains(part.Id);
+    bool Bought(TuningPart part) => part.BoughtKey is null || _bought.Contains(part.Id);
+
+    void Lock(string id, bool locked)
+    {
+        if (locked) _locked.Add(id);
+        else _locked.Remove(id);
+    }
+
+    void Own(string id, bool bought)
+    {
+        if (bought) _bought.Add(id);
+        else _bought.Remove(id);
+    }
+
     protected override void Start()
     {
         _garage = GetComponent<Garage_controller>();
@@ -78,20 +122,13 @@ public class Upgrade_tuning : Script
         my_tinted = store.GetInt(SaveKeys.my_tinted_save, 1);
         my_spoiler = store.GetInt(SaveKeys.my_spoiler_save, 1);
 
-        unlock_wheel3 = !store.HasKey(SaveKeys.unlock_wheel3_save);
-        unlock_wheel4 = !store.HasKey(SaveKeys.unlock_wheel4_save);
-        unlock_wheel5 = !store.HasKey(SaveKeys.unlock_wheel5_save);
-        unlock_wheel6 = !store.HasKey(SaveKeys.unlock_wheel6_save);
-        unlock_spoiler2 = !store.HasKey(SaveKeys.unlock_spoiler2_save);
-        unlock_spoiler3 = !store.HasKey(SaveKeys.unlock_spoiler3_save);
-        wheel2_purchased = store.HasKey(SaveKeys.WheelPurchased(2));
-        wheel3_purchased = store.HasKey(SaveKeys.WheelPurchased(3));
-        wheel4_purchased = store.HasKey(SaveKeys.WheelPurchased(4));
-        wheel5_purchased = store.HasKey(SaveKeys.WheelPurchased(5));
-        wheel6_purchased = store.HasKey(SaveKeys.WheelPurchased(6));
-        spoiler1_purchased = store.HasKey(SaveKeys.SpoilerPurchased(1));
-        spoiler2_purchased = store.HasKey(SaveKeys.SpoilerPurchased(2));
-        spoiler3_purchased = store.HasKey(SaveKeys.SpoilerPurchased(3));
+        _locked.Clear();
+        _bought.Clear();
+        foreach (var part in Catalogue.Parts)
+        {
+            Lock(part.Id, part.UnlockKey is { } unlock && !store.HasKey(unlock));
+            Own(part.Id, part.BoughtKey is { } bought && store.HasKey(bought));
+        }
 
         InsertAllParametrs();
         SearchWheelsCollidersOnScene();
@@ -100,11 +137,14 @@ public class Upgrade_tuning : Script
         AssignSuspension();
         AssignSpoiler();
         if (garage_car is not null) garage_car.Transform.LocalPosition = GarageCarPlace;
-        for (int w = 2; w <= 5; w++) SetLabel($"text_cost_moneys_wheel{w}", Number(WheelCost(w)));
-        for (int s = 1; s <= 3; s++) SetLabel($"text_cost_moneys_spoiler{s}", Number(SpoilerCost(s)));
+        foreach (var part in Catalogue.Parts)
+            if (part.BoughtKey is not null) SetLabel(PriceLabel(part), Number(part.Price));
     }
 
     static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The price label on a part's tile.</summary>
+    static string PriceLabel(TuningPart part) => "text_cost_moneys_" + part.Id;
 
     void Show(string name, bool shown)
     {
@@ -123,89 +163,42 @@ public class Upgrade_tuning : Script
         if (o.GetComponent<Label>() is { } l) l.Color = color;
     }
 
-    int WheelCost(int set) => set switch { 2 => cost_wheel2, 3 => cost_wheel3, 4 => cost_wheel4, 5 => cost_wheel5, _ => cost_wheel6 };
-    int SpoilerCost(int n) => n switch { 1 => cost_spoiler1, 2 => cost_spoiler2, _ => cost_spoiler3 };
-
-    bool WheelLocked(int set) => set switch { 3 => unlock_wheel3, 4 => unlock_wheel4, 5 => unlock_wheel5, 6 => unlock_wheel6, _ => false };
-    bool SpoilerLocked(int n) => n switch { 2 => unlock_spoiler2, 3 => unlock_spoiler3, _ => false };
-
-    bool WheelBought(int set) => set switch
-    {
-        2 => wheel2_purchased, 3 => wheel3_purchased, 4 => wheel4_purchased, 5 => wheel5_purchased, 6 => wheel6_purchased, _ => true,
-    };
-
-    bool SpoilerBought(int n) => n switch { 1 => spoiler1_purchased, 2 => spoiler2_purchased, 3 => spoiler3_purchased, _ => true };
-
-    void MarkWheelBought(int set)
-    {
-        switch (set)
-        {
-            case 2: wheel2_purchased = true; break;
-            case 3: wheel3_purchased = true; break;
-            case 4: wheel4_purchased = true; break;
-            case 5: wheel5_purchased = true; break;
-            case 6: wheel6_purchased = true; break;
-        }
-    }
-
-    void MarkSpoilerBought(int n)
-    {
-        switch (n)
-        {
-            case 1: spoiler1_purchased = true; break;
-            case 2: spoiler2_purchased = true; break;
-            case 3: spoiler3_purchased = true; break;
-        }
-    }
-
     /// <summary>Clears a part's lock: it was found in the city.</summary>
+    public void Unlock(TuningPart part) => Lock(part.Id, false);
+
+    /// <summary>Clears the lock of a wheel set and of a spoiler by their numbers.</summary>
     public void Unlock(int? wheelSet, int? spoiler)
     {
-        switch (wheelSet)
-        {
-            case 3: unlock_wheel3 = false; break;
-            case 4: unlock_wheel4 = false; break;
-            case 5: unlock_wheel5 = false; break;
-            case 6: unlock_wheel6 = false; break;
-        }
-        switch (spoiler)
-        {
-            case 2: unlock_spoiler2 = false; break;
-            case 3: unlock_spoiler3 = false; break;
-        }
+        if (wheelSet is { } set && Catalogue.Part(PartKind.Wheels, set) is { } wheels) Unlock(wheels);
+        if (spoiler is { } n && Catalogue.Part(PartKind.Spoiler, n) is { } wing) Unlock(wing);
+    }
+
+    /// <summary>Room for the models of <paramref name="sets"/> wheel sets; the scene fills it.</summary>
+    public void HoldWheelSets(int sets)
+    {
+        while (game_wheels.Count < sets) game_wheels.Add(new GameObject?[4]);
+        while (garage_group_wheels.Count < sets) garage_group_wheels.Add(null);
     }
 
     /// <summary>The tuning refresh: language words, wheel sets on both cars, and every option tile.</summary>
     public void InsertAllParametrs()
     {
-        bool russian = _garage?.language_nomber == 1f;
+        bool russian = GameLanguage.Russian(_garage?.GameObject);
         select_text_multilang = russian ? select_text_rus : select_text_eng;
-        SetLabel("text_nospoiler_select", russian ? "убрать" : "demount");
+        SetLabel("text_nospoiler_select", GarageTexts.Demount(russian));
 
-        if (my_wheels is >= 1 and <= 6)
-        {
-            for (int set = 1; set <= 6; set++)
+        var wheels = Catalogue.Of(PartKind.Wheels);
+        if (wheels.Any(p => p.Index == my_wheels))
+            foreach (var part in wheels)
             {
-                bool chosen = set == my_wheels;
-                foreach (var wheel in game_wheels[set - 1]) wheel?.SetActive(chosen);
-                garage_group_wheels[set - 1]?.SetActive(chosen);
-                Show($"Button_select_wheel{set}", !chosen);
-                Show($"Image_ok_corner_wheel{set}", chosen);
+                bool chosen = part.Index == my_wheels;
+                if (part.Index - 1 < game_wheels.Count)
+                    foreach (var wheel in game_wheels[part.Index - 1]) wheel?.SetActive(chosen);
+                if (part.Index - 1 < garage_group_wheels.Count) garage_group_wheels[part.Index - 1]?.SetActive(chosen);
+                Show($"Button_select_{part.Id}", !chosen);
+                Show($"Image_ok_corner_{part.Id}", chosen);
             }
-        }
-        for (int set = 3; set <= 6; set++)
-        {
-            bool locked = WheelLocked(set);
-            Show($"Image_block_corner_wheel{set}", locked);
-            if (locked) Show($"Button_select_wheel{set}", false);
-        }
-        SetLabel("text_wheel1_select", select_text_multilang);
-        for (int set = 2; set <= 6; set++)
-        {
-            bool bought = WheelBought(set);
-            Show($"panel_cost_in_wheel{set}", !bought);
-            SetLabel($"text_wheel{set}_select", bought ? select_text_multilang : "");
-        }
+        ShowOwnership(wheels);
 
         if (my_color is >= 1 and <= 4 || my_color == 5)
             for (int c = 1; c <= 4; c++)
@@ -220,23 +213,30 @@ public class Upgrade_tuning : Script
         Choice(TintTiles, my_tinted, "text_cost_moneys_", cost_all_tinted);
         Choice(SuspensionTiles, my_suspension, "text_cost_moneys_", cost_all_suspens);
 
-        if (my_spoiler is >= 1 and <= 4)
+        if (my_spoiler >= 1 && my_spoiler <= SpoilerTiles.Length)
             for (int i = 0; i < SpoilerTiles.Length; i++)
             {
                 Show($"Button_select_{SpoilerTiles[i]}", i + 1 != my_spoiler);
                 Show($"Image_ok_corner_{SpoilerTiles[i]}", i + 1 == my_spoiler);
             }
-        for (int n = 2; n <= 3; n++)
+        ShowOwnership(Catalogue.Of(PartKind.Spoiler));
+    }
+
+    /// <summary>Locks, price plates and select words of the parts bought once.</summary>
+    void ShowOwnership(IEnumerable<TuningPart> parts)
+    {
+        foreach (var part in parts)
         {
-            bool locked = SpoilerLocked(n);
-            Show($"Image_block_corner_spoiler{n}", locked);
-            if (locked) Show($"Button_select_spoiler{n}", false);
+            if (part.UnlockKey is null) continue;
+            bool locked = Locked(part);
+            Show($"Image_block_corner_{part.Id}", locked);
+            if (locked) Show($"Button_select_{part.Id}", false);
         }
-        for (int n = 1; n <= 3; n++)
+        foreach (var part in parts)
         {
-            bool bought = SpoilerBought(n);
-            Show($"panel_cost_in_spoiler{n}", !bought);
-            SetLabel($"text_spoiler{n}_select", bought ? select_text_multilang : "");
+            bool bought = Bought(part);
+            if (part.BoughtKey is not null) Show($"panel_cost_in_{part.Id}", !bought);
+            SetLabel($"text_{part.Id}_select", bought ? select_text_multilang : "");
         }
     }
 
@@ -290,25 +290,20 @@ public class Upgrade_tuning : Script
 
     // --- wheels ---
 
-    public void button_select_wheel_01()
-    {
-        Play(install_sound);
-        my_wheels = 1;
-        Engine.Store.SetInt(SaveKeys.my_wheels_save, 1);
-        AfterChoice();
-    }
+    public void button_select_wheel_01() => button_select_wheel(1);
 
-    public void button_select_wheel_02() => BuyWheel(2);
-    public void button_select_wheel_03() => BuyWheel(3);
-    public void button_select_wheel_04() => BuyWheel(4);
-    public void button_select_wheel_05() => BuyWheel(5);
-    public void button_select_wheel_06() => BuyWheel(6);
+    public void button_select_wheel_02() => button_select_wheel(2);
+    public void button_select_wheel_03() => button_select_wheel(3);
+    public void button_select_wheel_04() => button_select_wheel(4);
+    public void button_select_wheel_05() => button_select_wheel(5);
+    public void button_select_wheel_06() => button_select_wheel(6);
 
-    void BuyWheel(int set)
+    /// <summary>Wheel set <paramref name="set"/>: bought once if it has a price, then put on both cars.</summary>
+    public void button_select_wheel(int set)
     {
+        if (Catalogue.Part(PartKind.Wheels, set) is not { } part) return;
         using var saving = Engine.Store.Batch();
-        if (!BuyOnce(WheelBought(set), WheelCost(set), SaveKeys.WheelPurchased(set), out var sound)) return;
-        MarkWheelBought(set);
+        if (!BuyOnce(part, out var sound)) return;
         Play(sound);
         my_wheels = set;
         Engine.Store.SetInt(SaveKeys.my_wheels_save, set);
@@ -332,9 +327,9 @@ public class Upgrade_tuning : Script
 
     void BuySpoiler(int n)
     {
+        if (Catalogue.Part(PartKind.Spoiler, n) is not { } part) return;
         using var saving = Engine.Store.Batch();
-        if (!BuyOnce(SpoilerBought(n), SpoilerCost(n), SaveKeys.SpoilerPurchased(n), out var sound)) return;
-        MarkSpoilerBought(n);
+        if (!BuyOnce(part, out var sound)) return;
         Play(sound);
         my_spoiler = n + 1;
         Engine.Store.SetInt(SaveKeys.my_spoiler_save, my_spoiler);
@@ -343,18 +338,17 @@ public class Upgrade_tuning : Script
     }
 
     /// <summary>A part bought once: free when owned; else paid and its bought key written, or the shop opens.</summary>
-    bool BuyOnce(bool bought, int price, string boughtKey, out AudioClip? sound)
+    bool BuyOnce(TuningPart part, out AudioClip? sound)
     {
         sound = install_sound;
-        if (bought) return true;
-        if (Garage_controller.moneys < price)
+        if (Bought(part)) return true;
+        if (!Wallet.TrySpend(this, part.Price))
         {
             _garage?.button_shop_enter();
             return false;
         }
-        Garage_controller.moneys -= price;
-        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
-        Engine.Store.SetInt(boughtKey, 1);
+        Engine.Store.SetInt(part.BoughtKey!, 1);
+        Own(part.Id, true);
         sound = purchased_sound;
         return true;
     }
@@ -402,14 +396,12 @@ public class Upgrade_tuning : Script
 
     bool PayEachTime(int price, AudioClip? sound)
     {
-        if (Garage_controller.moneys < price)
+        if (!Wallet.TrySpend(this, price))
         {
             _garage?.button_shop_enter();
             return false;
         }
         Play(sound);
-        Garage_controller.moneys -= price;
-        Engine.Store.SetInt(SaveKeys.moneys_save, Garage_controller.moneys);
         return true;
     }
 
@@ -462,8 +454,8 @@ public class Upgrade_tuning : Script
     public void AssignSpoiler()
     {
         if (my_spoiler <= 0) my_spoiler = 1;
-        else if (my_spoiler >= 5) my_spoiler = 4;
-        for (int n = 0; n < 3; n++)
+        else if (my_spoiler > SpoilerTiles.Length) my_spoiler = SpoilerTiles.Length;
+        for (int n = 0; n < game_car_spoiler.Length; n++)
         {
             bool shown = my_spoiler == n + 2;
             game_car_spoiler[n]?.SetActive(shown);

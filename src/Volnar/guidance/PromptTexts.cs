@@ -1,3 +1,4 @@
+using Volnar.Content;
 using Volnar.Economy;
 
 namespace Volnar.Guidance;
@@ -25,12 +26,15 @@ public static class PromptTexts
 
     public const string prompt_purchasedhouse_ru_name = "Дом куплен!";
     public const string prompt_purchasedhouse_en_name = "Home bought!";
-    public const string prompt_purchasedhouse1_ru_content = $"Загородный дом твой. Он приносит 100 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse1_en_content = $"The country house is yours. It pays 100 {HouseTexts.MoneyWordEn} a minute while you play.";
-    public const string prompt_purchasedhouse2_ru_content = $"Квартира в центре твоя. Она приносит 60 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse2_en_content = $"The city-centre apartment is yours. It pays 60 {HouseTexts.MoneyWordEn} a minute while you play.";
-    public const string prompt_purchasedhouse3_ru_content = $"Комната в общежитии твоя. Она приносит 40 {HouseTexts.MoneyWordRu} в минуту, пока ты в игре.";
-    public const string prompt_purchasedhouse3_en_content = $"The dorm room is yours. It pays 40 {HouseTexts.MoneyWordEn} a minute while you play.";
+    // Each bought home's prompt says its rent a minute, from its catalogue row.
+    public static readonly string prompt_purchasedhouse1_ru_content = Bought(1, true);
+    public static readonly string prompt_purchasedhouse1_en_content = Bought(1, false);
+    public static readonly string prompt_purchasedhouse2_ru_content = Bought(2, true);
+    public static readonly string prompt_purchasedhouse2_en_content = Bought(2, false);
+    public static readonly string prompt_purchasedhouse3_ru_content = Bought(3, true);
+    public static readonly string prompt_purchasedhouse3_en_content = Bought(3, false);
+
+    static string Bought(int home, bool russian) => Catalogue.Standard.HomeNumber(home)!.BoughtText(russian);
 
     public const string prompt_lostmycar_ru_name = "Где машина?";
     public const string prompt_lostmycar_ru_content = "Машина осталась далеко. Нажми кнопку поиска машины — она появится рядом и посигналит.";
@@ -52,6 +56,7 @@ public static class PromptTexts
     public const string prompt_secretpack_complete_en_name = "All packs found!";
     public const string prompt_secretpack_complete_en_content = "Nitro unlocked: while driving, press the nitro button (N) for a burst of speed.";
 
+    // Declared after the texts it is made of, so they are set first.
     static readonly (PromptText ru, PromptText en)[] ByNumber =
     [
         (new(prompt_startgame_ru_name, prompt_startgame_ru_content), new(prompt_startgame_en_name, prompt_startgame_en_content)),

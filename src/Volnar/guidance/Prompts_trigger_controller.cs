@@ -27,8 +27,8 @@ public class Prompts_trigger_controller : Script
         if (!Engine.Store.HasKey(key))
         {
             Engine.Store.SetInt(key, 1);
-            if (prompt_nomber == 1) UIGame_promt.Queue(0);
-            else UIGame_promt.Raise(1);
+            if (prompt_nomber == 1) UIGame_promt.Queue(Prompt.Welcome);
+            else UIGame_promt.Raise(Prompt.FirstNearCar);
         }
         Engine.Destroy(GameObject);
     }

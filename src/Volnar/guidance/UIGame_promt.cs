@@ -1,5 +1,5 @@
 using System.Collections;
-using Volnar.Garage;
+using Volnar.Flow;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
@@ -40,12 +40,16 @@ public class UIGame_promt : Script
         prompt_nomber = number;
     }
 
+    public static void Raise(Prompt prompt) => Raise((int)prompt);
+
     /// <summary>Opens prompt <paramref name="number"/> once the prompt on screen has closed.</summary>
     public static void Queue(int number)
     {
         prompt_active = true;
         prompt_nomber = number;
     }
+
+    public static void Queue(Prompt prompt) => Queue((int)prompt);
 
     protected override void Start()
     {
@@ -104,7 +108,7 @@ public class UIGame_promt : Script
     /// <summary>Fills the title and body of prompt <see cref="prompt_nomber"/> in the current language.</summary>
     public void ChoosePrompt()
     {
-        bool russian = garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
+        bool russian = GameLanguage.Russian(garage_controller);
         if (PromptTexts.Get(prompt_nomber, russian) is not { } text) return;
         if (prompt_name_text is not null) prompt_name_text.Text = text.Title;
         if (prompt_content_text is not null) prompt_content_text.Text = text.Body;

@@ -16,7 +16,7 @@ namespace Volnar.Scenes;
 /// templates, the police car, the main camera and the in-game canvas with the minimap. What was built is on
 /// the "city" object's <see cref="CityContent"/>.
 /// </summary>
-public sealed class CityScene : ISceneBuilder
+public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
 {
     public const int Number = 2;
     /// <summary>How far the main camera draws the breakable props, metres.</summary>
@@ -35,15 +35,17 @@ public sealed class CityScene : ISceneBuilder
         var city = scene.Create("city");
         var content = city.AddComponent<CityContent>();
         content.Grid = grid;
+        content.Catalogue = catalogue ?? Catalogue.Standard;
+        int wheelSets = content.Catalogue.Of(PartKind.Wheels).Max(p => p.Index);
         var tiles = new StaticTiles();
         CityGeometry.Build(tiles, grid);
         GarageRoom.CityBuilding(tiles);
         content.Homes = HomesBuilder.Build(scene, tiles);
-        content.GarageCar = GarageRoom.Build(scene, tiles);
+        content.GarageCar = GarageRoom.Build(scene, tiles, wheelSets);
         tiles.Emit(city, "city_tile", Palette.City);
         CityGeometry.Sea(city);
 
-        content.Car = PlayerCarModel.Build(scene, CityLayout.CarStart, CityLayout.CarStartHeading);
+        content.Car = PlayerCarModel.Build(scene, CityLayout.CarStart, CityLayout.CarStartHeading, wheelSets);
         var camera = scene.Create("Main Camera", localPosition: CityLayout.CharacterStart + new Vector3(-5, 2, 0));
         var cam = camera.AddComponent<Camera>();
         (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 520);

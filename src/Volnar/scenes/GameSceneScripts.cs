@@ -43,6 +43,7 @@ public static class GameSceneScripts
 
         var garageObject = scene.Find("Garage_controller")!;
         var gc = garageObject.AddComponent<Garage_controller>();
+        gc.catalogue = city.Catalogue;
         var tuning = garageObject.AddComponent<Upgrade_tuning>();
         Garage(scene, city, gc, tuning, camera, carObject);
         GarageUi.Build(scene, garageObject, uiGame, uiGarage);
@@ -160,7 +161,8 @@ public static class GameSceneScripts
         (gc.garage_light, gc.garage_light_lamps, gc.garage_light_ceiling) = (scene.Find("garage_light"), scene.Find("garage_light_lamps"), scene.Find("garage_light_ceiling"));
         (tuning.main_game_car, tuning.garage_car, tuning.garage_car_body) = (carObject, city.GarageCar.Root, city.GarageCar.Body);
         (tuning.car_body, tuning.car_glass) = (CarMaterials.Paint, CarMaterials.Glass);
-        for (int set = 0; set < 6; set++)
+        tuning.HoldWheelSets(city.GarageCar.WheelGroups.Length);
+        for (int set = 0; set < city.GarageCar.WheelGroups.Length; set++)
         {
             for (int c = 0; c < 4; c++) tuning.game_wheels[set][c] = city.Car.Wheels[set, c];
             tuning.garage_group_wheels[set] = city.GarageCar.WheelGroups[set];

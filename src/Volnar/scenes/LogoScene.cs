@@ -32,7 +32,7 @@ public sealed class LogoScene : ISceneBuilder
 
         bool russian = GameLanguage.Peek(scene.Engine) == 1f;
         var loading = UiKit.Element(canvas, "text_load", new Vector2(1, 0), new Vector2(520, 90), new Vector2(-60, 50), new Vector2(1, 0));
-        UiKit.Text(loading, "text_load_label", russian ? "Загрузка…" : "Loading…", 44, new Color(0.85f, 0.88f, 0.95f), TextAlign.Right);
+        UiKit.Text(loading, "text_load_label", MenuTexts.Loading.In(russian), 44, new Color(0.85f, 0.88f, 0.95f), TextAlign.Right);
 
         var events = scene.Create("logo");
         var sceneEvents = events.AddComponent<LogotipLoad>();

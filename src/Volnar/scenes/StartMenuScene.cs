@@ -193,7 +193,7 @@ public sealed class StartMenuScene : ISceneBuilder
         var loading = UiKit.Fill(canvas, "loading_screen");
         loading.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
         var box = UiKit.Element(loading, "loading_box", new Vector2(0.5f, 0.5f), new Vector2(900, 160));
-        UiKit.Text(box, "loading_text", GameLanguage.Peek(scene.Engine) == 1f ? "Загрузка города…" : "Loading the city…", 64, UiKit.Accent, bold: true);
+        UiKit.Text(box, "loading_text", MenuTexts.LoadingCity.In(GameLanguage.Peek(scene.Engine) == 1f), 64, UiKit.Accent, bold: true);
         loading.SetActive(false);
         sg.loading_screen = loading;
 

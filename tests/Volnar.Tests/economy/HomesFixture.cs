@@ -11,34 +11,35 @@ using Volnar.Platform.Ui;
 namespace Volnar.Tests.Economy;
 
 /// <summary>The realtor at (0, 0, 0), terminals at x = 50, 100, 150, owned-home objects with plates, and the player far away.</summary>
-public sealed class HomesFixture : IGame
+public sealed class HomesFixture(Catalogue? catalogue = null) : IGame
 {
     public static readonly Vector3 Realtor = Vector3.Zero;
     public static Vector3 Terminal(int n) => new(50 * n, 0, 0);
 
-    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder());
+    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(catalogue ?? Catalogue.Standard));
 
-    public static HeadlessHost Open(Action<HeadlessHost>? before = null, string language = "en", string? dataDir = null)
+    /// <summary>The homes of <paramref name="catalogue"/> (the game's own if none), one terminal each.</summary>
+    public static HeadlessHost Open(Action<HeadlessHost>? before = null, string language = "en", string? dataDir = null, Catalogue? catalogue = null)
     {
         var host = GameHost.Create(o =>
         {
             o.Language = language;
             o.DataDir = dataDir;
         });
-        new HomesFixture().Configure(host.Engine);
+        new HomesFixture(catalogue).Configure(host.Engine);
         before?.Invoke(host);
         host.LoadScene(2);
         return host;
     }
 
-    sealed class Builder : ISceneBuilder
+    sealed class Builder(Catalogue catalogue) : ISceneBuilder
     {
         public void Build(Scene scene)
         {
             scene.Create("ground", localPosition: new Vector3(0, -0.1f, 0)).AddComponent<BoxCollider>().Size = new Vector3(800, 0.2f, 800);
             scene.Create("Main Camera", localPosition: new Vector3(0, 3, -300));
             var garage = scene.Create("Garage_controller");
-            garage.AddComponent<Garage_controller>();
+            garage.AddComponent<Garage_controller>().catalogue = catalogue;
             garage.AddComponent<Upgrade_tuning>();
             var ui = UiKit.Canvas(scene, "ui_game");
             var player = scene.Create("player", localPosition: new Vector3(0, 0.05f, -200));
@@ -46,10 +47,11 @@ public sealed class HomesFixture : IGame
             player.AddComponent<CharacterController>();
             var library = AudioSystem.Of(scene.Engine).Library;
 
-            var owned = new GameObject[3];
-            var plates = new Label[3];
-            var terminals = new GameObject[3];
-            for (int n = 1; n <= 3; n++)
+            int homes = catalogue.Homes.Count;
+            var owned = new GameObject?[homes];
+            var plates = new Label?[homes];
+            var terminals = new GameObject?[homes];
+            for (int n = 1; n <= homes; n++)
             {
                 owned[n - 1] = scene.Create($"purchased_house{n}", localPosition: Terminal(n) + new Vector3(0, 0, 20));
                 plates[n - 1] = UiKit.Text(UiKit.Fill(ui, $"plate_{n}"), $"table_purchased_house_{n}", "", 30);
@@ -61,7 +63,7 @@ public sealed class HomesFixture : IGame
                 (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(ui, t.Transform);
                 (sale.UI_game_buttonBuyHouse, sale.UI_game_buttonBuyHouse_text) = HomesUi.Button(ui, nameof(house_sale.ButtonBuyHouse), sale.ButtonBuyHouse);
                 sale.mission_round = t.CreateChild("mission_round");
-                (sale.purchased_house1, sale.purchased_house2, sale.purchased_house3) = (owned[0], owned[1], owned[2]);
+                sale.purchased_houses = owned;
                 (sale.click, sale.buy_house) = (library.Click, library.BuyHouse);
                 terminals[n - 1] = t;
             }
@@ -70,9 +72,7 @@ public sealed class HomesFixture : IGame
             var r = realtor.AddComponent<houses_sentence_buy>();
             (r.UI_dealer_dialog, r.text_dialog) = HomesUi.Bubble(ui, realtor.Transform);
             (r.UI_game_buttonBuyHouse, r.UI_game_buttonBuyHouse_text) = HomesUi.Button(ui, nameof(houses_sentence_buy.ButtonUnderstand), r.ButtonUnderstand);
-            (r.house_sale_01, r.house_sale_02, r.house_sale_03) = (terminals[0], terminals[1], terminals[2]);
-            (r.purchased_house1, r.purchased_house2, r.purchased_house3) = (owned[0], owned[1], owned[2]);
-            (r.table_purchased_house_1, r.table_purchased_house_2, r.table_purchased_house_3) = (plates[0], plates[1], plates[2]);
+            (r.house_sales, r.purchased_houses, r.tables_purchased_house) = (terminals, owned, plates);
         }
 
         static void Zone(GameObject go)

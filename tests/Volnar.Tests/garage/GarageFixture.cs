@@ -21,19 +21,19 @@ public sealed class TestWheel : Component, ISuspension
 }
 
 /// <summary>The garage on its own: the controller and tuning with both UI roots, cameras, lights and two cars.</summary>
-public sealed class GarageFixture(Action<Scene>? more = null) : IGame
+public sealed class GarageFixture(Action<Scene>? more = null, Catalogue? catalogue = null) : IGame
 {
-    /// <summary>Builds the garage scene, then <paramref name="more"/> (other objects that build on the garage).</summary>
-    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(more));
+    /// <summary>Builds the garage scene selling <c>catalogue</c> (the game's own if none), then <paramref name="more"/> (other objects that build on the garage).</summary>
+    public void Configure(Engine engine) => engine.RegisterScene(2, new Builder(more, catalogue ?? Catalogue.Standard));
 
-    public static HeadlessHost Open(string language = "en", Action<HeadlessHost>? before = null, string? dataDir = null)
+    public static HeadlessHost Open(string language = "en", Action<HeadlessHost>? before = null, string? dataDir = null, Catalogue? catalogue = null, Action<Scene>? more = null)
     {
         var host = GameHost.Create(o =>
         {
             o.Language = language;
             o.DataDir = dataDir;
         });
-        var game = new GarageFixture();
+        var game = new GarageFixture(more, catalogue);
         game.Configure(host.Engine);
         before?.Invoke(host);
         host.LoadScene(2);
@@ -41,7 +41,7 @@ public sealed class GarageFixture(Action<Scene>? more = null) : IGame
         return host;
     }
 
-    sealed class Builder(Action<Scene>? more) : ISceneBuilder
+    sealed class Builder(Action<Scene>? more, Catalogue catalogue) : ISceneBuilder
     {
         public void Build(Scene scene)
         {
@@ -61,6 +61,7 @@ public sealed class GarageFixture(Action<Scene>? more = null) : IGame
             scene.Create("garage_camera");
             var go = scene.Create("Garage_controller");
             var gc = go.AddComponent<Garage_controller>();
+            gc.catalogue = catalogue;
             var tuning = go.AddComponent<Upgrade_tuning>();
             gc.main_car = car;
             gc.main_camera = scene.Find("Main Camera");
@@ -70,7 +71,8 @@ public sealed class GarageFixture(Action<Scene>? more = null) : IGame
             gc.garage_light_ceiling = scene.Create("garage_light_ceiling");
             (tuning.main_game_car, tuning.garage_car, tuning.garage_car_body, tuning.car_body, tuning.car_glass) = (car, garageCar, garageBody, body, glass);
             string[] corners = ["FL", "FR", "BL", "BR"];
-            for (int set = 1; set <= 6; set++)
+            tuning.HoldWheelSets(catalogue.Of(PartKind.Wheels).Max(p => p.Index));
+            foreach (var set in catalogue.Of(PartKind.Wheels).Select(p => p.Index))
             {
                 for (int c = 0; c < 4; c++) tuning.game_wheels[set - 1][c] = car.CreateChild($"game_wheel_0{set}_{corners[c]}");
                 tuning.garage_group_wheels[set - 1] = garageCar.CreateChild($"garage_group_wheels{set}");

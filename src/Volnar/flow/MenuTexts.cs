@@ -1,0 +1,26 @@
+using Volnar.Content;
+
+namespace Volnar.Flow;
+
+/// <summary>The loading captions, the pause menu's captions and the controls page's prompts.</summary>
+public static class MenuTexts
+{
+    public static readonly Words Loading = new("Загрузка…", "Loading…");
+    public static readonly Words LoadingCity = new("Загрузка города…", "Loading the city…");
+
+    public static readonly Words Paused = new("пауза", "paused");
+    public static readonly Words Resume = new("продолжить", "resume");
+    public static readonly Words Settings = new("настройки", "settings");
+    public static readonly Words Controls = new("управление", "controls");
+    public static readonly Words ToStartMenu = new("в главное меню", "start menu");
+    public static readonly Words Quit = new("выйти из игры", "quit game");
+
+    /// <summary>An input bound to two actions: {0} the input, {1} and {2} the actions.</summary>
+    public static readonly Words Clash = new("{0}: и «{1}», и «{2}»", "{0} is both “{1}” and “{2}”");
+
+    /// <summary>While a slot waits for its input: {0} what to press, {1} the action.</summary>
+    public static readonly Words Waiting = new("{0} для «{1}» · Esc — отмена · Backspace — очистить", "{0} for “{1}” · Esc cancels · Backspace clears");
+    public static readonly Words PressPadButton = new("Нажмите кнопку геймпада", "Press a pad button");
+    public static readonly Words PressKey = new("Нажмите клавишу", "Press a key");
+    public static readonly Words ChooseSlot = new("Выберите ячейку, чтобы сменить клавишу", "Choose a slot to change it");
+}
