@@ -44,7 +44,7 @@ public sealed class HomesFixture : IGame
             var player = scene.Create("player", localPosition: new Vector3(0, 0.05f, -200));
             player.Tag = "Player";
             player.AddComponent<CharacterController>();
-            var library = AudioSystem.Of(scene.Engine).Library;
+            var library = GameSounds.Of(scene.Engine);
 
             var owned = new GameObject[3];
             var plates = new Label[3];
