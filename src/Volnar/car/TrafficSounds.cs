@@ -11,7 +11,7 @@ namespace Volnar.Car;
 /// </summary>
 public sealed class TrafficCarSound : Script
 {
-    /// <summary>Seconds held up by the player's car before the driver sounds the horn, and between two horns.</summary>
+    /// <summary>Seconds held up by the player's car (lately) before the driver sounds the horn, and between two horns.</summary>
     public const float HornAfter = 1.5f, HornGap = 6f;
     /// <summary>The box ahead of the car, in metres, where the player's car blocks it.</summary>
     const float AheadReach = 7f, HalfWidth = 1.8f;
@@ -40,7 +40,8 @@ public sealed class TrafficCarSound : Script
             }
             else engine.Stop();
         }
-        _blocked = traffic.Speed < 0.5f && Blocks(PlayerCar) ? _blocked + dt : 0;
+        // The driver's patience wears down while held up (edging closer still counts) and comes back slowly.
+        _blocked = traffic.Speed < 2f && Blocks(PlayerCar) ? _blocked + dt : MathF.Max(0, _blocked - dt / 2);
         if (_blocked < HornAfter || _sinceHorn < HornGap || horn is null) return;
         (_blocked, _sinceHorn) = (0, 0);
         horn.Play();
@@ -62,7 +63,7 @@ public sealed class TrafficCarSound : Script
 public sealed class TrafficSounds : Script
 {
     public const int Heard = 3;
-    public const float Reach = 45f;
+    public const float Reach = 80f;
 
     public VehicleKitManager? kit;
     readonly TrafficCarSound?[] _nearest = new TrafficCarSound?[Heard];

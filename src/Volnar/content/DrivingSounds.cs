@@ -33,7 +33,7 @@ public static class DrivingSounds
         {
             var sound = t.AddComponent<TrafficCarSound>();
             sound.traffic = t.GetComponent<TrafficCar>();
-            sound.engine = Loop(t, "traffic_engine", sounds.EngineLow, null, 3, 40);
+            sound.engine = Loop(t, "traffic_engine", sounds.EngineLow, null, 3, TrafficSounds.Reach);
             sound.engine.Volume = 0.22f;
             sound.horn = Source(t, "traffic_horn", sounds.Horn, null, 5, 120);
         }
