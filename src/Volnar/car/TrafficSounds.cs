@@ -58,12 +58,15 @@ public sealed class TrafficCarSound : Script
 
 /// <summary>
 /// Chooses which traffic cars are heard: the <see cref="Heard"/> nearest the listener within
-/// <see cref="Reach"/> metres play their engines, the rest are silent.
+/// <see cref="Reach"/> metres play their engines, the rest are silent. Chosen again a few times a second:
+/// the cars move little in between.
 /// </summary>
 public sealed class TrafficSounds : Script
 {
     public const int Heard = 3;
     public const float Reach = 80f;
+    const float Every = 0.25f;
+    float _wait;
 
     public VehicleKitManager? kit;
     readonly TrafficCarSound?[] _nearest = new TrafficCarSound?[Heard];
@@ -71,6 +74,8 @@ public sealed class TrafficSounds : Script
 
     protected override void Update()
     {
+        if ((_wait -= Time.DeltaTime) > 0) return;
+        _wait = Every;
         var player = kit is { PlayerSeated: true } ? kit.Car : null;
         var at = kit?.Player?.Transform.Position ?? Transform.Position;
         Array.Clear(_nearest);
