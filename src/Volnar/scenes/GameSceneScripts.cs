@@ -151,7 +151,7 @@ public static class GameSceneScripts
         input.ReadJump = static () => GameControl.jump;
         input.ClearJump = static () => GameControl.jump = false;
         var sea = character.AddComponent<AudioSource>();
-        (sea.Clip, sea.Loop, sea.Volume) = (library.Sea, true, 0.7f);
+        (sea.Clip, sea.Loop, sea.Volume, sea.Group) = (library.Sea, true, 0.7f, library.Ambience);
         character.AddComponent<CharacterZoneWatcher>().sea_sound = sea;
     }
 
