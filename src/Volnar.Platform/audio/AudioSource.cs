@@ -31,6 +31,8 @@ public sealed class AudioSource : Component
     /// <summary>Metres beyond which a 3D sound is silent. Default 500.</summary>
     public float MaxDistance = 500f;
     public RollOff RollOff = RollOff.Logarithmic;
+    /// <summary>The mixer group it plays under; null plays under the audio system's default group.</summary>
+    public AudioGroup? Group;
     /// <summary>Starts playing when first shown. Default false.</summary>
     public bool PlayOnStart;
 
@@ -77,9 +79,9 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Loudness 0..1 heard at the listener, and the pan -1 (left) .. 1 (right).</summary>
-    internal (float gain, float pan) Heard(Vector3 listener, Vector3 listenerRight, float listenerVolume)
+    internal (float gain, float pan) Heard(Vector3 listener, Vector3 listenerRight, float listenerVolume, AudioGroup? fallback = null)
     {
-        float gain = Math.Clamp(Volume, 0, 1) * listenerVolume;
+        float gain = Math.Clamp(Volume, 0, 1) * listenerVolume * ((Group ?? fallback)?.Effective ?? 1f);
         if (Mute) return (0, 0);
         float blend = Math.Clamp(SpatialBlend, 0, 1);
         if (blend <= 0) return (gain, 0);

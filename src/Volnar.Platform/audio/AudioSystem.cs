@@ -5,15 +5,14 @@ using Volnar.Platform.Rendering;
 namespace Volnar.Platform.Audio;
 
 /// <summary>
-/// The game's sound: the synthesized <see cref="Library"/>, every audio source, and the listener at the
-/// drawing camera with the global <see cref="ListenerVolume"/>. Without an audio device (headless, or a
+/// The sound: every audio source, the mixer groups they play under, and the listener at the drawing camera
+/// with the master <see cref="ListenerVolume"/>. The game brings its own clips and groups. Without an audio device (headless, or a
 /// machine with none) everything runs silent and sources still keep time. Scripts reach it with
 /// <c>AudioSystem.Of(Engine)</c>.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     readonly List<AudioSource> _sources = new();
-    AudioLibrary? _library;
     float _volume = 1f;
 
     /// <summary>Loudness of everything, 0..1 (the settings' sound volume). Default 1.</summary>
@@ -35,8 +34,8 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The loudness the listener hears at: 0 while muted, else <see cref="ListenerVolume"/>.</summary>
     public float EffectiveVolume => Muted ? 0f : _volume;
 
-    /// <summary>The synthesized clips, made on first use.</summary>
-    public AudioLibrary Library => _library ??= new AudioLibrary();
+    /// <summary>The group a source without its own plays under; null plays it under the master volume alone.</summary>
+    public AudioGroup? DefaultGroup { get; set; }
 
     /// <summary>The device; null plays nothing.</summary>
     internal IAudioBackend? Backend { get; set; }
@@ -80,7 +79,7 @@ public sealed class AudioSystem : EngineSystem
         {
             var s = _sources[i];
             if (!s.IsPlaying) continue;
-            var (gain, pan) = s.Heard(at, right, EffectiveVolume);
+            var (gain, pan) = s.Heard(at, right, EffectiveVolume, DefaultGroup);
             Backend.Update(s, gain, pan, Math.Clamp(s.Pitch, 0.05f, 4f));
         }
     }

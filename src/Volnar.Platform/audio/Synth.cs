@@ -4,7 +4,7 @@ namespace Volnar.Platform.Audio;
 /// Small building blocks for making sounds in code: tones, noise, envelopes and a gentle low-pass, written
 /// into a sample buffer. Every sound ends with a short fade so nothing clicks.
 /// </summary>
-internal sealed class Synth
+public sealed class Synth
 {
     public const int Rate = 22050;
     readonly float[] _buffer;
@@ -115,4 +115,4 @@ internal sealed class Synth
     }
 }
 
-internal enum Wave { Sine, Triangle, SoftSquare }
+public enum Wave { Sine, Triangle, SoftSquare }

@@ -61,7 +61,7 @@ public sealed class CityLifeModels
 
     public CityLifeModels(Engine engine)
     {
-        var library = AudioSystem.Of(engine).Library;
+        var library = GameSounds.Of(engine);
         Bottle = Prop("bootle", BottleMesh, Glass);
         Phone = Prop("phone", PhoneMesh, Plain);
         var people = new List<GameObject>();

@@ -22,7 +22,7 @@ public static class GarageUi
     {
         var gc = garageObject.GetComponent<Garage_controller>()!;
         var tuning = garageObject.GetComponent<Upgrade_tuning>()!;
-        var library = AudioSystem.Of(scene.Engine).Library;
+        var library = GameSounds.Of(scene.Engine);
         if (garageObject.GetComponent<AudioSource>() is null) garageObject.AddComponent<AudioSource>();
         garageObject.AddComponent<GarageBackKey>();
         gc.click_sound = library.Click;

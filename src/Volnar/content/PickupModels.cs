@@ -24,7 +24,7 @@ public sealed class PickupModels
     {
         Ring = GameObject.CreateTemplate("money_ring");
         Ring.AddComponent<AudioSource>().SpatialBlend = 0.6f;
-        Ring.AddComponent<money_ring_destroy>().money_ring = AudioSystem.Of(engine).Library.CoinRing;
+        Ring.AddComponent<money_ring_destroy>().money_ring = GameSounds.Of(engine).CoinRing;
         Coin = MakeCoin();
     }
 

@@ -20,7 +20,7 @@ public static class PromptWindow
         if (root.GetComponent<RectTransform>() is null) root.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1)).Size = new Vector2(980, 215);
         var script = root.AddComponent<UIGame_promt>();
         root.AddComponent<AudioSource>();
-        script.promptNotification = AudioSystem.Of(canvas.Scene!.Engine).Library.Notification;
+        script.promptNotification = GameSounds.Of(canvas.Scene!.Engine).Notification;
         script.garage_controller = garageController;
 
         var window = UiKit.Fill(root, "prompt_window");

@@ -37,7 +37,7 @@ public static class RatingTerminalSetup
         var audio = booth.AddComponent<AudioSource>();
         (audio.SpatialBlend, audio.Volume) = (0f, 0.8f);
         var terminal = booth.AddComponent<Rating_terminal>();
-        terminal.click = AudioSystem.Of(engine).Library.Click;
+        terminal.click = GameSounds.Of(engine).Click;
 
         var host = booth.CreateChild("rating_host", RatingTerminalModel.HostSpot);
         terminal.Animator_human = PeopleModels.Build(host, PeopleModels.TerminalHost);

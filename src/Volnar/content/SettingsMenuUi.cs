@@ -11,7 +11,7 @@ namespace Volnar.Content;
 /// </summary>
 public static class SettingsMenuUi
 {
-    const float RowHeight = 62, LabelWidth = 560, ControlWidth = 720, FirstRow = 358;
+    const float RowHeight = 54, LabelWidth = 560, ControlWidth = 720, FirstRow = 358;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static MenuPages Build(Scene scene, GameChoices game)
@@ -66,7 +66,10 @@ public static class SettingsMenuUi
             }
         }
 
+        void PreferenceSlider(Preference p) =>
+            Slider("settings_" + p.Key.Replace('.', '_') + "_slider", p.English, p.Russian, p.Min, p.Max, () => p.Read(engine.Settings), v => Preferences.Set(engine, p, v), p.Show);
         Slider("settings_volume_slider", "sound volume", "громкость", 0, 1, game.Volume, game.SetVolume, Preferences.Percent);
+        foreach (var p in Preferences.Volumes) PreferenceSlider(p);
         Choices("settings_quality", "graphics quality", "качество графики",
             ("settings_quality_high", "high", "высокое", () => game.Quality() == 1, () => game.SetQuality(1)),
             ("settings_quality_low", "low", "низкое", () => game.Quality() == 2, () => game.SetQuality(2)));
@@ -77,8 +80,7 @@ public static class SettingsMenuUi
             ("settings_window_windowed", "windowed", "в окне", () => engine.Screen.Mode == WindowMode.Windowed, () => engine.Screen.Choose(WindowMode.Windowed, engine.Settings)),
             ("settings_window_fullscreen", "full screen", "весь экран", () => engine.Screen.Mode == WindowMode.Fullscreen, () => engine.Screen.Choose(WindowMode.Fullscreen, engine.Settings)),
             ("settings_window_borderless", "borderless", "без рамки", () => engine.Screen.Mode == WindowMode.Borderless, () => engine.Screen.Choose(WindowMode.Borderless, engine.Settings)));
-        foreach (var p in Preferences.Sliders)
-            Slider("settings_" + p.Key.Replace('.', '_') + "_slider", p.English, p.Russian, p.Min, p.Max, () => p.Read(engine.Settings), v => Preferences.Set(engine, p, v), p.Show);
+        foreach (var p in Preferences.Sliders) PreferenceSlider(p);
         Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
             ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));

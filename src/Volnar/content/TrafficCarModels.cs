@@ -52,7 +52,7 @@ public static class TrafficCarModels
     public static GameObject Police(Scene scene, Vector3 at, float heading)
     {
         var go = Make(scene.Create("police_car", localPosition: at), Bodies[0], police: true);
-        go.GetComponentInChildren<AudioSource>()!.Clip = AudioSystem.Of(scene.Engine).Library.SirenWail;
+        go.GetComponentInChildren<AudioSource>()!.Clip = GameSounds.Of(scene.Engine).SirenWail;
         go.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
         return go;
     }

@@ -12,8 +12,8 @@ public sealed record Preference(string Key, float Min, float Max, float Default,
 }
 
 /// <summary>
-/// The desktop preferences that are not part of the saved game: interface size, camera field of view and
-/// distance, how busy the streets are, and whether the game pauses when its window loses the focus. They live
+/// The desktop preferences that are not part of the saved game: the effects and ambience volumes, interface
+/// size, camera field of view and distance, how busy the streets are, and whether the game pauses when its window loses the focus. They live
 /// in settings.json and take effect at once and on every scene load.
 /// </summary>
 public static class Preferences
@@ -28,6 +28,12 @@ public static class Preferences
     public static readonly Preference CameraDistance = new("camera.distance", 0.7f, 1.6f, 1f, "camera distance", "дальность камеры", Percent);
     public static readonly Preference PedestrianDensity = new("traffic.pedestrianDensity", 0, 2, 1, "pedestrians", "пешеходы", Percent);
     public static readonly Preference TrafficDensity = new("traffic.carDensity", 0, 2, 1, "traffic", "машины на дорогах", Percent);
+
+    public static readonly Preference EffectsVolume = new("audio.effects", 0, 1, 1, "effects", "эффекты", Percent);
+    public static readonly Preference AmbienceVolume = new("audio.ambience", 0, 1, 1, "ambience", "окружение", Percent);
+
+    /// <summary>The mixer's volumes under the master sound volume, shown beside it on the settings page.</summary>
+    public static readonly Preference[] Volumes = [EffectsVolume, AmbienceVolume];
 
     /// <summary>The sliders of the settings page, in order.</summary>
     public static readonly Preference[] Sliders = [UiScale, FieldOfView, CameraDistance, PedestrianDensity, TrafficDensity];
@@ -69,6 +75,10 @@ public static class Preferences
     {
         var settings = engine.Settings;
         UiSystem.Of(engine).Scale = UiScale.Read(settings);
+        // The car's engine is one of the effects: the effects slider turns it down with the rest.
+        var sounds = Content.GameSounds.Of(engine);
+        sounds.Effects.Volume = EffectsVolume.Read(settings);
+        sounds.Ambience.Volume = AmbienceVolume.Read(settings);
         var scene = engine.CurrentScene;
         if (scene?.FindObjectOfType<VehicleKitManager>() is not { } kit) return;
         kit.PedestrianDensity = PedestrianDensity.Read(settings);

@@ -75,7 +75,7 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
 
         // The garage controller's own click source and the car's two horns (teleport horn, horn button).
         scene.Create("Garage_controller").AddComponent<AudioSource>();
-        var library = AudioSystem.Of(engine).Library;
+        var library = GameSounds.Of(engine);
         foreach (var name in new[] { "car_horn", "car_horn_button" })
         {
             var horn = content.Car.Root.CreateChild(name, new Vector3(0, 0, SaloonShape.Length / 2 - 0.3f)).AddComponent<AudioSource>();

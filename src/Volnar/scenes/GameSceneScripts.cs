@@ -28,7 +28,7 @@ public static class GameSceneScripts
     public static void Attach(Scene scene, CityContent city)
     {
         var engine = scene.Engine;
-        var library = AudioSystem.Of(engine).Library;
+        var library = GameSounds.Of(engine);
         var uiGame = scene.Find("UI_game")!;
         var uiGarage = scene.Find("UI_garage")!;
         var camera = scene.Find("Main Camera")!;
@@ -60,6 +60,7 @@ public static class GameSceneScripts
         Pickups(scene, city);
         Homes(scene, city, uiGame, library);
         Extras(scene, city, carObject, garageObject, library);
+        DrivingSounds.Build(scene, city, camera, car.GetComponent<VehicleEntry>()!.Manager!);
 
         var advert = AdvertSetup.Build(scene, garageObject, uiGame, uiGarage);
         control.getInVehicle!.GetComponent<Button>()!.OnClick(nameof(rotator_reclam.Reclam_Get_in_car), advert.GetComponent<rotator_reclam>()!.Reclam_Get_in_car);
@@ -144,14 +145,14 @@ public static class GameSceneScripts
         }
     }
 
-    static void Character(GameObject character, AudioLibrary library)
+    static void Character(GameObject character, GameSounds library)
     {
         var input = character.GetComponent<PlayerCharacterInput>()!;
         input.IsTouchMode = static () => GameControl.manager?.controlMode == ControlMode.Touch;
         input.ReadJump = static () => GameControl.jump;
         input.ClearJump = static () => GameControl.jump = false;
         var sea = character.AddComponent<AudioSource>();
-        (sea.Clip, sea.Loop, sea.Volume) = (library.Sea, true, 0.7f);
+        (sea.Clip, sea.Loop, sea.Volume, sea.Group) = (library.Sea, true, 0.7f, library.Ambience);
         character.AddComponent<CharacterZoneWatcher>().sea_sound = sea;
     }
 
@@ -183,7 +184,7 @@ public static class GameSceneScripts
     }
 
     static GameControl Controls(Scene scene, CityContent city, GameObject carObject, GameObject camera, GameObject garageObject,
-        GameObject uiGame, CarPhysics car, AudioLibrary library)
+        GameObject uiGame, CarPhysics car, GameSounds library)
     {
         var go = scene.Create("game_control");
         var gc = go.AddComponent<GameControl>();
@@ -292,7 +293,7 @@ public static class GameSceneScripts
         }
     }
 
-    static void Homes(Scene scene, CityContent city, GameObject uiGame, AudioLibrary library)
+    static void Homes(Scene scene, CityContent city, GameObject uiGame, GameSounds library)
     {
         var owned = city.Homes.OrderBy(h => h.Number).Select(h => h.OwnedHome).ToArray();
         var realtorObject = scene.Find("realtor")!;
@@ -321,7 +322,7 @@ public static class GameSceneScripts
         }
     }
 
-    static void Extras(Scene scene, CityContent city, GameObject carObject, GameObject garageObject, AudioLibrary library)
+    static void Extras(Scene scene, CityContent city, GameObject carObject, GameObject garageObject, GameSounds library)
     {
         var uiGame = scene.Find("UI_game")!;
         var t = carObject.Transform;

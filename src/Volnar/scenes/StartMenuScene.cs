@@ -30,7 +30,7 @@ public sealed class StartMenuScene : ISceneBuilder
         var sg = menu.AddComponent<Start_game>();
         menu.AddComponent<reclam_init_country_start>();
         menu.AddComponent<AudioSource>();
-        sg.click_sound = AudioSystem.Of(scene.Engine).Library.Click;
+        sg.click_sound = GameSounds.Of(scene.Engine).Click;
         sg.ru_advices = Advice.Russian;
         sg.en_advices = Advice.English;
 

@@ -44,7 +44,7 @@ public class AudioSourceTests
     public void A_looping_source_plays_until_stopped_and_hiding_its_object_stops_it()
     {
         using var host = Host(out var source);
-        (source.Clip, source.Loop) = (AudioSystem.Of(host.Engine).Library.EngineHum, true);
+        (source.Clip, source.Loop) = (new AudioClip("hum", new float[22050], loopable: true), true);
         source.Play();
         host.Seconds(10);
         Assert.True(source.IsPlaying);
@@ -90,17 +90,31 @@ public class AudioSourceTests
         Assert.True(distance < 1 || pan > 0.99f || gain == 0);
     }
 
-    [Fact]
-    public void Every_library_sound_is_short_except_the_loops_and_none_clips()
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.8f)]
+    [InlineData(0.5f, 1f, 1f, 0.4f)]
+    [InlineData(0.5f, 0.5f, 1f, 0.2f)]
+    [InlineData(1f, 1f, 0f, 0f)]
+    public void A_source_is_heard_at_its_volume_times_its_group_and_every_group_above(float group, float parent, float master, float expected)
     {
-        var library = new AudioLibrary();
-        Assert.True(library.All.Count >= 17);
-        foreach (var clip in library.All)
-        {
-            Assert.InRange(clip.Length, 0.04f, clip.Loopable ? 9f : 1.5f);
-            Assert.All(clip.Samples, s => Assert.InRange(s, -0.81f, 0.81f));
-            Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, $"{clip.Name} is nearly silent");
-        }
+        using var host = Host(out var source);
+        var top = new AudioGroup("top") { Volume = parent };
+        (source.Volume, source.Group) = (0.8f, new AudioGroup("inner", top) { Volume = group });
+
+        var (gain, _) = source.Heard(Vector3.Zero, Vector3.UnitX, master);
+
+        Assert.Equal(expected, gain, 3);
+    }
+
+    [Fact]
+    public void A_source_without_a_group_plays_under_the_default_group_and_a_bad_group_volume_is_ignored()
+    {
+        var fallback = new AudioGroup("effects") { Volume = 0.25f };
+        fallback.Volume = float.NaN;
+        using var host = Host(out var source);
+
+        Assert.Equal(0.25f, source.Heard(Vector3.Zero, Vector3.UnitX, 1f, fallback).gain, 3);
+        Assert.Equal(1f, source.Heard(Vector3.Zero, Vector3.UnitX, 1f).gain, 3);
     }
 
     [Fact]

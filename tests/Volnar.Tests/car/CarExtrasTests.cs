@@ -1,3 +1,4 @@
+using Volnar.Content;
 using System.Numerics;
 using Volnar.Car;
 using Volnar.Flow;
@@ -130,7 +131,7 @@ public class CarExtrasTests
             var police = s.Create("police_car");
             var pl = police.AddComponent<PoliceLights>();
             pl.policeAudioSource = police.AddComponent<AudioSource>();
-            pl.policeAudioClips = [AudioSystem.Of(s.Engine).Library.SirenWail, AudioSystem.Of(s.Engine).Library.SirenYelp];
+            pl.policeAudioClips = [GameSounds.Of(s.Engine).SirenWail, GameSounds.Of(s.Engine).SirenYelp];
             pl.RedLights = [police.CreateChild("red").AddComponent<Light>()];
             pl.BlueLights = [police.CreateChild("blue").AddComponent<Light>()];
         });

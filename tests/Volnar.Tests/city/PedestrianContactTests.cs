@@ -1,3 +1,4 @@
+using Volnar.Content;
 using System.Numerics;
 using Volnar.City;
 using Volnar.Platform.Audio;
@@ -132,7 +133,7 @@ public class PedestrianContactTests
         Assert.False(person.GetComponent<CharacterController>()!.Enabled);
         var audio = person.GetComponent<AudioSource>()!;
         Assert.True(audio.IsPlaying);
-        Assert.Equal(AudioSystem.Of(host.Engine).Library.CryMan, audio.Clip);
+        Assert.Equal(GameSounds.Of(host.Engine).CryMan, audio.Clip);
         host.Seconds(8.8f);
         Assert.True(person);
         host.Seconds(1);

@@ -45,7 +45,7 @@ public sealed class HomesFixture(Catalogue? catalogue = null) : IGame
             var player = scene.Create("player", localPosition: new Vector3(0, 0.05f, -200));
             player.Tag = "Player";
             player.AddComponent<CharacterController>();
-            var library = AudioSystem.Of(scene.Engine).Library;
+            var library = GameSounds.Of(scene.Engine);
 
             int homes = catalogue.Homes.Count;
             var owned = new GameObject?[homes];

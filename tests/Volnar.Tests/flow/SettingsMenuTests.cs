@@ -126,6 +126,29 @@ public class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_effects_and_ambience_volumes_sit_under_the_master_volume_and_are_there_after_a_restart()
+    {
+        using (var host = OpenSettings(Open()))
+        {
+            Slide(host, "settings_volume_slider", 0.5f);
+            Slide(host, "settings_audio_effects_slider", 0.4f);
+            Slide(host, "settings_audio_ambience_slider", 0.2f);
+            var sounds = Volnar.Content.GameSounds.Of(host.Engine);
+            Assert.Equal((0.4f, 0.2f, 0.5f), (sounds.Effects.Volume, sounds.Ambience.Volume, Platform.Audio.AudioSystem.Of(host.Engine).ListenerVolume));
+            // The car's engine is an effect: the effects volume turns it down too.
+            Assert.Equal(0.4f, sounds.EngineSound.Effective, 3);
+            Assert.Equal(("40 %", "20 %"), (Text(host, "settings_audio_effects_slider_value"), Text(host, "settings_audio_ambience_slider_value")));
+            Assert.Equal(("effects", "ambience"), (Text(host, "settings_audio_effects_slider_row_caption_text"), Text(host, "settings_audio_ambience_slider_row_caption_text")));
+            Press(host, "settings_language_ru");
+            Assert.Equal(("эффекты", "окружение"), (Text(host, "settings_audio_effects_slider_row_caption_text"), Text(host, "settings_audio_ambience_slider_row_caption_text")));
+            Assert.Equal(0.5f, host.Store.GetFloat(SaveKeys.GameSoundVolume), 3);
+        }
+        using var again = Open();
+        var restarted = Volnar.Content.GameSounds.Of(again.Engine);
+        Assert.Equal((0.4f, 0.2f), (restarted.Effects.Volume, restarted.Ambience.Volume));
+    }
+
+    [Fact]
     public void Escape_goes_back_one_page_at_a_time_and_then_resumes()
     {
         using var host = OpenSettings(Open());

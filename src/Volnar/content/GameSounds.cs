@@ -1,11 +1,16 @@
-namespace Volnar.Platform.Audio;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Core;
+
+namespace Volnar.Content;
 
 /// <summary>
-/// The game's sounds, synthesized once at start-up: soft interface blips, chimes, car and city sounds,
-/// and two loops (engine hum, sea). Short, rounded and never harsh: sine and triangle tones with soft
-/// attacks, filtered noise, and a fade at every end.
+/// The game's sounds, synthesized once at start-up: soft interface blips, chimes, car and city sounds, and
+/// the loops (the engine's layers, tyres, wind, sea, the city's hum). Short, rounded and never harsh: sine and
+/// triangle tones with soft attacks, filtered noise, and a fade at every end. Also the mixer's three groups
+/// under the master volume: effects (every sound without a group of its own), the car's engine, ambience.
+/// Scripts reach it with <c>GameSounds.Of(Engine)</c>.
 /// </summary>
-public sealed class AudioLibrary
+public sealed class GameSounds : EngineSystem
 {
     readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
 
@@ -31,10 +36,48 @@ public sealed class AudioLibrary
     public AudioClip CryWoman { get; }
     public AudioClip BuyHouse { get; }
 
+    /// <summary>
+    /// The engine's three layers, each a loop of firing pulses recorded at <see cref="EngineLayerRpm"/>: play one at
+    /// pitch revs ÷ its own revs and every layer sounds the same note, <see cref="EngineHzPerRpm"/> per revolution a minute.
+    /// </summary>
+    public AudioClip EngineIdle { get; }
+    public AudioClip EngineLow { get; }
+    public AudioClip EngineHigh { get; }
+    public const float EngineHzPerRpm = 1 / 16f;
+    public static readonly float[] EngineLayerRpm = [800, 2000, 4800];
+    /// <summary>Tyres sliding on the road; loops.</summary>
+    public AudioClip TyreSqueal { get; }
+    /// <summary>A blow to the body; play louder and higher for a harder knock.</summary>
+    public AudioClip Impact { get; }
+    /// <summary>Air past the car at speed; loops.</summary>
+    public AudioClip Wind { get; }
+    /// <summary>The far city: a low murmur of traffic; loops.</summary>
+    public AudioClip CityHum { get; }
+    public AudioClip StepPavement { get; }
+    public AudioClip StepGrass { get; }
+    public AudioClip StepSand { get; }
+
+    /// <summary>Interface and world sounds; the default group.</summary>
+    public AudioGroup Effects { get; } = new("effects");
+    /// <summary>The player's car's engine.</summary>
+    public AudioGroup EngineSound { get; }
+    /// <summary>The sea, the city's hum, the wind.</summary>
+    public AudioGroup Ambience { get; } = new("ambience");
+
+    /// <summary>The game's sounds on this engine, made and routed on first use.</summary>
+    public static GameSounds Of(Engine engine)
+    {
+        if (engine.GetSystem<GameSounds>() is { } made) return made;
+        var sounds = engine.AddSystem(new GameSounds());
+        AudioSystem.Of(engine).DefaultGroup = sounds.Effects;
+        return sounds;
+    }
+
     public IReadOnlyCollection<AudioClip> All => _byName.Values;
 
-    public AudioLibrary()
+    public GameSounds()
     {
+        EngineSound = new AudioGroup("engine", Effects);
         Click = Add("click", new Synth(0.06f)
             .Tone(0, 0.05f, 1400, 900, 0.6f, decay: 70)
             .Noise(0, 0.012f, 0.15f, 0.4f, decay: 200).Finish(0.55f));
@@ -90,6 +133,29 @@ public sealed class AudioLibrary
             .Tone(0.36f, 0.9f, 1046.5f, 1046.5f, 0.45f, decay: 3, wave: Wave.Triangle)
             .Tone(0.36f, 0.9f, 659.3f, 659.3f, 0.25f, decay: 3, wave: Wave.Triangle)
             .Tone(0.36f, 0.9f, 784f, 784f, 0.25f, decay: 3, wave: Wave.Triangle).Finish(0.7f));
+        EngineIdle = Add("engine idle", EngineLoop(EngineLayerRpm[0] * EngineHzPerRpm, 0.2f, Wave.Sine), loop: true);
+        EngineLow = Add("engine low", EngineLoop(EngineLayerRpm[1] * EngineHzPerRpm, 0.35f, Wave.Triangle), loop: true);
+        EngineHigh = Add("engine high", EngineLoop(EngineLayerRpm[2] * EngineHzPerRpm, 0.5f, Wave.SoftSquare), loop: true);
+        TyreSqueal = Add("tyre squeal", new Synth(1.6f)
+            .Tone(0, 1.6f, 1150, 1150, 0.4f, decay: 0, attack: 0.001f, vibrato: 0.03f, vibratoRate: 11)
+            .Tone(0, 1.6f, 1720, 1720, 0.15f, decay: 0, attack: 0.001f, vibrato: 0.04f, vibratoRate: 7)
+            .Noise(0, 1.6f, 0.25f, 0.3f, attack: 0.001f)
+            .MakeLoop(0.2f).Finish(0.5f), loop: true);
+        Impact = Add("impact", new Synth(0.5f)
+            .Tone(0, 0.45f, 110, 42, 0.9f, decay: 9)
+            .Noise(0, 0.2f, 0.6f, 0.8f, decay: 25)
+            .Noise(0, 0.06f, 0.25f, 0.2f, decay: 60).Finish(0.75f));
+        Wind = Add("wind", new Synth(6f)
+            .Noise(0, 6f, 0.8f, 0.93f, attack: 0.001f)
+            .Noise(0, 6f, 0.3f, 0.75f, attack: 0.001f)
+            .Swell(3f, 0.4f).MakeLoop(0.5f).Finish(0.45f), loop: true);
+        CityHum = Add("city hum", new Synth(7f)
+            .Noise(0, 7f, 0.8f, 0.985f, attack: 0.001f)
+            .Tone(0, 7f, 62, 62, 0.12f, decay: 0, attack: 0.001f, vibrato: 0.04f, vibratoRate: 0.3f)
+            .Swell(3.5f, 0.3f).MakeLoop(0.5f).Finish(0.4f), loop: true);
+        StepPavement = Add("step pavement", Step(0.09f, 0.35f, 180, 50));
+        StepGrass = Add("step grass", Step(0.14f, 0.75f, 110, 18));
+        StepSand = Add("step sand", Step(0.18f, 0.55f, 90, 12));
     }
 
     AudioClip Add(string name, float[] samples, bool loop = false)
@@ -126,6 +192,24 @@ public sealed class AudioLibrary
             s.Tone(k * 0.5f, 0.5f, k % 2 == 0 ? low : high, k % 2 == 0 ? low : high, 0.5f, decay: 0, attack: 0.01f, wave: Wave.Triangle);
         return s.Finish(0.5f);
     }
+
+    // Firing pulses: a fundamental and its harmonics, a little unsteady, over a rumble; rougher layers lean on
+    // the harmonics. Whole cycles in the loop, so the cross-fade does not beat.
+    static float[] EngineLoop(float hz, float grit, Wave wave)
+    {
+        float seconds = MathF.Round(1.6f * hz) / hz;
+        return new Synth(seconds + 0.15f)
+            .Tone(0, seconds + 0.15f, hz, hz, 0.6f, decay: 0, attack: 0.001f, wave: wave, vibrato: 0.006f, vibratoRate: 6)
+            .Tone(0, seconds + 0.15f, 2 * hz, 2 * hz, 0.3f + grit * 0.2f, decay: 0, attack: 0.001f, vibrato: 0.006f, vibratoRate: 6)
+            .Tone(0, seconds + 0.15f, 3 * hz, 3 * hz, grit * 0.25f, decay: 0, attack: 0.001f)
+            .Noise(0, seconds + 0.15f, grit * 0.5f, 0.9f, attack: 0.001f)
+            .MakeLoop(0.15f).Finish(0.55f);
+    }
+
+    // A footfall: a soft knock and a scuff of noise, duller and longer on soft ground.
+    static float[] Step(float seconds, float smoothing, float knock, float decay) => new Synth(seconds)
+        .Tone(0, seconds, knock, knock * 0.6f, 0.5f, decay: 40)
+        .Noise(0, seconds, 0.6f, smoothing, decay: decay).Finish(0.5f);
 
     static float[] Cry(float from, float to) => new Synth(0.55f)
         .Tone(0, 0.5f, from, to, 0.5f, decay: 3, attack: 0.03f, wave: Wave.Triangle, vibrato: 0.03f, vibratoRate: 7)

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Volnar.Content;
+using Volnar.Platform.Audio;
+using Volnar.Platform.Characters;
+using Volnar.Platform.Core;
+
+namespace Volnar.Car;
+
+/// <summary>
+/// The player character's footsteps: one at every stride while walking or running on the ground, its sound
+/// from the ground underfoot (pavement, the park's lawn, the beach's sand).
+/// </summary>
+public sealed class Footsteps : Script
+{
+    /// <summary>Metres between two footfalls.</summary>
+    public const float Stride = 0.8f;
+
+    public AudioSource? step;
+    CharacterController? _body;
+    Vector3 _last;
+    float _walked;
+
+    protected override void Start()
+    {
+        _body = GetComponent<CharacterController>();
+        _last = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        var at = Transform.Position;
+        var moved = at - _last;
+        _last = at;
+        if (_body is not { IsGrounded: true } || step is null) return;
+        float along = MathF.Sqrt(moved.X * moved.X + moved.Z * moved.Z);
+        // A jump of a metre or more in a frame is a teleport, not a step.
+        if (along > 1) return;
+        _walked += along;
+        if (_walked < Stride) return;
+        _walked = 0;
+        var sounds = GameSounds.Of(Engine);
+        step.Clip = Underfoot(at) switch
+        {
+            Surface.Sand => sounds.StepSand,
+            Surface.ParkLawn => sounds.StepGrass,
+            _ => sounds.StepPavement,
+        };
+        step.Pitch = Random.Range(0.9f, 1.1f);
+        step.Play();
+    }
+
+    public static Surface Underfoot(Vector3 at) => CityGrid.Classify(at.X, at.Z).Item2;
+}
