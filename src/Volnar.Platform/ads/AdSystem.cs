@@ -45,7 +45,7 @@ public sealed class AdSystem : EngineSystem
     MediationAdService? _mediation;
     RegionalAdService? _regional;
 
-    public static AdSystem Of(Engine engine) => engine.GetSystem<AdSystem>() ?? engine.AddSystem(new AdSystem());
+    public static AdSystem Of(Engine engine) => engine.GetSystem<AdSystem>();
 
     public VideoAdService Video => _video ??= new VideoAdService(this);
     public MediationAdService Mediation => _mediation ??= new MediationAdService(this);

@@ -30,8 +30,8 @@ public sealed class HostOptions
     public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
 
     /// <summary>
-    /// Builds the engine with its store, settings, log and device and the UI, render and audio systems
-    /// (in that order, so UI input comes first), and lets the game configure it. Throws
+    /// Builds the engine with its store, settings, log and device (the engine makes its systems itself),
+    /// and lets the game configure it. Throws
     /// <see cref="SaveInUseException"/> (and logs it) when another game process has the saved game.
     /// </summary>
     public Engine CreateEngine(IGame game, DataPaths paths)
@@ -58,9 +58,6 @@ public sealed class HostOptions
             UntoldCrashReport = CrashReport.TakeUntold(paths, log),
             SaveLock = saveLock,
         };
-        engine.AddSystem(new Ui.UiSystem());
-        engine.AddSystem(new Rendering.RenderSystem());
-        engine.AddSystem(new Audio.AudioSystem());
         game.Configure(engine);
         return engine;
     }

@@ -52,8 +52,8 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         _triggers = new TriggerTracker(this, _events);
     }
 
-    /// <summary>The engine's physics system, added on first use.</summary>
-    public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
+    /// <summary>The engine's physics system.</summary>
+    public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>();
 
     /// <summary>Pull on dynamic bodies in units per second squared. Default (0, -9.81, 0).</summary>
     public Vector3 Gravity
