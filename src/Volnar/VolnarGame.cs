@@ -1,3 +1,4 @@
+using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
 using Volnar.Scenes;
 
@@ -6,6 +7,10 @@ namespace Volnar;
 /// <summary>The game as the engine sees it: its scenes (logo 0, start menu 1, city 2) and their services.</summary>
 public sealed class VolnarGame : IGame
 {
+    public GameIdentity Identity { get; } = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+
+    public HouseAdvert FallbackAdvert => new(Identity.Title, "", Content.UiKit.Accent);
+
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;

@@ -65,6 +65,9 @@ public sealed class Engine : IDisposable
     /// <summary>The game's name and version (from its project file).</summary>
     public AppVersion Version { get; init; } = new("game", "0.0.0");
 
+    /// <summary>Who the game is: its window title and store identifier.</summary>
+    public GameIdentity Identity { get; init; } = GameIdentity.Unnamed;
+
     /// <summary>The later version that wrote the save when this run plays it read-only; null when the save is ours to write.</summary>
     public string? NewerSaveVersion { get; init; }
 

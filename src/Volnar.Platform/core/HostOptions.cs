@@ -49,15 +49,18 @@ public sealed class HostOptions
         }
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
         var store = OpenStore?.Invoke(paths.StoreFile, log) ?? new SqliteStore(paths.StoreFile, log);
-        var device = DeviceInfo.Detect(Language, settings);
+        var identity = game.Identity;
+        var device = DeviceInfo.Detect(Language, settings, identity.ApplicationId);
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
             RethrowScriptErrors = RethrowScriptErrors,
             Version = version,
+            Identity = identity,
             NewerSaveVersion = SaveVersion.Open(store, version, log),
             UntoldCrashReport = CrashReport.TakeUntold(paths, log),
             SaveLock = saveLock,
         };
+        Ads.AdSystem.Of(engine).FallbackAdvert = game.FallbackAdvert;
         game.Configure(engine);
         return engine;
     }

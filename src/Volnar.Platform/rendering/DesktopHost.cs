@@ -11,7 +11,8 @@ namespace Volnar.Platform.Rendering;
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; set; } = "VOLNAR SIMULATOR";
+    /// <summary>The window's title; null: the game's own.</summary>
+    public string? Title { get; set; }
     /// <summary>Window size in pixels when not full screen. Default 1280x720.</summary>
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -78,7 +79,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Window flags only take effect before the window exists.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Msaa > 0 ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title);
+        Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title ?? Engine.Identity.Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("the game window could not be opened (is there a display?)");
