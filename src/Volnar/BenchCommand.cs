@@ -7,6 +7,7 @@ using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Store;
 

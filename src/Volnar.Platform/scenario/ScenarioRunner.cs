@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Input;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;

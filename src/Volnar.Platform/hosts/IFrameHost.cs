@@ -1,4 +1,6 @@
-namespace Volnar.Platform.Core;
+using Volnar.Platform.Core;
+
+namespace Volnar.Platform.Hosts;
 
 /// <summary>A host that can be stepped from outside: the headless host, or the window run by a scenario.</summary>
 public interface IFrameHost

@@ -4,9 +4,10 @@ using Raylib_cs;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 
-namespace Volnar.Platform.Rendering;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions

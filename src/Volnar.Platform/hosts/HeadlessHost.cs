@@ -1,6 +1,7 @@
+using Volnar.Platform.Core;
 using Volnar.Platform.Store;
 
-namespace Volnar.Platform.Core;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>
 /// Runs the game with no window: a virtual clock with a fixed frame time, no sound, the real scenes and

@@ -1,7 +1,8 @@
 using Volnar.Platform.Device;
+using Volnar.Platform.Core;
 using Volnar.Platform.Store;
 
-namespace Volnar.Platform.Core;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>How a host sets up the engine: the command line's data folder, seed, language and overrides.</summary>
 public sealed class HostOptions
