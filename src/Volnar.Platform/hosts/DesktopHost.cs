@@ -257,11 +257,13 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         for (int i = 0; i < count && !ShouldClose; i++) Frame(_frameTime);
     }
 
-    public void Seconds(double seconds)
+    /// <inheritdoc cref="IFrameHost.Seconds"/>
+    public void Seconds(double seconds) => HostClock.RunFor(Engine, seconds, () =>
     {
-        double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
-        while (Engine.Clock.TimeAsDouble < end && !ShouldClose) Frame(_frameTime);
-    }
+        if (ShouldClose) return false;
+        Frame(_frameTime);
+        return true;
+    });
 
     /// <summary>Saves the next drawn frame; a frame is drawn so the file exists when this returns. False when
     /// it could not be written.</summary>
