@@ -24,16 +24,15 @@ internal static class PlayCommand
             {
                 Mode = result.GetValue(windowed) ? WindowMode.Windowed : result.GetValue(fullscreen) ? WindowMode.Borderless : null,
             };
-            var game = new VolnarGame();
             try
             {
-                using var host = new DesktopHost(game, options, window);
+                using var host = new DesktopHost(new VolnarGame(), options, window);
                 return CrashReport.Guard(host.Engine, host.Run);
             }
             catch (SaveInUseException e)
             {
                 // The log has the line already; the player may have started the game from a menu and see no terminal.
-                DesktopHost.ShowMessage(game.Identity.Title, e.Message);
+                DesktopHost.ShowMessage(VolnarGame.Own.Title, e.Message);
                 return 1;
             }
         });

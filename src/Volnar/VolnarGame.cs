@@ -7,7 +7,10 @@ namespace Volnar;
 /// <summary>The game as the engine sees it: its scenes (logo 0, start menu 1, city 2) and their services.</summary>
 public sealed class VolnarGame : IGame
 {
-    public GameIdentity Identity { get; } = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+    /// <summary>The game's window title and store identifier, also for the commands that run no engine.</summary>
+    public static readonly GameIdentity Own = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+
+    public GameIdentity Identity => Own;
 
     public HouseAdvert FallbackAdvert => new(Identity.Title, "", Content.UiKit.Accent);
 

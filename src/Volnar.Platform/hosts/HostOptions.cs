@@ -38,10 +38,11 @@ public sealed class HostOptions
     public Engine CreateEngine(IGame game, DataPaths paths)
     {
         var version = AppVersion.Of(game.GetType().Assembly);
+        var identity = game.Identity;
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
         log.Info(version.ToString());
         SaveLock saveLock;
-        try { saveLock = Store.SaveLock.Take(paths.StoreFile); }
+        try { saveLock = Store.SaveLock.Take(paths.StoreFile, identity.Title); }
         catch (SaveInUseException e)
         {
             log.Error(e.Message);
@@ -50,7 +51,6 @@ public sealed class HostOptions
         }
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
         var store = OpenStore?.Invoke(paths.StoreFile, log) ?? new SqliteStore(paths.StoreFile, log);
-        var identity = game.Identity;
         var device = DeviceInfo.Detect(Language, settings, identity.ApplicationId);
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
