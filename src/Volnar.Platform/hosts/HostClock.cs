@@ -9,11 +9,18 @@ namespace Volnar.Platform.Hosts;
 /// </summary>
 public static class HostClock
 {
-    /// <summary>Runs <paramref name="frame"/> until at least <paramref name="seconds"/> have passed on the engine's clock, or it returns false (the host closed).</summary>
+    /// <summary>
+    /// Runs <paramref name="frame"/> until at least <paramref name="seconds"/> have passed on the engine's clock;
+    /// stops early when it returns false (the host closed) or a frame moved the clock on by nothing.
+    /// </summary>
     public static void RunFor(Engine engine, double seconds, Func<bool> frame)
     {
         var clock = engine.Clock;
         double end = clock.UnscaledTime + seconds - 1e-9;
-        while (clock.UnscaledTime < end && frame()) { }
+        while (clock.UnscaledTime < end)
+        {
+            double before = clock.UnscaledTime;
+            if (!frame() || clock.UnscaledTime <= before) return;
+        }
     }
 }

@@ -1,5 +1,5 @@
-using Volnar.Platform.Device;
 using Volnar.Platform.Core;
+using Volnar.Platform.Device;
 using Volnar.Platform.Store;
 
 namespace Volnar.Platform.Hosts;
