@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 

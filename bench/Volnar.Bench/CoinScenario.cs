@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Volnar.Content;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Physics;
 
 namespace Volnar.Bench;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Volnar.City;
 using Volnar.Content;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Rendering;

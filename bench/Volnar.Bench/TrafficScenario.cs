@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;
 

@@ -7,6 +7,7 @@ using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Navigation;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;
@@ -245,10 +246,10 @@ internal static class BenchCommand
     {
         static readonly string[] Names = ["physics", "triggers", "traffic", "navigation", "scripts", "animation"];
         readonly Engine _engine;
-        readonly PhysicsSystem? _physics;
-        readonly TrafficSystem? _traffic;
-        readonly NavigationSystem? _navigation;
-        readonly AnimationSystem? _animation;
+        readonly PhysicsSystem _physics;
+        readonly TrafficSystem _traffic;
+        readonly NavigationSystem _navigation;
+        readonly AnimationSystem _animation;
         readonly double[] _before = new double[Names.Length], _now = new double[Names.Length];
         readonly double[][] _spent;
         readonly double[] _other;
@@ -269,14 +270,14 @@ internal static class BenchCommand
 
         void Read(double[] into)
         {
-            double traffic = _traffic?.TotalMs ?? 0;
+            double traffic = _traffic.TotalMs;
             // The traffic cars are stepped inside the physics step; count them apart.
-            into[0] = (_physics?.Totals.SimulationMs ?? 0) - traffic;
-            into[1] = _physics?.Totals.TriggersMs ?? 0;
+            into[0] = _physics.Totals.SimulationMs - traffic;
+            into[1] = _physics.Totals.TriggersMs;
             into[2] = traffic;
-            into[3] = _navigation?.StepMs ?? 0;
+            into[3] = _navigation.StepMs;
             into[4] = _engine.Timings.ScriptsMs + _engine.Timings.RoutinesMs;
-            into[5] = _animation?.StepMs ?? 0;
+            into[5] = _animation.StepMs;
         }
 
         public void Begin() => Read(_before);

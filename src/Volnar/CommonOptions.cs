@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 
 namespace Volnar;
 

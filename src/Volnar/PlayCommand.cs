@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Store;
 
@@ -31,7 +32,7 @@ internal static class PlayCommand
             catch (SaveInUseException e)
             {
                 // The log has the line already; the player may have started the game from a menu and see no terminal.
-                DesktopHost.ShowMessage(window.Title, e.Message);
+                DesktopHost.ShowMessage(VolnarGame.Own.Title, e.Message);
                 return 1;
             }
         });

@@ -5,6 +5,7 @@ using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Vehicles;
 

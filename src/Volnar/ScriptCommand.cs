@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Scenario;
 using Volnar.Platform.Store;

@@ -105,7 +105,7 @@ internal static class StoreCommand
         using var log = new Log(paths.LogFile, Console.Error);
         try
         {
-            using var held = SaveLock.Take(paths.StoreFile);
+            using var held = SaveLock.Take(paths.StoreFile, VolnarGame.Own.Title);
             var store = new SqliteStore(paths.StoreFile, log);
             using (store) change(store);
             if (!store.HasPendingWrites) return 0;

@@ -1,3 +1,4 @@
+using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
 using Volnar.Scenes;
 
@@ -6,6 +7,13 @@ namespace Volnar;
 /// <summary>The game as the engine sees it: its scenes (logo 0, start menu 1, city 2) and their services.</summary>
 public sealed class VolnarGame : IGame
 {
+    /// <summary>The game's window title and store identifier, also for the commands that run no engine.</summary>
+    public static readonly GameIdentity Own = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+
+    public GameIdentity Identity => Own;
+
+    public HouseAdvert FallbackAdvert => new(Identity.Title, "", Content.UiKit.Accent);
+
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;

@@ -45,14 +45,17 @@ public sealed class AdSystem : EngineSystem
     MediationAdService? _mediation;
     RegionalAdService? _regional;
 
-    public static AdSystem Of(Engine engine) => engine.GetSystem<AdSystem>() ?? engine.AddSystem(new AdSystem());
+    public static AdSystem Of(Engine engine) => engine.GetSystem<AdSystem>();
 
     public VideoAdService Video => _video ??= new VideoAdService(this);
     public MediationAdService Mediation => _mediation ??= new MediationAdService(this);
     public RegionalAdService Regional => _regional ??= new RegionalAdService(this);
 
-    /// <summary>The game's own adverts the cards pick from at random; a plain card when empty.</summary>
+    /// <summary>The game's own adverts the cards pick from at random; <see cref="FallbackAdvert"/> when empty.</summary>
     public List<HouseAdvert> HouseAdverts { get; } = new();
+
+    /// <summary>The card's picture when the game has put no house adverts; the game hands it over as the engine starts.</summary>
+    public HouseAdvert FallbackAdvert { get; set; } = new("", "", Color.White);
 
     /// <summary>Picks the house advert of each card; seeded from "ads.seed". A test may set its own.</summary>
     public IRandomSource Random
@@ -82,9 +85,7 @@ public sealed class AdSystem : EngineSystem
             Math.Max(0, settings.GetFloat("ads.card.closeAfter", 3f)),
             Math.Max(0.1f, settings.GetFloat("ads.card.videoLength", 6f)),
             Math.Max(0.1f, settings.GetFloat("ads.card.rewardedLength", 8f)));
-        var advert = HouseAdverts.Count == 0
-            ? new HouseAdvert("VOLNAR SIMULATOR", "", new Color(0.98f, 0.62f, 0.12f))
-            : HouseAdverts[Random.Range(0, HouseAdverts.Count)];
+        var advert = HouseAdverts.Count == 0 ? FallbackAdvert : HouseAdverts[Random.Range(0, HouseAdverts.Count)];
         Card = new AdCard(this, scene, kind, advert, timing, listener);
         Engine.Clock.Pause(PauseReason.AdvertCard);
         UiSystem.Of(Engine).OpenCard(Card.Root);

@@ -108,7 +108,7 @@ public sealed class AudioSource : Component
     internal override void InvokeDestroy()
     {
         Stop();
-        EngineOrNull?.GetSystem<AudioSystem>()?.Remove(this);
+        EngineOrNull?.GetSystem<AudioSystem>().Remove(this);
     }
 
     internal override void ResetCopyState()

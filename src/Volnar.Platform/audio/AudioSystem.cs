@@ -42,7 +42,7 @@ public sealed class AudioSystem : EngineSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    public static AudioSystem Of(Engine engine) => engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem());
+    public static AudioSystem Of(Engine engine) => engine.GetSystem<AudioSystem>();
 
     internal void Add(AudioSource s)
     {

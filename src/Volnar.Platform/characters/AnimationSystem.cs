@@ -7,7 +7,7 @@ public sealed class AnimationSystem : EngineSystem
 {
     readonly List<Animator> _animators = new();
 
-    public static AnimationSystem For(Engine engine) => engine.GetSystem<AnimationSystem>() ?? engine.AddSystem(new AnimationSystem());
+    public static AnimationSystem For(Engine engine) => engine.GetSystem<AnimationSystem>();
 
     internal void Add(Animator a)
     {

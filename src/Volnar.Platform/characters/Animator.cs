@@ -116,7 +116,7 @@ public sealed class Animator : Component
 
     internal override void InvokeDestroy()
     {
-        EngineOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
+        EngineOrNull?.GetSystem<AnimationSystem>().Remove(this);
         base.InvokeDestroy();
     }
 

@@ -11,11 +11,15 @@ namespace Volnar.Platform.Core;
 /// settings and the engine systems, stepped one frame at a time by a host in this order: first activations,
 /// physics steps (FixedUpdate, simulation, trigger and contact events), UI input, Update, timed routines,
 /// LateUpdate, then end-of-frame removals and a requested scene load. Everything runs on one thread.
+/// The engine makes its systems once, as it is created, and runs their hooks in this fixed order: UI (input
+/// reaches the interface before any other system or script), rendering, audio (after rendering has picked this
+/// frame's camera, the listener), physics, traffic (hooked before each physics step), navigation, animation,
+/// review and adverts (their answers come last, after this frame's input and moves).
 /// </summary>
 public sealed class Engine : IDisposable
 {
     readonly Dictionary<int, ISceneBuilder> _scenes = new();
-    readonly List<EngineSystem> _systems = new();
+    readonly List<EngineSystem> _systems;
     internal readonly List<Routine> Routines = new();
     readonly List<(double at, EngineObject target, int generation)> _timedDestroys = new();
     readonly List<Action> _mainThreadQueue = new();
@@ -61,6 +65,9 @@ public sealed class Engine : IDisposable
     /// <summary>The game's name and version (from its project file).</summary>
     public AppVersion Version { get; init; } = new("game", "0.0.0");
 
+    /// <summary>Who the game is: its window title and store identifier.</summary>
+    public GameIdentity Identity { get; init; } = GameIdentity.Unnamed;
+
     /// <summary>The later version that wrote the save when this run plays it read-only; null when the save is ours to write.</summary>
     public string? NewerSaveVersion { get; init; }
 
@@ -75,24 +82,27 @@ public sealed class Engine : IDisposable
         Store = store;
         Log = log;
         Random = random;
+        var physics = new Physics.PhysicsSystem();
+        var traffic = new Vehicles.TrafficSystem();
+        _systems =
+        [
+            new Ui.UiSystem(), new Rendering.RenderSystem(), new Audio.AudioSystem(), physics, traffic,
+            new Navigation.NavigationSystem(), new Characters.AnimationSystem(), new Review.ReviewSystem(), new Ads.AdSystem(),
+        ];
+        foreach (var system in _systems) system.Engine = this;
+        traffic.Attach(physics);
     }
 
     public void RegisterScene(int number, ISceneBuilder builder) => _scenes[number] = builder;
 
     public bool HasScene(int number) => _scenes.ContainsKey(number);
 
-    public T AddSystem<T>(T system) where T : EngineSystem
-    {
-        system.Engine = this;
-        _systems.Add(system);
-        return system;
-    }
-
-    public T? GetSystem<T>() where T : EngineSystem
+    /// <summary>The engine's system of type <typeparamref name="T"/>; every engine has each of them.</summary>
+    public T GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)
             if (s is T t) return t;
-        return null;
+        throw new InvalidOperationException($"the engine has no {typeof(T).Name}");
     }
 
     public IReadOnlyList<EngineSystem> Systems => _systems;

@@ -214,7 +214,7 @@ public sealed class Transform : Component
     }
 }
 
-/// <summary>Euler angle conversions in degrees, order Z, X, Y (heading last), results in 0..360.</summary>
+/// <summary>Euler angle conversions in degrees, order Z, X, Y (heading last), results in 0..360; and turns by degrees.</summary>
 public static class Euler
 {
     const float Deg = 180f / MathF.PI;
@@ -222,6 +222,15 @@ public static class Euler
 
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+
+    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>, at a constant angular speed.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(from), Quaternion.Normalize(to)));
+        if (dot > 0.999999f) return to;
+        float angle = 2f * MathF.Acos(MathF.Min(dot, 1f)) * 180f / MathF.PI;
+        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+    }
 
     public static Vector3 FromQuaternion(Quaternion q)
     {

@@ -6,7 +6,8 @@ namespace Volnar.Platform.Device;
 /// <summary>What the game may ask of the machine: its language and the game's application identifier.</summary>
 public sealed class DeviceInfo
 {
-    public const string DefaultApplicationId = "com.volnar.simulator";
+    /// <summary>The identifier of a game that gives none of its own.</summary>
+    public const string DefaultApplicationId = "game.unnamed";
 
     /// <summary>Two-letter lower-case language code, such as "ru" or "en".</summary>
     public string Language { get; }
@@ -20,8 +21,9 @@ public sealed class DeviceInfo
         ApplicationId = applicationId;
     }
 
-    public static DeviceInfo Detect(string? languageOverride, Settings settings, Func<string, string?>? env = null) =>
-        new(DetectLanguage(languageOverride, env), settings.GetString("app.identifier", DefaultApplicationId));
+    /// <param name="applicationId">the game's own identifier, which the setting overrides</param>
+    public static DeviceInfo Detect(string? languageOverride, Settings settings, string applicationId = DefaultApplicationId, Func<string, string?>? env = null) =>
+        new(DetectLanguage(languageOverride, env), settings.GetString("app.identifier", applicationId));
 
     /// <summary>
     /// The override if given, else the first set of LC_ALL, LC_MESSAGES and LANG (as POSIX reads them; "C"

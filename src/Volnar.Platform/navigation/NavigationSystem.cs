@@ -29,7 +29,7 @@ public sealed class NavigationSystem : EngineSystem
 
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
-    public static NavigationSystem For(Engine engine) => engine.GetSystem<NavigationSystem>() ?? engine.AddSystem(new NavigationSystem());
+    public static NavigationSystem For(Engine engine) => engine.GetSystem<NavigationSystem>();
 
     internal void Add(NavMeshAgent agent)
     {

@@ -23,7 +23,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>A kinematic body that jumps farther than this in one step is placed, not swept (a teleport).</summary>
     const float TeleportDistance = 5f;
 
-    internal readonly World World = new();
+    World? _world;
     readonly uint[] _collides = new uint[32];
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _solos = new();
@@ -46,14 +46,18 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     public PhysicsSystem()
     {
         Array.Fill(_collides, uint.MaxValue);
-        World.BroadPhaseFilter = new LayerFilter(this);
         _contacts = new ContactTracker(_events);
-        World.NarrowPhaseFilter = _contacts;
         _triggers = new TriggerTracker(this, _events);
     }
 
-    /// <summary>The engine's physics system, added on first use.</summary>
-    public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
+    /// <summary>
+    /// The simulated world, made when the first body, collider or query needs it: every engine has this system,
+    /// and one whose scenes never simulate anything (the menus, the logo) keeps no world.
+    /// </summary>
+    internal World World => _world ??= new World { BroadPhaseFilter = new LayerFilter(this), NarrowPhaseFilter = _contacts };
+
+    /// <summary>The engine's physics system.</summary>
+    public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>();
 
     /// <summary>Pull on dynamic bodies in units per second squared. Default (0, -9.81, 0).</summary>
     public Vector3 Gravity
@@ -283,8 +287,9 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         long t0 = Stopwatch.GetTimestamp();
         StepCount++;
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(dt);
+        if (_world is not { } world) return; // nothing was ever put in it
         PushTransforms(dt);
-        World.Step(dt, false);
+        world.Step(dt, false);
         PullTransforms();
         long t1 = Stopwatch.GetTimestamp();
         _triggers.Step(StepCount);
@@ -391,7 +396,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
 
     public void Dispose()
     {
-        if (!World.IsDisposed) World.Dispose();
+        if (_world is { IsDisposed: false } world) world.Dispose();
     }
 }
 

@@ -22,7 +22,7 @@ public abstract class RenderComponent : Component
     internal override void InvokeDestroy()
     {
         Shown = false;
-        EngineOrNull?.GetSystem<RenderSystem>()?.Unregister(this);
+        EngineOrNull?.GetSystem<RenderSystem>().Unregister(this);
     }
 
     internal override void ResetCopyState() => Shown = false;

@@ -64,7 +64,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The far plane <paramref name="camera"/> draws to: its own, or nearer when the quality level draws less far.</summary>
     public float FarPlane(Camera camera) => MathF.Min(camera.Far, Quality.DrawDistance);
 
-    public static RenderSystem Of(Engine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
+    public static RenderSystem Of(Engine engine) => engine.GetSystem<RenderSystem>();
 
     internal void Register(RenderComponent c)
     {

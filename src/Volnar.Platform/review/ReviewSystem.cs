@@ -25,7 +25,7 @@ public sealed class ReviewSystem : EngineSystem
     /// <summary>The card on screen, or null.</summary>
     public ReviewCard? Card { get; private set; }
 
-    public static ReviewSystem Of(Engine engine) => engine.GetSystem<ReviewSystem>() ?? engine.AddSystem(new ReviewSystem());
+    public static ReviewSystem Of(Engine engine) => engine.GetSystem<ReviewSystem>();
 
     internal ReviewRequest Request()
     {

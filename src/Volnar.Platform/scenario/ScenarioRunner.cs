@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Input;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
@@ -90,21 +91,15 @@ public sealed class ScenarioRunner
     }
 
     /// <summary>
-    /// Runs frames until <paramref name="seconds"/> of unscaled (simulated) time have passed, the same on every host: an
-    /// advert card stops the game's clock, and a wait on game time would never end. Stops early when the
-    /// host runs no more frames (the window was closed).
+    /// Runs frames one at a time until <paramref name="seconds"/> have passed on the game's simulated clock, as
+    /// <see cref="HostClock"/> counts them (an advert card stops game time, and a wait on it would never end).
+    /// Stops early when the host runs no more frames (the window was closed).
     /// </summary>
-    void Wait(double seconds)
+    void Wait(double seconds) => HostClock.RunFor(Engine, seconds, () =>
     {
-        var clock = Engine.Clock;
-        double end = clock.UnscaledTime + seconds - 1e-9;
-        while (clock.UnscaledTime < end)
-        {
-            double before = clock.UnscaledTime;
-            _host.Frames(1);
-            if (clock.UnscaledTime <= before) break;
-        }
-    }
+        _host.Frames(1);
+        return true;
+    });
 
     static void Need(List<Token> t, int count)
     {

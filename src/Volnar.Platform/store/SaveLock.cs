@@ -19,7 +19,8 @@ public sealed class SaveLock : IDisposable
     /// when another process holds it. A folder that cannot hold the lock file (read-only, missing and not
     /// makeable) gives a lock that holds nothing: such a save cannot be written over anyway.
     /// </summary>
-    public static SaveLock Take(string storePath)
+    /// <param name="game">the game's name, as the message to the player calls the other process</param>
+    public static SaveLock Take(string storePath, string game = "game")
     {
         if (storePath == ":memory:") return new SaveLock(null);
         var path = PathFor(Path.GetFullPath(storePath));
@@ -30,7 +31,7 @@ public sealed class SaveLock : IDisposable
         }
         catch (IOException e) when (IsHeldElsewhere(path, e))
         {
-            throw new SaveInUseException(storePath);
+            throw new SaveInUseException(storePath, game);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,8 +59,8 @@ public sealed class SaveLock : IDisposable
 }
 
 /// <summary>The saved game is in use by another game process.</summary>
-public sealed class SaveInUseException(string storePath)
-    : Exception($"the saved game at {storePath} is in use by another VOLNAR SIMULATOR that is running; close it first (or give this one another --data-dir)")
+public sealed class SaveInUseException(string storePath, string game)
+    : Exception($"the saved game at {storePath} is in use by another {game} that is running; close it first (or give this one another --data-dir)")
 {
     public string StorePath { get; } = storePath;
 }

@@ -19,7 +19,7 @@ public sealed class Canvas : Core.Component
 
     internal override void OnCreated() => UiSystem.Of(Engine).Add(this);
 
-    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<UiSystem>()?.Remove(this);
+    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<UiSystem>().Remove(this);
 
     /// <summary>Window pixels per reference pixel for a window of that size.</summary>
     public float ScaleFor(float width, float height)

@@ -18,5 +18,5 @@ public sealed class MenuScope : Core.Component
 
     internal override void OnCreated() => UiSystem.Of(Engine).Add(this);
 
-    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<UiSystem>()?.Remove(this);
+    internal override void InvokeDestroy() => EngineOrNull?.GetSystem<UiSystem>().Remove(this);
 }

@@ -106,7 +106,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Shown graphics in drawing order (later on top), as laid out this frame.</summary>
     internal ReadOnlySpan<Element> Drawn => _drawn.AsSpan(0, _drawnCount);
 
-    public static UiSystem Of(Engine engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
+    public static UiSystem Of(Engine engine) => engine.GetSystem<UiSystem>();
 
     internal void Add(Canvas c)
     {

@@ -28,7 +28,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
     Gearbox _gearbox = new();
     Rigidbody? _body;
-    WheelLayout _layout = WheelLayout.Saloon;
+    WheelLayout _layout;
     float _enginePower = 60f, _maxForwardSpeed = 100f;
     float _steer, _throttle;
     bool _handbrake, _boost;
@@ -86,7 +86,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 
     /// <summary>
     /// Where the four wheel mounts sit. Setting it moves the wheel children there; before creation it only
-    /// places the children the car makes (children the builder made keep their places). Default <see cref="WheelLayout.Saloon"/>.
+    /// places the children the car makes (children the builder made keep their places). The car's builder hands
+    /// it in, as only the game knows its cars' dimensions.
     /// </summary>
     public WheelLayout Layout
     {
@@ -127,6 +128,12 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>Makes <paramref name="model"/> follow one wheel (several models per wheel may be bound; the shown ones follow). After creation.</summary>
     public void AddWheelModel(WheelPosition wheel, Transform model) => Wheel(wheel).AddModel(model);
 
+    GameObject MakeWheel(WheelPosition position)
+    {
+        if (_layout == default) Engine.Log.Warn($"'{Name}' was given no wheel layout; its {position} wheel sits at its centre");
+        return GameObject.CreateChild(WheelLayout.ChildName(position), _layout.MountOf(position));
+    }
+
     internal override void ResetCopyState()
     {
         base.ResetCopyState();
@@ -140,8 +147,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         for (int i = 0; i < 4; i++)
         {
             var position = (WheelPosition)i;
-            var child = Transform.Find(WheelLayout.ChildName(position))?.GameObject
-                        ?? GameObject.CreateChild(WheelLayout.ChildName(position), _layout.MountOf(position));
+            var child = Transform.Find(WheelLayout.ChildName(position))?.GameObject ?? MakeWheel(position);
             var wheel = child.GetComponent<WheelCollider>() ?? child.AddComponent<WheelCollider>();
             // Front tyres give a little less sideways grip, so the car runs wide rather than spinning.
             if (i < 2) wheel.SidewaysFriction = wheel.SidewaysFriction with { Stiffness = 0.95f * wheel.SidewaysFriction.Stiffness };

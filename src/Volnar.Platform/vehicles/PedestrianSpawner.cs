@@ -34,13 +34,12 @@ public sealed class PedestrianSpawner : KitSpawner
     // True when no solid body (a parked car, a prop, another person) fills the space a person standing at the point needs.
     bool Free(Vector3 feet)
     {
-        var physics = Engine.GetSystem<PhysicsSystem>();
-        return physics is null || physics.OverlapBox(feet + new Vector3(0, StandingHalfSize.Y + 0.1f, 0), StandingHalfSize, Quaternion.Identity, _overlaps) == 0;
+        return PhysicsSystem.For(Engine).OverlapBox(feet + new Vector3(0, StandingHalfSize.Y + 0.1f, 0), StandingHalfSize, Quaternion.Identity, _overlaps) == 0;
     }
 
     protected override GameObject? Spawn(GameObject template, Vector3 player)
     {
-        var mesh = Engine.GetSystem<NavigationSystem>()?.Mesh;
+        var mesh = NavigationSystem.For(Engine).Mesh;
         if (mesh is null) return null;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {

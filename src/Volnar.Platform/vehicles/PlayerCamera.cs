@@ -100,9 +100,8 @@ public sealed class PlayerCamera : Script
         var rotation = Euler.ToQuaternion(new Vector3(_pitch, _yaw, 0));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float wanted = Distance;
-        var physics = Engine.GetSystem<PhysicsSystem>();
         // A small ball stops short of walls, so the near plane does not clip into them either.
-        if (physics is not null && physics.SphereCast(_pivot, 0.2f, back, Distance, out var hit, ObstacleMask, ignore: Root(Target)))
+        if (PhysicsSystem.For(Engine).SphereCast(_pivot, 0.2f, back, Distance, out var hit, ObstacleMask, ignore: Root(Target)))
             wanted = MathF.Max(0.3f, hit.Distance);
         // Pull in at once when something comes between; ease back out.
         _distance = !_placed || wanted < _distance ? wanted : _distance + (wanted - _distance) * (1 - MathF.Exp(-4 * dt));

@@ -28,14 +28,11 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
     /// <summary>Wall-clock milliseconds of all steps so far (a benchmark takes differences).</summary>
     public double TotalMs { get; private set; }
 
-    /// <summary>The engine's traffic system, added (and hooked before the physics step) on first use.</summary>
-    public static TrafficSystem For(Engine engine)
-    {
-        if (engine.GetSystem<TrafficSystem>() is { } existing) return existing;
-        var system = engine.AddSystem(new TrafficSystem());
-        PhysicsSystem.For(engine).AddListener(system);
-        return system;
-    }
+    /// <summary>The engine's traffic system.</summary>
+    public static TrafficSystem For(Engine engine) => engine.GetSystem<TrafficSystem>();
+
+    /// <summary>Hooks the cars' step before each physics step; the engine does it once as it makes its systems.</summary>
+    internal void Attach(PhysicsSystem physics) => physics.AddListener(this);
 
     internal void Add(TrafficCar car)
     {
@@ -90,8 +87,7 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
     {
         for (int i = 0; i < _cars.Count; i++)
             if (Vector3.DistanceSquared(_cars[i].Transform.Position, point) < clearance * clearance) return false;
-        var physics = Engine.GetSystem<PhysicsSystem>();
-        return physics is null || physics.OverlapBox(point + new Vector3(0, 1.2f, 0), new Vector3(1.2f, 0.7f, 2.6f), Quaternion.Identity, _overlaps) == 0;
+        return PhysicsSystem.For(Engine).OverlapBox(point + new Vector3(0, 1.2f, 0), new Vector3(1.2f, 0.7f, 2.6f), Quaternion.Identity, _overlaps) == 0;
     }
 
     public override void SceneUnloading(Scene scene) => _cars.Clear();

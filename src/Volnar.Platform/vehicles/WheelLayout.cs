@@ -13,9 +13,6 @@ public enum WheelPosition { FrontRight, FrontLeft, BackRight, BackLeft }
 /// </summary>
 public readonly record struct WheelLayout(float Track, float Wheelbase, float Height, float Offset = 0)
 {
-    /// <summary>A small 1970s saloon: 1.4 track, 2.45 wheelbase, mounts 0.1 below the centre of mass.</summary>
-    public static readonly WheelLayout Saloon = new(1.4f, 2.45f, -0.1f);
-
     /// <summary>The local position of one wheel's suspension mount.</summary>
     public Vector3 MountOf(WheelPosition wheel)
     {

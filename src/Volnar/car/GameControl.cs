@@ -239,16 +239,7 @@ public class GameControl : Script
     {
         if (part is null) return;
         var t = part.Transform;
-        t.LocalRotation = RotateTowards(t.LocalRotation, Euler.ToQuaternion(poseDegrees), maxDegrees);
-    }
-
-    /// <summary>Constant-angular-speed rotation from one orientation toward another.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(from), Quaternion.Normalize(to)));
-        if (dot > 0.999999f) return to;
-        float angle = 2f * MathF.Acos(MathF.Min(dot, 1f)) * 180f / MathF.PI;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        t.LocalRotation = Euler.RotateTowards(t.LocalRotation, Euler.ToQuaternion(poseDegrees), maxDegrees);
     }
 
     float CameraToCar() => main_game_camera is null || main_game_car is null

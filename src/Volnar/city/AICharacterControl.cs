@@ -187,7 +187,7 @@ public class AICharacterControl : Script
     /// </summary>
     public Vector3 GetRandomTargetPoint()
     {
-        var mesh = Engine.GetSystem<NavigationSystem>()?.Mesh;
+        var mesh = NavigationSystem.For(Engine).Mesh;
         if (mesh is null) return new Vector3(float.PositiveInfinity);
         if (boundsSize < 0)
         {

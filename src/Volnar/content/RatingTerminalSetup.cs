@@ -42,7 +42,7 @@ public static class RatingTerminalSetup
         var host = booth.CreateChild("rating_host", RatingTerminalModel.HostSpot);
         terminal.Animator_human = PeopleModels.Build(host, PeopleModels.TerminalHost);
         RatingTerminalUi.Build(booth, terminal, host.Transform, sortOrder);
-        ScreenZones.Mark(booth);
+        InterfaceZones.Mark(booth);
         return booth;
     }
 

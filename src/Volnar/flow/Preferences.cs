@@ -1,5 +1,6 @@
 using System.Globalization;
 using Volnar.Platform.Core;
+using Volnar.Platform.Hosts;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
 

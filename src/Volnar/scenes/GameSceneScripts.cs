@@ -68,7 +68,7 @@ public static class GameSceneScripts
 
         PauseMenuUi.Build(scene, uiGarage, gc);
         uiGame.AddComponent<ScreenZones>();
-        ScreenZones.Mark(uiGame);
+        InterfaceZones.Mark(uiGame);
         var ratio = uiGame.AddComponent<UI_ratio_size>();
         (ratio.Panel_upgrade_elements, ratio.Panel_left_feature, ratio.Panel_buttons_group, ratio.Panel_DOWN_mainpanel_garage,
             ratio.int_shop_panel, ratio.int_setting_panel, ratio.Panel_right_control) =

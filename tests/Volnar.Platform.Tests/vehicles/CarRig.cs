@@ -8,6 +8,9 @@ namespace Volnar.Platform.Tests.Vehicles;
 /// <summary>A flat test ground with a box-bodied car on it, driven through plain controls.</summary>
 public static class CarRig
 {
+    /// <summary>A small saloon's wheels: 1.4 track, 2.45 wheelbase, mounts 0.1 below the centre of mass.</summary>
+    public static readonly WheelLayout Layout = new(1.4f, 2.45f, -0.1f);
+
     /// <summary>Adds a 1.7 x 0.9 x 4.2 car whose origin (its centre of mass) is 0.55 above the ground at <paramref name="at"/>.</summary>
     public static CarPhysics AddCar(Scene scene, Vector3 at, CarControls controls, string name = "car")
     {
@@ -15,6 +18,7 @@ public static class CarRig
         car.AddComponent<Rigidbody>().Mass = 1200;
         car.CreateChild("body", new Vector3(0, 0.35f, 0)).AddComponent<BoxCollider>().Size = new Vector3(1.7f, 0.9f, 4.2f);
         var physics = car.AddComponent<CarPhysics>();
+        physics.Layout = Layout;
         physics.Controls = controls;
         physics.HasDriver = true;
         return physics;

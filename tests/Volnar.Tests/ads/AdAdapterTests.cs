@@ -15,7 +15,7 @@ public sealed class AdAdapterTests : IDisposable
     static int Probes(Reclam_contr_ya ya) => ya.RunningRoutineCount;
 
     /// <summary>Runs frames until <paramref name="done"/> holds (the probe answers from another thread), at most 10 s of real time.</summary>
-    static void Until(Platform.Core.HeadlessHost host, Func<bool> done)
+    static void Until(Platform.Hosts.HeadlessHost host, Func<bool> done)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!done() && DateTime.UtcNow < until)

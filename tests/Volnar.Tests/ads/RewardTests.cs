@@ -9,7 +9,7 @@ namespace Volnar.Tests.Ads;
 public sealed class RewardTests
 {
     /// <summary>Enters the garage (which requests the first rewarded video), lets it load and opens the shop.</summary>
-    static Platform.Core.HeadlessHost ShopWithVideo(params (string, string)[] settings)
+    static Platform.Hosts.HeadlessHost ShopWithVideo(params (string, string)[] settings)
     {
         var host = Open(Region.Russian, null, settings);
         host.Settle();
@@ -20,7 +20,7 @@ public sealed class RewardTests
         return host;
     }
 
-    static string Label(Platform.Core.HeadlessHost host) => host.Get<Garage_controller>().text_shop_slot1_button!.Text;
+    static string Label(Platform.Hosts.HeadlessHost host) => host.Get<Garage_controller>().text_shop_slot1_button!.Text;
 
     [Fact]
     public void The_free_money_label_reads_unavailable_until_the_first_video_loads_and_watch_after()

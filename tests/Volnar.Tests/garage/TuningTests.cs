@@ -91,7 +91,7 @@ public class TuningTests
         try
         {
             var price = new Upgrade_tuning().cost_spoiler1;
-            var options = (Action<Platform.Core.HostOptions>)(o => o.DataDir = dir);
+            var options = (Action<Platform.Hosts.HostOptions>)(o => o.DataDir = dir);
             using (var first = GameHost.Create(options))
             {
                 new GarageFixture().Configure(first.Engine);

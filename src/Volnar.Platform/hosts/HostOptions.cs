@@ -1,7 +1,8 @@
+using Volnar.Platform.Core;
 using Volnar.Platform.Device;
 using Volnar.Platform.Store;
 
-namespace Volnar.Platform.Core;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>How a host sets up the engine: the command line's data folder, seed, language and overrides.</summary>
 public sealed class HostOptions
@@ -30,17 +31,18 @@ public sealed class HostOptions
     public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
 
     /// <summary>
-    /// Builds the engine with its store, settings, log and device and the UI, render and audio systems
-    /// (in that order, so UI input comes first), and lets the game configure it. Throws
+    /// Builds the engine with its store, settings, log and device (the engine makes its systems itself),
+    /// and lets the game configure it. Throws
     /// <see cref="SaveInUseException"/> (and logs it) when another game process has the saved game.
     /// </summary>
     public Engine CreateEngine(IGame game, DataPaths paths)
     {
         var version = AppVersion.Of(game.GetType().Assembly);
+        var identity = game.Identity;
         var log = new Log(LogToFile ? paths.LogFile : null, LogConsole);
         log.Info(version.ToString());
         SaveLock saveLock;
-        try { saveLock = Store.SaveLock.Take(paths.StoreFile); }
+        try { saveLock = Store.SaveLock.Take(paths.StoreFile, identity.Title); }
         catch (SaveInUseException e)
         {
             log.Error(e.Message);
@@ -49,18 +51,17 @@ public sealed class HostOptions
         }
         var settings = new Settings(paths.SettingsFile, log, SettingOverrides);
         var store = OpenStore?.Invoke(paths.StoreFile, log) ?? new SqliteStore(paths.StoreFile, log);
-        var device = DeviceInfo.Detect(Language, settings);
+        var device = DeviceInfo.Detect(Language, settings, identity.ApplicationId);
         var engine = new Engine(paths, settings, store, log, Random ?? new SeededRandom(Seed), device)
         {
             RethrowScriptErrors = RethrowScriptErrors,
             Version = version,
+            Identity = identity,
             NewerSaveVersion = SaveVersion.Open(store, version, log),
             UntoldCrashReport = CrashReport.TakeUntold(paths, log),
             SaveLock = saveLock,
         };
-        engine.AddSystem(new Ui.UiSystem());
-        engine.AddSystem(new Rendering.RenderSystem());
-        engine.AddSystem(new Audio.AudioSystem());
+        Ads.AdSystem.Of(engine).FallbackAdvert = game.FallbackAdvert;
         game.Configure(engine);
         return engine;
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Volnar.Platform.Core;
 using Volnar.Platform.Rendering;
-using Volnar.Platform.Ui;
 
-namespace Volnar.Content;
+namespace Volnar.Platform.Ui;
 
 /// <summary>
 /// Keeps a screen element over a point in the world (a speech bubble over a head), kept whole on screen so
@@ -23,7 +22,7 @@ public class WorldAnchor : Script
 
     ScreenZones? _zones;
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         if (target is null || RenderSystem.Of(Engine).ActiveCamera is not { } camera) return;
         var canvas = GameObject.GetComponentInParent<Canvas>();

@@ -4,14 +4,16 @@ using Raylib_cs;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 
-namespace Volnar.Platform.Rendering;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; set; } = "VOLNAR SIMULATOR";
+    /// <summary>The window's title; null: the game's own.</summary>
+    public string? Title { get; set; }
     /// <summary>Window size in pixels when not full screen. Default 1280x720.</summary>
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -78,7 +80,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Window flags only take effect before the window exists.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Msaa > 0 ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title);
+        Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title ?? Engine.Identity.Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("the game window could not be opened (is there a display?)");
@@ -255,11 +257,13 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         for (int i = 0; i < count && !ShouldClose; i++) Frame(_frameTime);
     }
 
-    public void Seconds(double seconds)
+    /// <inheritdoc cref="IFrameHost.Seconds"/>
+    public void Seconds(double seconds) => HostClock.RunFor(Engine, seconds, () =>
     {
-        double end = Engine.Clock.TimeAsDouble + seconds - 1e-9;
-        while (Engine.Clock.TimeAsDouble < end && !ShouldClose) Frame(_frameTime);
-    }
+        if (ShouldClose) return false;
+        Frame(_frameTime);
+        return true;
+    });
 
     /// <summary>Saves the next drawn frame; a frame is drawn so the file exists when this returns. False when
     /// it could not be written.</summary>

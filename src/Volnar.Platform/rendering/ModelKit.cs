@@ -1,10 +1,9 @@
 using System.Numerics;
-using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 
-namespace Volnar.Content;
+namespace Volnar.Platform.Rendering;
 
-/// <summary>Shorthands for placing coloured shapes into a <see cref="MeshBuilder"/>; every model of the game uses them.</summary>
+/// <summary>Shorthands for placing coloured shapes into a <see cref="MeshBuilder"/>, as models made in code are built.</summary>
 public static class ModelKit
 {
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);

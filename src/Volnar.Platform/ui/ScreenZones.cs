@@ -1,11 +1,10 @@
 using System.Numerics;
 using Volnar.Platform.Core;
-using Volnar.Platform.Ui;
 
-namespace Volnar.Content;
+namespace Volnar.Platform.Ui;
 
 /// <summary>
-/// Keeps the interface's zones apart: the controls hold the edges of the view, the prompt its place at the top;
+/// Keeps an interface's zones apart: the controls hold the edges of the view, a message that stays its place;
 /// a message or a bubble that would cover a control (a bubble also a message, another bubble placed before it,
 /// or the head it speaks for) moves to the nearest place on screen where it covers none of them.
 /// </summary>
@@ -14,38 +13,19 @@ public class ScreenZones : Script
     /// <summary>Window pixels kept between a moved element and what it keeps clear of, and the view's edges.</summary>
     public const float Gap = 8f;
 
-    /// <summary>Which shown elements are of which kind; the names are those the interface is built with.</summary>
-    public static readonly (ZoneKind kind, string[] names)[] Kinds =
-    [
-        (ZoneKind.Control, [
-            "joystick_walk", "button_jump", "getInVehicle", "button_open_carElements", "button_steer_left", "button_steer_right",
-            "Panel_right_control", "button_camera", "button_get_out", "speed_dial", "button_horn", "button_nitro", "nitro_panel",
-            "button_find_teleport_car", "button_garage", "Panel_buttons_group", "minimap_frame", "UI_game_buttonBuyHouse",
-            "button_police_lights", "button_reset_car"]),
-        (ZoneKind.Message, ["UI_game_prompt", "UI_terminal_display", "UI_display_success", "UI_display_no_connection"]),
-        (ZoneKind.Bubble, ["UI_dealer_dialog", "UI_rating_dialog"]),
-    ];
-
-    /// <summary>How each message makes way: the booth's displays move; the prompt keeps its one place and narrows.</summary>
-    static ZonePlacement PlacementOf(string name) => name == "UI_game_prompt" ? ZonePlacement.Narrows
-        : name.StartsWith("UI_", StringComparison.Ordinal) && name.Contains("display", StringComparison.Ordinal) ? ZonePlacement.Moves
-        : ZonePlacement.Stays;
-
     readonly List<ScreenZone> _zones = new();
     readonly List<ScreenRect> _obstacles = new();
     readonly List<float> _xs = new(), _ys = new();
 
-    /// <summary>Gives every element named in <see cref="Kinds"/> under <paramref name="root"/> its zone.</summary>
-    public static void Mark(GameObject root)
+    /// <summary>Gives every element named <paramref name="name"/> under <paramref name="root"/> (and not marked yet) a zone of <paramref name="kind"/>.</summary>
+    public static void Mark(GameObject root, string name, ZoneKind kind, ZonePlacement placement = ZonePlacement.Stays)
     {
-        foreach (var (kind, names) in Kinds)
-            foreach (var name in names)
-                foreach (var o in Under(root, name))
-                    if (o.GetComponent<ScreenZone>() is null)
-                    {
-                        var z = o.AddComponent<ScreenZone>();
-                        (z.kind, z.placement) = (kind, kind == ZoneKind.Message ? PlacementOf(name) : ZonePlacement.Stays);
-                    }
+        foreach (var o in Under(root, name))
+            if (o.GetComponent<ScreenZone>() is null)
+            {
+                var z = o.AddComponent<ScreenZone>();
+                (z.kind, z.placement) = (kind, placement);
+            }
     }
 
     static IEnumerable<GameObject> Under(GameObject root, string name)

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Volnar.Platform.Core;
-using Volnar.Platform.Ui;
 
-namespace Volnar.Content;
+namespace Volnar.Platform.Ui;
 
 /// <summary>The room an interface element takes: a control at the edges, a message or prompt, or a bubble in the world.</summary>
 public enum ZoneKind { Control, Message, Bubble }
@@ -11,7 +10,7 @@ public enum ZoneKind { Control, Message, Bubble }
 public enum ZonePlacement { Stays, Moves, Narrows }
 
 /// <summary>
-/// Marks an element of the in-game interface with its kind, so that messages and bubbles keep clear of the
+/// Marks an element of an interface with its kind, so that messages and bubbles keep clear of the
 /// controls (and bubbles of the messages). A message that makes way (the rating booth's displays move, the
 /// prompt narrows) starts each frame where and as it was built and gives way only as far as it must.
 /// </summary>
@@ -43,7 +42,7 @@ public class ScreenZone : Script
 
     protected override void OnDestroy() => _zones?.Remove(this);
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         if (_zones is null || Rect is not { } rt) return;
         if (placement == ZonePlacement.Moves)

@@ -1,9 +1,8 @@
 using System.Collections;
-using Volnar.Platform.Core;
 
-namespace Volnar.City;
+namespace Volnar.Platform.Core;
 
-/// <summary>A timed routine that waits and then runs one operation (the scripts' delayed removals).</summary>
+/// <summary>A timed routine that waits and then runs one operation (a script's delayed removal).</summary>
 public static class Delay
 {
     public static IEnumerator Then(float seconds, Action operation)

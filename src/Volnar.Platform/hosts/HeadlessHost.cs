@@ -1,6 +1,7 @@
+using Volnar.Platform.Core;
 using Volnar.Platform.Store;
 
-namespace Volnar.Platform.Core;
+namespace Volnar.Platform.Hosts;
 
 /// <summary>
 /// Runs the game with no window: a virtual clock with a fixed frame time, no sound, the real scenes and
@@ -16,6 +17,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
 
     readonly IGame _game;
     readonly string? _tempDir;
+    readonly Func<bool> _frame;
 
     public Engine Engine { get; }
     public IStore Store => Engine.Store;
@@ -32,6 +34,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         FrameTime = options.FrameTime;
         Engine = options.CreateEngine(game, paths);
         Engine.Web = new Web.WebClient(Engine, options.WebHandler, Links);
+        _frame = () => { Frame(); return true; };
     }
 
     /// <summary>Links the game asked to open; headless nothing is opened.</summary>
@@ -44,15 +47,8 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         for (int i = 0; i < count; i++) Frame();
     }
 
-    /// <summary>
-    /// Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed: the same as
-    /// game time while the game runs, and it still ends while the game is paused (an advert on screen).
-    /// </summary>
-    public void Seconds(double seconds)
-    {
-        double end = Engine.Clock.UnscaledTime + seconds - 1e-9;
-        while (Engine.Clock.UnscaledTime < end) Frame();
-    }
+    /// <inheritdoc cref="IFrameHost.Seconds"/>
+    public void Seconds(double seconds) => HostClock.RunFor(Engine, seconds, _frame);
 
     void Frame()
     {
