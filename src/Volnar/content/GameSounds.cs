@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
 
@@ -10,8 +11,12 @@ namespace Volnar.Content;
 /// under the master volume: effects (every sound without a group of its own), the car's engine, ambience.
 /// Scripts reach it with <c>GameSounds.Of(Engine)</c>.
 /// </summary>
-public sealed class GameSounds : EngineSystem
+public sealed class GameSounds
 {
+    // One set per engine, kept beside it rather than as an engine system: it has no per-frame work, and the
+    // engine's systems are its own, made in a fixed order.
+    static readonly ConditionalWeakTable<Engine, GameSounds> PerEngine = new();
+
     readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
 
     public AudioClip Click { get; }
@@ -67,8 +72,9 @@ public sealed class GameSounds : EngineSystem
     /// <summary>The game's sounds on this engine, made and routed on first use.</summary>
     public static GameSounds Of(Engine engine)
     {
-        if (engine.GetSystem<GameSounds>() is { } made) return made;
-        var sounds = engine.AddSystem(new GameSounds());
+        if (PerEngine.TryGetValue(engine, out var made)) return made;
+        var sounds = new GameSounds();
+        PerEngine.Add(engine, sounds);
         AudioSystem.Of(engine).DefaultGroup = sounds.Effects;
         return sounds;
     }
