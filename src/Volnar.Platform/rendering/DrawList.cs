@@ -69,22 +69,8 @@ public sealed class DrawList
     internal void AddGlow(GlowField g) => Push(ref _glows, GlowCount++, g);
 
     /// <summary>Keeps the <paramref name="max"/> lights with the lowest score (distance beyond their reach).</summary>
-    internal void OfferLight(Light light, float score, int max)
-    {
-        int n = LightCount;
-        if (max <= 0) return;
-        if (n == max && score >= _lightScore[n - 1]) return;
-        int i = n < max ? n++ : n - 1;
-        while (i > 0 && _lightScore[i - 1] > score)
-        {
-            _lights[i] = _lights[i - 1];
-            _lightScore[i] = _lightScore[i - 1];
-            i--;
-        }
-        _lights[i] = light;
-        _lightScore[i] = score;
-        LightCount = n;
-    }
+    internal void OfferLight(Light light, float score, int max) =>
+        LightCount = Core.LowestScores.Offer<Light>(_lights, _lightScore, LightCount, max, light, score);
 
     // Sorting a span with a stored comparison makes no new delegate per frame, as sorting with a comparer does.
     internal void Sort()

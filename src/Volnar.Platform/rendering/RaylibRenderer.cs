@@ -281,12 +281,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         float strength = Math.Clamp(_render.ShadowStrength, 0f, 1f);
         if (sun.Y > -0.05f || strength <= 0.01f) return;
         float h = _render.ShadowPlaneHeight + ShadowLift;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(_dot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSoftQuads(BlendMode.Alpha);
         for (int i = 0; i < list.CasterCount; i++)
         {
             var r = list.Caster(i);
@@ -302,12 +297,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + radius, h, at.Z + radius);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + radius, h, at.Z - radius);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndSoftQuads();
     }
 
     void DrawParticles(DrawList list, Camera camera)
@@ -339,12 +329,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var forward = camera.Transform.Forward;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Rlgl.SetTexture(_dot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSoftQuads(BlendMode.Additive);
         for (int g = 0; g < list.GlowCount; g++)
         {
             var field = list.Glow(g);
@@ -371,6 +356,22 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     Quad(p - forward * half, right * half, up * half, c);
             }
         }
+        EndSoftQuads();
+    }
+
+    // One batch of quads with the soft round dot, over what is drawn and writing no depth (shadows, glows).
+    void BeginSoftQuads(BlendMode blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(blend);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    static void EndSoftQuads()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();

@@ -140,9 +140,9 @@ internal static class Shaders
             c += moonDisc * (smoothstep(0.9993, 0.9996, m) + 0.12 * pow(max(m, 0.0), 200.0));
             if (stars > 0.0 && dir.y > 0.05)
             {
-                vec3 cell = floor(dir * 180.0);
+                vec3 cell = floor(dir * 420.0);
                 float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
-                c += vec3(stars * step(0.996, h) * smoothstep(0.05, 0.3, dir.y));
+                c += vec3(stars * step(0.9975, h) * smoothstep(0.05, 0.3, dir.y));
             }
             finalColor = vec4(c, 1.0);
         }

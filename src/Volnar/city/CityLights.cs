@@ -90,7 +90,7 @@ public class CityLights : Script
         r.SunDisc = sun.Y > -0.05f ? look.Sun * (1.4f * (1 - look.Night)) : Color.Black;
         r.MoonDirection = -moon;
         r.MoonDisc = MoonDisc * look.Night;
-        r.Stars = 0.8f * Math.Clamp(look.Night * 1.5f - 0.5f, 0f, 1f);
+        r.Stars = 0.8f * Math.Clamp(look.Night * 2.5f - 1.5f, 0f, 1f);
         r.MaskGlow = WindowGlow * (0.9f * look.Night);
     }
 
@@ -110,25 +110,13 @@ public class CityLights : Script
         }
     }
 
-    // Insertion into a short sorted list: a few lamps out of a few hundred, with nothing allocated.
+    // A few lamps out of a few hundred, with nothing allocated.
     int Nearest(Vector3[] points, Vector3 from, int want)
     {
         Span<float> best = stackalloc float[_nearest.Length];
         int n = 0;
         for (int p = 0; p < points.Length; p++)
-        {
-            float d = Vector3.DistanceSquared(points[p], from);
-            if (n == want && d >= best[n - 1]) continue;
-            int i = n < want ? n++ : n - 1;
-            while (i > 0 && best[i - 1] > d)
-            {
-                best[i] = best[i - 1];
-                _nearest[i] = _nearest[i - 1];
-                i--;
-            }
-            best[i] = d;
-            _nearest[i] = p;
-        }
+            n = LowestScores.Offer<int>(_nearest, best, n, want, p, Vector3.DistanceSquared(points[p], from));
         return n;
     }
 }
