@@ -46,6 +46,10 @@ public class CityLights : Script
 
     public bool CarLampsOn => Night >= CarLampsFrom;
 
+    // A scene load puts the city's light on, wherever the player stands (as it always has), so a stay indoors
+    // before the last load does not hold the hour's light back.
+    protected override void Awake() => Int_teleport_point.player_inside = false;
+
     protected override void Start()
     {
         _lampIntensity = Array.ConvertAll(lampLights, l => l.Intensity);

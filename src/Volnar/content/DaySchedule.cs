@@ -6,7 +6,7 @@ namespace Volnar.Content;
 /// <summary>How the city looks at one hour of the day: sky, sunlight, ambient light and how dark it is.</summary>
 /// <param name="Hour">0..24</param>
 /// <param name="Night">0 full day .. 1 full night: the lamps, lit windows and car lights follow it</param>
-public sealed record DayLook(float Hour, Color SkyTop, Color SkyHorizon, Color Sun, Color Ambient, float Night);
+public readonly record struct DayLook(float Hour, Color SkyTop, Color SkyHorizon, Color Sun, Color Ambient, float Night);
 
 /// <summary>A fixed time of day the player may choose instead of a passing one, with its texts.</summary>
 public sealed record TimeOfDayChoice(string Key, float? Hour, string English, string Russian);

@@ -108,6 +108,11 @@ public class DayNightTests : IDisposable
         Assert.Equal(night, render.MaskGlow.R > 0.3f);
         Assert.Equal(night, render.SkyTop.B < 0.5f);
         Assert.Equal(night, render.MoonDisc.R > 0.3f);
+        // The police bar and the rooms' lamps read stronger after dark.
+        var bar = host.Get("police_car").GetComponentsInChildren<Light>();
+        var room = host.Get("home1_int_lights").GetComponentsInChildren<Light>();
+        Assert.All(bar, l => Assert.Equal(night, l.Intensity > 2.5f));
+        Assert.All(room, l => Assert.Equal(night, l.Intensity > 1.5f));
         // Even at midnight the city is not black: the ambient light stays readable.
         Assert.True(render.AmbientLight.R + render.AmbientLight.G + render.AmbientLight.B > 0.8f);
         if (!night) return;
