@@ -8,7 +8,8 @@ namespace Volnar.City;
 /// The hour of the game day. It passes while the game runs (a whole day in <c>world.dayMinutes</c> real
 /// minutes, 24 unless settings.json says otherwise) and is kept in the save, so a restart goes on from where it
 /// was; a new game wipes it and starts in the morning. The player may instead fix the time of day
-/// (<c>world.timeOfDay</c>): the saved passing hour then waits until the day passes again.
+/// (<c>world.timeOfDay</c>): the saved passing hour then waits until the day passes again. Written every few
+/// game minutes, and with the in-game controller's save on quit.
 /// </summary>
 public class DayClock : Script
 {
@@ -67,9 +68,11 @@ public class DayClock : Script
         if (float.IsNaN(_saved) || since >= SaveStepHours) Save();
     }
 
-    protected override void OnApplicationQuit() => Save();
-
-    void Save()
+    /// <summary>
+    /// Writes the passing hour when it moved since the last write. The in-game controller calls it inside its
+    /// own batch on quit and on the way to the start menu, so the hour goes with the balances and positions.
+    /// </summary>
+    public void Save()
     {
         if (_saved == _passing) return;
         Engine.Store.SetFloat(SaveKeys.day_hour_save, _passing);
