@@ -19,3 +19,4 @@ run() {
 }
 run tests/scenarios/playthrough/first_day.scn "$@"
 run tests/scenarios/playthrough/next_day.scn "$@"
+run tests/scenarios/day_and_night.scn "$@"

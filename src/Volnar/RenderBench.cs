@@ -12,9 +12,10 @@ using Volnar.Platform.Vehicles;
 namespace Volnar;
 
 /// <summary>
-/// <c>volnar bench --render</c>: the bench's route in the game window at 1280x720 on each quality level, then,
-/// in the same window, the same camera path drawing only the merged static city (what any frame costs at
-/// least), and the time from launch to the start menu's first frame in the window.
+/// <c>volnar bench --render</c>: the bench's route in the game window at 1280x720 on each quality level at noon,
+/// then, in the same window, the same camera path drawing only the merged static city (what any frame costs at
+/// least); the same again at midnight, with its lamps, lit windows and car lights, against noon; and the time
+/// from launch to the start menu's first frame in the window.
 /// </summary>
 internal static class RenderBench
 {
@@ -34,19 +35,24 @@ internal static class RenderBench
             figures["startMenuWindowFromLaunchMs"] = Math.Round((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, 1);
         }
         var levels = new List<Dictionary<string, object>>();
+        var nights = new List<Dictionary<string, object>>();
         foreach (int level in new[] { 0, 1 })
         {
-            var run = MeasureLevel(seconds, pedestrians, traffic, seed, level);
-            if (run is null) return null;
-            levels.Add(run);
+            var noon = MeasureLevel(seconds, pedestrians, traffic, seed, level, "noon");
+            var night = noon is null ? null : MeasureLevel(seconds, pedestrians, traffic, seed, level, "night");
+            if (noon is null || night is null) return null;
+            night["nightOverNoon"] = Math.Round((double)night["frameMedianMs"] / Math.Max((double)noon["frameMedianMs"], 1e-6), 2);
+            levels.Add(noon);
+            nights.Add(night);
         }
         figures["levels"] = levels;
+        figures["nights"] = nights;
         return figures;
     }
 
-    static Dictionary<string, object>? MeasureLevel(float seconds, int pedestrians, int traffic, int seed, int level)
+    static Dictionary<string, object>? MeasureLevel(float seconds, int pedestrians, int traffic, int seed, int level, string timeOfDay)
     {
-        using var window = BenchWindow.Open(seed, level, pedestrians, traffic);
+        using var window = BenchWindow.Open(seed, level, pedestrians, traffic, timeOfDay);
         if (window is null) return null;
         var host = window.Host;
         var engine = host.Engine;
@@ -83,6 +89,7 @@ internal static class RenderBench
         {
             ["quality"] = level,
             ["qualityName"] = quality.Name,
+            ["timeOfDay"] = timeOfDay,
             ["msaa"] = quality.Msaa,
             ["width"] = Width,
             ["height"] = Height,
@@ -243,7 +250,7 @@ internal static class RenderBench
 
         BenchWindow(string dir, DesktopHost host, float frameTime) => (_dir, Host, FrameTime) = (dir, host, frameTime);
 
-        public static BenchWindow? Open(int seed, int level, int pedestrians = 0, int traffic = 0)
+        public static BenchWindow? Open(int seed, int level, int pedestrians = 0, int traffic = 0, string timeOfDay = "noon")
         {
             ClassWideFields.ResetAll(typeof(VolnarGame).Assembly);
             var dir = Directory.CreateTempSubdirectory("volnar-bench-").FullName;
@@ -251,6 +258,7 @@ internal static class RenderBench
             options.DataDir = dir;
             options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
             options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
+            options.SettingOverrides.Add(new(City.DayClock.TimeOfDaySetting, timeOfDay));
             var host = new DesktopHost(new VolnarGame(), options, new WindowOptions { Width = Width, Height = Height });
             var store = host.Engine.Store;
             store.SetInt(SaveKeys.sexual_character, 1);

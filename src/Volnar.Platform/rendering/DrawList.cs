@@ -21,12 +21,15 @@ public sealed class DrawList
     readonly Light[] _lights = new Light[QualityLevel.MaxLightsSupported];
     readonly float[] _lightScore = new float[QualityLevel.MaxLightsSupported];
     ParticleSystem[] _particles = new ParticleSystem[8];
+    GlowField[] _glows = new GlowField[8];
 
     public int OpaqueCount { get; private set; }
     public int TransparentCount { get; private set; }
     public int CasterCount { get; private set; }
     public int LightCount { get; private set; }
     public int ParticleCount { get; private set; }
+    /// <summary>Lit glow fields; each is culled point by point when drawn.</summary>
+    public int GlowCount { get; private set; }
 
     /// <summary>The camera position the list was sorted from.</summary>
     public Vector3 Eye { get; internal set; }
@@ -39,6 +42,7 @@ public sealed class DrawList
     public MeshRenderer Caster(int i) => _casters[i];
     public Light Light(int i) => _lights[i];
     public ParticleSystem Particles(int i) => _particles[i];
+    public GlowField Glow(int i) => _glows[i];
 
     internal void Clear()
     {
@@ -47,7 +51,8 @@ public sealed class DrawList
         Array.Clear(_casters, 0, CasterCount);
         Array.Clear(_lights);
         Array.Clear(_particles, 0, ParticleCount);
-        OpaqueCount = TransparentCount = CasterCount = LightCount = ParticleCount = 0;
+        Array.Clear(_glows, 0, GlowCount);
+        OpaqueCount = TransparentCount = CasterCount = LightCount = ParticleCount = GlowCount = 0;
     }
 
     internal void AddRenderer(MeshRenderer r, Mesh mesh, float distanceSquared)
@@ -61,23 +66,11 @@ public sealed class DrawList
 
     internal void AddParticles(ParticleSystem p) => Push(ref _particles, ParticleCount++, p);
 
+    internal void AddGlow(GlowField g) => Push(ref _glows, GlowCount++, g);
+
     /// <summary>Keeps the <paramref name="max"/> lights with the lowest score (distance beyond their reach).</summary>
-    internal void OfferLight(Light light, float score, int max)
-    {
-        int n = LightCount;
-        if (max <= 0) return;
-        if (n == max && score >= _lightScore[n - 1]) return;
-        int i = n < max ? n++ : n - 1;
-        while (i > 0 && _lightScore[i - 1] > score)
-        {
-            _lights[i] = _lights[i - 1];
-            _lightScore[i] = _lightScore[i - 1];
-            i--;
-        }
-        _lights[i] = light;
-        _lightScore[i] = score;
-        LightCount = n;
-    }
+    internal void OfferLight(Light light, float score, int max) =>
+        LightCount = Core.LowestScores.Offer<Light>(_lights, _lightScore, LightCount, max, light, score);
 
     // Sorting a span with a stored comparison makes no new delegate per frame, as sorting with a comparer does.
     internal void Sort()

@@ -21,6 +21,11 @@ public sealed class Light : RenderComponent
     public float SpotAngle = 60f;
     /// <summary>Shines when set and its object is shown. Default true.</summary>
     public bool Enabled = true;
+    /// <summary>
+    /// Shines only on quality levels that light per pixel: a lamp or headlight whose pool a <see cref="GlowField"/>
+    /// draws on the low level, where per-vertex light would smear over the city's large triangles. Default false.
+    /// </summary>
+    public bool OnlyPerPixel;
 
     public bool IsLit => Shown && Enabled && !IsDestroyed && Intensity > 0 && Range > 0;
 }

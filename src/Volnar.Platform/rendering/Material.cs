@@ -21,6 +21,11 @@ public sealed class Material
     public bool Unlit;
     /// <summary>Skip the distance fog (markers that must read from afar). Default false.</summary>
     public bool NoFog;
+    /// <summary>
+    /// The mesh's vertex opacity marks what glows with the scene's <see cref="RenderSystem.MaskGlow"/> (1 minus the
+    /// opacity is how much), not transparency: lit windows baked into a merged mesh at no extra draw. Default false.
+    /// </summary>
+    public bool GlowMask;
 
     public Material(string name, Color color)
     {
@@ -37,6 +42,7 @@ public sealed class Material
         Emission = Emission,
         Unlit = Unlit,
         NoFog = NoFog,
+        GlowMask = GlowMask,
     };
 
     public override string ToString() => Name;

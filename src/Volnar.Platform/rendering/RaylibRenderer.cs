@@ -32,7 +32,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     (string Path, bool Announce)? _screenshot;
     Material? _lastMaterial;
 
-    readonly int _skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround;
+    readonly int _skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround, _skySunTo, _skySun, _skyMoonTo, _skyMoon, _skyStars;
 
     public RaylibRenderer(Engine engine, RaylibUiPainter painter)
     {
@@ -50,6 +50,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int S(string name) => Raylib.GetShaderLocation(_sky, name);
         (_skyInverse, _skySize, _skyEye, _skyTop, _skyHorizon, _skyGround) =
             (S("inverseViewProjection"), S("viewSize"), S("eye"), S("skyTop"), S("skyHorizon"), S("skyGround"));
+        (_skySunTo, _skySun, _skyMoonTo, _skyMoon, _skyStars) = (S("sunTo"), S("sunDisc"), S("moonTo"), S("moonDisc"), S("stars"));
         // Thinning from the very middle to nothing at the rim: a soft round puff, not a disc with an edge.
         var dot = Raylib.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
@@ -169,6 +170,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.EndBlendMode();
         }
         if (list.ParticleCount > 0) DrawParticles(list, camera);
+        if (list.GlowCount > 0) DrawGlows(list, camera, quality);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -188,6 +190,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_sky, _skyTop, Rgb(_render.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(_render.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyGround, Rgb(_render.SkyGround), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySunTo, -Toward(_render.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySun, Rgb(_render.SunDisc), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyMoonTo, -Toward(_render.MoonDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyMoon, Rgb(_render.MoonDisc), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyStars, _render.Stars, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
         Raylib.EndShaderMode();
@@ -195,8 +202,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     void SetFrameUniforms(DrawList list, Vector3 eye, QualityLevel quality)
     {
-        var sun = _render.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(_render.SunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(_lit.Shader, _lit.SunDirection, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.SunDirection, Toward(_render.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.MaskGlow, Rgb(_render.MaskGlow), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.SunColor, Rgb(_render.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.Ambient, Rgb(_render.AmbientLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.Eye, eye, ShaderUniformDataType.Vec3);
@@ -237,7 +244,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_lit.Shader, _lit.Emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit.Shader, _lit.FogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.GlowMask, m.GlowMask ? 1f : 0f, ShaderUniformDataType.Float);
     }
+
+    /// <summary>A light's direction of travel, straight down when none is given.</summary>
+    static Vector3 Toward(Vector3 direction) => direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
 
     void DrawRenderer(MeshRenderer r, Mesh mesh)
     {
@@ -266,15 +277,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // they cost nothing next to the meshes and never flicker as squashed copies of the meshes would.
     void DrawShadows(DrawList list)
     {
-        var sun = Vector3.Normalize(_render.SunDirection);
-        if (sun.Y > -0.05f) return;
+        var sun = Toward(_render.SunDirection);
+        float strength = Math.Clamp(_render.ShadowStrength, 0f, 1f);
+        if (sun.Y > -0.05f || strength <= 0.01f) return;
         float h = _render.ShadowPlaneHeight + ShadowLift;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(_dot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSoftQuads(BlendMode.Alpha);
         for (int i = 0; i < list.CasterCount; i++)
         {
             var r = list.Caster(i);
@@ -283,19 +290,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var at = c - sun * ((c.Y - h) / sun.Y);
             float radius = r.WorldRadius * 0.85f;
             float fade = Math.Clamp(1.2f - (c.Y - h) / (4 * radius + 0.01f), 0.2f, 1f);
-            Rlgl.Color4ub(10, 12, 20, (byte)(120 * fade));
+            Rlgl.Color4ub(10, 12, 20, (byte)(120 * fade * strength));
             Rlgl.Normal3f(0, 1, 0);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(at.X - radius, h, at.Z - radius);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(at.X - radius, h, at.Z + radius);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + radius, h, at.Z + radius);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + radius, h, at.Z - radius);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndSoftQuads();
     }
 
     void DrawParticles(DrawList list, Camera camera)
@@ -317,6 +319,80 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Every lit point of every glow field as one additive batch: the pools on the ground first, then the sprites
+    // facing the camera; depth-tested against the city but writing no depth, so they never hide each other.
+    void DrawGlows(DrawList list, Camera camera, QualityLevel quality)
+    {
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var forward = camera.Transform.Forward;
+        BeginSoftQuads(BlendMode.Additive);
+        for (int g = 0; g < list.GlowCount; g++)
+        {
+            var field = list.Glow(g);
+            var world = field.Transform.LocalToWorld;
+            var c = field.Color * field.Brightness;
+            bool pools = field.PatchSize.X > 0 && field.PatchSize.Y > 0 && !(field.PatchOnlyPerVertex && quality.PerPixelLighting);
+            // The pool lies flat, turned with the object about the vertical only.
+            var across = Flat(Vector3.TransformNormal(Vector3.UnitX, world)) * (field.PatchSize.X / 2);
+            var along = Flat(Vector3.TransformNormal(Vector3.UnitZ, world)) * (field.PatchSize.Y / 2);
+            var offset = Vector3.TransformNormal(field.PatchOffset, world);
+            float reach2 = field.Reach * field.Reach, half = field.Size / 2;
+            foreach (var local in field.Points)
+            {
+                var p = Vector3.Transform(local, world);
+                var toPoint = p - eye;
+                if (toPoint.LengthSquared() > reach2) continue;
+                if (pools)
+                {
+                    var at = p + offset;
+                    if (Vector3.Dot(at - eye, forward) > -field.PatchSize.Y)
+                        Quad(at, across, along, c * field.PatchBrightness);
+                }
+                if (half > 0 && Vector3.Dot(toPoint, forward) > 0)
+                    Quad(p - forward * half, right * half, up * half, c);
+            }
+        }
+        EndSoftQuads();
+    }
+
+    // One batch of quads with the soft round dot, over what is drawn and writing no depth (shadows, glows).
+    void BeginSoftQuads(BlendMode blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(blend);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    static void EndSoftQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitX;
+    }
+
+    static void Quad(Vector3 centre, Vector3 x, Vector3 y, UiColor c)
+    {
+        Rlgl.Color4ub(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(centre.X - x.X - y.X, centre.Y - x.Y - y.Y, centre.Z - x.Z - y.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(centre.X - x.X + y.X, centre.Y - x.Y + y.Y, centre.Z - x.Z + y.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(centre.X + x.X + y.X, centre.Y + x.Y + y.Y, centre.Z + x.Z + y.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(centre.X + x.X - y.X, centre.Y + x.Y - y.Y, centre.Z + x.Z - y.Z);
     }
 
     internal static RlColor ToRl(UiColor c) => new(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), GpuMesh.ToByte(c.A));
@@ -342,7 +418,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 internal sealed class LitProgram : IDisposable
 {
     public Shader Shader { get; }
-    public readonly int UseVertexColor, Emission, Unlit, FogAmount, SunDirection, SunColor, Ambient, Eye, FogColor, FogRange;
+    public readonly int UseVertexColor, Emission, Unlit, FogAmount, GlowMask, MaskGlow, SunDirection, SunColor, Ambient, Eye, FogColor, FogRange;
     public readonly int LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine;
 
     public LitProgram(string vertex, string fragment)
@@ -350,6 +426,7 @@ internal sealed class LitProgram : IDisposable
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         (UseVertexColor, Emission, Unlit, FogAmount) = (L("useVertexColor"), L("emission"), L("unlit"), L("fogAmount"));
+        (GlowMask, MaskGlow) = (L("glowMask"), L("maskGlow"));
         (SunDirection, SunColor, Ambient, Eye, FogColor, FogRange) = (L("sunDirection"), L("sunColor"), L("ambient"), L("eye"), L("fogColor"), L("fogRange"));
         (LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine) =
             (L("lightCount"), L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));

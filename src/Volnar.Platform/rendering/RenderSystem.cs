@@ -17,6 +17,7 @@ public sealed class RenderSystem : EngineSystem
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<ParticleSystem> _particles = new();
+    readonly List<GlowField> _glows = new();
     readonly List<Camera> _textureCameras = new();
     int _cameraOrder;
 
@@ -25,15 +26,30 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The direction sunlight travels (normalized when used). Default from high up, slightly behind-left.</summary>
     public Vector3 SunDirection = new(-0.35f, -1f, 0.45f);
     /// <summary>Colour and strength of direct sunlight. Default warm white.</summary>
-    public Color SunColor = new(0.78f, 0.74f, 0.66f);
+    public Color SunColor = DefaultSun;
     /// <summary>Distance fog toward the horizon colour. Default on.</summary>
     public bool Fog = true;
     /// <summary>Metres where fog begins and where it is full; an end of 0 uses the draw distance.</summary>
     public float FogStart = 90f, FogEnd;
     /// <summary>The sky gradient: straight up, at the horizon, and below it.</summary>
-    public Color SkyTop = new(0.30f, 0.52f, 0.86f), SkyHorizon = new(0.80f, 0.87f, 0.94f), SkyGround = new(0.55f, 0.58f, 0.60f);
+    public Color SkyTop = new(0.30f, 0.52f, 0.86f), SkyHorizon = new(0.80f, 0.87f, 0.94f), SkyGround = DefaultSkyGround;
     /// <summary>Height of the ground that flat shadows fall on, in metres. Default 0.</summary>
     public float ShadowPlaneHeight;
+    /// <summary>How dark the flat shadows are, 0 (none, an overcast night) to 1 (full sun). Default 1.</summary>
+    public float ShadowStrength = 1f;
+    /// <summary>The sun's disc in the sky, drawn toward where the sunlight comes from; black draws none. Default none.</summary>
+    public Color SunDisc = Color.Black;
+    /// <summary>The direction from the moon toward the scene (like <see cref="SunDirection"/>). Default straight down.</summary>
+    public Vector3 MoonDirection = -Vector3.UnitY;
+    /// <summary>The moon's disc in the sky; black draws none. Default none.</summary>
+    public Color MoonDisc = Color.Black;
+    /// <summary>How much the stars show above the horizon, 0..1. Default 0.</summary>
+    public float Stars;
+    /// <summary>
+    /// Light given off by surfaces marked to glow (a mesh's vertex opacity below 1 under a material with
+    /// <see cref="Material.GlowMask"/>: the lit windows of the merged city). Default black, no glow.
+    /// </summary>
+    public Color MaskGlow = Color.Black;
 
     /// <summary>The window's renderer; null headless.</summary>
     internal IRenderBackend? Backend { get; set; }
@@ -74,6 +90,7 @@ public sealed class RenderSystem : EngineSystem
             case Camera cam: Add(cam); break;
             case Light l: if (!_lights.Contains(l)) _lights.Add(l); break;
             case ParticleSystem p: if (!_particles.Contains(p)) _particles.Add(p); break;
+            case GlowField g: if (!_glows.Contains(g)) _glows.Add(g); break;
         }
     }
 
@@ -85,6 +102,7 @@ public sealed class RenderSystem : EngineSystem
             case Camera cam: Remove(cam); break;
             case Light l: _lights.Remove(l); break;
             case ParticleSystem p: _particles.Remove(p); break;
+            case GlowField g: _glows.Remove(g); break;
         }
     }
 
@@ -171,7 +189,12 @@ public sealed class RenderSystem : EngineSystem
     {
         ActiveCamera = null;
         _textureCameras.Clear();
+        // The night one scene set up does not follow into the next, which sets only the look it needs.
+        (ShadowStrength, SunDisc, MoonDisc, Stars, MaskGlow) = (1f, Color.Black, Color.Black, 0f, Color.Black);
+        (SkyGround, SunColor) = (DefaultSkyGround, DefaultSun);
     }
+
+    static readonly Color DefaultSkyGround = new(0.55f, 0.58f, 0.60f), DefaultSun = new(0.78f, 0.74f, 0.66f);
 
     public override void AfterLateUpdate() => Prepare();
 
@@ -239,7 +262,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < _lights.Count; i++)
         {
             var l = _lights[i];
-            if (!l.IsLit) continue;
+            if (!l.IsLit || (l.OnlyPerPixel && !quality.PerPixelLighting)) continue;
             float score = Vector3.Distance(eye, l.Transform.Position) - l.Range;
             if (score < maxDistance) list.OfferLight(l, score, quality.MaxLights);
         }
@@ -250,6 +273,8 @@ public sealed class RenderSystem : EngineSystem
                 && Vector3.DistanceSquared(eye, p.Transform.Position) < maxDistance * maxDistance)
                 list.AddParticles(p);
         }
+        for (int i = 0; i < _glows.Count; i++)
+            if (_glows[i].IsLit) list.AddGlow(_glows[i]);
         list.Sort();
     }
 

@@ -10,6 +10,8 @@ internal static class Shaders
         uniform vec3 emission;
         uniform float unlit;
         uniform float fogAmount;
+        uniform float glowMask;
+        uniform vec3 maskGlow;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -25,6 +27,9 @@ internal static class Shaders
         vec4 shade(vec3 position, vec3 normal, vec4 vertexColor)
         {
             vec4 base = colDiffuse * mix(vec4(1.0), vertexColor, useVertexColor);
+            // Under a glow mask the vertex opacity says how much the surface glows, not how much it lets through.
+            float glow = glowMask * (1.0 - vertexColor.a);
+            base.a = mix(base.a, colDiffuse.a, glowMask);
             vec3 n = normalize(normal);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < lightCount; i++)
@@ -36,7 +41,7 @@ internal static class Shaders
                 float cone = lightCosine[i] < -1.5 ? 1.0 : smoothstep(lightCosine[i], lightCosine[i] + 0.08, dot(-l, lightDirection[i]));
                 light += lightColor[i] * fade * fade * cone * (0.25 + 0.75 * max(dot(n, l), 0.0));
             }
-            vec3 color = mix(base.rgb * light, base.rgb, unlit) + emission;
+            vec3 color = mix(base.rgb * light, base.rgb, unlit) + emission + maskGlow * glow;
             float f = clamp((length(position - eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             return vec4(mix(color, fogColor, f * f * fogAmount), base.a);
         }
@@ -114,6 +119,11 @@ internal static class Shaders
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
+        uniform vec3 sunTo;
+        uniform vec3 sunDisc;
+        uniform vec3 moonTo;
+        uniform vec3 moonDisc;
+        uniform float stars;
         out vec4 finalColor;
         void main()
         {
@@ -123,6 +133,17 @@ internal static class Shaders
             vec3 c = dir.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(dir.y, 0.0, 1.0), 0.55))
                 : mix(skyHorizon, skyGround, clamp(-dir.y * 5.0, 0.0, 1.0));
+            // The sun a bright disc with a halo; the moon a sharper, smaller one.
+            float s = dot(dir, sunTo);
+            c += sunDisc * (smoothstep(0.9985, 0.9992, s) + 0.35 * pow(max(s, 0.0), 64.0));
+            float m = dot(dir, moonTo);
+            c += moonDisc * (smoothstep(0.9993, 0.9996, m) + 0.12 * pow(max(m, 0.0), 200.0));
+            if (stars > 0.0 && dir.y > 0.05)
+            {
+                vec3 cell = floor(dir * 420.0);
+                float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                c += vec3(stars * step(0.9975, h) * smoothstep(0.05, 0.3, dir.y));
+            }
             finalColor = vec4(c, 1.0);
         }
         """;

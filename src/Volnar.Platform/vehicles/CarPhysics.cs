@@ -118,6 +118,9 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>The throttle this step, -1..1 (negative: reverse, or braking while rolling forwards).</summary>
     public float Throttle => _throttle;
 
+    /// <summary>The driver's brake pedal (pressing against the motion) or the handbrake held this step.</summary>
+    public bool IsBraking { get; private set; }
+
     /// <summary>The car's body; valid after creation.</summary>
     public Rigidbody? Body => _body;
 
@@ -188,6 +191,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
             else drive = _throttle * 0.5f * Pull(-forward, reverseTop);
         }
         if (!HasDriver) brake = BrakeForce;
+        IsBraking = HasDriver && (brake > 0 || _handbrake);
 
         float steerAngle = _steer * SteerLock(MathF.Abs(forward) * Kmh);
         var fr = Wheel(WheelPosition.FrontRight);

@@ -78,6 +78,9 @@ public sealed class TrafficCar : Script
     /// <summary>Speed along the lane now, units per second (0 while free).</summary>
     public float Speed => State == TrafficState.Driving ? _speed : 0;
 
+    /// <summary>Slowing down or held standing on its lane this step (its brake lights show it).</summary>
+    public bool IsBraking { get; private set; }
+
     /// <summary>Order of arrival in the traffic system: of two cars that wait for each other, the earlier goes first.</summary>
     internal int Serial;
 
@@ -198,6 +201,7 @@ public sealed class TrafficCar : Script
             target = MathF.Min(target, MathF.Sqrt(2 * Braking * 0.8f * room));
             if (room < 1) emergency = 2;
         }
+        IsBraking = target < _speed - 0.01f || (target <= 0 && _speed <= 0.01f);
         _speed = target > _speed ? MathF.Min(target, _speed + Acceleration * dt) : MathF.Max(target, _speed - Braking * emergency * dt);
         _along += _speed * dt;
         while (_along > _lane.Length)

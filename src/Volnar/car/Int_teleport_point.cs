@@ -20,6 +20,8 @@ public class Int_teleport_point : Script
     public const float LightsRadius = 18f;
     public static readonly Color InteriorAmbient = new(0.2f, 0.2f, 0.2f, 1f);
     public static readonly Color CityAmbient = new(0.65f, 0.65f, 0.65f, 1f);
+    /// <summary>The player went in through a door and is not yet out: the interior's light holds, not the city's hour.</summary>
+    public static bool player_inside;
 
     protected override void Start()
     {
@@ -45,11 +47,13 @@ public class Int_teleport_point : Script
         if (teleport_to_int)
         {
             render.AmbientLight = InteriorAmbient;
+            player_inside = true;
             int_lights?.SetActive(true);
         }
         if (teleport_to_city)
         {
             render.AmbientLight = CityAmbient;
+            player_inside = false;
             int_lights?.SetActive(false);
         }
     }

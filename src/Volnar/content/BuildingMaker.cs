@@ -98,9 +98,12 @@ public static class BuildingMaker
                 {
                     var centre = start + along * ((k + 0.5f) * bayLength) + Vector3.UnitY * (sill - y0 + windowHeight / 2);
                     bool lit = ((k * 7 + f * 3 + (int)start.X) % 5) == 0;
+                    // About two windows in five have someone home after dark, some brighter than others.
+                    int evening = (k * 5 + f * 11 + (int)MathF.Abs(start.Z) * 3 + (int)MathF.Abs(start.X)) % 10;
                     // Frames on the street side only: the back facades are seen from afar.
                     if (street) near.Quad(frame, centre + outward * 0.03f, along * (winWidth / 2 + 0.12f), Vector3.UnitY * (windowHeight / 2 + 0.12f), outward);
-                    b.Quad(lit ? glassLit : glass, centre + outward * 0.06f, along * (winWidth / 2), Vector3.UnitY * (windowHeight / 2), outward);
+                    var pane = Palette.LitAtNight(lit ? glassLit : glass, evening < 4 ? 1f - evening * 0.15f : 0f);
+                    b.Quad(pane, centre + outward * 0.06f, along * (winWidth / 2), Vector3.UnitY * (windowHeight / 2), outward);
                 }
             }
         }
@@ -117,7 +120,8 @@ public static class BuildingMaker
         foreach (float sign in new[] { -1f, 1f })
         {
             var win = middle + along * (sign * length * 0.27f) + Vector3.UnitY * 1.45f;
-            b.Quad(Palette.WindowLight, win + outward * 0.05f, along * (length * 0.18f), Vector3.UnitY * 1.1f, outward);
+            // Shop windows stay lit into the night.
+            b.Quad(Palette.LitAtNight(Palette.WindowLight, 0.9f), win + outward * 0.05f, along * (length * 0.18f), Vector3.UnitY * 1.1f, outward);
         }
         var awning = middle + outward * 0.8f + Vector3.UnitY * 3.0f;
         var size = along * (length - 2) + outward * 1.6f;

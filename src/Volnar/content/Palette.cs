@@ -40,6 +40,12 @@ public static class Palette
     public static readonly Color Door = new(0.35f, 0.22f, 0.14f);
     public static readonly Color Lamp = new(1f, 0.92f, 0.7f);
 
+    /// <summary>
+    /// A colour of the static city that glows at night (a lit window): its opacity carries how much, 1 minus
+    /// <paramref name="glow"/>, which the city's material reads as its glow mask.
+    /// </summary>
+    public static Color LitAtNight(Color c, float glow) => c.WithAlpha(1 - Math.Clamp(glow, 0f, 1f));
+
     /// <summary>Walls of ordinary buildings.</summary>
     public static readonly Color[] Walls =
     [
@@ -61,7 +67,7 @@ public static class Palette
     ];
 
     /// <summary>The static city: vertex colours only, one material for every tile.</summary>
-    public static readonly Material City = new("city static", Color.White);
+    public static readonly Material City = new("city static", Color.White) { GlowMask = true };
     /// <summary>The sea surface.</summary>
     public static readonly Material Sea = new("sea", Color.White);
     /// <summary>Small moving or breakable things: vertex colours.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volnar.City;
 using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
@@ -11,7 +12,8 @@ namespace Volnar.Content;
 /// </summary>
 public static class SettingsMenuUi
 {
-    const float RowHeight = 54, LabelWidth = 560, ControlWidth = 720, FirstRow = 358;
+    // Fifteen rows fit between the title and the two buttons at the foot of the panel.
+    const float RowHeight = 50, LabelWidth = 560, ControlWidth = 720, FirstRow = 370;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static MenuPages Build(Scene scene, GameChoices game)
@@ -90,6 +92,8 @@ public static class SettingsMenuUi
         Choices("settings_map", "map", "карта",
             ("settings_map_turning", "turns with me", "по взгляду", () => !Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, false)),
             ("settings_map_north", "north up", "север сверху", () => Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, true)));
+        Choices("settings_time", "time of day", "время суток", Array.ConvertAll(DaySchedule.Choices, c =>
+            ("settings_time_" + c.Key, c.English, c.Russian, (Func<bool>)(() => DayClock.ChosenIn(engine.Settings) == c), (Action)(() => DayClock.Choose(engine, c)))));
         BuildFrameRate(scene);
 
         var controls = UiKit.Button(panel, "button_settings_controls", new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(-250, 40), UiKit.Blue, "button_settings_controls_text", "", 40);

@@ -30,6 +30,9 @@ public sealed class StaticTiles
     /// <summary>Side of a collider tile in metres.</summary>
     public const float SolidTileSize = 160f;
 
+    /// <summary>Where the street lamps' bulbs are, in the world, for their light at night.</summary>
+    public List<Vector3> Lamps { get; } = new();
+
     readonly Dictionary<(int, int), MeshBuilder> _visual = new(), _near = new(), _far = new();
     readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();
 

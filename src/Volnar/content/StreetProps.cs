@@ -27,6 +27,7 @@ public static class StreetProps
         b.Beam(Palette.Steel, p + new Vector3(0, 7f, 0), p + new Vector3(0, 7.2f, 0) + dir * 1.6f, 0.1f, 0.1f);
         b.Box(Palette.Steel, p + new Vector3(0, 7.1f, 0) + dir * 1.8f, new Vector3(0.5f, 0.18f, 0.5f), ModelKit.Yaw(headingDegrees));
         b.Box(Palette.Lamp, p + new Vector3(0, 6.98f, 0) + dir * 1.8f, new Vector3(0.4f, 0.06f, 0.4f), ModelKit.Yaw(headingDegrees));
+        t.Lamps.Add(p + new Vector3(0, 6.9f, 0) + dir * 1.8f);
         t.SolidBox(p + new Vector3(0, 2, 0), new Vector3(0.25f, 4, 0.25f));
     }
 

@@ -80,6 +80,7 @@ public static class TrafficCarModels
         box.Size = new Vector3(t.Width, t.RoofHeight - (GroundY + 0.2f), t.Length);
         box.Center = new Vector3(0, (t.RoofHeight + GroundY + 0.2f) / 2, 0);
         if (police) LightBar(root, t);
+        else CarLampModels.Traffic(root, t);
         return root;
     }
 

@@ -315,5 +315,6 @@ public class Game_controller : Script
         store.SetFloat(SaveKeys.player_posZ, player_position.Z);
         store.SetFloat(SaveKeys.player_rotY, player_rotation.Y);
         WriteCar();
+        Engine.CurrentScene?.FindObjectOfType<City.DayClock>()?.Save();
     }
 }

@@ -25,6 +25,8 @@ public static class SaveKeys
     public const string moneys_save = "moneys_save";
     public const string goldparts_save = "goldparts_save";
     public const string lostMyCarPrompt_save = "lostMyCarPrompt_save";
+    /// <summary>The hour of the passing game day, 0..24; absent on a new game, which starts in the morning.</summary>
+    public const string day_hour_save = "day_hour_save";
 
     // Garage, upgrades and settings
     public const string power_engine_lvl_save = "power_engine_lvl_save";
@@ -89,6 +91,7 @@ public static class SaveKeys
             I(player_incar, 0),
             F(maincar_posX, 908.1f), F(maincar_posY, 20.65f), F(maincar_posZ, 1073.1f), F(maincar_rotY, 180f),
             I(moneys_save, 0), I(goldparts_save, 0), Flag(lostMyCarPrompt_save),
+            F(day_hour_save, Content.DaySchedule.Morning),
             I(power_engine_lvl_save, 0), I(maxspeed_lvl_save, 0), I(GameQuality, 1), F(GameSoundVolume, 0.7f),
             I(secretpack_save, 0), Flag(nitro_unlocked),
             I(my_wheels_save, 1), I(my_color_save, 1),

@@ -84,6 +84,7 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
         content.Minimap = MinimapBuilder.Build(scene, grid, content.Homes.Select(h => (h.Number, h.DoorZone.Transform.Position)));
         Canvases(scene);
         GameSceneScripts.Attach(scene, content);
+        DaylightSetup.Build(scene, content, tiles.Lamps);
     }
 
     static void Look(RenderSystem r)

@@ -174,6 +174,48 @@ public class CullingTests
         Assert.Equal(["lamp 10", "lamp 20"], Enumerable.Range(0, list.LightCount).Select(i => list.Light(i).Name));
     }
 
+    [Theory]
+    [InlineData(0, new[] { "lamp 20", "lamp 40" })]
+    [InlineData(1, new[] { "beam 5", "lamp 20", "lamp 40" })]
+    public void A_light_only_for_per_pixel_lighting_shines_only_on_the_level_that_has_it(int level, string[] drawn)
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            scene.Create("beam 5", localPosition: new Vector3(0, 1, 5)).AddComponent<Light>().OnlyPerPixel = true;
+            foreach (var z in new[] { 40f, 20f })
+                scene.Create($"lamp {z}", localPosition: new Vector3(0, 3, z)).AddComponent<Light>().Range = 5;
+        });
+        host.Engine.QualityLevel = level;
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal(drawn, Enumerable.Range(0, list.LightCount).Select(i => list.Light(i).Name));
+    }
+
+    [Fact]
+    public void Glow_fields_are_drawn_while_lit_and_shown_and_not_when_dark_hidden_or_empty()
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            foreach (var name in new[] { "lit", "dark", "hidden", "empty", "off" })
+            {
+                var g = scene.Create(name, localPosition: new Vector3(0, 2, 10)).AddComponent<GlowField>();
+                g.Points = name == "empty" ? [] : [Vector3.Zero, Vector3.UnitX];
+                if (name == "dark") g.Brightness = 0;
+                if (name == "hidden") g.GameObject.SetActive(false);
+                if (name == "off") g.Enabled = false;
+            }
+        });
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal(["lit"], Enumerable.Range(0, list.GlowCount).Select(i => list.Glow(i).Name));
+    }
+
     [Fact]
     public void A_renderer_wholly_beyond_its_far_distance_sends_its_far_version_and_without_one_nothing()
     {
