@@ -20,6 +20,8 @@ public static class TrafficCarModels
 {
     public const float GroundY = -0.6f;
     public const float WheelRadius = 0.3f;
+    /// <summary>The wheel models' name prefix: "wheel_FL" and so on; the traffic kit finds the wheels by it.</summary>
+    public const string WheelPrefix = "wheel_";
 
     public static readonly TrafficBody[] Bodies =
     [
@@ -69,8 +71,8 @@ public static class TrafficCarModels
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
-            var w = root.CreateChild($"wheel_{SaloonShape.Corners[c]}", centres[c]);
-            if (SaloonShape.Corners[c][1] == 'L') w.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            var w = root.CreateChild(WheelPrefix + CarBody.Corners[c], centres[c]);
+            if (CarBody.IsLeft(c)) w.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             var r = w.AddComponent<MeshRenderer>();
             (r.Mesh, r.SharedMaterial) = (WheelModels.Wheel(1), CarMaterials.Parts);
         }
@@ -105,7 +107,7 @@ public static class TrafficCarModels
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
-            var turn = SaloonShape.Corners[c][1] == 'L' ? ModelKit.Yaw(180) : Quaternion.Identity;
+            var turn = CarBody.IsLeft(c) ? ModelKit.Yaw(180) : Quaternion.Identity;
             near.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centres[c]) * place;
             near.Append(WheelModels.Wheel(1 + c % 1));
         }
