@@ -1,13 +1,14 @@
 using System.Numerics;
 using Volnar.Platform.Core;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Car;
 
 /// <summary>A trigger box on the car: its object name, tag, and centre and size in car space.</summary>
 public readonly record struct CarZone(string Name, string Tag, Vector3 Centre, Vector3 Size)
 {
-    /// <summary>The tag of the zone at the driver's door where the player gets in.</summary>
-    public const string HandleTag = "HandleTrigger";
+    /// <summary>The tag of the zone at the driver's door where the player gets in, the one the car's entry looks for.</summary>
+    public const string HandleTag = VehicleEntry.HandleTag;
 }
 
 /// <summary>

@@ -146,7 +146,13 @@ public class GameControl : Script
 
     bool Russian => garage_controller?.GetComponent<Garage_controller>()?.language_nomber == 1f;
 
-    CarElementState? Element(string pivot) => Array.Find(elements, e => e.Element.Pivot == pivot);
+    CarElementState? Element(string pivot)
+    {
+        foreach (var e in elements)
+            if (e.Element.Pivot == pivot) return e;
+        return null;
+    }
+
     GameObject? ZoneOf(string pivot) => Element(pivot)?.Zone;
     bool IsOpen(string pivot) => Element(pivot)?.Open ?? false;
     void SetOpen(string pivot, bool open)
@@ -161,9 +167,12 @@ public class GameControl : Script
     public int StateOfZone(string tag)
     {
         if (tag == CarZone.HandleTag) return HandleState;
-        return Array.FindIndex(elements, e => e.Element.Zone.Tag == tag) + 1;
+        for (int i = 0; i < elements.Length; i++)
+            if (elements[i].Element.Zone.Tag == tag) return i + 1;
+        return 0;
     }
 
+    /// <summary>Shows the zone of element state <paramref name="only"/> alone: none for 0, every one for -1.</summary>
     void ShowZones(int only)
     {
         for (int z = 0; z < elements.Length; z++) elements[z].Zone?.SetActive(only < 0 || z == only - 1);

@@ -39,7 +39,7 @@ public sealed record CarBody(
     IReadOnlyList<CarPanel> Panels,
     // The panel the spoilers ride on.
     string SpoilerPivot,
-    // The opening elements in zone-state order (state 1 is the first).
+    // The opening elements in zone-state order (state 1 is the first); five at the most, as state 6 is the handle.
     IReadOnlyList<CarElement> Elements,
     CarZone Handle,
     // The zone that holds the driver in while something blocks the door.

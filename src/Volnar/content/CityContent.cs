@@ -48,6 +48,6 @@ public sealed class CityContent : Script
     public IReadOnlyList<GameObject> PedestrianTemplates { get; internal set; } = [];
     public IReadOnlyList<GameObject> TrafficTemplates { get; internal set; } = [];
     public IReadOnlyList<HomeObjects> Homes { get; internal set; } = [];
-    public GameObject PoliceCar { get; internal set; } = null!;
+    public TrafficCarModels.PoliceCar PoliceCar { get; internal set; } = null!;
     public MinimapBuilder.Minimap Minimap { get; internal set; } = null!;
 }

@@ -44,9 +44,5 @@ public static class CityViewUi
     }
 
     /// <summary>The minimap holds the top right corner, so the city view's balances sit below it.</summary>
-    public static void BalancesUnderMinimap(GameObject uiGame)
-    {
-        if (uiGame.Transform.Find("Panel_buttons_group") is { } balances)
-            balances.LocalPosition = new Vector3(-30, -380, 0);
-    }
+    public static void BalancesUnderMinimap(GameObject balances) => balances.Transform.LocalPosition = new Vector3(-30, -380, 0);
 }

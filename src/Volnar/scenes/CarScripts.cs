@@ -17,9 +17,8 @@ static class CarScripts
     {
         var (carObject, body, camera) = (city.Car.Root, city.CarBody, city.Camera);
         // The wheel anchors sit half a travel above the wheel centres, so the wheels rest where the models are.
-        WheelPosition[] corners = [WheelPosition.FrontLeft, WheelPosition.FrontRight, WheelPosition.BackLeft, WheelPosition.BackRight];
         for (int c = 0; c < 4; c++)
-            carObject.CreateChild(WheelLayout.ChildName(corners[c]), body.WheelCentres[c] + new Vector3(0, 0.14f, 0));
+            carObject.CreateChild(WheelLayout.ChildName(CarWheelModels.Corners[c]), body.WheelCentres[c] + new Vector3(0, 0.14f, 0));
         var car = carObject.AddComponent<CarPhysics>();
         car.Controls = new GameControlInput();
         var models = carObject.AddComponent<CarWheelModels>();
@@ -51,7 +50,7 @@ static class CarScripts
     }
 
     /// <summary>The driving controls over the car's elements, the on-screen controls, the reset button and the driver's-door marker.</summary>
-    public static (GameControl Entry, GameObject Driving) Controls(Scene scene, CityContent city, CarPhysics car, AudioLibrary library)
+    public static (GameControl Control, DrivingUi.Controls Ui) Controls(Scene scene, CityContent city, CarPhysics car, AudioLibrary library)
     {
         var carObject = city.Car.Root;
         var gc = scene.Create("game_control").AddComponent<GameControl>();
@@ -73,7 +72,7 @@ static class CarScripts
         door.marker = DoorMarkerModel.Build(scene, city.CarBody.Handle.Size);
         door.icon = door.marker.Transform.Find(DoorMarkerModel.IconName)?.GameObject;
         (door.zone, door.ground_y) = (city.Car.HandleZone.Transform, city.CarBody.GroundY + 0.02f);
-        return (gc, controls.Driving);
+        return (gc, controls);
     }
 
     /// <summary>The reset button among the driving controls, shown by the car's watcher only while it is stuck.</summary>

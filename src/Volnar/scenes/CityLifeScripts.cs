@@ -55,13 +55,11 @@ static class CityLifeScripts
     /// <summary>The police car's lights and siren, switched by a button shown near it.</summary>
     public static void Police(CityContent city, AudioLibrary library)
     {
-        var police = city.PoliceCar;
+        var police = city.PoliceCar.Root;
         var lights = police.AddComponent<PoliceLights>();
-        lights.policeAudioSource = police.GetComponentInChildren<AudioSource>();
+        lights.policeAudioSource = city.PoliceCar.Siren;
         lights.policeAudioClips = [library.SirenWail, library.SirenYelp, library.SirenTwoTone];
-        var bar = police.Transform.FindDeep("police_light_bar");
-        lights.RedLights = bar?.Find("RedLights")?.GameObject.GetComponentsInChildren<Light>().ToArray() ?? [];
-        lights.BlueLights = bar?.Find("BlueLights")?.GameObject.GetComponentsInChildren<Light>().ToArray() ?? [];
+        (lights.RedLights, lights.BlueLights) = (city.PoliceCar.RedLights, city.PoliceCar.BlueLights);
         var siren = CityViewUi.PoliceLights(city.UiGame);
         siren.OnClick(nameof(PoliceLights.PoliceLightSwitch), lights.PoliceLightSwitch);
         var near = police.AddComponent<NearObjectButton>();

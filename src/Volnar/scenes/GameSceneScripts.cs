@@ -25,18 +25,18 @@ public static class GameSceneScripts
 
         var garage = GarageScripts.Attach(scene, city);
         var control = CarScripts.Controls(scene, city, car.Physics, library);
-        ControllerScripts.Attach(city, control.Driving);
+        ControllerScripts.Attach(city, control.Ui.Driving);
         GuidanceScripts.Attach(scene, city);
         PickupScripts.Attach(scene, city);
         HomesScripts.Sales(city, library);
-        CarScripts.Extras(city, control.Driving, library);
+        CarScripts.Extras(city, control.Ui.Driving, library);
         HomesScripts.Doors(city);
         CityLifeScripts.Police(city, library);
-        AdsScripts.Attach(scene, city, control.Entry);
+        AdsScripts.Attach(scene, city, control.Control);
 
-        PauseMenuUi.Build(scene, city.UiGarage, garage);
+        PauseMenuUi.Build(scene, city.UiGarage, garage.Controller);
         city.UiGame.AddComponent<ScreenZones>();
         ScreenZones.Mark(city.UiGame);
-        GarageScripts.Ratio(scene, city.UiGame);
+        GarageScripts.Ratio(city.UiGame, garage.Panels, control.Ui.Pedals);
     }
 }

@@ -10,7 +10,7 @@ namespace Volnar.Scenes;
 /// <summary>The garage: its controller and tuning over the display car and the player's car, the room's camera and lights, and its pages.</summary>
 static class GarageScripts
 {
-    public static Garage_controller Attach(Scene scene, CityContent city)
+    public static (Garage_controller Controller, GarageUi.Panels Panels) Attach(Scene scene, CityContent city)
     {
         var garageObject = city.GarageController;
         var gc = garageObject.AddComponent<Garage_controller>();
@@ -32,21 +32,20 @@ static class GarageScripts
         }
         room.CameraRig.AddComponent<GarageCameraRotate>();
 
-        GarageUi.Build(scene, garageObject, city.UiGame, city.UiGarage);
+        var panels = GarageUi.Build(scene, garageObject, city.UiGame, city.UiGarage);
         // The garage's pages work with the arrows and the pad; its own keys stay bound as they are.
         var garageMenu = city.UiGarage.AddComponent<MenuScope>();
-        (garageMenu.HoldsBindings, garageMenu.FirstFocus) = (false, scene.Find("button_menuupgrades"));
-        CityViewUi.BalancesUnderMinimap(city.UiGame);
-        return gc;
+        (garageMenu.HoldsBindings, garageMenu.FirstFocus) = (false, panels.FirstButton.GameObject);
+        CityViewUi.BalancesUnderMinimap(panels.Balances);
+        return (gc, panels);
     }
 
     /// <summary>Keeps the garage's and the driving panels' proportions as the window's shape changes.</summary>
-    public static void Ratio(Scene scene, GameObject uiGame)
+    public static void Ratio(GameObject uiGame, GarageUi.Panels panels, GameObject pedals)
     {
         var ratio = uiGame.AddComponent<UI_ratio_size>();
         (ratio.Panel_upgrade_elements, ratio.Panel_left_feature, ratio.Panel_buttons_group, ratio.Panel_DOWN_mainpanel_garage,
             ratio.int_shop_panel, ratio.int_setting_panel, ratio.Panel_right_control) =
-            (scene.Find("Panel_upgrade_elements"), scene.Find("Panel_left_feature"), scene.Find("Panel_buttons_group"),
-                scene.Find("Panel_DOWN_mainpanel_garage"), scene.Find("int_shop_panel"), scene.Find("int_setting_panel"), scene.Find("Panel_right_control"));
+            (panels.Upgrades, panels.Ratings, panels.Balances, panels.MainButtons, panels.Shop, panels.Settings, pedals);
     }
 }

@@ -7,6 +7,7 @@ using Volnar.Platform.Input;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
 using Volnar.Scenes;
 
 namespace Volnar.Tests.Car;
@@ -51,8 +52,8 @@ public class CarBodyTests
             var centre = Estate.WheelCentres[c];
             var garageWheel = host.Get(CarBody.WheelName(GarageCarModel.WheelPrefix, 1, c)).Transform;
             Assert.Equal(centre + GarageRoom.BodyNeutral, garageWheel.LocalPosition);
-            var anchors = new[] { "wheel_FLWheelCollider", "wheel_FRWheelCollider", "wheel_BLWheelCollider", "wheel_BRWheelCollider" };
-            Assert.Equal(centre + new Vector3(0, 0.14f, 0), host.Get(anchors[c]).Transform.LocalPosition);
+            var anchor = host.Get(WheelLayout.ChildName(CarWheelModels.Corners[c])).Transform;
+            Assert.Equal(centre + new Vector3(0, 0.14f, 0), anchor.LocalPosition);
         }
         Assert.NotEqual(CarBodies.Saloon.WheelCentres[0], Estate.WheelCentres[0]);
     }
