@@ -17,7 +17,6 @@ public static class CarBodies
         Id: "saloon",
         Model: SaloonModel.Instance,
         Length: SaloonShape.Length,
-        HalfWidth: SaloonShape.HalfWidth,
         GroundY: SaloonShape.GroundY,
         WheelCentres: SaloonShape.WheelCentres,
         Panels:

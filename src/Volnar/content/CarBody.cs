@@ -31,7 +31,6 @@ public sealed record CarBody(
     string Id,
     ICarBodyModel Model,
     float Length,
-    float HalfWidth,
     // Height of the ground below the car's origin.
     float GroundY,
     // Wheel centres: front left, front right, back left, back right.
