@@ -60,12 +60,15 @@ public sealed class VehicleEntry : Script
     /// <summary>True when the driving flag would seat the kit's character now: it is on foot in the handle zone.</summary>
     public bool CanGetIn => State == SeatState.OnFoot && Manager?.Character is { } character && character && InHandleZone(character);
 
-    /// <summary>The handle zone: the child named "HandleTrigger", else the first tagged so.</summary>
+    /// <summary>The name, or else the tag, of the car's zone where the character gets in.</summary>
+    public const string HandleTag = "HandleTrigger";
+
+    /// <summary>The handle zone: the child named <see cref="HandleTag"/>, else the first tagged so.</summary>
     GameObject? HandleZone()
     {
-        if (Transform.FindDeep("HandleTrigger") is { } named) return named.GameObject;
+        if (Transform.FindDeep(HandleTag) is { } named) return named.GameObject;
         foreach (var o in GameObject.SelfAndDescendants())
-            if (o.CompareTag("HandleTrigger")) return o;
+            if (o.CompareTag(HandleTag)) return o;
         return null;
     }
 

@@ -11,7 +11,8 @@ public class CarWheelModels : Script
     public float radius = 0.31f;
     public float travel = 0.28f;
 
-    static readonly WheelPosition[] Corners = [WheelPosition.FrontLeft, WheelPosition.FrontRight, WheelPosition.BackLeft, WheelPosition.BackRight];
+    /// <summary>The wheels in the order the models and the car body's wheel centres list them.</summary>
+    public static readonly WheelPosition[] Corners = [WheelPosition.FrontLeft, WheelPosition.FrontRight, WheelPosition.BackLeft, WheelPosition.BackRight];
 
     protected override void Start()
     {

@@ -16,16 +16,15 @@ public class CharacterZoneWatcher : Script
     {
         var gc = GameControl.manager;
         if (gc is null) return;
-        var tag = other.GameObject.Tag;
-        if (tag == "HandleTrigger")
+        int state = gc.StateOfZone(other.GameObject.Tag);
+        if (state == GameControl.HandleState)
         {
-            gc.opencar_trigger_control = 6;
+            gc.opencar_trigger_control = state;
             // Getting in hides the button; the car takes the character from here.
             gc.getInVehicle?.SetActive(!GameControl.driving);
             return;
         }
-        int state = Array.IndexOf(GameControl.ZoneTags, tag) + 1;
-        if (state is >= 1 and <= 5 && !gc.open_element) gc.opencar_trigger_control = state;
+        if (state > 0 && !gc.open_element) gc.opencar_trigger_control = state;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -38,12 +37,9 @@ public class CharacterZoneWatcher : Script
             return;
         }
         if (gc is null) return;
-        if (tag == "HandleTrigger")
-        {
-            gc.getInVehicle?.SetActive(false);
-            gc.opencar_trigger_control = 0;
-        }
-        else if (Array.IndexOf(GameControl.ZoneTags, tag) is >= 0 and < 5) gc.opencar_trigger_control = 0;
+        int state = gc.StateOfZone(tag);
+        if (state == GameControl.HandleState) gc.getInVehicle?.SetActive(false);
+        if (state > 0) gc.opencar_trigger_control = 0;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -39,8 +39,18 @@ public class GameControl : Script
     public GameObject? button_open_carElements;
     public Label? openbut_text;
     public Label? button_incar_text;
-    public GameObject? open_baggage_trigger, open_bonnet_trigger, open_FR_door_trigger, open_BR_door_trigger, open_BL_door_trigger;
-    public GameObject? car_baggage, car_bonnet, car_FR_door, car_BR_door, car_BL_door;
+    /// <summary>The car's opening elements in zone-state order (state 1 is the first); wired from the car body's row.</summary>
+    public CarElementState[] elements = [];
+    public GameObject? open_baggage_trigger => ZoneOf(nameof(car_baggage));
+    public GameObject? open_bonnet_trigger => ZoneOf(nameof(car_bonnet));
+    public GameObject? open_FR_door_trigger => ZoneOf(nameof(car_FR_door));
+    public GameObject? open_BR_door_trigger => ZoneOf(nameof(car_BR_door));
+    public GameObject? open_BL_door_trigger => ZoneOf(nameof(car_BL_door));
+    public GameObject? car_baggage => Element(nameof(car_baggage))?.Pivot;
+    public GameObject? car_bonnet => Element(nameof(car_bonnet))?.Pivot;
+    public GameObject? car_FR_door => Element(nameof(car_FR_door))?.Pivot;
+    public GameObject? car_BR_door => Element(nameof(car_BR_door))?.Pivot;
+    public GameObject? car_BL_door => Element(nameof(car_BL_door))?.Pivot;
     public AudioSource? closeDoor, openDoor;
     public bool open_element;
     public bool close_all_elements;
@@ -48,7 +58,11 @@ public class GameControl : Script
     public float open_element_timer;
     /// <summary>Which zone around the car the character stands in: 0 none, 1-5 an element, 6 the driver's handle.</summary>
     public int opencar_trigger_control;
-    public bool bonnetOpen, baggageOpen, FRDoorOpen, BRDoorOpen, BLDoorOpen;
+    public bool bonnetOpen { get => IsOpen(nameof(car_bonnet)); set => SetOpen(nameof(car_bonnet), value); }
+    public bool baggageOpen { get => IsOpen(nameof(car_baggage)); set => SetOpen(nameof(car_baggage), value); }
+    public bool FRDoorOpen { get => IsOpen(nameof(car_FR_door)); set => SetOpen(nameof(car_FR_door), value); }
+    public bool BRDoorOpen { get => IsOpen(nameof(car_BR_door)); set => SetOpen(nameof(car_BR_door), value); }
+    public bool BLDoorOpen { get => IsOpen(nameof(car_BL_door)); set => SetOpen(nameof(car_BL_door), value); }
     public int current_trigger;
     public bool openclose;
     public bool active_open_elements;
@@ -59,20 +73,8 @@ public class GameControl : Script
     public const float OpenSpeed = 100f, CloseSpeed = 250f, CloseAllSpeed = 80f;
     public const float ElementsRange = 15f, AutoCloseRange = 70f;
     public static readonly Vector3 ClosedPose = new(-90, 0, 0);
-
-    /// <summary>Element poses and captions by zone state 1 (boot) to 5 (rear-left door).</summary>
-    static readonly (Vector3 open, string ruOpen, string ruClose, string enOpen, string enClose)[] Elements =
-    [
-        (new(-30, 0, 0), "открыть багажник", "закрыть багажник", "open boot", "close boot"),
-        (new(-25, 0, 0), "открыть капот", "закрыть капот", "open bonnet", "close bonnet"),
-        (new(-90, -65, 0), "открыть дверь", "закрыть дверь", "open door", "close door"),
-        (new(-90, -65, 0), "открыть дверь", "закрыть дверь", "open door", "close door"),
-        (new(-90, 65, 0), "открыть дверь", "закрыть дверь", "open door", "close door"),
-    ];
-
-    /// <summary>The tag of each element zone, by state 1 to 5, then the handle zone (6).</summary>
-    public static readonly string[] ZoneTags =
-        ["OpenCar_BaggageTrigger", "OpenCar_BonnetTrigger", "OpenCar_FRDoorTrigger", "OpenCar_BRDoorTrigger", "OpenCar_BLDoorTrigger", "HandleTrigger"];
+    /// <summary>The zone state of the driver's handle; the elements take 1 up to it.</summary>
+    public const int HandleState = 6;
 
     protected override void Awake() => manager = this;
 
@@ -145,25 +147,36 @@ public class GameControl : Script
 
     bool Russian => GameLanguage.Russian(garage_controller);
 
-    GameObject? Part(int state) => state switch { 1 => car_baggage, 2 => car_bonnet, 3 => car_FR_door, 4 => car_BR_door, 5 => car_BL_door, _ => null };
-
-    GameObject? Zone(int state) => state switch
+    CarElementState? Element(string pivot)
     {
-        1 => open_baggage_trigger, 2 => open_bonnet_trigger, 3 => open_FR_door_trigger, 4 => open_BR_door_trigger, 5 => open_BL_door_trigger, _ => null,
-    };
+        foreach (var e in elements)
+            if (e.Element.Pivot == pivot) return e;
+        return null;
+    }
 
-    bool IsOpen(int state) => state switch { 1 => baggageOpen, 2 => bonnetOpen, 3 => FRDoorOpen, 4 => BRDoorOpen, 5 => BLDoorOpen, _ => false };
-
-    void Flip(int state)
+    GameObject? ZoneOf(string pivot) => Element(pivot)?.Zone;
+    bool IsOpen(string pivot) => Element(pivot)?.Open ?? false;
+    void SetOpen(string pivot, bool open)
     {
-        switch (state)
-        {
-            case 1: baggageOpen = !baggageOpen; break;
-            case 2: bonnetOpen = !bonnetOpen; break;
-            case 3: FRDoorOpen = !FRDoorOpen; break;
-            case 4: BRDoorOpen = !BRDoorOpen; break;
-            case 5: BLDoorOpen = !BLDoorOpen; break;
-        }
+        if (Element(pivot) is { } e) e.Open = open;
+    }
+
+    /// <summary>The element of a zone state, or null for none and the handle.</summary>
+    CarElementState? Element(int state) => state >= 1 && state <= elements.Length ? elements[state - 1] : null;
+
+    /// <summary>The zone state of a trigger's tag: an element's number, the handle's, or 0 for any other.</summary>
+    public int StateOfZone(string tag)
+    {
+        if (tag == CarZone.HandleTag) return HandleState;
+        for (int i = 0; i < elements.Length; i++)
+            if (elements[i].Element.Zone.Tag == tag) return i + 1;
+        return 0;
+    }
+
+    /// <summary>Shows the zone of element state <paramref name="only"/> alone: none for 0, every one for -1.</summary>
+    void ShowZones(int only)
+    {
+        for (int z = 0; z < elements.Length; z++) elements[z].Zone?.SetActive(only < 0 || z == only - 1);
     }
 
     protected override void Update()
@@ -177,25 +190,23 @@ public class GameControl : Script
         {
             bool russian = Russian;
             int state = opencar_trigger_control;
-            if (state == 6)
+            if (state == HandleState)
             {
                 button_open_carElements?.SetActive(false);
-                for (int z = 1; z <= 5; z++) Zone(z)?.SetActive(false);
+                ShowZones(0);
             }
             if (state == 0)
             {
                 button_open_carElements?.SetActive(false);
-                for (int z = 1; z <= 5; z++) Zone(z)?.SetActive(true);
+                ShowZones(-1);
                 if (openbut_text is not null) openbut_text.Text = "";
             }
-            if (state is >= 1 and <= 5 && !open_element)
+            if (Element(state) is { } e && !open_element)
             {
                 button_open_carElements?.SetActive(true);
-                for (int z = 1; z <= 5; z++) Zone(z)?.SetActive(z == state);
-                bool isOpen = IsOpen(state);
-                openclose = !isOpen;
-                var e = Elements[state - 1];
-                if (openbut_text is not null) openbut_text.Text = russian ? (isOpen ? e.ruClose : e.ruOpen) : (isOpen ? e.enClose : e.enOpen);
+                ShowZones(state);
+                openclose = !e.Open;
+                if (openbut_text is not null) openbut_text.Text = e.Element.Caption(russian, e.Open);
             }
         }
         else button_open_carElements?.SetActive(false);
@@ -204,13 +215,13 @@ public class GameControl : Script
         {
             button_open_carElements?.SetActive(false);
             close_all_elements_timer -= dt;
-            for (int s = 1; s <= 5; s++)
-                if (IsOpen(s)) TurnToward(Part(s), ClosedPose, CloseAllSpeed * dt);
+            foreach (var e in elements)
+                if (e.Open) TurnToward(e.Pivot, ClosedPose, CloseAllSpeed * dt);
             if (close_all_elements_timer <= 0)
             {
                 button_open_carElements?.SetActive(true);
                 close_all_elements = false;
-                bonnetOpen = baggageOpen = FRDoorOpen = BRDoorOpen = BLDoorOpen = false;
+                foreach (var e in elements) e.Open = false;
             }
         }
 
@@ -219,16 +230,16 @@ public class GameControl : Script
             button_open_carElements?.SetActive(false);
             open_element_timer -= dt;
             int state = opencar_trigger_control;
-            if (state is >= 1 and <= 5)
+            if (Element(state) is { } e)
             {
                 current_trigger = state;
-                if (IsOpen(state)) TurnToward(Part(state), ClosedPose, CloseSpeed * dt);
-                else TurnToward(Part(state), Elements[state - 1].open, OpenSpeed * dt);
+                if (e.Open) TurnToward(e.Pivot, ClosedPose, CloseSpeed * dt);
+                else TurnToward(e.Pivot, e.Element.OpenPose, OpenSpeed * dt);
             }
             if (open_element_timer <= 0)
             {
                 button_open_carElements?.SetActive(true);
-                Flip(current_trigger);
+                if (Element(current_trigger) is { } flipped) flipped.Open = !flipped.Open;
                 open_element = false;
             }
         }

@@ -19,6 +19,20 @@ public static class BuildingMaker
     public enum Side { South, East, North, West }
 
     /// <summary>
+    /// How a kind of building lays out its facades: the storey height, the window bay (0 for one band of glass
+    /// per storey), the window height, the glass, lit and unlit, the frames, and a shop front on the street.
+    /// </summary>
+    readonly record struct Facade(float FloorHeight, float Bay, float WindowHeight, Color Glass, Color GlassLit, Color Frame, bool Shop);
+
+    static readonly Facade CurtainTower = new(3.6f, 0, 2.4f, Palette.Window, Palette.WindowLight, Palette.Frame, Shop: false);
+    static readonly Facade WindowedTower = CurtainTower with { Bay = 3.0f };
+    static readonly Facade ApartmentBlock = new(3.2f, 3.1f, 1.6f, Palette.Window, Palette.WindowLight, Palette.Frame, Shop: true);
+    static readonly Facade HotelBlock = ApartmentBlock with { Shop = false };
+    static readonly Facade HouseFront = new(3.0f, 3.4f, 1.3f, Palette.Window, Palette.WindowLight, Palette.Frame, Shop: false);
+    /// <summary>One storey the kiosk's height, its windows lit all round (the storey and window heights follow the kiosk).</summary>
+    static readonly Facade KioskFront = new(0, 2.0f, 0, Palette.WindowLight, Palette.WindowLight, Palette.Frame, Shop: false);
+
+    /// <summary>
     /// Adds a building on <paramref name="foot"/> (ground plan), <paramref name="height"/> metres tall above the
     /// pavement, its door and shop front on <paramref name="front"/>. <paramref name="rng"/> varies the details.
     /// </summary>
@@ -34,21 +48,21 @@ public static class BuildingMaker
         switch (style)
         {
             case BuildingStyle.Tower:
-                Facades(b, near, foot, y0, height, 3.6f, rng.Next(2) == 0 ? 0 : 3.0f, 2.4f, Palette.Window, Palette.WindowLight, trim, front, shop: false);
+                Facades(b, near, foot, y0, height, (rng.Next(2) == 0 ? CurtainTower : WindowedTower) with { Frame = trim }, front);
                 b.Box(Palette.Roof, new Vector3(c.X, y0 + height + 0.3f, c.Y), new Vector3(w - 1, 0.6f, d - 1));
                 b.Box(trim, new Vector3(c.X, y0 + height + 2f, c.Y), new Vector3(w * 0.45f, 4, d * 0.45f));
                 if (rng.Next(3) == 0) near.Cylinder(Palette.Steel, new Vector3(c.X, y0 + height + 8, c.Y), 0.15f, 8, 5);
                 break;
             case BuildingStyle.Apartment:
             case BuildingStyle.Hotel:
-                Facades(b, near, foot, y0, height, 3.2f, 3.1f, 1.6f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: style == BuildingStyle.Apartment);
+                Facades(b, near, foot, y0, height, style == BuildingStyle.Apartment ? ApartmentBlock : HotelBlock, front);
                 b.Box(trim, new Vector3(c.X, y0 + height + 0.25f, c.Y), new Vector3(w + 0.4f, 0.5f, d + 0.4f));
                 b.Box(Palette.Roof, new Vector3(c.X, y0 + height + 0.52f, c.Y), new Vector3(w - 0.6f, 0.06f, d - 0.6f));
                 if (style == BuildingStyle.Hotel) Balconies(b, foot, y0, height, 3.2f, front, wall);
                 if (rng.Next(2) == 0) b.Box(Palette.Concrete, new Vector3(c.X + w * 0.2f, y0 + height + 1.2f, c.Y), new Vector3(2.4f, 1.6f, 2.4f));
                 break;
             case BuildingStyle.House:
-                Facades(b, near, foot, y0, height, 3.0f, 3.4f, 1.3f, Palette.Window, Palette.WindowLight, Palette.Frame, front, shop: false);
+                Facades(b, near, foot, y0, height, HouseFront, front);
                 PitchedRoof(b, foot, y0 + height, rng.Next(2) == 0 ? Palette.RoofTiles : new Color(0.35f, 0.38f, 0.45f));
                 near.Box(Palette.Concrete * 0.8f, new Vector3(c.X + w * 0.25f, y0 + height + 2.2f, c.Y + d * 0.15f), new Vector3(0.6f, 1.6f, 0.6f));
                 break;
@@ -59,7 +73,7 @@ public static class BuildingMaker
                     b.Box(Palette.WindowLight, new Vector3(x, y0 + height + 0.45f, c.Y), new Vector3(1.6f, 0.5f, d * 0.7f));
                 break;
             case BuildingStyle.Kiosk:
-                Facades(b, near, foot, y0, height, height, 2.0f, height * 0.45f, Palette.WindowLight, Palette.WindowLight, Palette.Frame, front, shop: false);
+                Facades(b, near, foot, y0, height, KioskFront with { FloorHeight = height, WindowHeight = height * 0.45f }, front);
                 near.Box(Palette.Accents[rng.Next(Palette.Accents.Length)], new Vector3(c.X, y0 + height + 0.15f, c.Y), new Vector3(w + 0.8f, 0.3f, d + 0.8f));
                 break;
         }
@@ -75,9 +89,9 @@ public static class BuildingMaker
     }
 
     /// <summary>Windows on every facade, floor by floor; a door (and a shop front when asked) on the street side.</summary>
-    static void Facades(MeshBuilder b, MeshBuilder near, Area foot, float y0, float height, float floorHeight, float bay, float windowHeight,
-        Color glass, Color glassLit, Color frame, Side front, bool shop)
+    static void Facades(MeshBuilder b, MeshBuilder near, Area foot, float y0, float height, Facade style, Side front)
     {
+        var (floorHeight, bay, windowHeight, glass, glassLit, frame, shop) = style;
         int floors = Math.Max(1, (int)(height / floorHeight));
         foreach (var (side, start, along, outward, length) in Walls(foot, y0))
         {

@@ -316,7 +316,7 @@ public static class CityGeometry
             t.Far(p.X, p.Z).Cone(shade, p + new Vector3(0, 2.1f, 0), 1.6f, 0.6f, 5);
             b.Box(Palette.Frame, p + new Vector3(1.3f, 0.2f, -0.4f), new Vector3(0.7f, 0.1f, 1.8f), ModelKit.Yaw(10));
         }
-        for (float x = 600; x < 1400; x += 50)
+        for (float x = CityLayout.Bounds.X0; x < CityLayout.Bounds.X1; x += 50)
             StreetProps.Bench(t, new Vector2(x + 25, 668), 180);
         for (float x = 612; x < 1400; x += 25) StreetProps.Palm(t, new Vector2(x, 661.5f), 0.9f + (float)rng.NextDouble() * 0.3f);
         Pier(t, 1114);

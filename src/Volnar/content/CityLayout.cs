@@ -102,8 +102,10 @@ public static class CityLayout
     public const float CarStartHeading = 180;
     /// <summary>Where the police car stands parked, heading north, on the pavement of the centre's west street.</summary>
     public static readonly Vector3 PoliceCar = new(1014 + 8.75f, Ground + 0.6f, 960);
-    public static readonly Vector3 CharacterRescue = new(895.2f, 21f, 1063.1f);
-    public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
+    /// <summary>Where a car or walker that left the city, or fell through it, is put back; a little above the yard so it drops onto it.</summary>
+    public const float RescueHeight = 21f;
+    public static readonly Vector3 CharacterRescue = new(895.2f, RescueHeight, 1063.1f);
+    public static readonly Vector3 CarRescue = new(901.8f, RescueHeight, 1067.1f);
 
     /// <summary>Where the road works on the ring road begin (x, z): a row of cones northwards in the kerb-side lane.</summary>
     public static readonly Vector2 RoadWorks = new(1384.6f, 946);

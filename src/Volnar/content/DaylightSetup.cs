@@ -33,7 +33,7 @@ public static class DaylightSetup
         }
         var lights = go.AddComponent<CityLights>();
         (lights.clock, lights.lamps, lights.lampLights, lights.eye) = (clock, glows, pool, scene.Find("Main Camera")?.Transform);
-        var boosted = new List<Light>(city.PoliceCar.GetComponentsInChildren<Light>());
+        var boosted = new List<Light>(city.PoliceCar.Root.GetComponentsInChildren<Light>());
         foreach (var home in city.Homes) boosted.AddRange(home.InteriorLights.GetComponentsInChildren<Light>());
         if (scene.Find("garage_room") is { } garage) boosted.AddRange(garage.GetComponentsInChildren<Light>());
         lights.boosted = boosted.ToArray();

@@ -13,7 +13,8 @@ public static class DrivingUi
 {
     static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Bottom = new(0.5f, 0);
 
-    public sealed record Controls(GameObject OnFoot, GameObject Driving, DrivingDisplay Display, SteeringRamp Steering);
+    /// <summary>The on-foot and driving panels, the driving display, the steering, and the pedals' panel on the right.</summary>
+    public sealed record Controls(GameObject OnFoot, GameObject Driving, DrivingDisplay Display, SteeringRamp Steering, GameObject Pedals);
 
     public static Controls Build(GameObject uiGame, GameControl gc)
     {
@@ -69,7 +70,7 @@ public static class DrivingUi
         (display.driving_panel, display.on_foot_panel, display.text_speed, display.button_get_out, display.speed_needle, display.rev_needle) =
             (driving, onFoot, speedText, getOut.GameObject, speedNeedle, revNeedle);
         driving.SetActive(false);
-        return new Controls(onFoot, driving, display, steering);
+        return new Controls(onFoot, driving, display, steering, right);
     }
 
     static Button Round(GameObject parent, string name, Vector2 anchor, Vector2 offset, float size, Color color, string glyph)

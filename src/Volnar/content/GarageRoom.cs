@@ -51,8 +51,11 @@ public static class GarageRoom
         t.SolidBox(new Vector3(a.X0 + 1.5f, y + 0.45f, a.Z0 - 1), new Vector3(1.6f, 0.9f, 0.8f));
     }
 
-    /// <summary>The interior room with its stand, lights, camera and the display car. Returns the garage car.</summary>
-    public static GarageCarModel Build(Scene scene, StaticTiles t, int wheelSets = WheelModels.SetCount)
+    /// <summary>What the garage's scripts work with: the display car, the camera on its turning rig, and the three lights.</summary>
+    public sealed record Room(GarageCarModel Car, GameObject Camera, GameObject CameraRig, GameObject Light, GameObject Lamps, GameObject Ceiling);
+
+    /// <summary>The interior room with its stand, lights, camera and the display car.</summary>
+    public static Room Build(Scene scene, StaticTiles t, CarBody body, int wheelSets = WheelModels.SetCount)
     {
         var o = Origin;
         float w = 16, d = 14, h = 5.5f;
@@ -86,11 +89,11 @@ public static class GarageRoom
         for (int k = 0; k < 3; k++) b.Box(Color.White, o + new Vector3(-4 + k * 4, h - 0.05f, 0), new Vector3(2.4f, 0.08f, 0.4f));
 
         var room = scene.Create("garage_room", localPosition: o);
-        Light(room, "garage_light", new Vector3(0, 4.5f, -3), new Color(1f, 0.92f, 0.8f), 16, 1.3f);
+        var light = Light(room, "garage_light", new Vector3(0, 4.5f, -3), new Color(1f, 0.92f, 0.8f), 16, 1.3f);
         var lamps = room.CreateChild("garage_light_lamps");
         Light(lamps, "garage_lamp_left", new Vector3(-4, 3.5f, 2), new Color(0.7f, 0.8f, 1f), 10, 1.2f);
         Light(lamps, "garage_lamp_right", new Vector3(4, 3.5f, 2), new Color(0.7f, 0.8f, 1f), 10, 1.2f);
-        Light(room, "garage_light_ceiling", new Vector3(0, 5.2f, 0), Color.White, 12, 1f);
+        var ceiling = Light(room, "garage_light_ceiling", new Vector3(0, 5.2f, 0), Color.White, 12, 1f);
 
         var rig = room.CreateChild("garage_camera_rig", new Vector3(0, 0, 0));
         var camera = rig.CreateChild("garage_camera", new Vector3(-4.6f, 2.0f, -5.4f));
@@ -99,13 +102,14 @@ public static class GarageRoom
         (cam.FieldOfView, cam.Depth, cam.Far) = (50, -1, 60);
 
         var place = room.CreateChild("garage_car_place", new Vector3(0, StandHeight + 0.306f, 0) - CarLocalPosition);
-        return GarageCarModel.Build(place, CarLocalPosition, wheelSets);
+        return new Room(GarageCarModel.Build(body, place, CarLocalPosition, wheelSets), camera, rig, light, lamps, ceiling);
     }
 
-    static void Light(GameObject parent, string name, Vector3 at, Color colour, float range, float intensity)
+    static GameObject Light(GameObject parent, string name, Vector3 at, Color colour, float range, float intensity)
     {
         var l = parent.CreateChild(name, at).AddComponent<Light>();
         (l.Color, l.Range, l.Intensity) = (colour, range, intensity);
+        return l.GameObject;
     }
 }
 
@@ -125,16 +129,19 @@ public sealed class GarageCarModel
     GarageCarModel(GameObject root, GameObject body, GameObject[] groups, GameObject[] spoilers) =>
         (Root, Body, WheelGroups, Spoilers) = (root, body, groups, spoilers);
 
-    public static GarageCarModel Build(GameObject parent, Vector3 localPosition, int wheelSets = WheelModels.SetCount)
+    /// <summary>The display car's wheel models' name prefix: "garage_wheel_01_FL" and so on.</summary>
+    public const string WheelPrefix = "garage_wheel_";
+
+    public static GarageCarModel Build(CarBody carBody, GameObject parent, Vector3 localPosition, int wheelSets = WheelModels.SetCount)
     {
         var root = parent.CreateChild("garage_car", localPosition);
         var body = root.CreateChild("garage_car_body", GarageRoom.BodyNeutral);
-        var (_, spoilers) = PlayerCarModel.Dress(body, "garage_", "garage_car_spoiler");
+        var (_, spoilers) = PlayerCarModel.Dress(carBody, body, "garage_", "garage_car_spoiler");
         var groups = new GameObject[wheelSets];
         for (int set = 1; set <= wheelSets; set++)
         {
             var g = root.CreateChild($"garage_group_wheels{set}");
-            for (int c = 0; c < 4; c++) PlayerCarModel.Wheel(g, $"garage_wheel_{set:00}_{SaloonShape.Corners[c]}", set, c, GarageRoom.BodyNeutral);
+            for (int c = 0; c < 4; c++) PlayerCarModel.Wheel(carBody, g, CarBody.WheelName(WheelPrefix, set, c), set, c, GarageRoom.BodyNeutral);
             g.SetActive(set == 1);
             groups[set - 1] = g;
         }
@@ -142,7 +149,7 @@ public sealed class GarageCarModel
         (rb.Mass, rb.FreezeRotation) = (PlayerCarModel.Mass, true);
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.7f, 0.5f, 4.2f);
-        box.Center = GarageRoom.BodyNeutral with { Y = GarageRoom.BodyNeutral.Y + SaloonShape.GroundY + 0.25f };
+        box.Center = GarageRoom.BodyNeutral with { Y = GarageRoom.BodyNeutral.Y + carBody.GroundY + 0.25f };
         return new GarageCarModel(root, body, groups, spoilers);
     }
 }

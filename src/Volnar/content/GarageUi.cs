@@ -17,8 +17,15 @@ public static class GarageUi
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
     static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
+    /// <summary>
+    /// The panels the window's shape resizes: the city view's balances, the main page's buttons, the ratings,
+    /// the upgrades, the shop and the settings; and the main page's first button, where the pad starts.
+    /// </summary>
+    public sealed record Panels(GameObject Balances, GameObject MainButtons, Button FirstButton, GameObject Ratings, GameObject Upgrades,
+        GameObject Shop, GameObject Settings);
+
     /// <summary>Builds both UI roots and wires them to the garage controller and tuning on <paramref name="garageObject"/>.</summary>
-    public static void Build(Scene scene, GameObject garageObject, GameObject uiGame, GameObject uiGarage)
+    public static Panels Build(Scene scene, GameObject garageObject, GameObject uiGame, GameObject uiGarage)
     {
         var gc = garageObject.GetComponent<Garage_controller>()!;
         var tuning = garageObject.GetComponent<Upgrade_tuning>()!;
@@ -33,17 +40,18 @@ public static class GarageUi
         (gc.avatar_man, gc.avatar_woman) = (Icons.AvatarMan, Icons.AvatarWoman);
         foreach (var drop in gc.catalogue.Drops) gc.drop_sprites[drop.PartId] = Icons.Of(gc.catalogue.Part(drop.PartId));
 
-        BuildCityView(gc, uiGame);
+        var balances = BuildCityView(gc, uiGame);
         BuildHeader(gc, uiGarage);
-        BuildMain(gc, uiGarage);
-        BuildRatings(gc, uiGarage);
-        BuildUpgrades(gc, uiGarage);
+        var (mainButtons, first) = BuildMain(gc, uiGarage);
+        var ratings = BuildRatings(gc, uiGarage);
+        var upgrades = BuildUpgrades(gc, uiGarage);
         TuningPage.Build(gc, tuning, uiGarage);
-        BuildShop(gc, uiGarage);
-        BuildSettings(gc, uiGarage);
+        var shop = BuildShop(gc, uiGarage);
+        var settings = BuildSettings(gc, uiGarage);
         gc.blackout_garage = Overlay(uiGarage, "blackout_garage");
         gc.blackout_game = Overlay(uiGame, "blackout_game");
         uiGarage.SetActive(false);
+        return new Panels(balances, mainButtons, first, ratings, upgrades, shop, settings);
     }
 
     static Label Named(Garage_controller gc, Label label)
@@ -84,7 +92,7 @@ public static class GarageUi
         return label;
     }
 
-    static void BuildCityView(Garage_controller gc, GameObject uiGame)
+    static GameObject BuildCityView(Garage_controller gc, GameObject uiGame)
     {
         var top = UiKit.Element(uiGame, "Panel_buttons_group", TopRight, new Vector2(700, 110), new Vector2(-30, -30));
         gc.text_money_ingame = Balance(top, "money_ingame", "text_money_ingame", Icons.Coin, Left, new Vector2(60, 0));
@@ -100,6 +108,7 @@ public static class GarageUi
         var caption = UiKit.Element(drop, "drop_caption", Bottom, new Vector2(480, 90), new Vector2(0, 30));
         Named(gc, UiKit.Text(caption, "text_drop_unlock", "", 48, UiKit.Accent, bold: true));
         gc.ui_panel_find_drop = drop;
+        return top;
     }
 
     static void BuildHeader(Garage_controller gc, GameObject uiGarage)
@@ -148,14 +157,15 @@ public static class GarageUi
         gc.secretpack_panel_comlete = complete;
     }
 
-    static void BuildMain(Garage_controller gc, GameObject uiGarage)
+    static (GameObject buttons, Button first) BuildMain(Garage_controller gc, GameObject uiGarage)
     {
         var main = UiKit.Element(uiGarage, "ui_mainpanel", Bottom, new Vector2(1400, 170), new Vector2(0, 40));
         var down = UiKit.Fill(main, "Panel_DOWN_mainpanel_garage");
         PageButton(gc, down, "button_back_to_game", "text_button_back_to_game", new Vector2(-460, 0), UiKit.Grey, nameof(Garage_controller.button_garage_exit), gc.button_garage_exit);
-        PageButton(gc, down, "button_menuupgrades", "text_button_menuupgrades", Vector2.Zero, UiKit.Accent, nameof(Garage_controller.button_upgrade_enter), gc.button_upgrade_enter);
+        var first = PageButton(gc, down, "button_menuupgrades", "text_button_menuupgrades", Vector2.Zero, UiKit.Accent, nameof(Garage_controller.button_upgrade_enter), gc.button_upgrade_enter);
         PageButton(gc, down, "button_menushop", "text_button_menushop", new Vector2(460, 0), UiKit.Green, nameof(Garage_controller.button_shop_enter), gc.button_shop_enter);
         gc.ui_mainpanel = main;
+        return (down, first);
     }
 
     static Button PageButton(Garage_controller gc, GameObject parent, string name, string label, Vector2 offset, Color color, string op, Action run)
@@ -166,7 +176,7 @@ public static class GarageUi
         return b;
     }
 
-    static void BuildRatings(Garage_controller gc, GameObject uiGarage)
+    static GameObject BuildRatings(Garage_controller gc, GameObject uiGarage)
     {
         var left = UiKit.Element(uiGarage, "ui_leftfeaturepanel", Left, new Vector2(520, 420), new Vector2(30, 0));
         var panel = UiKit.Fill(left, "Panel_left_feature");
@@ -176,6 +186,7 @@ public static class GarageUi
         (d.feature_speed_line, d.text_feature_speed_float) = Rating(gc, panel, "speed", 0);
         (d.feature_control_line, d.text_feature_control_float) = Rating(gc, panel, "control", -120);
         gc.ui_leftfeaturepanel = left;
+        return panel;
     }
 
     static (GameObject bar, Label value) Rating(Garage_controller gc, GameObject panel, string what, float y)
@@ -192,7 +203,7 @@ public static class GarageUi
         return (bar, value);
     }
 
-    static void BuildUpgrades(Garage_controller gc, GameObject uiGarage)
+    static GameObject BuildUpgrades(Garage_controller gc, GameObject uiGarage)
     {
         // Low enough to leave the secret-pack panel under the balances in view.
         var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -110));
@@ -219,6 +230,7 @@ public static class GarageUi
         Named(gc, UiKit.CaptionOf(back, "text_button_back_to_maingarage"));
         page.SetActive(false);
         gc.ui_upgradepanel = page;
+        return elements;
     }
 
     static void Track(Garage_controller gc, GameObject parent, string key, string shortKey, float y, GameObject?[] lamps, Action buy, string op,
@@ -251,7 +263,7 @@ public static class GarageUi
         maxCaption = max;
     }
 
-    static void BuildShop(Garage_controller gc, GameObject uiGarage)
+    static GameObject BuildShop(Garage_controller gc, GameObject uiGarage)
     {
         var shop = UiKit.Element(uiGarage, "ui_shoppanel", Center, new Vector2(1500, 620), new Vector2(0, -10));
         var panel = UiKit.Fill(shop, "int_shop_panel");
@@ -266,6 +278,7 @@ public static class GarageUi
         Named(gc, UiKit.CaptionOf(back, "text_shop_button_back"));
         shop.SetActive(false);
         gc.ui_shoppanel = shop;
+        return panel;
     }
 
     /// <summary>A shop slot: its title, the prize, and the button with the price (and what the price is paid in).</summary>
@@ -291,7 +304,7 @@ public static class GarageUi
         }
     }
 
-    static void BuildSettings(Garage_controller gc, GameObject uiGarage)
+    static GameObject BuildSettings(Garage_controller gc, GameObject uiGarage)
     {
         var settings = UiKit.Element(uiGarage, "ui_settingpanel", Center, new Vector2(1200, 760), new Vector2(0, -40));
         var panel = UiKit.Fill(settings, "int_setting_panel");
@@ -316,6 +329,7 @@ public static class GarageUi
         Named(gc, UiKit.CaptionOf(back, "text_button_settings_back"));
         settings.SetActive(false);
         gc.ui_settingpanel = settings;
+        return panel;
     }
 
     static void Caption(Garage_controller gc, GameObject panel, string name, float y)

@@ -141,7 +141,7 @@ public static class Icons
     [
         Spoiler("spoiler_1", Color.White, 0.22f),
         Spoiler("spoiler_2", Color.White, 0.34f),
-        Spoiler("spoiler_3", new Color(0.98f, 0.62f, 0.12f), 0.46f),
+        Spoiler("spoiler_3", Palette.Accent, 0.46f),
     ];
 
     /// <summary>A tuning part's picture by its sprite name; a part the game did not ship with gets a plain one of its kind.</summary>

@@ -60,6 +60,9 @@ public static class Palette
         new(0.55f, 0.62f, 0.7f), new(0.8f, 0.8f, 0.78f), new(0.45f, 0.5f, 0.56f), new(0.72f, 0.66f, 0.58f), new(0.6f, 0.7f, 0.72f),
     ];
 
+    /// <summary>The game's own orange: its title, the main buttons, a chosen setting, the crates' bands.</summary>
+    public static readonly Color Accent = new(0.98f, 0.62f, 0.12f);
+
     /// <summary>Shop awnings and small bright accents.</summary>
     public static readonly Color[] Accents =
     [

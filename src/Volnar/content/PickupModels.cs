@@ -118,7 +118,7 @@ public sealed class PickupModels
         var b = new MeshBuilder { Color = new Color(0.55f, 0.38f, 0.2f) };
         b.Place(new Vector3(0, 0.4f, 0));
         b.AddBevelledBox(new Vector3(1.1f, 0.8f, 1.1f), 0.06f);
-        b.Color = new Color(0.98f, 0.62f, 0.12f);
+        b.Color = Palette.Accent;
         b.Place(new Vector3(0, 0.4f, 0));
         b.AddBox(new Vector3(1.16f, 0.14f, 1.16f));
         var crate = drop.CreateChild("drop_crate");

@@ -27,7 +27,6 @@ public static class SaloonShape
         new(-Track, GroundY + WheelModels.Radius, FrontAxle), new(Track, GroundY + WheelModels.Radius, FrontAxle),
         new(-Track, GroundY + WheelModels.Radius, RearAxle), new(Track, GroundY + WheelModels.Radius, RearAxle),
     ];
-    public static readonly string[] Corners = ["FL", "FR", "BL", "BR"];
 
     /// <summary>The resting local Euler angles of every panel's pivot (a panel modelled Z-up stands upright).</summary>
     public static readonly Vector3 RestAngles = new(-90, 0, 0);
@@ -36,12 +35,23 @@ public static class SaloonShape
     static (float z0, float z1) DoorSpan(SaloonPanel door) =>
         door is SaloonPanel.DoorFL or SaloonPanel.DoorFR ? (0.02f, 0.93f) : (-0.9f, -0.02f);
 
-    /// <summary>The box a shut door fills, sill to window top, in car space: centre and full size.</summary>
-    public static (Vector3 centre, Vector3 size) DoorBox(SaloonPanel door)
+    /// <summary>The box a shut door fills, sill to window top, in car space.</summary>
+    public static CarBox DoorBox(SaloonPanel door)
     {
         var (z0, z1) = DoorSpan(door);
         float s = door is SaloonPanel.DoorFR or SaloonPanel.DoorBR ? 1 : -1;
-        return (new Vector3(s * (HalfWidth - 0.03f), (Sill + Roof) / 2, (z0 + z1) / 2), new Vector3(0.08f, Roof - Sill - 0.1f, z1 - z0));
+        return new(new Vector3(s * (HalfWidth - 0.03f), (Sill + Roof) / 2, (z0 + z1) / 2), new Vector3(0.08f, Roof - Sill - 0.1f, z1 - z0));
+    }
+
+    /// <summary>The cabin's full width from the belt to the roof, over both rows of seats.</summary>
+    public static CarBox WalkerGuard
+    {
+        get
+        {
+            var front = DoorBox(SaloonPanel.DoorFR).Centre;
+            var back = DoorBox(SaloonPanel.DoorBR).Centre;
+            return new(new Vector3(0, (Belt + Roof) / 2, (front.Z + back.Z) / 2), new Vector3(HalfWidth * 2, Roof - Belt, 1.9f));
+        }
     }
 
     /// <summary>Where each panel's hinge is, in car space.</summary>

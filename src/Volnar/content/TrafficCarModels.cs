@@ -20,6 +20,8 @@ public static class TrafficCarModels
 {
     public const float GroundY = -0.6f;
     public const float WheelRadius = 0.3f;
+    /// <summary>The wheel models' name prefix: "wheel_FL" and so on; the traffic kit finds the wheels by it.</summary>
+    public const string WheelPrefix = "wheel_";
 
     public static readonly TrafficBody[] Bodies =
     [
@@ -48,13 +50,18 @@ public static class TrafficCarModels
     /// <summary>One template per body type.</summary>
     public static List<GameObject> Templates() => Bodies.Select(t => Make(GameObject.CreateTemplate(t.Name), t, police: false)).ToList();
 
+    /// <summary>The parked police car, its red and blue lights (off) and its siren (muted).</summary>
+    public sealed record PoliceCar(GameObject Root, Light[] RedLights, Light[] BlueLights, AudioSource Siren);
+
     /// <summary>The police car, parked in the scene, with "RedLights" and "BlueLights" under its light bar and a siren source.</summary>
-    public static GameObject Police(Scene scene, Vector3 at, float heading)
+    public static PoliceCar Police(Scene scene, Vector3 at, float heading)
     {
-        var go = Make(scene.Create("police_car", localPosition: at), Bodies[0], police: true);
-        go.GetComponentInChildren<AudioSource>()!.Clip = GameSounds.Of(scene.Engine).SirenWail;
+        var bodyType = Bodies[0];
+        var go = Make(scene.Create("police_car", localPosition: at), bodyType, police: true);
+        var (red, blue, siren) = LightBar(go, bodyType);
+        siren.Clip = GameSounds.Of(scene.Engine).SirenWail;
         go.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
-        return go;
+        return new PoliceCar(go, red, blue, siren);
     }
 
     static GameObject Make(GameObject root, TrafficBody t, bool police)
@@ -69,8 +76,8 @@ public static class TrafficCarModels
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
-            var w = root.CreateChild($"wheel_{SaloonShape.Corners[c]}", centres[c]);
-            if (SaloonShape.Corners[c][1] == 'L') w.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            var w = root.CreateChild(WheelPrefix + CarBody.Corners[c], centres[c]);
+            if (CarBody.IsLeft(c)) w.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             var r = w.AddComponent<MeshRenderer>();
             (r.Mesh, r.SharedMaterial) = (WheelModels.Wheel(1), CarMaterials.Parts);
         }
@@ -79,8 +86,7 @@ public static class TrafficCarModels
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(t.Width, t.RoofHeight - (GroundY + 0.2f), t.Length);
         box.Center = new Vector3(0, (t.RoofHeight + GroundY + 0.2f) / 2, 0);
-        if (police) LightBar(root, t);
-        else CarLampModels.Traffic(root, t);
+        if (!police) CarLampModels.Traffic(root, t);
         return root;
     }
 
@@ -106,7 +112,7 @@ public static class TrafficCarModels
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
-            var turn = SaloonShape.Corners[c][1] == 'L' ? ModelKit.Yaw(180) : Quaternion.Identity;
+            var turn = CarBody.IsLeft(c) ? ModelKit.Yaw(180) : Quaternion.Identity;
             near.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centres[c]) * place;
             near.Append(WheelModels.Wheel(1 + c % 1));
         }
@@ -115,18 +121,20 @@ public static class TrafficCarModels
 
     static readonly Material PolicePaint = new("police_paint", Color.White);
 
-    static void LightBar(GameObject root, TrafficBody t)
+    static (Light[] red, Light[] blue, AudioSource siren) LightBar(GameObject root, TrafficBody t)
     {
         var bar = root.CreateChild("police_light_bar", new Vector3(0, t.RoofHeight + 0.08f, -0.1f));
-        var red = bar.CreateChild("RedLights");
-        var blue = bar.CreateChild("BlueLights");
-        foreach (var (parent, x, colour) in new[] { (red, -0.35f, new Color(1f, 0.1f, 0.08f)), (blue, 0.35f, new Color(0.15f, 0.3f, 1f)) })
+        Light[] Lamp(string group, float x, Color colour)
         {
-            var l = parent.CreateChild("light", new Vector3(x, 0.1f, 0)).AddComponent<Light>();
+            var l = bar.CreateChild(group).CreateChild("light", new Vector3(x, 0.1f, 0)).AddComponent<Light>();
             (l.Color, l.Range, l.Intensity, l.Enabled) = (colour, 12, 2, false);
+            return [l];
         }
+        var red = Lamp("RedLights", -0.35f, new Color(1f, 0.1f, 0.08f));
+        var blue = Lamp("BlueLights", 0.35f, new Color(0.15f, 0.3f, 1f));
         var siren = bar.AddComponent<AudioSource>();
         (siren.Loop, siren.SpatialBlend, siren.MaxDistance, siren.Mute) = (true, 1, 120, true);
+        return (red, blue, siren);
     }
 
     static Vector2[] Profile(TrafficBody t)

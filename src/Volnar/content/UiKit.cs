@@ -14,7 +14,7 @@ public static class UiKit
     /// <summary>The dimmed view behind a menu page.</summary>
     public static readonly Color PageDim = new(0, 0, 0, 0.6f);
     public static readonly Color PanelLight = new(0.97f, 0.97f, 0.98f, 0.92f);
-    public static readonly Color Accent = new(0.98f, 0.62f, 0.12f);
+    public static readonly Color Accent = Palette.Accent;
     public static readonly Color Green = new(0.16f, 0.62f, 0.36f);
     public static readonly Color Blue = new(0.18f, 0.42f, 0.86f);
     public static readonly Color Red = new(0.85f, 0.22f, 0.2f);

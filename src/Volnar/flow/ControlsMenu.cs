@@ -27,7 +27,7 @@ public class ControlsMenu : Script
     public bool IsOpen => page is { ActiveSelf: true };
     public bool Capturing => _waiting is not null;
 
-    static readonly Color Normal = new(0.3f, 0.33f, 0.4f), Clash = new(0.85f, 0.22f, 0.2f), Waiting = new(0.98f, 0.62f, 0.12f);
+    static readonly Color Normal = new(0.3f, 0.33f, 0.4f), Clash = new(0.85f, 0.22f, 0.2f), Waiting = Palette.Accent;
 
     ControlBindings Bindings => UiSystem.Of(Engine).Bindings;
 

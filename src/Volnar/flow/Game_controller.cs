@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Volnar.Car;
+using Volnar.Content;
 using Volnar.Garage;
 using Volnar.Guidance;
 using Volnar.Platform.Audio;
@@ -40,13 +41,19 @@ public class Game_controller : Script
     /// <summary>The short message shown as the view fades back in at the garage yard.</summary>
     public GameObject? notice_back_at_garage;
 
-    public static readonly Vector3 CarStart = new(908.1f, 20.65f, 1073.1f);
-    public const float CarStartHeading = 180f;
-    public static readonly Vector3 PlayerStart = new(877.5f, 20.3f, 1072.5f);
-    public const float PlayerStartHeading = 90f;
-    public static readonly Vector3 PlayerRescue = new(895.2f, 21f, 1063.1f);
-    public static readonly Vector3 CarRescue = new(901.8f, 21f, 1067.1f);
-    public const float RescueHeight = 21f;
+    public static Vector3 CarStart => CityLayout.CarStart;
+    public const float CarStartHeading = CityLayout.CarStartHeading;
+    /// <summary>
+    /// The player's position before it is placed: a walker is put down half a metre above the position it
+    /// keeps, so a new game's player stands where the scene built the character.
+    /// </summary>
+    public static Vector3 PlayerStart => CityLayout.CharacterStart - new Vector3(0, PlaceLift, 0);
+    public const float PlayerStartHeading = CityLayout.CharacterStartHeading;
+    public static Vector3 PlayerRescue => CityLayout.CharacterRescue;
+    public static Vector3 CarRescue => CityLayout.CarRescue;
+    public const float RescueHeight = CityLayout.RescueHeight;
+    /// <summary>How far above its kept position a walker is put down, metres.</summary>
+    const float PlaceLift = 0.5f;
     /// <summary>How long the view takes to go black before a stray car or walker is brought back, in seconds.</summary>
     public const float ReturnFadeSeconds = 0.4f;
     /// <summary>How long "Back at the garage" stays up, in seconds.</summary>
@@ -90,7 +97,7 @@ public class Game_controller : Script
         var store = Engine.Store;
         maincar_position = new Vector3(
             Coordinate(store, SaveKeys.maincar_posX, CarStart.X),
-            Coordinate(store, SaveKeys.maincar_posY, CarStart.Y, 0.5f),
+            Coordinate(store, SaveKeys.maincar_posY, CarStart.Y, PlaceLift),
             Coordinate(store, SaveKeys.maincar_posZ, CarStart.Z));
         maincar_rotation = new Vector3(0, Coordinate(store, SaveKeys.maincar_rotY, CarStartHeading), 0);
         if (main_game_car is not null) Place(main_game_car, maincar_position, maincar_rotation.Y);
@@ -99,7 +106,7 @@ public class Game_controller : Script
         point_player_spawn_near_car = Find("carpoint_player_spawn");
         player_position = new Vector3(
             Coordinate(store, SaveKeys.player_posX, PlayerStart.X),
-            Coordinate(store, SaveKeys.player_posY, PlayerStart.Y, 0.5f),
+            Coordinate(store, SaveKeys.player_posY, PlayerStart.Y, PlaceLift),
             Coordinate(store, SaveKeys.player_posZ, PlayerStart.Z));
         player_rotation = new Vector3(0, Coordinate(store, SaveKeys.player_rotY, PlayerStartHeading), 0);
         if (main_game_player is not null)
@@ -107,7 +114,7 @@ public class Game_controller : Script
             if (inCar == 1 && point_player_spawn_near_car is not null)
                 Place(main_game_player, point_player_spawn_near_car.Transform.Position, maincar_rotation.Y);
             else if (inCar == 0)
-                Place(main_game_player, player_position + new Vector3(0, 0.5f, 0), player_rotation.Y);
+                Place(main_game_player, player_position + new Vector3(0, PlaceLift, 0), player_rotation.Y);
         }
 
         button_find_teleport_car?.SetActive(false);
@@ -167,7 +174,7 @@ public class Game_controller : Script
         }
     }
 
-    static bool OutOfBounds(Vector3 p) => p.X < 600 || p.X > 1400 || p.Z < 600 || p.Z > 1200;
+    static bool OutOfBounds(Vector3 p) => !CityLayout.Bounds.Contains(p.X, p.Z);
 
     bool _returning;
 

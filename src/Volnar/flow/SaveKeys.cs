@@ -87,9 +87,11 @@ public static class SaveKeys
             I(sexual_character, 0), new(playername_save, StoreKind.String, ""), Flag(continue_save),
             // Absent, the language is derived from the device and written by the first reader.
             F(language, 0f),
-            F(player_posX, 877.5f), F(player_posY, 20.3f), F(player_posZ, 1072.5f), F(player_rotY, 90f),
+            F(player_posX, Game_controller.PlayerStart.X), F(player_posY, Game_controller.PlayerStart.Y), F(player_posZ, Game_controller.PlayerStart.Z),
+            F(player_rotY, Game_controller.PlayerStartHeading),
             I(player_incar, 0),
-            F(maincar_posX, 908.1f), F(maincar_posY, 20.65f), F(maincar_posZ, 1073.1f), F(maincar_rotY, 180f),
+            F(maincar_posX, Game_controller.CarStart.X), F(maincar_posY, Game_controller.CarStart.Y), F(maincar_posZ, Game_controller.CarStart.Z),
+            F(maincar_rotY, Game_controller.CarStartHeading),
             I(moneys_save, 0), I(goldparts_save, 0), Flag(lostMyCarPrompt_save),
             F(day_hour_save, Content.DaySchedule.Morning),
             I(power_engine_lvl_save, 0), I(maxspeed_lvl_save, 0), I(GameQuality, 1), F(GameSoundVolume, 0.7f),

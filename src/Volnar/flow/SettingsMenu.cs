@@ -59,6 +59,6 @@ public class SettingsMenu : Script
         }
     }
 
-    public static readonly Color ChosenColor = new(0.98f, 0.62f, 0.12f);
+    public static readonly Color ChosenColor = Content.Palette.Accent;
     public static readonly Color OtherColor = new(0.3f, 0.33f, 0.4f);
 }

@@ -102,7 +102,7 @@ public class Garage_controller : Script
     static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
     static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
     // Behind the labels: the chosen one lit, the other dark, so both greys read.
-    static readonly Color ChosenBackground = new(0.98f, 0.62f, 0.12f), OtherBackground = new(0.24f, 0.27f, 0.33f);
+    static readonly Color ChosenBackground = Content.Palette.Accent, OtherBackground = new(0.24f, 0.27f, 0.33f);
 
     static void ShowChoice(Label? label, bool chosen)
     {

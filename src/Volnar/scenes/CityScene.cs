@@ -16,8 +16,12 @@ namespace Volnar.Scenes;
 /// templates, the police car, the main camera and the in-game canvas with the minimap. What was built is on
 /// the "city" object's <see cref="CityContent"/>.
 /// </summary>
-public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
+public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : ISceneBuilder
 {
+    public CityScene() : this(CarBodies.Saloon) { }
+
+    public CityScene(Catalogue catalogue) : this(CarBodies.Saloon, catalogue) { }
+
     public const int Number = 2;
     /// <summary>How far the main camera draws the breakable props, metres.</summary>
     public const float PropDrawDistance = 60;
@@ -27,31 +31,33 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
         var engine = scene.Engine;
         // First in the scene: at load the in-game controller's first activation puts the player where the save
         // left them before any other script's first activation looks where the player is (a room's lights).
-        scene.Create("Game_controller");
+        var gameController = scene.Create("Game_controller");
         Look(RenderSystem.Of(engine));
         var grid = new CityGrid();
         NavigationSystem.For(engine).Mesh = grid.BuildNavMesh();
 
         var city = scene.Create("city");
         var content = city.AddComponent<CityContent>();
-        content.Grid = grid;
+        (content.Grid, content.GameController) = (grid, gameController);
         content.Catalogue = catalogue ?? Catalogue.Standard;
         int wheelSets = content.Catalogue.Of(PartKind.Wheels).Max(p => p.Index);
         var tiles = new StaticTiles();
         CityGeometry.Build(tiles, grid);
         GarageRoom.CityBuilding(tiles);
         content.Homes = HomesBuilder.Build(scene, tiles);
-        content.GarageCar = GarageRoom.Build(scene, tiles, wheelSets);
+        content.CarBody = carBody;
+        content.Garage = GarageRoom.Build(scene, tiles, carBody, wheelSets);
         tiles.Emit(city, "city_tile", Palette.City);
         CityGeometry.Sea(city);
 
-        content.Car = PlayerCarModel.Build(scene, CityLayout.CarStart, CityLayout.CarStartHeading, wheelSets);
+        content.Car = PlayerCarModel.Build(scene, carBody, CityLayout.CarStart, CityLayout.CarStartHeading, wheelSets);
         var camera = scene.Create("Main Camera", localPosition: CityLayout.CharacterStart + new Vector3(-5, 2, 0));
         var cam = camera.AddComponent<Camera>();
         (cam.FieldOfView, cam.Near, cam.Far) = (60, 0.3f, 520);
         cam.CullingMask = ~(1 << MinimapBuilder.Layer);
         var man = Character(scene, "main_character_man", PeopleModels.Man, CityLayout.CharacterStart, camera.Transform);
-        Character(scene, "main_character_woman", PeopleModels.Woman, CityLayout.CharacterStart + new Vector3(0, 0, -1.5f), camera.Transform);
+        var woman = Character(scene, "main_character_woman", PeopleModels.Woman, CityLayout.CharacterStart + new Vector3(0, 0, -1.5f), camera.Transform);
+        (content.Camera, content.Man, content.Woman) = (camera, man, woman);
         var follow = camera.AddComponent<PlayerCamera>();
         follow.Target = man.Transform;
         follow.Yaw = CityLayout.CharacterStartHeading;
@@ -64,25 +70,28 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
         content.RatingTerminalTemplate = PeopleTemplates.RatingTerminal();
         content.TalkingPairs = CityMarkers.TalkingPairs(scene);
         content.Breakables = CityMarkers.Breakables(scene, grid);
-        CityMarkers.PromptZones(scene);
+        content.PromptZones = CityMarkers.PromptZones(scene);
         CityMarkers.SeaZone(scene);
         CityMarkers.GarageDoorZone(scene);
-        CityMarkers.Fountain(scene);
-        PeopleTemplates.PlaceRealtor(scene);
+        content.Fountain = CityMarkers.Fountain(scene);
+        content.Realtor = PeopleTemplates.PlaceRealtor(scene);
         content.PedestrianTemplates = PeopleTemplates.Pedestrians();
         content.TrafficTemplates = TrafficCarModels.Templates();
         content.PoliceCar = TrafficCarModels.Police(scene, CityLayout.PoliceCar, 0);
 
         // The garage controller's own click source and the car's two horns (teleport horn, horn button).
-        scene.Create("Garage_controller").AddComponent<AudioSource>();
+        content.GarageController = scene.Create("Garage_controller");
+        content.GarageController.AddComponent<AudioSource>();
         var library = GameSounds.Of(engine);
-        foreach (var name in new[] { "car_horn", "car_horn_button" })
+        AudioSource Horn(string name)
         {
-            var horn = content.Car.Root.CreateChild(name, new Vector3(0, 0, SaloonShape.Length / 2 - 0.3f)).AddComponent<AudioSource>();
+            var horn = content.Car.Root.CreateChild(name, new Vector3(0, 0, carBody.Length / 2 - 0.3f)).AddComponent<AudioSource>();
             (horn.Clip, horn.SpatialBlend, horn.MaxDistance) = (library.Horn, 1, 150);
+            return horn;
         }
+        content.Horns = (Horn("car_horn"), Horn("car_horn_button"));
         content.Minimap = MinimapBuilder.Build(scene, grid, content.Homes.Select(h => (h.Number, h.DoorZone.Transform.Position)));
-        Canvases(scene);
+        (content.UiGame, content.MinimapFrame, content.UiGarage) = Canvases(scene);
         GameSceneScripts.Attach(scene, content);
         DaylightSetup.Build(scene, content, tiles.Lamps);
     }
@@ -115,7 +124,7 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
     /// The in-game canvas "UI_game" (minimap in the top right corner, the prompt line's place "UI_game_prompt",
     /// the dark overlay "Effect_darkUI") and the garage canvas "UI_garage", hidden at start.
     /// </summary>
-    static void Canvases(Scene scene)
+    static (GameObject game, GameObject minimapFrame, GameObject garage) Canvases(Scene scene)
     {
         var game = UiKit.Canvas(scene, "UI_game");
         var frame = UiKit.Element(game, "minimap_frame", new Vector2(1, 1), new Vector2(430, 330), new Vector2(-30, -30), new Vector2(1, 1));
@@ -123,7 +132,9 @@ public sealed class CityScene(Catalogue? catalogue = null) : ISceneBuilder
         UiKit.Element(frame, "minimap_image", new Vector2(0.5f, 0.5f), new Vector2(400, 300)).AddComponent<Image>().Texture = MinimapBuilder.Texture;
         UiKit.Element(game, "UI_game_prompt", new Vector2(0.5f, 1), new Vector2(900, 220), new Vector2(0, -30), new Vector2(0.5f, 1));
         UiKit.Fill(game, "Effect_darkUI").SetActive(false);
-        UiKit.Canvas(scene, "UI_garage", 1).SetActive(false);
+        var garage = UiKit.Canvas(scene, "UI_garage", 1);
+        garage.SetActive(false);
         SaveNoticeUi.Build(scene);
+        return (game, frame, garage);
     }
 }

@@ -46,7 +46,7 @@ public sealed class StartMenuScene : ISceneBuilder
         var plaza = new MeshMerger();
         plaza.Add(Shapes.Box(new Vector3(60, 0.2f, 60), new Color(0.52f, 0.5f, 0.47f)), new Vector3(0, -0.1f, 10));
         plaza.Add(Shapes.Cylinder(2.9f, 0.25f, new Color(0.85f, 0.82f, 0.75f), 32), new Vector3(0, 0.125f, 0));
-        plaza.Add(Shapes.Cylinder(3.05f, 0.08f, new Color(0.98f, 0.62f, 0.12f), 32), new Vector3(0, 0.04f, 0));
+        plaza.Add(Shapes.Cylinder(3.05f, 0.08f, Palette.Accent, 32), new Vector3(0, 0.04f, 0));
         // A street front behind the stage: houses of the old town, lamp posts and trees.
         var rnd = new SeededRandom(11);
         for (int i = 0; i < 9; i++)

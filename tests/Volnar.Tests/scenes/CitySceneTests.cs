@@ -98,7 +98,7 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
     public void The_car_zones_are_triggers_that_ride_with_the_car()
     {
         var car = Scene.Find("main_game_car")!;
-        foreach (var (name, _, _, _) in PlayerCarModel.Zones)
+        foreach (var (name, _, _, _) in CarBodies.Saloon.Zones)
         {
             var zone = Scene.Find(name)!;
             Assert.Same(car.Transform, zone.Transform.Parent);
@@ -149,9 +149,9 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
         for (int set = 1; set <= 6; set++)
             for (int c = 0; c < 4; c++)
             {
-                var wheel = Scene.FindAll($"game_wheel_{set:00}_{SaloonShape.Corners[c]}").Single();
+                var wheel = Scene.FindAll($"game_wheel_{set:00}_{CarBody.Corners[c]}").Single();
                 // The wheels ride on their springs now, so a model sits near, not exactly at, its rest centre.
-                Assert.True(Vector3.Distance(PlayerCarModel.WheelCentres[c], car.InverseTransformPoint(wheel.Transform.Position)) < 0.25f);
+                Assert.True(Vector3.Distance(CarBodies.Saloon.WheelCentres[c], car.InverseTransformPoint(wheel.Transform.Position)) < 0.25f);
                 Assert.Equal(set == 1, wheel.ActiveSelf);
                 meshes.Add(wheel.GetComponent<MeshRenderer>()!.Mesh!);
             }
