@@ -7,8 +7,8 @@ namespace Volnar.Platform.Rendering;
 /// Small opaque meshes gathered into a few draws: each one's triangles are baked into world space with its
 /// material's colour, grouped by what the colour cannot carry (emission, unlit, fog). A crowd's limbs and the
 /// cars' bodies and wheels are a few hundred meshes of a few dozen triangles each, and every separate draw
-/// costs the software renderer about as much as a thousand triangles. The arrays grow to the busiest frame
-/// and are reused after that.
+/// costs the software renderer about a tenth of a millisecond, as much as a few hundred triangles. The
+/// arrays grow to the busiest frame and are reused after that.
 /// </summary>
 internal sealed class MeshBatches
 {
