@@ -114,7 +114,7 @@ internal static class RenderBench
     /// </summary>
     sealed class Pass(DesktopHost host, int frames)
     {
-        readonly double[] _ms = new double[frames], _draws = new double[frames], _triangles = new double[frames];
+        readonly double[] _ms = new double[frames], _meshes = new double[frames], _draws = new double[frames], _triangles = new double[frames];
         readonly double[][] _byPart = Parts.Select(_ => new double[frames]).ToArray();
         readonly double[] _step = new double[frames], _send = new double[frames], _present = new double[frames];
         readonly Dictionary<MeshRenderer, Part> _partOf = new(ReferenceEqualityComparer.Instance);
@@ -150,6 +150,7 @@ internal static class RenderBench
                 (_step[i], _send[i], _present[i]) = host.LastFrame;
                 if (render.ActiveCamera is { } camera) Count(render.ListOf(camera), i);
                 _byPart[(int)Part.Interface][i] = host.InterfaceTriangles;
+                _draws[i] = host.SceneDraws;
                 after?.Invoke(i);
             }
             _seconds = total.Elapsed.TotalSeconds;
@@ -159,7 +160,7 @@ internal static class RenderBench
         {
             for (int k = 0; k < list.OpaqueCount; k++) Add(list.Opaque(k), list.OpaqueMesh(k), frame);
             for (int k = 0; k < list.TransparentCount; k++) Add(list.Transparent(k), list.TransparentMesh(k), frame);
-            _draws[frame] = list.OpaqueCount + list.TransparentCount;
+            _meshes[frame] = list.OpaqueCount + list.TransparentCount;
         }
 
         void Add(MeshRenderer r, Mesh mesh, int frame)
@@ -175,7 +176,8 @@ internal static class RenderBench
             figures[name + "StepMedianMs"] = BenchCommand.Percentile(_step, 0.5);
             figures[name + "SendMedianMs"] = BenchCommand.Percentile(_send, 0.5);
             figures[name + "PresentMedianMs"] = BenchCommand.Percentile(_present, 0.5);
-            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_draws, 0.5);
+            figures[name + "MeshesMedian"] = BenchCommand.Percentile(_meshes, 0.5);
+            figures[name + "DrawsMedian"] = BenchCommand.Percentile(_draws, 0.5);
             figures[name + "TrianglesMedian"] = BenchCommand.Percentile(_triangles, 0.5);
             foreach (var part in Parts)
                 figures[$"{name}Triangles{part}Median"] = BenchCommand.Percentile(_byPart[(int)part], 0.5);

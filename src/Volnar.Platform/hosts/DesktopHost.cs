@@ -154,6 +154,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Triangles the interface sent in the last drawn frame.</summary>
     public int InterfaceTriangles => _painter?.Triangles ?? 0;
 
+    /// <summary>Meshes the scene sent to the graphics card in the last drawn frame (a batch of small ones counts once a chunk).</summary>
+    public int SceneDraws => _renderer?.Draws ?? 0;
+
     /// <summary>
     /// Clears the window and presents it, with no game step and nothing drawn: the least any frame costs on
     /// this machine, for measuring how far a frame is from it.

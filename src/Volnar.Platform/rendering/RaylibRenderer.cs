@@ -24,6 +24,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly List<IDisposable> _uploads = new();
     readonly List<Mesh> _meshes = new();
     readonly List<RenderTexture> _targets = new();
+    readonly MeshBatches _batches = new();
+    readonly List<GpuBatch> _gpuBatches = new();
     readonly LitProgram _perPixel, _perVertex;
     LitProgram _lit;
     readonly Shader _sky;
@@ -68,9 +70,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether the screenshot asked for last was written; false until a frame has been drawn for it.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Meshes sent to the graphics card in the last frame (each batch chunk one), the interface aside.</summary>
+    public int Draws { get; private set; }
+
     /// <summary>Draws everything for this frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(int width, int height)
     {
+        Draws = 0;
         var cameras = _render.TextureCameras;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -159,7 +165,15 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _material.Shader = _lit.Shader;
         SetFrameUniforms(list, eye, quality);
         _lastMaterial = null;
-        for (int i = 0; i < list.OpaqueCount; i++) DrawRenderer(list.Opaque(i), list.OpaqueMesh(i));
+        _batches.Clear();
+        for (int i = 0; i < list.OpaqueCount; i++)
+        {
+            var r = list.Opaque(i);
+            var mesh = list.OpaqueMesh(i);
+            if (MeshBatches.Takes(mesh, r.SharedMaterial!)) _batches.Add(mesh, r.Transform.LocalToWorld, r.SharedMaterial!);
+            else DrawRenderer(r, mesh);
+        }
+        DrawBatches();
         if (list.CasterCount > 0) DrawShadows(list);
         if (list.TransparentCount > 0)
         {
@@ -239,12 +253,32 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (ReferenceEquals(m, _lastMaterial)) return;
         _lastMaterial = m;
-        _material.Maps[0].Color = ToRl(m.Color);
-        Raylib.SetShaderValue(_lit.Shader, _lit.UseVertexColor, m.VertexColors ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit.Shader, _lit.FogAmount, m.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit.Shader, _lit.GlowMask, m.GlowMask ? 1f : 0f, ShaderUniformDataType.Float);
+        UseLook(m.Color, m.VertexColors, new BatchLook(m.Emission, m.Unlit, m.NoFog, m.GlowMask));
+    }
+
+    void UseLook(UiColor color, bool vertexColors, BatchLook look)
+    {
+        _material.Maps[0].Color = ToRl(color);
+        Raylib.SetShaderValue(_lit.Shader, _lit.UseVertexColor, vertexColors ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Emission, Rgb(look.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.Unlit, look.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogAmount, look.NoFog ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit.Shader, _lit.GlowMask, look.GlowMask ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    // The batches' colours are already their materials' own, baked into the vertices.
+    void DrawBatches()
+    {
+        var groups = _batches.Groups;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var batch = groups[g];
+            if (batch.VertexCount == 0) continue;
+            while (_gpuBatches.Count <= g) _gpuBatches.Add(new GpuBatch());
+            UseLook(UiColor.White, vertexColors: true, batch.Look);
+            Draws += _gpuBatches[g].Draw(batch, _material);
+        }
+        _lastMaterial = null;
     }
 
     /// <summary>A light's direction of travel, straight down when none is given.</summary>
@@ -261,6 +295,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var gpu = GpuOf(mesh);
         var model = Matrix4x4.Transpose(world);
         for (int p = 0; p < gpu.PartCount; p++) Raylib.DrawMesh(gpu.Part(p), _material, model);
+        Draws += gpu.PartCount;
     }
 
     GpuMesh GpuOf(Mesh mesh)
@@ -404,6 +439,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (ReferenceEquals(_render.Backend, this)) _render.Backend = null;
         foreach (var u in _uploads) u.Dispose();
         _uploads.Clear();
+        foreach (var b in _gpuBatches) b.Dispose();
+        _gpuBatches.Clear();
         // A later window uploads again.
         foreach (var m in _meshes) m.Gpu = null;
         foreach (var t in _targets) t.Gpu = null;

@@ -262,7 +262,8 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < _lights.Count; i++)
         {
             var l = _lights[i];
-            if (!l.IsLit || (l.OnlyPerPixel && !quality.PerPixelLighting)) continue;
+            // Every light costs each lit pixel at the high level, so one that can reach nothing in view is left out.
+            if (!l.IsLit || (l.OnlyPerPixel && !quality.PerPixelLighting) || !frustum.Touches(l.Transform.Position, l.Range)) continue;
             float score = Vector3.Distance(eye, l.Transform.Position) - l.Range;
             if (score < maxDistance) list.OfferLight(l, score, quality.MaxLights);
         }

@@ -64,6 +64,13 @@ public static class TrafficCarModels
         return new PoliceCar(go, red, blue, siren);
     }
 
+    /// <summary>
+    /// Metres from the camera to a traffic car's middle beyond which it is one plain body (blocks for the body,
+    /// the dark cabin and the wheels) instead of its shell, glass, lamps and wheels: about 40 pixels long there
+    /// at 1280x720, where lamps and arches are a pixel or two. The police car keeps its light bar at any distance.
+    /// </summary>
+    public const float FarDistance = 50;
+
     static GameObject Make(GameObject root, TrafficBody t, bool police)
     {
         root.Tag = "Vehicle";
@@ -73,6 +80,7 @@ public static class TrafficCarModels
         (glass.Mesh, glass.SharedMaterial) = (Windows(t), Glass);
         var parts = root.CreateChild("parts").AddComponent<MeshRenderer>();
         (parts.Mesh, parts.SharedMaterial) = (Parts(t, police), CarMaterials.Parts);
+        var near = new List<MeshRenderer> { glass, parts };
         var centres = WheelCentres(t);
         for (int c = 0; c < 4; c++)
         {
@@ -80,6 +88,13 @@ public static class TrafficCarModels
             if (CarBody.IsLeft(c)) w.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             var r = w.AddComponent<MeshRenderer>();
             (r.Mesh, r.SharedMaterial) = (WheelModels.Wheel(1), CarMaterials.Parts);
+            near.Add(r);
+        }
+        if (!police)
+        {
+            paint.FarMesh = FarBody(t);
+            SwitchAt(paint, FarDistance);
+            foreach (var r in near) SwitchAt(r, FarDistance);
         }
         var body = root.AddComponent<Rigidbody>();
         body.Mass = t.Mass;
@@ -118,6 +133,32 @@ public static class TrafficCarModels
         }
         tiles.SolidBox(at + new Vector3(0, (t.RoofHeight - GroundY) / 2, 0), new Vector3(t.Width, t.RoofHeight - GroundY, t.Length), heading);
     }
+
+    // A renderer's far distance counts from the near edge of its bounds: each part of the car is given the
+    // one that puts the switch at the same distance from its own middle, so they all change together.
+    static void SwitchAt(MeshRenderer r, float centreDistance) => r.FarDistance = centreDistance - r.Mesh!.Bounds.Radius;
+
+    /// <summary>
+    /// A traffic car from afar, all in the paint's material: its shell, the windows in a tint that comes out
+    /// near the glass over the paint, and a dark block across each axle for the wheels in the arches.
+    /// </summary>
+    static Mesh FarBody(TrafficBody t)
+    {
+        var b = new MeshBuilder();
+        b.Append(Shell(t));
+        b.Color = FarGlass;
+        b.Append(Windows(t));
+        b.Color = FarTyre;
+        foreach (var axle in new[] { t.Wheelbase / 2 + 0.05f, -t.Wheelbase / 2 + 0.05f })
+        {
+            b.Place(new Vector3(0, GroundY + WheelRadius, axle));
+            b.AddBox(new Vector3(t.Width - 0.1f, 2 * WheelRadius, 2 * WheelRadius * 0.85f));
+        }
+        return b.ToMesh(t.Name + " far");
+    }
+
+    // Multiplied by the paint: about what the three-quarters-dark glass over the cabin shows on a light car.
+    static readonly Color FarGlass = new(0.32f, 0.35f, 0.39f), FarTyre = new(0.1f, 0.1f, 0.11f);
 
     static readonly Material PolicePaint = new("police_paint", Color.White);
 

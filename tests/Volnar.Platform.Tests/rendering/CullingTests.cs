@@ -217,6 +217,23 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_light_whose_reach_lies_wholly_outside_the_view_is_not_drawn()
+    {
+        using var host = TestGame.Run(scene =>
+        {
+            LookingForward(scene);
+            foreach (var (name, at) in new[] { ("behind", new Vector3(0, 0, -12)), ("behind, reaching in", new Vector3(0, 0, -3)), ("aside", new Vector3(60, 0, 20)), ("ahead", new Vector3(0, 3, 40)) })
+                scene.Create(name, localPosition: at).AddComponent<Light>().Range = 5;
+        });
+        host.Engine.QualityLevel = 1; // four lights
+        host.Frames(1);
+
+        var render = RenderSystem.Of(host.Engine);
+        var list = render.ListOf(render.ActiveCamera!);
+        Assert.Equal(["behind, reaching in", "ahead"], Enumerable.Range(0, list.LightCount).Select(i => list.Light(i).Name));
+    }
+
+    [Fact]
     public void A_renderer_wholly_beyond_its_far_distance_sends_its_far_version_and_without_one_nothing()
     {
         var solid = new Material("solid", Color.White);

@@ -99,4 +99,40 @@ public sealed class CityDetailTests(CitySceneFixture city) : IClassFixture<CityS
         Assert.True(limbs >= 10, $"{limbs} limbs sent");
         if (far) Assert.True(sentTriangles * 3 < fullTriangles, $"{sentTriangles} of {fullTriangles} triangles sent");
     }
+
+    [Theory]
+    [InlineData(0, 10f, false)]
+    [InlineData(0, 80f, true)]
+    [InlineData(1, 80f, true)]
+    public void A_traffic_car_far_from_the_camera_is_sent_as_one_painted_body_without_wheels_glass_or_lamps(int level, float metres, bool far)
+    {
+        var camera = city.Scene.Find("Main Camera")!;
+        camera.GetComponent<Platform.Vehicles.PlayerCamera>()!.Enabled = false;
+        city.Host.Engine.QualityLevel = level;
+        var at = new Vector3(877.5f, 21, 1066);
+        var car = city.Scene.Instantiate(city.Content.TrafficTemplates[0], at, Quaternion.Identity);
+        try
+        {
+            camera.Transform.Position = at + new Vector3(metres, 2, 0);
+            camera.Transform.LookAt(at);
+            city.Host.Frames(1);
+
+            var list = RenderSystem.Of(city.Host.Engine).ListOf(camera.GetComponent<Camera>()!);
+            var parts = car.GetComponentsInChildren<MeshRenderer>();
+            var sent = new List<Mesh>();
+            for (int i = 0; i < list.OpaqueCount; i++) if (parts.Contains(list.Opaque(i))) sent.Add(list.OpaqueMesh(i));
+            for (int i = 0; i < list.TransparentCount; i++) if (parts.Contains(list.Transparent(i))) sent.Add(list.TransparentMesh(i));
+            var body = car.GetComponent<MeshRenderer>()!;
+            if (far)
+            {
+                Assert.Same(body.FarMesh, Assert.Single(sent));
+                Assert.True(body.FarMesh!.TriangleCount * 4 < parts.Sum(r => r.Mesh!.TriangleCount), $"far {body.FarMesh.TriangleCount} triangles");
+            }
+            else Assert.Equal(parts.Select(r => r.Mesh).OrderBy(m => m!.Name), sent.OrderBy(m => m.Name));
+        }
+        finally
+        {
+            city.Scene.Destroy(car);
+        }
+    }
 }
