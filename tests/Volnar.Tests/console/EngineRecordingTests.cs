@@ -77,7 +77,9 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         var samples = NullSink.Read(_recording);
         var t = marks.ToArray();
         Assert.Equal(5, t.Length); // idling, accelerator down, coasting, braking, done
-        var idle = Notes(samples, t[0] + 0.3, t[1]);
+        // The idle window leaves the first second out: the door's thud and the sound's start sit there, and the
+        // recording lags the printed marks by a little on a busy machine.
+        var idle = Notes(samples, t[0] + 1.0, t[1]);
         var pulling = Notes(samples, t[1] + 0.3, t[2]);
         var coasting = Notes(samples, t[2] + 0.5, t[3]);
         var braking = Notes(samples, t[3] + 0.5, t[4]);
