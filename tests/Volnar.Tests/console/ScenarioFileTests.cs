@@ -6,7 +6,7 @@ public class ScenarioFileTests
     public static IEnumerable<object[]> Files() =>
         Directory.GetFiles(Path.Combine(RepoRoot(), "tests", "scenarios"), "*.scn").Order().Select(f => new object[] { Path.GetFileName(f) });
 
-    internal static string RepoRoot()
+    public static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Volnar.sln"))) dir = dir.Parent;
