@@ -4,7 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/native-check.sh || exit 1
+# Built first, so each test assembly starts at once: while one assembly's tests run, a build of a project
+# that references it would wait for them.
+dotnet build Volnar.sln -v q -nologo
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Volnar.sln "$@"
+  exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Volnar.sln --no-build "$@"
 fi
-exec dotnet test Volnar.sln "$@"
+exec dotnet test Volnar.sln --no-build "$@"

@@ -16,9 +16,12 @@ public static class VolnarProcess
         };
 
     /// <summary>Runs the game to its end and gives its exit code and output.</summary>
-    public static (int code, string stdout, string stderr) Run(string? workingDir, params string[] args)
+    public static (int code, string stdout, string stderr) Run(string? workingDir, params string[] args) => Run(StartInfo(workingDir, args));
+
+    /// <summary>Runs the game as <paramref name="start"/> says to its end and gives its exit code and output.</summary>
+    public static (int code, string stdout, string stderr) Run(ProcessStartInfo start)
     {
-        using var p = Process.Start(StartInfo(workingDir, args))!;
+        using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         // A guard against a hang only: the window runs share the machine with the rest of the tests.

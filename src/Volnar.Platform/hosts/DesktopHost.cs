@@ -88,7 +88,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
         if (RenderSystem.Of(Engine).WindowIcons is { } icons) SpriteImages.SetWindowIcons(icons());
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         var screen = Engine.Screen;
         screen.Mode = _window.Mode ?? ScreenInfo.ParseMode(Engine.Settings.Raw(ScreenInfo.ModeSetting), WindowMode.Windowed);
         ApplyMode(screen.Mode);
@@ -183,7 +183,18 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
         }
+        else if (mode == WindowMode.Windowed) FitToMonitor();
         _applied = mode;
+    }
+
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WindowFit.Within(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Engine.Log.Info($"the window is larger than the screen; it opens at {w}x{h}");
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(0, 0);
     }
 
     /// <summary>Runs the quit step and closes the window.</summary>

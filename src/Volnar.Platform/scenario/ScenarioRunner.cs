@@ -5,6 +5,7 @@ using Volnar.Platform.Hosts;
 using Volnar.Platform.Input;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Platform.Scenario;
 
@@ -43,6 +44,14 @@ public sealed class ScenarioRunner
                 var tokens = ScenarioTokenizer.Split(text);
                 if (tokens.Count == 0) continue;
                 Execute(tokens);
+                // The game closed itself (a quit button said yes): its quit step runs as the window's
+                // close runs it, and nothing after can be played.
+                if (!_quit && Engine.QuitRequested)
+                {
+                    Engine.Quit();
+                    _quit = true;
+                    _out.WriteLine($"line {_line}: the game closed");
+                }
             }
             catch (ScenarioError e)
             {
@@ -195,12 +204,14 @@ public sealed class ScenarioRunner
             throw new ScenarioError($"'{t[1].Text}' is hidden or not interactable");
     }
 
+    // A roll after the heading lays a thing on its side (90) or its roof (180), as a crash leaves a car.
     void TeleportCommand(List<Token> t)
     {
-        if (t.Count is not (5 or 6)) throw new ScenarioError("teleport takes NAME X Y Z [HEADING]");
+        if (t.Count is not (5 or 6 or 7)) throw new ScenarioError("teleport takes NAME X Y Z [HEADING [ROLL]]");
         var obj = _targets.Object(t[1].Text);
         var pos = new Vector3(ScenarioValues.Float(t[2]), ScenarioValues.Float(t[3]), ScenarioValues.Float(t[4]));
-        var rot = t.Count == 6 ? Euler.ToQuaternion(new Vector3(0, ScenarioValues.Float(t[5]), 0)) : obj.Transform.Rotation;
+        float roll = t.Count == 7 ? ScenarioValues.Float(t[6]) : 0;
+        var rot = t.Count >= 6 ? Euler.ToQuaternion(new Vector3(0, ScenarioValues.Float(t[5]), roll)) : obj.Transform.Rotation;
         Core.Teleport.To(obj, pos, rot);
     }
 
@@ -245,6 +256,7 @@ public sealed class ScenarioRunner
             "exists" => ExpectExists(t, exists: true),
             "absent" => ExpectExists(t, exists: false),
             "near" => ExpectNear(t),
+            "onlane" => ExpectOnLane(t),
             "log" => ExpectLog(t),
             "scene" => ExpectScene(t),
             _ => throw new ScenarioError($"unknown check '{t[1].Text}'"),
@@ -323,6 +335,24 @@ public sealed class ScenarioRunner
         return (dist <= d, $"{t[2].Text} within {ScenarioValues.Format(d)} of {ScenarioValues.Format(want)}",
             $"{ScenarioValues.Format(pos)}, {ScenarioValues.Format(dist)} away");
     }
+
+    /// <summary>Standing on its wheels within METRES of a road lane and facing along it, as a car a player can drive off in.</summary>
+    (bool, string, string) ExpectOnLane(List<Token> t)
+    {
+        Need(t, 4);
+        var at = _targets.Object(t[2].Text).Transform;
+        float d = ScenarioValues.Float(t[3]);
+        string want = $"{t[2].Text} on its wheels within {ScenarioValues.Format(d)} of a lane, facing along it";
+        if (Vector3.Dot(at.Up, Vector3.UnitY) < OnLaneAlignment) return (false, want, $"tilted, up {ScenarioValues.Format(at.Up)}");
+        if (Engine.GetSystem<TrafficSystem>()?.Network is not { } roads || !roads.NearestLane(at.Position, d, out var lane, roadsOnly: true))
+            return (false, want, $"no lane near {ScenarioValues.Format(at.Position)}");
+        var heading = at.Forward with { Y = 0 };
+        bool along = heading.LengthSquared() > 0 && Vector3.Dot(Vector3.Normalize(heading), lane.Direction) >= OnLaneAlignment;
+        return (along, want, $"facing {ScenarioValues.Format(heading)}, the lane runs {ScenarioValues.Format(lane.Direction)}");
+    }
+
+    /// <summary>How closely (cosine) a car must stand upright and point along its lane to count as on it.</summary>
+    const float OnLaneAlignment = 0.95f;
 
     (bool, string, string) ExpectLog(List<Token> t)
     {

@@ -79,6 +79,12 @@ public class QuickPressTests
     [InlineData(1, "Hdu", "-")]
     [InlineData(1, "-d", "Hu", "-")]
     [InlineData(1, "Hd", "-", "-u")]
+    // The device's events a poll behind the window's: the press the window showed is the same click.
+    [InlineData(1, "H", "-du")]
+    [InlineData(1, "H", "-d", "-u")]
+    [InlineData(1, "H", "Hd", "-u")]
+    [InlineData(2, "H", "-du", "-du")]
+    [InlineData(2, "Hdu", "-", "-du")]
     [InlineData(0, "-u")]
     [InlineData(0, "odu")]
     [InlineData(0, "od", "-u")]

@@ -13,6 +13,7 @@ public sealed class MenuScript : Script
     public float volume = 0.7f;
     public string lastName = "";
     public bool horn;
+    public static bool quitStepRan;
     public Label? label;
 
     public void ButtonAdd(int amount)
@@ -22,6 +23,11 @@ public sealed class MenuScript : Script
     }
 
     public void ButtonCount() => clicks++;
+
+    /// <summary>A quit button: the game asks its host to close.</summary>
+    public void ButtonClose() => Engine.RequestQuit();
+
+    protected internal override void OnApplicationQuit() => quitStepRan = true;
 
     public IEnumerator Countdown()
     {

@@ -128,6 +128,8 @@ public class ScenarioRunnerTests
     [InlineData("load 0\nwait 1e39", "line 2: error: '1e39' is not a number")]
     [InlineData("load 0\nteleport \"Main Camera\" 0 -Infinity 0", "line 2: error: '-Infinity' is not a number")]
     [InlineData("load 0\nset MenuScript.volume NaN", "line 2: error: 'NaN' is not a number, true/false or a \"string\"")]
+    [InlineData("load 0\nteleport coin 1 2 3 4 5 6", "line 2: error: teleport takes NAME X Y Z [HEADING [ROLL]]")]
+    [InlineData("load 0\nexpect onlane coin", "line 2: error: 'expect' takes 3 arguments, got 2")]
     [InlineData("load 0\nscreenshot \"\"", "line 2: error: screenshot takes a .png file name, got \"\"")]
     [InlineData("load 0\nscreenshot \"shots/start.jpg\"", "line 2: error: screenshot takes a .png file name, got \"shots/start.jpg\"")]
     public void A_mistake_in_the_scenario_stops_it_at_once_with_its_line(string scenario, string message)
@@ -136,6 +138,42 @@ public class ScenarioRunnerTests
         Assert.Equal(2, status);
         Assert.Contains(message, stderr);
         Assert.EndsWith("0 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Fact]
+    public void When_the_game_closes_itself_its_quit_step_runs_and_the_run_ends_there()
+    {
+        MenuScript.quitStepRan = false;
+        var (status, stdout, stderr) = Run("load 0\nexpect scene 0\ncall MenuScript.ButtonClose\nexpect scene 99");
+        Assert.Equal("", stderr);
+        Assert.Equal(0, status);
+        Assert.True(MenuScript.quitStepRan);
+        Assert.Contains("line 3: the game closed", stdout);
+        Assert.EndsWith("1 checks held, 0 failed", stdout.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("", 0.99f, 1.01f)]
+    [InlineData(" 90", 0.99f, 1.01f)]
+    [InlineData(" 90 180", -1.01f, -0.99f)]
+    [InlineData(" 0 90", -0.01f, 0.01f)]
+    public void A_teleport_can_set_a_heading_and_a_roll(string angles, float upMin, float upMax)
+    {
+        using var host = new HeadlessHost(MenuScript.Game(), new HostOptions { Seed = 1, LogToFile = false });
+        var (status, _, stderr) = Run($"load 0\nteleport \"Main Camera\" 5 6 7{angles}\nexpect near \"Main Camera\" 5 6 7 0.01", host);
+        Assert.Equal("", stderr);
+        Assert.Equal(0, status);
+        Assert.InRange(host.Get("Main Camera").Transform.Up.Y, upMin, upMax);
+    }
+
+    [Theory]
+    [InlineData("", "no lane near (20, 0, 0)")]
+    [InlineData("teleport coin 20 0 0 0 180\n", "tilted, up (")]
+    public void A_thing_off_the_roads_or_tipped_over_is_not_on_a_lane(string before, string got)
+    {
+        var (status, _, stderr) = Run($"load 0\n{before}expect onlane coin 5");
+        Assert.Equal(1, status);
+        Assert.Contains($"expected coin on its wheels within 5 of a lane, facing along it, got {got}", stderr);
     }
 
     [Fact]

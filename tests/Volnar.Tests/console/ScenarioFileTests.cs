@@ -6,7 +6,7 @@ public class ScenarioFileTests
     public static IEnumerable<object[]> Files() =>
         Directory.GetFiles(Path.Combine(RepoRoot(), "tests", "scenarios"), "*.scn").Order().Select(f => new object[] { Path.GetFileName(f) });
 
-    internal static string RepoRoot()
+    public static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Volnar.sln"))) dir = dir.Parent;
@@ -26,6 +26,11 @@ public class ScenarioFileTests
         {
             Holds(Path.Combine("tests", "scenarios", "playthrough", "first_day.scn"), dir);
             Holds(Path.Combine("tests", "scenarios", "playthrough", "next_day.scn"), dir);
+            // The second day ends with the start menu's quit: the save it leaves opens again as it was.
+            using var after = GameHost.Create(o => o.DataDir = dir);
+            var store = after.Engine.Store;
+            Assert.Equal(("Torvin", 1, 1), (store.GetString("playername_save"), store.GetInt("purchased_house3_save"), store.GetInt("power_engine_lvl_save")));
+            Assert.True(store.HasKey("continue_save"));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Volnar.Platform.Tests;
+using Volnar.Processes.Tests;
 using Xunit.Abstractions;
 
 namespace Volnar.Tests.Console;
 
-/// <summary>The game in its real window (under xvfb-run in CI), started from a working folder of its own.</summary>
-public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
+/// <summary>The game in its real window (on a virtual screen of this class's own), started from a working folder of its own.</summary>
+public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display) : IDisposable, IClassFixture<OwnDisplay>
 {
     readonly string _data = Directory.CreateTempSubdirectory("volnar-window-data-").FullName;
     readonly string _cwd = Directory.CreateTempSubdirectory("volnar-window-cwd-").FullName;
@@ -20,10 +20,10 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Going_to_the_start_menu_from_the_driving_seat_by_the_keys_keeps_the_window_open()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        if (!HasDisplay()) return;
         var scenario = Path.Combine(ScenarioFileTests.RepoRoot(), "tests", "scenarios", "start_menu_from_the_car.scn");
 
-        var (code, stdout, stderr) = VolnarProcess.Run(_cwd, "script", scenario, "--windowed", "--data-dir", _data);
+        var (code, stdout, stderr) = VolnarProcess.Run(display.On(VolnarProcess.StartInfo(_cwd, "script", scenario, "--windowed", "--data-dir", _data)));
 
         output.WriteLine(stdout);
         Assert.True(code == 0, $"the game ended with {code}:\n{stderr}");
@@ -33,7 +33,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void F12_saves_one_dated_picture_in_the_screenshots_folder_and_nothing_in_the_folder_the_game_started_from()
     {
-        if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
+        if (!HasDisplay() || !HasXdotool()) return;
         var lines = new BlockingCollection<string>();
         using var game = StartInTheStartMenu(lines, out var window);
         try
@@ -58,7 +58,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Clicks_let_go_at_once_on_quit_and_then_yes_close_the_game()
     {
-        if (!WindowProcess.HasDisplay(output) || !HasXdotool()) return;
+        if (!HasDisplay() || !HasXdotool()) return;
         var lines = new BlockingCollection<string>();
         using var game = StartInTheStartMenu(lines, out var window);
         try
@@ -75,7 +75,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
 
     // The pointer rests on the spot first, as a player's would; then press and release go in one go, as a
     // touchpad's tap sends them, so both reach the window within one of its polls.
-    static void QuickClick(string window, int x, int y)
+    void QuickClick(string window, int x, int y)
     {
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
         Thread.Sleep(1000);
@@ -86,7 +86,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     // The game in its window, its output lines going to lines, once the start menu is up.
     Process StartInTheStartMenu(BlockingCollection<string> lines, out string window)
     {
-        var game = Process.Start(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data))!;
+        var game = Process.Start(display.On(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data)))!;
         game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
         game.BeginOutputReadLine();
         try
@@ -114,6 +114,13 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    bool HasDisplay()
+    {
+        if (display.Name is not null) return true;
+        output.WriteLine("SKIPPED: no Xvfb and no DISPLAY to open the window on");
+        return false;
+    }
+
     bool HasXdotool()
     {
         try
@@ -128,9 +135,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    static string Xdotool(params string[] args)
+    string Xdotool(params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        using var p = Process.Start(display.On(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false }))!;
         var text = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(30_000)) p.Kill();
         return text;
