@@ -56,7 +56,7 @@ public static class SettingsMenuUi
             for (int i = 0; i < options.Length; i++)
             {
                 var (name, en, ru, chosen, pick) = options[i];
-                var b = UiKit.Button(area, name, new Vector2(0, 0.5f), new Vector2(width, RowHeight - 14), new Vector2(i * (width + 20), 0),
+                var b = UiKit.Button(area, name, new Vector2(0, 0.5f), new Vector2(width, RowHeight - 4), new Vector2(i * (width + 20), 0),
                     SettingsMenu.OtherColor, name + "_text", "", 32);
                 b.OnClick(name, () =>
                 {
