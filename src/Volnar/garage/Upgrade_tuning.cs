@@ -378,23 +378,20 @@ public class Upgrade_tuning : Script
         AfterChoice();
     }
 
-    public void button_select_tinted(int nomber_tinted)
-    {
-        using var saving = Engine.Store.Batch();
-        if (!PayEachTime(cost_all_tinted, click_sound)) return;
-        my_tinted = nomber_tinted;
-        Engine.Store.SetInt(SaveKeys.my_tinted_save, my_tinted);
-        AssignTinted();
-        AfterChoice();
-    }
+    public void button_select_tinted(int nomber_tinted) =>
+        PaidChoice(cost_all_tinted, click_sound, ref my_tinted, nomber_tinted, SaveKeys.my_tinted_save, AssignTinted);
 
-    public void button_select_suspension(int nomber_suspens)
+    public void button_select_suspension(int nomber_suspens) =>
+        PaidChoice(cost_all_suspens, install_sound, ref my_suspension, nomber_suspens, SaveKeys.my_suspension_save, AssignSuspension);
+
+    /// <summary>Pays for a choice, keeps it in <paramref name="mine"/> and under <paramref name="key"/>, and puts it on both cars.</summary>
+    void PaidChoice(int price, AudioClip? sound, ref int mine, int chosen, string key, Action apply)
     {
         using var saving = Engine.Store.Batch();
-        if (!PayEachTime(cost_all_suspens, install_sound)) return;
-        my_suspension = nomber_suspens;
-        Engine.Store.SetInt(SaveKeys.my_suspension_save, my_suspension);
-        AssignSuspension();
+        if (!PayEachTime(price, sound)) return;
+        mine = chosen;
+        Engine.Store.SetInt(key, mine);
+        apply();
         AfterChoice();
     }
 
