@@ -8,7 +8,7 @@ namespace Volnar;
 public sealed class VolnarGame : IGame
 {
     /// <summary>The game's window title and store identifier, also for the commands that run no engine.</summary>
-    public static readonly GameIdentity Own = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+    public static readonly GameIdentity Own = new("VOLNAR SIMULATOR", "com.volnar.simulator", "volnar");
 
     public GameIdentity Identity => Own;
 

@@ -183,7 +183,7 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>A fresh screenshot file name in the screenshot folder.</summary>
     public string NextScreenshotPath() =>
-        Path.Combine(Engine.Paths.ScreenshotDir, $"volnar-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(Engine.Paths.ScreenshotDir, $"{Engine.Identity.FileStem}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     public override void SceneUnloading(Scene scene)
     {

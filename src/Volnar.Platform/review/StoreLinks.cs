@@ -3,7 +3,7 @@ using Volnar.Platform.Core;
 namespace Volnar.Platform.Review;
 
 /// <summary>
-/// Links in the store's own scheme, such as "market://details?id=com.volnar.simulator". On the desktop the
+/// Links in the store's own scheme, such as "market://details?id=" and the game's identifier. On the desktop the
 /// store has no app of its own, so <see cref="Open"/> shows the same page on the store's web site in the
 /// browser (setting "links.storeWeb": the address the identifier is appended to).
 /// </summary>

@@ -24,9 +24,9 @@ public sealed record TuningPart(string Id, PartKind Kind, int Index, int Price, 
 /// <summary>
 /// A home for sale: its price, the rent it pays every period (seconds) once bought, its saved key, the prompt
 /// its purchase raises, and what the terminal, the owner plate and the prompt say of it. The texts take the
-/// player's name as {0}, the price as {1} and the rent a minute as {2}.
+/// player's name as {0}, the price as {1} and the rent a minute as {2}. A home with a site is built there in the city.
 /// </summary>
-public sealed record Home(int Number, int Price, int Rent, float Period, string BoughtKey, Prompt Prompt, Words Offer, Words Plate, Words Bought)
+public sealed record Home(int Number, int Price, int Rent, float Period, string BoughtKey, Prompt Prompt, Words Offer, Words Plate, Words Bought, HomeSite? Site = null)
 {
     /// <summary>What the home pays in a minute of play, as the texts say it.</summary>
     public int RentPerMinute => (int)MathF.Round(Rent * 60f / Period);
@@ -88,6 +88,17 @@ public sealed class Catalogue
     public static TuningPart SpoilerPart(int n, int price, string? unlockKey = null) => new($"spoiler{n}", PartKind.Spoiler, n, price,
         unlockKey, SaveKeys.SpoilerPurchased(n), $"spoiler_{n}", $"game_car_spoiler{n}");
 
+    /// <summary>
+    /// One of the game's own homes on its site in the city: its offer and its bought line run on into the money
+    /// word (and, for the bought line, "a minute while you play").
+    /// </summary>
+    static Home GameHome(int number, int price, int rent, float period, Prompt prompt, Words offer, Words plate, Words bought) =>
+        new(number, price, rent, period, SaveKeys.HousePurchased(number), prompt,
+            new(offer.Russian + Economy.HouseTexts.MoneyWordRu + ".", offer.English + Economy.HouseTexts.MoneyWordEn + "."),
+            plate,
+            new(bought.Russian + Economy.HouseTexts.MoneyWordRu + " в минуту, пока ты в игре.", bought.English + Economy.HouseTexts.MoneyWordEn + " a minute while you play."),
+            CityLayout.Homes[number - 1]);
+
     public const string PartsToMoney = "parts_to_money", MoneyToParts = "money_to_parts";
 
     /// <summary>What the game ships with.</summary>
@@ -98,24 +109,21 @@ public sealed class Catalogue
             SpoilerPart(1, 1200), SpoilerPart(2, 2500, SaveKeys.unlock_spoiler2_save), SpoilerPart(3, 4000, SaveKeys.unlock_spoiler3_save),
         ],
         [
-            new(1, 10_000, 3, 1.8f, SaveKeys.HousePurchased(1), Prompt.HomeBought1,
-                new("Рад тебя видеть {0}! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за {1:#,0}. Каждую минуту пока ты в игре он будет приносить тебе {2} " + Economy.HouseTexts.MoneyWordRu + ".",
-                    "I'm glad to see you {0}! Do you prefer country life? This excellent two-floor house sells for only {1:#,0}. Every minute you are in the game, it will bring you {2} " + Economy.HouseTexts.MoneyWordEn + "."),
+            GameHome(1, 10_000, 3, 1.8f, Prompt.HomeBought1,
+                new("Рад тебя видеть {0}! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за {1:#,0}. Каждую минуту пока ты в игре он будет приносить тебе {2} ",
+                    "I'm glad to see you {0}! Do you prefer country life? This excellent two-floor house sells for only {1:#,0}. Every minute you are in the game, it will bring you {2} "),
                 new("Владелец дома: {0}", "House owner: {0}"),
-                new("Загородный дом твой. Он приносит {2} " + Economy.HouseTexts.MoneyWordRu + " в минуту, пока ты в игре.",
-                    "The country house is yours. It pays {2} " + Economy.HouseTexts.MoneyWordEn + " a minute while you play.")),
-            new(2, 7_000, 1, 1.0f, SaveKeys.HousePurchased(2), Prompt.HomeBought2,
-                new("Рад тебя видеть {0}! Центр города и отличная транспортная доступность. Эта квартира продается за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} " + Economy.HouseTexts.MoneyWordRu + ".",
-                    "I'm glad to see you {0}! City center and excellent transport accessibility. This apartment is being sold for {1}. Every minute you are in the game, it will bring you {2} " + Economy.HouseTexts.MoneyWordEn + "."),
+                new("Загородный дом твой. Он приносит {2} ", "The country house is yours. It pays {2} ")),
+            GameHome(2, 7_000, 1, 1.0f, Prompt.HomeBought2,
+                new("Рад тебя видеть {0}! Центр города и отличная транспортная доступность. Эта квартира продается за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
+                    "I'm glad to see you {0}! City center and excellent transport accessibility. This apartment is being sold for {1}. Every minute you are in the game, it will bring you {2} "),
                 new("Квартира №15 Владелец: {0}", "Apartment No.15 Owner: {0}"),
-                new("Квартира в центре твоя. Она приносит {2} " + Economy.HouseTexts.MoneyWordRu + " в минуту, пока ты в игре.",
-                    "The city-centre apartment is yours. It pays {2} " + Economy.HouseTexts.MoneyWordEn + " a minute while you play.")),
-            new(3, 4_000, 1, 1.5f, SaveKeys.HousePurchased(3), Prompt.HomeBought3,
-                new("Рад тебя видеть {0}! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} " + Economy.HouseTexts.MoneyWordRu + ".",
-                    "I'm glad to see you {0}! Hmm, this is for not rich people, a dorm room for {1}. Every minute you are in the game, it will bring you {2} " + Economy.HouseTexts.MoneyWordEn + "."),
+                new("Квартира в центре твоя. Она приносит {2} ", "The city-centre apartment is yours. It pays {2} ")),
+            GameHome(3, 4_000, 1, 1.5f, Prompt.HomeBought3,
+                new("Рад тебя видеть {0}! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
+                    "I'm glad to see you {0}! Hmm, this is for not rich people, a dorm room for {1}. Every minute you are in the game, it will bring you {2} "),
                 new("Комната №4 Проживает: {0}", "Room No.4 Owner {0}"),
-                new("Комната в общежитии твоя. Она приносит {2} " + Economy.HouseTexts.MoneyWordRu + " в минуту, пока ты в игре.",
-                    "The dorm room is yours. It pays {2} " + Economy.HouseTexts.MoneyWordEn + " a minute while you play.")),
+                new("Комната в общежитии твоя. Она приносит {2} ", "The dorm room is yours. It pays {2} ")),
         ],
         [new(PartsToMoney, 0, 1, 500, 0), new(MoneyToParts, 800, 0, 0, 1)],
         [

@@ -16,13 +16,14 @@ public static class CityGeometry
     static float Pave => CityLayout.PavementTop;
     static float Road => CityLayout.Ground;
 
-    /// <summary>Writes the whole static city into <paramref name="tiles"/>; also the reserved plots are left free.</summary>
-    public static void Build(StaticTiles tiles, CityGrid grid)
+    /// <summary>Writes the whole static city into <paramref name="tiles"/>; the reserved plots and the homes' plots are left free.</summary>
+    public static void Build(StaticTiles tiles, CityGrid grid, IEnumerable<HomeSite> homes)
     {
+        var homePlots = homes.Select(h => h.Plot).ToArray();
         Ground(tiles, grid);
         foreach (var r in CityLayout.Roads) Markings(tiles, r);
         int blockIndex = 0;
-        foreach (var block in CityLayout.Blocks()) FillBlock(tiles, block, new Random(1000 + blockIndex++));
+        foreach (var block in CityLayout.Blocks()) FillBlock(tiles, block, new Random(1000 + blockIndex++), homePlots);
         Furniture(tiles, grid);
         Park(tiles, new Random(7));
         Square(tiles, new Random(8));
@@ -141,10 +142,10 @@ public static class CityGeometry
     }
 
     /// <summary>Areas no generated building may take: walkable patches, the homes' plots, the garage.</summary>
-    static bool Reserved(Area a)
+    static bool Reserved(Area a, Area[] homePlots)
     {
         foreach (var w in CityLayout.WalkAreas) if (w.Area.Overlaps(a)) return true;
-        foreach (var h in CityLayout.Homes) if (h.Plot.Inset(-3).Overlaps(a)) return true;
+        foreach (var h in homePlots) if (h.Inset(-3).Overlaps(a)) return true;
         return CityLayout.GarageBuilding.Inset(-2).Overlaps(a);
     }
 
@@ -170,7 +171,7 @@ public static class CityGeometry
 
     static Color Pick(Random rng, Color[] colours) => colours[rng.Next(colours.Length)];
 
-    static void FillBlock(StaticTiles t, Area block, Random rng)
+    static void FillBlock(StaticTiles t, Area block, Random rng, Area[] homePlots)
     {
         var district = CityLayout.DistrictAt(block.Centre.X, block.Centre.Y);
         switch (district)
@@ -178,32 +179,32 @@ public static class CityGeometry
             case District.Park: return; // built by Park
             case District.Centre:
                 foreach (var p in Plots(block, 2, 2, 10, 3))
-                    if (!Reserved(p)) BuildingMaker.Add(t, p.Inset(1.5f), 24 + rng.Next(12) * 4, BuildingStyle.Tower, Pick(rng, Palette.Towers), Front(block, p), rng);
+                    if (!Reserved(p, homePlots)) BuildingMaker.Add(t, p.Inset(1.5f), 24 + rng.Next(12) * 4, BuildingStyle.Tower, Pick(rng, Palette.Towers), Front(block, p), rng);
                 return;
             case District.Seafront:
                 foreach (var p in Plots(block, 3, 2, 6, 3))
                 {
-                    if (Reserved(p)) continue;
+                    if (Reserved(p, homePlots)) continue;
                     bool seaside = p.Z0 < block.Centre.Y;
                     var style = seaside ? BuildingStyle.Hotel : BuildingStyle.Apartment;
                     BuildingMaker.Add(t, p.Inset(1), seaside ? 15 + rng.Next(5) * 3.2f : 9.6f + rng.Next(3) * 3.2f, style, Pick(rng, Palette.Walls), seaside ? BuildingMaker.Side.South : Front(block, p), rng);
                 }
                 return;
             case District.Outskirt:
-                Gardens(t, block, rng);
+                Gardens(t, block, rng, homePlots);
                 return;
             case District.Industrial:
                 foreach (var p in Plots(block, 1, 2, 12, 4))
-                    if (!Reserved(p)) BuildingMaker.Add(t, p.Inset(2), 8 + rng.Next(4), BuildingStyle.Warehouse, Pick(rng, Palette.Walls) * 0.9f, Front(block, p), rng);
+                    if (!Reserved(p, homePlots)) BuildingMaker.Add(t, p.Inset(2), 8 + rng.Next(4), BuildingStyle.Warehouse, Pick(rng, Palette.Walls) * 0.9f, Front(block, p), rng);
                 return;
             case District.StartYard:
                 foreach (var p in Plots(block, 3, 2, 4, 2))
-                    if (!Reserved(p)) BuildingMaker.Add(t, p.Inset(0.5f), 12.8f + rng.Next(2) * 3.2f, BuildingStyle.Apartment, Pick(rng, Palette.Walls), Front(block, p), rng);
+                    if (!Reserved(p, homePlots)) BuildingMaker.Add(t, p.Inset(0.5f), 12.8f + rng.Next(2) * 3.2f, BuildingStyle.Apartment, Pick(rng, Palette.Walls), Front(block, p), rng);
                 return;
             default:
                 foreach (var p in Plots(block, 2, 2, 8, 2))
                 {
-                    if (Reserved(p)) continue;
+                    if (Reserved(p, homePlots)) continue;
                     BuildingMaker.Add(t, p.Inset(1), 9.6f + rng.Next(5) * 3.2f, BuildingStyle.Apartment, Pick(rng, Palette.Walls), Front(block, p), rng);
                     StreetProps.Tree(t, new Vector2(p.X0 - 3, p.Z0 - 3), 0, 0.9f + (float)rng.NextDouble() * 0.3f);
                 }
@@ -212,12 +213,12 @@ public static class CityGeometry
     }
 
     /// <summary>Houses on fenced garden plots with trees and flower beds.</summary>
-    static void Gardens(StaticTiles t, Area block, Random rng)
+    static void Gardens(StaticTiles t, Area block, Random rng, Area[] homePlots)
     {
         int nx = Math.Max(1, (int)(block.Width / 20)), nz = Math.Max(1, (int)(block.Depth / 20));
         foreach (var plot in Plots(block, nx, nz, 1, 1))
         {
-            if (Reserved(plot)) continue;
+            if (Reserved(plot, homePlots)) continue;
             var front = Front(block, plot);
             var c = plot.Centre;
             float hw = MathF.Min(5, plot.Width / 2 - 3), hd = MathF.Min(4.5f, plot.Depth / 2 - 3);

@@ -72,8 +72,11 @@ public readonly record struct RoadSegment(Vector2 From, Vector2 To, int LanesPer
 /// <summary>A walkable patch inside a block (yard, square, park, promenade, beach).</summary>
 public readonly record struct WalkArea(Area Area, Surface Surface);
 
-/// <summary>A home for sale: its plot, the door on the street side, where the sale terminal stands and its room.</summary>
-public sealed record HomeSite(int Number, string Kind, Area Plot, Vector3 Door, float DoorHeading, Vector3 Terminal, Vector3 Room);
+/// <summary>The kind of building a home is, which sets its model in the city and its room.</summary>
+public enum HomeKind { CountryHouse, Apartment, Dorm }
+
+/// <summary>Where a home for sale stands: its plot, the door on the street side, where the sale terminal stands and its room.</summary>
+public sealed record HomeSite(HomeKind Kind, Area Plot, Vector3 Door, float DoorHeading, Vector3 Terminal, Vector3 Room);
 
 /// <summary>
 /// Every coordinate of the city in one place: the street grid, the districts, the walkable patches and the
@@ -127,12 +130,12 @@ public static class CityLayout
     public static readonly Area GarageBuilding = new(872, 1088, 902, 1106);
     public static readonly Vector3 GarageDoor = new(887, PavementTop, 1087);
 
-    /// <summary>The three homes for sale: country house, city-centre apartment, dorm.</summary>
+    /// <summary>The sites of the three homes for sale (country house, city-centre apartment, dorm); the catalogue's homes stand on them.</summary>
     public static readonly HomeSite[] Homes =
     [
-        new(1, "country house", new Area(642, 1046, 684, 1084), new Vector3(685.5f, PavementTop, 1065), 90, new Vector3(699, PavementTop, 1056), new Vector3(660, 4, 1150)),
-        new(2, "apartment block", new Area(1034, 1028, 1094, 1064), new Vector3(1064, PavementTop, 1026.5f), 180, new Vector3(1078, PavementTop, 1024), new Vector3(1064, 4, 1150)),
-        new(3, "dorm", new Area(740, 834, 790, 876), new Vector3(765, PavementTop, 877.5f), 0, new Vector3(778, PavementTop, 884), new Vector3(765, 4, 960)),
+        new(HomeKind.CountryHouse, new Area(642, 1046, 684, 1084), new Vector3(685.5f, PavementTop, 1065), 90, new Vector3(699, PavementTop, 1056), new Vector3(660, 4, 1150)),
+        new(HomeKind.Apartment, new Area(1034, 1028, 1094, 1064), new Vector3(1064, PavementTop, 1026.5f), 180, new Vector3(1078, PavementTop, 1024), new Vector3(1064, 4, 1150)),
+        new(HomeKind.Dorm, new Area(740, 834, 790, 876), new Vector3(765, PavementTop, 877.5f), 0, new Vector3(778, PavementTop, 884), new Vector3(765, 4, 960)),
     ];
 
     public static readonly Vector3 Realtor = new(868, PavementTop, 1036);

@@ -60,6 +60,16 @@ public static class GarageUi
         return label;
     }
 
+    /// <summary>A button that runs <paramref name="run"/> (saved under <paramref name="op"/>), its caption kept by name for the language refresh.</summary>
+    static Button Captioned(Garage_controller gc, GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        string caption, float fontSize, string op, Action run)
+    {
+        var b = UiKit.Button(parent, name, anchor, size, offset, color, caption, "", fontSize);
+        b.OnClick(op, run);
+        Named(gc, UiKit.CaptionOf(b, caption));
+        return b;
+    }
+
     static Image Overlay(GameObject root, string name)
     {
         var go = UiKit.Fill(root, name);
@@ -97,9 +107,7 @@ public static class GarageUi
         var top = UiKit.Element(uiGame, "Panel_buttons_group", TopRight, new Vector2(700, 110), new Vector2(-30, -30));
         gc.text_money_ingame = Balance(top, "money_ingame", "text_money_ingame", Icons.Coin, Left, new Vector2(60, 0));
         gc.text_gold_parts_ingame = Balance(top, "goldparts_ingame", "text_gold_parts_ingame", Icons.GoldPart, Left, new Vector2(380, 0));
-        var garage = UiKit.Button(uiGame, "button_garage", TopLeft, new Vector2(260, 110), new Vector2(30, -30), UiKit.Accent, "text_garage_button", "", 44);
-        garage.OnClick(nameof(Garage_controller.button_garage_enter), gc.button_garage_enter);
-        Named(gc, UiKit.CaptionOf(garage, "text_garage_button"));
+        Captioned(gc, uiGame, "button_garage", TopLeft, new Vector2(260, 110), new Vector2(30, -30), UiKit.Accent, "text_garage_button", 44, nameof(Garage_controller.button_garage_enter), gc.button_garage_enter);
 
         var drop = UiKit.Element(uiGame, "ui_panel_find_drop", Center, new Vector2(520, 420), new Vector2(0, 60));
         UiKit.Panel(drop, UiKit.PanelDark, 36);
@@ -168,13 +176,8 @@ public static class GarageUi
         return (down, first);
     }
 
-    static Button PageButton(Garage_controller gc, GameObject parent, string name, string label, Vector2 offset, Color color, string op, Action run)
-    {
-        var b = UiKit.Button(parent, name, Center, new Vector2(420, 130), offset, color, label, "", 50);
-        b.OnClick(op, run);
-        Named(gc, UiKit.CaptionOf(b, label));
-        return b;
-    }
+    static Button PageButton(Garage_controller gc, GameObject parent, string name, string label, Vector2 offset, Color color, string op, Action run) =>
+        Captioned(gc, parent, name, Center, new Vector2(420, 130), offset, color, label, 50, op, run);
 
     static GameObject BuildRatings(Garage_controller gc, GameObject uiGarage)
     {
@@ -221,13 +224,9 @@ public static class GarageUi
         Icon(tuningRow, "upgrade_tuning_icon", Icons.Tuning, Left, 90, new Vector2(70, 0));
         var tname = UiKit.Element(tuningRow, "upgrade_tuning_caption", Left, new Vector2(500, 100), new Vector2(175, 0), new Vector2(0, 0.5f));
         Named(gc, UiKit.Text(tname, "text_upgrade_tuning_name", "", 50, Color.White, TextAlign.Left, bold: true));
-        var open = UiKit.Button(tuningRow, "button_menutuning", Right, new Vector2(300, 100), new Vector2(-30, 0), UiKit.Blue, "text_button_menutuning", "", 44);
-        open.OnClick(nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
-        Named(gc, UiKit.CaptionOf(open, "text_button_menutuning"));
+        Captioned(gc, tuningRow, "button_menutuning", Right, new Vector2(300, 100), new Vector2(-30, 0), UiKit.Blue, "text_button_menutuning", 44, nameof(Garage_controller.button_tuning_enter), gc.button_tuning_enter);
 
-        var back = UiKit.Button(elements, "button_back_to_maingarage", Bottom, new Vector2(340, 110), new Vector2(0, 20), UiKit.Grey, "text_button_back_to_maingarage", "", 44);
-        back.OnClick(nameof(Garage_controller.button_upgrade_exit_to_maingarage), gc.button_upgrade_exit_to_maingarage);
-        Named(gc, UiKit.CaptionOf(back, "text_button_back_to_maingarage"));
+        Captioned(gc, elements, "button_back_to_maingarage", Bottom, new Vector2(340, 110), new Vector2(0, 20), UiKit.Grey, "text_button_back_to_maingarage", 44, nameof(Garage_controller.button_upgrade_exit_to_maingarage), gc.button_upgrade_exit_to_maingarage);
         page.SetActive(false);
         gc.ui_upgradepanel = page;
         return elements;
@@ -273,9 +272,7 @@ public static class GarageUi
             b => b.OnClick(nameof(Garage_controller.button_shop_change_parts_to_money), gc.button_shop_change_parts_to_money), out gc.text_shop_slot2_button);
         Slot(gc, panel, 3, 470, "text_shop_slot3_prize_part_count", "1", Icons.GoldPart, Icons.Coin, UiKit.Blue,
             b => b.OnClick(nameof(Garage_controller.button_shop_change_money_to_parts), gc.button_shop_change_money_to_parts), out gc.text_shop_slot3_button);
-        var back = UiKit.Button(panel, "button_shop_back", Bottom, new Vector2(340, 96), new Vector2(0, 20), UiKit.Grey, "text_shop_button_back", "", 44);
-        back.OnClick(nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
-        Named(gc, UiKit.CaptionOf(back, "text_shop_button_back"));
+        Captioned(gc, panel, "button_shop_back", Bottom, new Vector2(340, 96), new Vector2(0, 20), UiKit.Grey, "text_shop_button_back", 44, nameof(Garage_controller.button_shop_exit), gc.button_shop_exit);
         shop.SetActive(false);
         gc.ui_shoppanel = shop;
         return panel;
@@ -321,12 +318,8 @@ public static class GarageUi
         slider.OnValueChanged(_ => gc.ChangeVol());
         gc.ui_settings_sound_slider = slider;
 
-        var privacy = UiKit.Button(panel, "button_privacy_policy", Bottom, new Vector2(620, 90), new Vector2(-200, 30), UiKit.Blue, "text_privacypolicy", "", 36);
-        privacy.OnClick(nameof(Garage_controller.button_privacy_policy), gc.button_privacy_policy);
-        Named(gc, UiKit.CaptionOf(privacy, "text_privacypolicy"));
-        var back = UiKit.Button(panel, "button_settings_back", Bottom, new Vector2(300, 90), new Vector2(330, 30), UiKit.Grey, "text_button_settings_back", "", 40);
-        back.OnClick(nameof(Garage_controller.button_setting_exit), gc.button_setting_exit);
-        Named(gc, UiKit.CaptionOf(back, "text_button_settings_back"));
+        Captioned(gc, panel, "button_privacy_policy", Bottom, new Vector2(620, 90), new Vector2(-200, 30), UiKit.Blue, "text_privacypolicy", 36, nameof(Garage_controller.button_privacy_policy), gc.button_privacy_policy);
+        Captioned(gc, panel, "button_settings_back", Bottom, new Vector2(300, 90), new Vector2(330, 30), UiKit.Grey, "text_button_settings_back", 40, nameof(Garage_controller.button_setting_exit), gc.button_setting_exit);
         settings.SetActive(false);
         gc.ui_settingpanel = settings;
         return panel;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
@@ -20,23 +21,36 @@ public sealed record HomeObjects(
     GameObject InteriorLights);
 
 /// <summary>
-/// The three homes for sale: the building in the city (two-floor country house, apartment block, dorm), the
-/// sale terminal "house_sale_0N" by the street with its marker ring, the owned-home sign "purchased_houseN"
-/// (hidden) with the owner plate "table_purchased_house_N", the door zone "homeN_teleport_in" that leads to the
-/// room below the city (arrival "homeN_inside_point"), the room's exit zone "homeN_teleport_out" back to
-/// "homeN_outside_point", and the room's lights "homeN_int_lights".
+/// The catalogue's homes that have a site in the city: the building (two-floor country house, apartment block,
+/// dorm), the sale terminal "house_sale_0N" by the street with its marker ring, the owned-home sign
+/// "purchased_houseN" (hidden) with the owner plate "table_purchased_house_N", the door zone "homeN_teleport_in"
+/// that leads to the room below the city (arrival "homeN_inside_point"), the room's exit zone
+/// "homeN_teleport_out" back to "homeN_outside_point", and the room's lights "homeN_int_lights".
 /// </summary>
 public static class HomesBuilder
 {
-    public static List<HomeObjects> Build(Scene scene, StaticTiles t)
+    /// <summary>A room's size and finish; the small ones have no sofa, television or bath.</summary>
+    readonly record struct RoomLook(float Width, float Depth, Color Wall, Color Floor, bool Furnished);
+
+    const float RoomHeight = 3;
+
+    static RoomLook Look(HomeKind kind) => kind switch
+    {
+        HomeKind.CountryHouse => new(12, 8, new Color(0.93f, 0.86f, 0.7f), Palette.Wood, true),
+        HomeKind.Apartment => new(10, 8, new Color(0.82f, 0.88f, 0.92f), Palette.Wood, true),
+        _ => new(6, 6, new Color(0.78f, 0.8f, 0.66f), new Color(0.55f, 0.5f, 0.42f), false),
+    };
+
+    public static List<HomeObjects> Build(Scene scene, StaticTiles t, IEnumerable<Home> homes)
     {
         var list = new List<HomeObjects>();
         var rng = new Random(31);
-        foreach (var home in CityLayout.Homes)
+        foreach (var home in homes)
         {
-            Building(t, home, rng);
-            Room(t, home);
-            list.Add(Objects(scene, home));
+            if (home.Site is not { } site) continue;
+            Building(t, site, rng);
+            Room(t, site);
+            list.Add(Objects(scene, home.Number, site));
         }
         return list;
     }
@@ -44,9 +58,9 @@ public static class HomesBuilder
     static void Building(StaticTiles t, HomeSite home, Random rng)
     {
         var plot = home.Plot;
-        switch (home.Number)
+        switch (home.Kind)
         {
-            case 1:
+            case HomeKind.CountryHouse:
                 var house = new Area(plot.X1 - 16, home.Door.Z - 7, plot.X1, home.Door.Z + 7);
                 BuildingMaker.Add(t, house, 6.2f, BuildingStyle.House, new Color(0.96f, 0.92f, 0.82f), BuildingMaker.Side.East, rng);
                 var b = t.At(house.Centre.X, house.Centre.Y);
@@ -62,7 +76,7 @@ public static class HomesBuilder
                 StreetProps.FlowerBed(t, new Area(house.X1 + 4, plot.Z0 + 2, house.X1 + 9, plot.Z0 + 4), rng);
                 StreetProps.FlowerBed(t, new Area(house.X1 + 4, plot.Z1 - 4, house.X1 + 9, plot.Z1 - 2), rng);
                 break;
-            case 2:
+            case HomeKind.Apartment:
                 BuildingMaker.Add(t, plot, 28.8f, BuildingStyle.Apartment, new Color(0.86f, 0.84f, 0.8f), BuildingMaker.Side.South, rng);
                 break;
             default:
@@ -76,9 +90,9 @@ public static class HomesBuilder
     static void Room(StaticTiles t, HomeSite home)
     {
         var o = home.Room;
-        float w = home.Number == 1 ? 12 : home.Number == 2 ? 10 : 6, d = home.Number == 3 ? 6 : 8, h = 3;
-        var wall = home.Number switch { 1 => new Color(0.93f, 0.86f, 0.7f), 2 => new Color(0.82f, 0.88f, 0.92f), _ => new Color(0.78f, 0.8f, 0.66f) };
-        var floor = home.Number == 3 ? new Color(0.55f, 0.5f, 0.42f) : Palette.Wood;
+        var look = Look(home.Kind);
+        float w = look.Width, d = look.Depth, h = RoomHeight;
+        var (wall, floor) = (look.Wall, look.Floor);
         t.Box(o + new Vector3(0, -0.1f, 0), new Vector3(w, 0.2f, d), floor);
         t.Box(o + new Vector3(0, h + 0.1f, 0), new Vector3(w, 0.2f, d), Color.White);
         t.Box(o + new Vector3(-w / 2 - 0.1f, h / 2, 0), new Vector3(0.2f, h, d), wall);
@@ -91,7 +105,7 @@ public static class HomesBuilder
         b.Box(new Color(0.3f, 0.45f, 0.7f), o + new Vector3(w / 2 - 1.2f, 0.3f, d / 2 - 1.1f), new Vector3(1.8f, 0.5f, 2.1f));
         b.Box(Color.White, o + new Vector3(w / 2 - 1.2f, 0.6f, d / 2 - 0.4f), new Vector3(1.6f, 0.15f, 0.5f));
         b.Box(Palette.Wood, o + new Vector3(-w / 2 + 1, 0.4f, 0), new Vector3(1.2f, 0.8f, 1.2f));
-        if (home.Number != 3)
+        if (look.Furnished)
         {
             b.Box(new Color(0.45f, 0.42f, 0.4f), o + new Vector3(0, 0.35f, d / 2 - 0.6f), new Vector3(2.4f, 0.7f, 0.9f));
             b.Box(new Color(0.1f, 0.1f, 0.12f), o + new Vector3(0, 1.3f, -d / 2 + 0.05f + 0.3f), new Vector3(1.4f, 0.8f, 0.06f));
@@ -101,10 +115,10 @@ public static class HomesBuilder
         b.Box(Palette.WindowLight, o + new Vector3(w / 4, 1.6f, d / 2 - 0.05f), new Vector3(1.0f, 0.7f, 0.04f));
     }
 
-    static HomeObjects Objects(Scene scene, HomeSite home)
+    static HomeObjects Objects(Scene scene, int number, HomeSite home)
     {
-        string n = home.Number.ToString();
-        var terminal = scene.Create($"house_sale_0{n}", localPosition: home.Terminal);
+        string n = number.ToString(CultureInfo.InvariantCulture);
+        var terminal = scene.Create($"house_sale_{number:00}", localPosition: home.Terminal);
         terminal.Transform.LocalEulerAngles = new Vector3(0, home.DoorHeading + 180, 0);
         Renderer(terminal, Meshes.Terminal);
         var trigger = terminal.AddComponent<BoxCollider>();
@@ -125,7 +139,7 @@ public static class HomesBuilder
         var outside = home.Door + Forward(home.DoorHeading) * 3.2f + Vector3.UnitY * 0.2f;
         var doorZone = Zone(scene, $"home{n}_teleport_in", home.Door + Forward(home.DoorHeading) * 0.4f, home.DoorHeading);
         var insidePoint = scene.Create($"home{n}_inside_point", localPosition: inside);
-        var exitZone = Zone(scene, $"home{n}_teleport_out", home.Room + new Vector3(0, 0, -(home.Number == 3 ? 3 : 4) + 0.6f), 0);
+        var exitZone = Zone(scene, $"home{n}_teleport_out", home.Room + new Vector3(0, 0, -Look(home.Kind).Depth / 2 + 0.6f), 0);
         var outsidePoint = scene.Create($"home{n}_outside_point", localPosition: outside);
         outsidePoint.Transform.LocalEulerAngles = new Vector3(0, home.DoorHeading, 0);
 
@@ -136,7 +150,7 @@ public static class HomesBuilder
             (l.Color, l.Range, l.Intensity) = (new Color(1f, 0.88f, 0.7f), 8, 1.2f);
         }
         lights.SetActive(false);
-        return new HomeObjects(home.Number, terminal, ring, owned, plate, doorZone, insidePoint, exitZone, outsidePoint, lights);
+        return new HomeObjects(number, terminal, ring, owned, plate, doorZone, insidePoint, exitZone, outsidePoint, lights);
     }
 
     static Vector3 Forward(float heading) => Vector3.Transform(Vector3.UnitZ, ModelKit.Yaw(heading));

@@ -75,7 +75,7 @@ public static class TuningPage
             () => tuning.button_select_suspension(i + 1), nameof(Upgrade_tuning.button_select_suspension), false, false, false, Captioned: true)).ToArray());
 
         var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
-        var spoilers = new List<Tile> { new("nospoiler", Icons.NoSpoiler, tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true, Captioned: true) };
+        var spoilers = new List<Tile> { new(Upgrade_tuning.NoSpoilerTile, Icons.NoSpoiler, tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true, Captioned: true) };
         foreach (var p in gc.catalogue.Of(PartKind.Spoiler))
             spoilers.Add(PartTile(p, spoilerOps[p.Index - 1], $"button_select_spoiler_{p.Index}"));
         Row(gc, root, "Panel_spoilerpanels", Reg, spoilers.ToArray());

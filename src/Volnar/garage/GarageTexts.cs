@@ -6,15 +6,6 @@ public readonly record struct GarageText(string Label, string Russian, string En
 /// <summary>Every garage label in Russian and English, in the order the garage refresh writes them.</summary>
 public static class GarageTexts
 {
-    /// <summary>Page header texts by page selector (1 garage, 2 upgrades, 4 tuning).</summary>
-    public static (string ru, string en)? Header(int selector) => selector switch
-    {
-        1 => ("мой гараж", "my garage"),
-        2 => ("улучшения", "upgrades"),
-        4 => ("тюнинг", "tuning"),
-        _ => null,
-    };
-
     /// <summary>The free-money slot's button: the same word in both languages.</summary>
     public const string WatchButton = "смотреть";
 

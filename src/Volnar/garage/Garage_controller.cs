@@ -253,11 +253,10 @@ public class Garage_controller : Script
             if (text_labels.TryGetValue(t.Label, out var label)) label.Text = russian ? t.Russian : t.English;
         if (text_labels.TryGetValue("text_upgrade_powerengine_name", out var power)) power.Text = GarageTexts.UpgradeName(true, power_engine_lvl, russian);
         if (text_labels.TryGetValue("text_upgrade_maxspeed_name", out var speed)) speed.Text = GarageTexts.UpgradeName(false, maxspeed_lvl, russian);
-        if (GarageTexts.Header(selector_garage_names) is { } header && text_menugarage_name is not null)
+        if (GaragePage.Of(selector_garage_names) is { } page && text_menugarage_name is not null)
         {
-            text_menugarage_name.Text = russian ? header.ru : header.en;
-            if (maingarage_image is not null)
-                maingarage_image.Sprite = selector_garage_names switch { 1 => maingarage_icon, 2 => upgrademenu_icon, _ => tuningmenu_icon };
+            text_menugarage_name.Text = page.Title.In(russian);
+            if (maingarage_image is not null) maingarage_image.Sprite = page.Icon(this);
         }
     }
 

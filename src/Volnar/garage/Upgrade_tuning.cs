@@ -75,7 +75,7 @@ public class Upgrade_tuning : Script
     static readonly float[] Travel = [0.28f, 0.1f, 0.45f];
     static readonly string[] TintTiles = ["tinted0", "tinted50", "tinted90"];
     static readonly string[] SuspensionTiles = ["suspens_neutral", "suspens_down", "suspens_up"];
-    static readonly string[] SpoilerTiles = ["nospoiler", "spoiler1", "spoiler2", "spoiler3"];
+    public const string NoSpoilerTile = "nospoiler";
     static readonly string[] Tabs = ["wheel", "color", "tinted", "suspens", "spoiler"];
     static readonly string[] TabPanels = ["Panel_wheelpanels", "Panel_colorpanels", "Panel_tintedpanels", "Panel_suspenspanels", "Panel_spoilerpanels"];
     static readonly string[] TabCaptions = ["text_change_wheels", "text_change_color", "text_change_tinted", "text_change_suspens", "text_change_spoiler"];
@@ -85,6 +85,9 @@ public class Upgrade_tuning : Script
 
     /// <summary>The parts this tuning sells: the garage's catalogue.</summary>
     Catalogue Catalogue => _garage?.catalogue ?? Catalogue.Standard;
+
+    /// <summary>The spoiler page's tiles: no spoiler, then each spoiler of the catalogue by its id.</summary>
+    string[] SpoilerTiles => [NoSpoilerTile, .. Catalogue.Of(PartKind.Spoiler).OrderBy(p => p.Index).Select(p => p.Id)];
 
     // Part ids still to be found in the city, and those bought; both read from the store at first activation.
     // Before it, the found spoilers read as locked, as the scene has them.
@@ -185,7 +188,7 @@ public class Upgrade_tuning : Script
     {
         bool russian = GameLanguage.Russian(_garage?.GameObject);
         select_text_multilang = russian ? select_text_rus : select_text_eng;
-        SetLabel("text_nospoiler_select", GarageTexts.Demount(russian));
+        SetLabel($"text_{NoSpoilerTile}_select", GarageTexts.Demount(russian));
 
         var wheels = Catalogue.Of(PartKind.Wheels);
         if (wheels.Any(p => p.Index == my_wheels))
@@ -213,12 +216,7 @@ public class Upgrade_tuning : Script
         Choice(TintTiles, my_tinted, "text_cost_moneys_", cost_all_tinted);
         Choice(SuspensionTiles, my_suspension, "text_cost_moneys_", cost_all_suspens);
 
-        if (my_spoiler >= 1 && my_spoiler <= SpoilerTiles.Length)
-            for (int i = 0; i < SpoilerTiles.Length; i++)
-            {
-                Show($"Button_select_{SpoilerTiles[i]}", i + 1 != my_spoiler);
-                Show($"Image_ok_corner_{SpoilerTiles[i]}", i + 1 == my_spoiler);
-            }
+        Mark(SpoilerTiles, my_spoiler);
         ShowOwnership(Catalogue.Of(PartKind.Spoiler));
     }
 
@@ -242,13 +240,19 @@ public class Upgrade_tuning : Script
 
     void Choice(string[] tiles, int chosen, string pricePrefix, int price)
     {
-        if (chosen is >= 1 and <= 3)
-            for (int i = 0; i < tiles.Length; i++)
-            {
-                Show($"Button_select_{tiles[i]}", i + 1 != chosen);
-                Show($"Image_ok_corner_{tiles[i]}", i + 1 == chosen);
-            }
+        Mark(tiles, chosen);
         foreach (var t in tiles) SetLabel(pricePrefix + t, Number(price));
+    }
+
+    /// <summary>The chosen tile (1-based) shows its tick, the others their select button.</summary>
+    void Mark(string[] tiles, int chosen)
+    {
+        if (chosen < 1 || chosen > tiles.Length) return;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            Show($"Button_select_{tiles[i]}", i + 1 != chosen);
+            Show($"Image_ok_corner_{tiles[i]}", i + 1 == chosen);
+        }
     }
 
     // --- tabs ---
@@ -374,23 +378,20 @@ public class Upgrade_tuning : Script
         AfterChoice();
     }
 
-    public void button_select_tinted(int nomber_tinted)
-    {
-        using var saving = Engine.Store.Batch();
-        if (!PayEachTime(cost_all_tinted, click_sound)) return;
-        my_tinted = nomber_tinted;
-        Engine.Store.SetInt(SaveKeys.my_tinted_save, my_tinted);
-        AssignTinted();
-        AfterChoice();
-    }
+    public void button_select_tinted(int nomber_tinted) =>
+        PaidChoice(cost_all_tinted, click_sound, ref my_tinted, nomber_tinted, SaveKeys.my_tinted_save, AssignTinted);
 
-    public void button_select_suspension(int nomber_suspens)
+    public void button_select_suspension(int nomber_suspens) =>
+        PaidChoice(cost_all_suspens, install_sound, ref my_suspension, nomber_suspens, SaveKeys.my_suspension_save, AssignSuspension);
+
+    /// <summary>Pays for a choice, keeps it in <paramref name="mine"/> and under <paramref name="key"/>, and puts it on both cars.</summary>
+    void PaidChoice(int price, AudioClip? sound, ref int mine, int chosen, string key, Action apply)
     {
         using var saving = Engine.Store.Batch();
-        if (!PayEachTime(cost_all_suspens, install_sound)) return;
-        my_suspension = nomber_suspens;
-        Engine.Store.SetInt(SaveKeys.my_suspension_save, my_suspension);
-        AssignSuspension();
+        if (!PayEachTime(price, sound)) return;
+        mine = chosen;
+        Engine.Store.SetInt(key, mine);
+        apply();
         AfterChoice();
     }
 
@@ -453,8 +454,9 @@ public class Upgrade_tuning : Script
 
     public void AssignSpoiler()
     {
+        int tiles = SpoilerTiles.Length;
         if (my_spoiler <= 0) my_spoiler = 1;
-        else if (my_spoiler > SpoilerTiles.Length) my_spoiler = SpoilerTiles.Length;
+        else if (my_spoiler > tiles) my_spoiler = tiles;
         for (int n = 0; n < game_car_spoiler.Length; n++)
         {
             bool shown = my_spoiler == n + 2;

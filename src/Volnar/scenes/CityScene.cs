@@ -42,9 +42,9 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         content.Catalogue = catalogue ?? Catalogue.Standard;
         int wheelSets = content.Catalogue.Of(PartKind.Wheels).Max(p => p.Index);
         var tiles = new StaticTiles();
-        CityGeometry.Build(tiles, grid);
+        CityGeometry.Build(tiles, grid, content.Catalogue.Homes.Select(h => h.Site).OfType<HomeSite>());
         GarageRoom.CityBuilding(tiles);
-        content.Homes = HomesBuilder.Build(scene, tiles);
+        content.Homes = HomesBuilder.Build(scene, tiles, content.Catalogue.Homes);
         content.CarBody = carBody;
         content.Garage = GarageRoom.Build(scene, tiles, carBody, wheelSets);
         tiles.Emit(city, "city_tile", Palette.City);

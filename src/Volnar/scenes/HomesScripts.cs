@@ -13,27 +13,24 @@ static class HomesScripts
     public static void Sales(CityContent city, GameSounds library)
     {
         var uiGame = city.UiGame;
-        var owned = city.Homes.OrderBy(h => h.Number).Select(h => h.OwnedHome).ToArray();
+        // The scripts keep their objects by home number - 1.
+        int slots = city.Homes.Count == 0 ? 0 : city.Homes.Max(h => h.Number);
+        var (terminals, owned, plates) = (new GameObject?[slots], new GameObject?[slots], new Label?[slots]);
+        foreach (var home in city.Homes)
+            (terminals[home.Number - 1], owned[home.Number - 1], plates[home.Number - 1]) = (home.SaleTerminal, home.OwnedHome, home.OwnerPlate.GetComponent<Label>());
         var realtor = city.Realtor.AddComponent<houses_sentence_buy>();
         (realtor.UI_dealer_dialog, realtor.text_dialog) = HomesUi.Bubble(uiGame, city.Realtor.Transform);
         (realtor.UI_game_buttonBuyHouse, realtor.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(houses_sentence_buy.ButtonUnderstand), realtor.ButtonUnderstand);
-        (realtor.purchased_house1, realtor.purchased_house2, realtor.purchased_house3) = (owned[0], owned[1], owned[2]);
+        (realtor.house_sales, realtor.purchased_houses, realtor.tables_purchased_house) = (terminals, owned, plates);
         foreach (var home in city.Homes)
         {
-            var plate = home.OwnerPlate.GetComponent<Label>();
-            switch (home.Number)
-            {
-                case 1: (realtor.house_sale_01, realtor.table_purchased_house_1) = (home.SaleTerminal, plate); break;
-                case 2: (realtor.house_sale_02, realtor.table_purchased_house_2) = (home.SaleTerminal, plate); break;
-                default: (realtor.house_sale_03, realtor.table_purchased_house_3) = (home.SaleTerminal, plate); break;
-            }
             var sale = home.SaleTerminal.AddComponent<house_sale>();
             sale.count_this_house = home.Number;
             (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(uiGame, home.SaleTerminal.Transform);
             (sale.UI_game_buttonBuyHouse, sale.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(house_sale.ButtonBuyHouse), sale.ButtonBuyHouse);
             sale.mission_round = home.MissionRound;
             home.MissionRound.AddComponent<Miss_check_rotate>();
-            (sale.purchased_house1, sale.purchased_house2, sale.purchased_house3) = (owned[0], owned[1], owned[2]);
+            sale.purchased_houses = owned;
             (sale.click, sale.buy_house) = (library.Click, library.BuyHouse);
             if (home.SaleTerminal.GetComponent<AudioSource>() is null) home.SaleTerminal.AddComponent<AudioSource>();
         }

@@ -19,12 +19,22 @@ public class NewContentTests
     static readonly Home Cabin = new(4, 2_000, 2, 1.0f, "purchased_house4_save", Prompt.HomeBought3,
         new("Хижина за {1:#,0}, {2} в минуту, {0}.", "A cabin for {1:#,0}, {2} a minute, {0}."),
         new("Хижина: {0}", "Cabin: {0}"),
-        new("Хижина твоя.", "The cabin is yours."));
+        new("Хижина твоя.", "The cabin is yours."),
+        new HomeSite(HomeKind.Dorm, new Area(840, 834, 890, 876), new Vector3(865, CityLayout.PavementTop, 877.5f), 0,
+            new Vector3(880, CityLayout.PavementTop, 879), new Vector3(900, 4, 960)));
 
     static readonly TuningPart SeventhSet = Catalogue.WheelSet(7, 12_000, "unlock_wheel7_save");
 
     static readonly Catalogue WithNewRows = Catalogue.Standard.With(
         parts: [SeventhSet], homes: [Cabin], drops: [new Drop(7, SeventhSet.Id, "Drop_wheel07")]);
+
+    /// <summary>The real city built from the catalogue with the new rows, the man chosen, and <paramref name="seed"/>'s saved state.</summary>
+    static HeadlessHost CityWithNewRows(Action<HeadlessHost> seed) => CityGame.Open(h =>
+    {
+        h.Engine.RegisterScene(CityScene.Number, new CityScene(WithNewRows));
+        h.Store.SetInt(SaveKeys.sexual_character, 1);
+        seed(h);
+    });
 
     static Button ShownBuyButton(HeadlessHost host) =>
         host.Scene.FindAll("UI_game_buttonBuyHouse").Select(o => o.GetComponent<Button>()!).Single(b => b.CanReact);
@@ -57,6 +67,35 @@ public class NewContentTests
         Assert.Equal(2, Garage_controller.moneys);
         host.Seconds(2.0);
         Assert.Equal(6, Garage_controller.moneys);
+    }
+
+    [Fact]
+    public void A_fourth_home_in_the_city_is_bought_pays_its_rent_shows_its_owner_and_its_door_leads_inside()
+    {
+        using var host = CityWithNewRows(h =>
+        {
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+            h.Store.SetInt(SaveKeys.moneys_save, 2_000);
+            h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        });
+        var player = host.Get("main_character_man");
+        Teleport.To(player, Cabin.Site!.Terminal + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        host.Frames(3);
+        var buy = ShownBuyButton(host);
+        Assert.Equal("Buy for 2,000", buy.GameObject.Transform.Find("UI_game_buttonBuyHouse_text")!.GameObject.GetComponent<Label>()!.Text);
+        buy.Click();
+
+        Assert.Equal(0, host.Store.GetInt(SaveKeys.moneys_save));
+        Assert.True(host.Store.HasKey("purchased_house4_save"));
+        Assert.True(host.Get("purchased_house4").ActiveSelf);
+        Assert.Equal("Cabin: Torvin", host.Get("table_purchased_house_4").GetComponent<Label>()!.Text);
+        host.Seconds(2.05);
+        Assert.Equal(4, Garage_controller.moneys);
+
+        Teleport.To(player, host.Get("home4_teleport_in").Transform.Position, Quaternion.Identity);
+        host.Frames(3);
+        Assert.True(Vector3.Distance(host.Get("home4_inside_point").Transform.Position, player.Transform.Position) < 1.5f);
+        Assert.True(host.Get("home4_int_lights").ActiveSelf);
     }
 
     [Fact]
@@ -105,10 +144,8 @@ public class NewContentTests
     [Fact]
     public void The_city_built_with_a_seventh_wheel_set_sells_it_in_its_garage_and_puts_it_on_the_car()
     {
-        using var host = CityGame.Open(h =>
+        using var host = CityWithNewRows(h =>
         {
-            h.Engine.RegisterScene(CityScene.Number, new CityScene(WithNewRows));
-            h.Store.SetInt(SaveKeys.sexual_character, 1);
             h.Store.SetInt(SaveKeys.moneys_save, 12_000);
             h.Store.SetInt("unlock_wheel7_save", 1);
         });
