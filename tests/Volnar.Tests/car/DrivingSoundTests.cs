@@ -12,7 +12,7 @@ namespace Volnar.Tests.Car;
 public class DrivingSoundTests
 {
     /// <summary>The long street west of the start yard, driven south from beside the garage.</summary>
-    static readonly Vector3 StreetStart = new(916, 21f, 1060);
+    internal static readonly Vector3 StreetStart = new(916, 21f, 1060);
     static readonly Quaternion South = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     internal static HeadlessHost EmptyStreets() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o =>
