@@ -31,20 +31,21 @@ internal static class BenchCommand
         var sweep = new Option<bool>("--sweep") { Description = "Measure 25, 100 and 400 pedestrians with 10, 30 and 90 cars" };
         var json = new Option<string?>("--json") { Description = "Also write every figure to this JSON file" };
         var render = new Option<bool>("--render") { Description = $"Measure in the window at {RenderBench.Width}x{RenderBench.Height} on each quality level, against the static city alone (default 30 seconds)" };
-        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render };
+        var silent = new Option<bool>("--no-sound") { Description = "Leave out the sounds of driving and walking, to see what they cost" };
+        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render, silent };
         cmd.SetAction(r =>
         {
             bool rendered = r.GetValue(render);
             // Drawn frames are slower to come by; half a minute still takes in a stop on foot.
             float s = r.GetResult(seconds) is { Implicit: false } ? r.GetValue(seconds) : rendered ? 30 : 60;
-            return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json));
+            return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json), r.GetValue(silent));
         });
         root.Add(cmd);
     }
 
     static readonly (int pedestrians, int traffic)[] Sweep = [(25, 10), (100, 30), (400, 90)];
 
-    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, bool render, string? jsonPath)
+    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, bool render, string? jsonPath, bool silent)
     {
         if (!(seconds > 0) || pedestrians < 0 || traffic < 0)
         {
@@ -69,7 +70,7 @@ internal static class BenchCommand
         var runs = new List<Dictionary<string, object>>();
         foreach (var (people, cars) in sweep ? Sweep : [(pedestrians, traffic)])
         {
-            var figures = Measure(seconds, people, cars, seed);
+            var figures = Measure(seconds, people, cars, seed, silent);
             Console.WriteLine();
             Print(figures);
             runs.Add(figures);
@@ -142,9 +143,10 @@ internal static class BenchCommand
     /// <summary>Seconds into the route after which the live counts are judged.</summary>
     const float SettleSeconds = 10;
 
-    static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed)
+    static Dictionary<string, object> Measure(float seconds, int pedestrians, int traffic, int seed, bool silent)
     {
         var options = Quiet(seed);
+        if (silent) options.SettingOverrides.Add(new(Preferences.DrivingSoundsKey, "false"));
         options.SettingOverrides.Add(new("traffic.maxPedestrians", pedestrians.ToString(CultureInfo.InvariantCulture)));
         options.SettingOverrides.Add(new("traffic.maxCars", traffic.ToString(CultureInfo.InvariantCulture)));
         using var host = new HeadlessHost(new VolnarGame(), options);
@@ -179,6 +181,7 @@ internal static class BenchCommand
         var figures = new Dictionary<string, object>
         {
             ["seconds"] = seconds,
+            ["drivingSounds"] = !silent,
             ["frames"] = frames,
             ["pedestriansLimit"] = pedestrians,
             ["trafficLimit"] = traffic,

@@ -31,7 +31,7 @@ public sealed class CarSounds : Script
     public AudioSource?[] layers = new AudioSource?[3];
     public AudioSource? squeal, impact, wind;
 
-    float _load, _rundown, _sinceImpact = 1;
+    float _load, _rundown, _sinceKnock = 1, _lastKnock, _sinceBlow = 1, _lastBlow;
     bool _running;
     readonly float[] _lastCompression = new float[4];
 
@@ -45,7 +45,7 @@ public sealed class CarSounds : Script
     {
         if (car is null) return;
         float dt = Time.DeltaTime;
-        _sinceImpact += dt;
+        (_sinceKnock, _sinceBlow) = (_sinceKnock + dt, _sinceBlow + dt);
         bool driven = car.HasDriver;
         if (driven) (_running, _rundown) = (true, 0);
         else if (_running && (_rundown += dt) >= RunDownSeconds) _running = false;
@@ -154,13 +154,29 @@ public sealed class CarSounds : Script
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Thump(collision.RelativeSpeed);
+    // Each new contact is a blow of its own, even just after a wheel's knock on the kerb before the wall.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Spaced(ref _sinceBlow, ref _lastBlow, collision.RelativeSpeed)) Sound(collision.RelativeSpeed);
+    }
 
-    /// <summary>A knock at <paramref name="speed"/> metres a second: louder and higher the harder it is; soft touches make none.</summary>
+    /// <summary>A wheel's knock at <paramref name="speed"/> metres a second: louder and higher the harder it is; soft ones make none.</summary>
     public void Thump(float speed)
     {
-        if (impact is null || !(speed >= ImpactFrom) || _sinceImpact < ImpactGap) return;
-        _sinceImpact = 0;
+        if (Spaced(ref _sinceKnock, ref _lastKnock, speed)) Sound(speed);
+    }
+
+    // Knocks of one kind close together are one thump, unless the later one is harder.
+    static bool Spaced(ref float since, ref float last, float speed)
+    {
+        if (!(speed >= ImpactFrom) || (since < ImpactGap && speed <= last)) return false;
+        (since, last) = (0, speed);
+        return true;
+    }
+
+    void Sound(float speed)
+    {
+        if (impact is null) return;
         float hard = Math.Clamp((speed - ImpactFrom) / (ImpactFull - ImpactFrom), 0, 1);
         (impact.Volume, impact.Pitch) = (0.25f + 0.75f * hard, 0.75f + 0.6f * hard);
         impact.Play();

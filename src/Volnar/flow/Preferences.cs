@@ -48,6 +48,11 @@ public static class Preferences
     /// <summary>Whether the frames per second are drawn in a corner; off unless the player turns it on.</summary>
     public static bool ShowsFrameRate(Settings settings) => settings.GetBool(ShowFrameRate, false);
 
+    /// <summary>The sounds of driving and walking (engines, tyres, knocks, footsteps, the sea and the hum); off only to measure what they cost.</summary>
+    public const string DrivingSoundsKey = "audio.drivingSounds";
+
+    public static bool HasDrivingSounds(Settings settings) => settings.GetBool(DrivingSoundsKey, true);
+
     /// <summary>The corner map keeps north at the top instead of turning with the view (off by default).</summary>
     public const string NorthUp = "map.northUp";
 

@@ -33,7 +33,7 @@ public static class GameSceneScripts
         HomesScripts.Doors(city);
         CityLifeScripts.Police(city, library);
         AdsScripts.Attach(scene, city, control.Control);
-        DrivingSounds.Build(scene, city, city.Camera, car.Kit);
+        if (Preferences.HasDrivingSounds(scene.Engine.Settings)) DrivingSounds.Build(scene, city, city.Camera, car.Kit);
 
         PauseMenuUi.Build(scene, city.UiGarage, garage.Controller);
         city.UiGame.AddComponent<ScreenZones>();

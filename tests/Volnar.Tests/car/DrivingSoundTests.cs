@@ -12,10 +12,10 @@ namespace Volnar.Tests.Car;
 public class DrivingSoundTests
 {
     /// <summary>The long street west of the start yard, driven south from beside the garage.</summary>
-    static readonly Vector3 StreetStart = new(916, 21f, 1060);
+    internal static readonly Vector3 StreetStart = new(916, 21f, 1060);
     static readonly Quaternion South = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-    static HeadlessHost EmptyStreets() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o =>
+    internal static HeadlessHost EmptyStreets() => CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o =>
     {
         o.SettingOverrides.Add(new(Preferences.TrafficDensity.Key, "0"));
         o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0"));
@@ -38,7 +38,7 @@ public class DrivingSoundTests
 
     static float EngineLoudness(HeadlessHost host) => Enumerable.Range(0, 3).Sum(i => Layer(host, i).IsPlaying ? Layer(host, i).Volume : 0);
 
-    static void Hold(HeadlessHost host, Key key, bool down) => host.Engine.Input.Next.Keys[(int)key] = down;
+    internal static void Hold(HeadlessHost host, Key key, bool down) => host.Engine.Input.Next.Keys[(int)key] = down;
 
     static HeadlessHost SeatedOnTheStreet()
     {
@@ -94,6 +94,23 @@ public class DrivingSoundTests
         Assert.True(Note(host) < idle);
         host.Seconds(CarSounds.RunDownSeconds + 0.5);
         Assert.Equal(0f, Note(host));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_driving_sounds_left_out_the_city_drives_on_with_no_engine_and_no_hum(bool sounds)
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1),
+            o => o.SettingOverrides.Add(new(Preferences.DrivingSoundsKey, sounds ? "true" : "false")));
+        GameControlTests.Seat(host);
+        Hold(host, Key.W, true);
+        host.Seconds(3);
+        var car = host.Get("main_game_car");
+        Assert.True(car.GetComponent<CarPhysics>()!.SpeedKmh > 10);
+        Assert.Equal(sounds, car.GetComponent<CarSounds>() is not null);
+        Assert.Equal(sounds, host.Scene.Find("ambience_city") is not null);
+        Assert.Equal(sounds, Playing(host).Any(a => a.Clip == GameSounds.Of(host.Engine).CityHum));
     }
 
     [Fact]
