@@ -17,33 +17,57 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public GpuMesh(Mesh mesh)
     {
+        foreach (var (vertices, indices) in Pieces(mesh, MaxVertices)) _parts.Add(Upload(mesh, vertices, indices));
+    }
+
+    /// <summary>
+    /// The pieces <paramref name="mesh"/> is sent in: the source vertices each uploads and its triangles indexing
+    /// them, at most <paramref name="maxVertices"/> vertices a piece. The meshes are flat-shaded with a vertex per
+    /// triangle corner; corners alike in place, normal and colour (the two halves of a quad) become one, so the
+    /// software renderer shades each only once.
+    /// </summary>
+    internal static List<(List<int> Vertices, List<ushort> Indices)> Pieces(Mesh mesh, int maxVertices)
+    {
+        var pieces = new List<(List<int>, List<ushort>)>();
         var remap = new int[mesh.VertexCount];
+        var alike = new Dictionary<Corner, int>();
         var idx = mesh.Indices;
         int t = 0;
         while (t < idx.Length)
         {
             Array.Fill(remap, -1);
+            alike.Clear();
             var used = new List<int>();
             var local = new List<ushort>();
             for (; t < idx.Length; t += 3)
             {
                 int fresh = 0;
                 for (int k = 0; k < 3; k++) if (remap[idx[t + k]] < 0) fresh++;
-                if (used.Count + fresh > MaxVertices) break;
+                if (used.Count + fresh > maxVertices) break;
                 for (int k = 0; k < 3; k++)
                 {
                     int v = idx[t + k];
                     if (remap[v] < 0)
                     {
-                        remap[v] = used.Count;
-                        used.Add(v);
+                        var corner = new Corner(mesh.Positions[v], mesh.Normals[v], Packed(mesh.Colors[v]));
+                        if (!alike.TryGetValue(corner, out int at))
+                        {
+                            alike[corner] = at = used.Count;
+                            used.Add(v);
+                        }
+                        remap[v] = at;
                     }
                     local.Add((ushort)remap[v]);
                 }
             }
-            _parts.Add(Upload(mesh, used, local));
+            pieces.Add((used, local));
         }
+        return pieces;
     }
+
+    readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Color);
+
+    static uint Packed(Ui.Color c) => (uint)(ToByte(c.R) | ToByte(c.G) << 8 | ToByte(c.B) << 16 | ToByte(c.A) << 24);
 
     static RlMesh Upload(Mesh source, List<int> vertices, List<ushort> indices)
     {

@@ -54,14 +54,36 @@ public sealed class StaticTiles
     /// <summary>The builder of what stands in for the near details of the tile that holds (x, z) once it is far.</summary>
     public MeshBuilder Far(float x, float z) => Builder(_far, Key(x, z, TileSize));
 
-    /// <summary>One mesh of the parts that hold anything; null when none does.</summary>
+    /// <summary>One mesh of the parts that hold anything, without its hidden undersides; null when none does.</summary>
     static Mesh? Combined(string name, MeshBuilder block, MeshBuilder? details)
     {
-        if (details is null || details.TriangleCount == 0) return block.TriangleCount == 0 ? null : block.ToMesh(name);
+        if (details is null || details.TriangleCount == 0) return block.TriangleCount == 0 ? null : WithoutUndersides(block.ToMesh(name));
         var all = new MeshBuilder();
         if (block.TriangleCount > 0) all.Append(block.ToMesh(name));
         all.Append(details.ToMesh(name));
-        return all.ToMesh(name);
+        return WithoutUndersides(all.ToMesh(name));
+    }
+
+    /// <summary>
+    /// Metres above the pavement's top within which a face turned straight down rests on the ground or inside it
+    /// (the bottoms of the roads', pavements' and buildings' blocks): nobody stands under it to see it, yet a
+    /// software renderer would shade its corners every frame before turning it away.
+    /// </summary>
+    public const float UndersideHeight = 0.01f;
+
+    static Mesh WithoutUndersides(Mesh mesh)
+    {
+        var kept = new List<int>(mesh.Indices.Length);
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            bool down = mesh.Normals[a].Y < -0.99f;
+            float top = MathF.Max(mesh.Positions[a].Y, MathF.Max(mesh.Positions[b].Y, mesh.Positions[c].Y));
+            if (down && top <= CityLayout.PavementTop + UndersideHeight) continue;
+            kept.Add(a); kept.Add(b); kept.Add(c);
+        }
+        return kept.Count == idx.Length ? mesh : new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Colors, kept.ToArray());
     }
 
     static MeshBuilder Builder(Dictionary<(int, int), MeshBuilder> tiles, (int, int) key)

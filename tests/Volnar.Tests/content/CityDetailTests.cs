@@ -72,6 +72,27 @@ public sealed class CityDetailTests(CitySceneFixture city) : IClassFixture<CityS
                 Assert.True(Vector3.Distance(list.Eye, list.OpaqueMesh(i).Bounds.Center) - list.OpaqueMesh(i).Bounds.Radius < drawn, list.Opaque(i).Name);
     }
 
+    [Fact]
+    public void The_city_tiles_send_no_underside_resting_on_the_ground_and_keep_those_above_it()
+    {
+        int resting = 0, overhead = 0;
+        foreach (var r in city.Scene.Find("city")!.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Name.StartsWith("city_tile_", StringComparison.Ordinal)) continue;
+            foreach (var mesh in new[] { r.Mesh!, r.FarMesh })
+                for (int t = 0; mesh is not null && t < mesh.Indices.Length; t += 3)
+                {
+                    if (mesh.Normals[mesh.Indices[t]].Y > -0.99f) continue;
+                    float top = MathF.Max(mesh.Positions[mesh.Indices[t]].Y, MathF.Max(mesh.Positions[mesh.Indices[t + 1]].Y, mesh.Positions[mesh.Indices[t + 2]].Y));
+                    if (top <= CityLayout.PavementTop + StaticTiles.UndersideHeight) resting++;
+                    else overhead++;
+                }
+        }
+        Assert.Equal(0, resting);
+        // The awnings, balconies and the pier are seen from below.
+        Assert.True(overhead > 100, $"{overhead} undersides above the ground");
+    }
+
     [Theory]
     [InlineData(4f, false)]
     [InlineData(40f, true)]
