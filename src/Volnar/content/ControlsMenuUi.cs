@@ -9,7 +9,8 @@ namespace Volnar.Content;
 /// <summary>The controls page's screen: a table of actions with two key slots and a pad slot each.</summary>
 public static class ControlsMenuUi
 {
-    const float RowStep = 42, SlotWidth = 230, NameWidth = 560, TableTop = 350;
+    // Nineteen rows and the prompt under them fit between the title and the two buttons at the foot of the panel.
+    const float RowStep = 38, SlotWidth = 230, NameWidth = 560, TableTop = 358;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static ControlsMenu Build(Scene scene)
