@@ -51,7 +51,7 @@ internal static class ScriptCommand
                     if (!window.Open(loadStartScene: false)) return 2;
                     return Run(window, lines, Console.Out, Console.Error);
                 }
-                using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths());
+                using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths(VolnarGame.Own));
                 return Run(host, lines, Console.Out, Console.Error);
             }
             // The log has said so on standard error; the run cannot start.

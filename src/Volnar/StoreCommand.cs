@@ -76,7 +76,7 @@ internal static class StoreCommand
     }
 
     static DataPaths PathsOf(ParseResult r, Option<string?> dataDir) =>
-        r.GetValue(dataDir) is { } dir ? DataPaths.InOneFolder(dir) : DataPaths.FromEnvironment();
+        r.GetValue(dataDir) is { } dir ? DataPaths.InOneFolder(dir, VolnarGame.Own.FileStem) : DataPaths.FromEnvironment(VolnarGame.Own.FileStem);
 
     /// <summary>Reads the save without making, moving or locking anything, even while a game runs on it.</summary>
     static int Looking(ParseResult r, Option<string?> dataDir, Func<IReadOnlyList<StoreEntry>, int> action)

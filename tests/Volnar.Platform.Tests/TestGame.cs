@@ -8,7 +8,7 @@ public sealed class TestGame : IGame
     readonly Dictionary<int, Action<Scene>> _scenes = new();
 
     /// <summary>The engine's tests stand in for the game, under its store identifier.</summary>
-    public GameIdentity Identity { get; } = new("VOLNAR SIMULATOR", "com.volnar.simulator");
+    public GameIdentity Identity { get; } = new("VOLNAR SIMULATOR", "com.volnar.simulator", "volnar");
 
     public TestGame Scene(int number, Action<Scene> build)
     {

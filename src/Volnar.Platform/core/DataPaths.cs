@@ -3,26 +3,25 @@ namespace Volnar.Platform.Core;
 /// <summary>
 /// Where the game keeps its files: saved state under the data folder, settings under the config folder,
 /// the log under the state folder, each by the XDG base-directory rules with their usual fallbacks. A
-/// single folder (portable use, tests) holds all three.
+/// single folder (portable use, tests) holds all three. The game's file stem (<see cref="GameIdentity.FileStem"/>)
+/// names its folders under the XDG ones and its log.
 /// </summary>
-public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir)
+public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir, string Stem = "game")
 {
-    const string App = "volnar";
-
     public string StoreFile => Path.Combine(DataDir, "save.db");
     public string SettingsFile => Path.Combine(ConfigDir, "settings.json");
-    public string LogFile => Path.Combine(StateDir, "volnar.log");
+    public string LogFile => Path.Combine(StateDir, Stem + ".log");
     public string ScreenshotDir => Path.Combine(DataDir, "screenshots");
 
     /// <summary>All three in one folder.</summary>
-    public static DataPaths InOneFolder(string dir)
+    public static DataPaths InOneFolder(string dir, string stem = "game")
     {
         var full = Path.GetFullPath(dir);
-        return new DataPaths(full, full, full);
+        return new DataPaths(full, full, full, stem);
     }
 
     /// <summary>The XDG folders from the environment (or the platform's application-data folders).</summary>
-    public static DataPaths FromEnvironment(Func<string, string?>? env = null)
+    public static DataPaths FromEnvironment(string stem = "game", Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -30,14 +29,15 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
         {
             var v = env(variable);
             // The XDG rules ignore relative paths.
-            if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return Path.Combine(v, App);
+            if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return Path.Combine(v, stem);
             if (OperatingSystem.IsWindows())
-                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), App);
-            return Path.Combine([home, .. fallback, App]);
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), stem);
+            return Path.Combine([home, .. fallback, stem]);
         }
         return new DataPaths(
             Pick("XDG_DATA_HOME", ".local", "share"),
             Pick("XDG_CONFIG_HOME", ".config"),
-            Pick("XDG_STATE_HOME", ".local", "state"));
+            Pick("XDG_STATE_HOME", ".local", "state"),
+            stem);
     }
 }

@@ -54,7 +54,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         _window = window ?? new WindowOptions();
         _frameTime = options.FrameTime;
-        Engine = options.CreateEngine(game, options.ResolvePaths());
+        Engine = options.CreateEngine(game, options.ResolvePaths(game.Identity));
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>

@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         options ??= new HostOptions { RethrowScriptErrors = true, Seed = 1 };
         _game = game;
         ClassWideFields.ResetAll(game.GetType().Assembly);
-        paths ??= DataPaths.InOneFolder(options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory(game.Identity.FileStem + "-").FullName));
+        paths ??= DataPaths.InOneFolder(options.DataDir ?? (_tempDir = Directory.CreateTempSubdirectory(game.Identity.FileStem + "-").FullName), game.Identity.FileStem);
         FrameTime = options.FrameTime;
         Engine = options.CreateEngine(game, paths);
         Engine.Web = new Web.WebClient(Engine, options.WebHandler, Links);

@@ -27,8 +27,9 @@ public sealed class HostOptions
     /// <summary>Opens the saved-state store at a path (tests put their own in front of the file); null opens the SQLite store.</summary>
     public Func<string, Log, IStore>? OpenStore { get; set; }
 
-    /// <summary>The data folder if one was given, else the XDG folders.</summary>
-    public DataPaths ResolvePaths() => DataDir is null ? DataPaths.FromEnvironment() : DataPaths.InOneFolder(DataDir);
+    /// <summary>The data folder if one was given, else the XDG folders, named for the game.</summary>
+    public DataPaths ResolvePaths(GameIdentity game) =>
+        DataDir is null ? DataPaths.FromEnvironment(game.FileStem) : DataPaths.InOneFolder(DataDir, game.FileStem);
 
     /// <summary>
     /// Builds the engine with its store, settings, log and device (the engine makes its systems itself),

@@ -16,7 +16,7 @@ public class GameHandoverTests
     /// <summary>A game with its own name and card that reaches for some of the engine's systems as it configures.</summary>
     sealed class OtherGame(params Action<Engine>[] touches) : IGame
     {
-        public GameIdentity Identity { get; } = new("Other Game", "org.example.other");
+        public GameIdentity Identity { get; } = new("Other Game", "org.example.other", "othergame");
 
         public HouseAdvert FallbackAdvert => Fallback;
 
@@ -87,5 +87,22 @@ public class GameHandoverTests
         host.Frames(1);
         Assert.Same(Fallback, AdSystem.Of(host.Engine).Card!.Advert);
         Assert.Equal("Other Game", host.Get("advert_title_text").GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("XDG_DATA_HOME")]
+    [InlineData("XDG_STATE_HOME")]
+    public void The_games_file_stem_names_its_folders_and_its_log(string variable)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "xdg-root");
+        var paths = new HostOptions().ResolvePaths(new OtherGame().Identity);
+        var fromEnvironment = DataPaths.FromEnvironment("othergame", v => v == variable ? root : v == "HOME" ? "/home/player" : null);
+        string chosen = variable == "XDG_DATA_HOME" ? fromEnvironment.DataDir : fromEnvironment.StateDir;
+        Assert.Equal(Path.Combine(root, "othergame"), chosen);
+        Assert.Equal(Path.Combine(fromEnvironment.StateDir, "othergame.log"), fromEnvironment.LogFile);
+        Assert.EndsWith(Path.Combine("othergame", "othergame.log"), paths.LogFile);
+
+        using var host = Start(new OtherGame());
+        Assert.Equal("othergame.log", Path.GetFileName(host.Engine.Paths.LogFile));
     }
 }
