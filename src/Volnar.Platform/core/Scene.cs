@@ -106,11 +106,21 @@ public sealed class Scene
         return list;
     }
 
+    // Copies ask for their scene's managers as they are made, all game: the walk allocates nothing.
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var o in AllObjects())
+        for (int i = 0; i < _roots.Count; i++)
+            if (FirstIn<T>(_roots[i]) is { } found) return found;
+        return null;
+    }
+
+    static T? FirstIn<T>(GameObject o) where T : class
+    {
+        if (!o.IsDestroyed)
             foreach (var c in o.Components)
                 if (c is T t && !c.IsDestroyed) return t;
+        foreach (var child in o.Transform.Children)
+            if (FirstIn<T>(child.GameObject) is { } found) return found;
         return null;
     }
 

@@ -10,8 +10,9 @@ namespace Volnar.Platform.Vehicles;
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
 /// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. Its templates are
 /// pooled (<see cref="Scene.PoolCopies"/>), so a removed one is made new again rather than copied afresh. It makes at least
-/// <see cref="PerCheck"/> a check and up to half of those missing, so a fast-moving player whose wake empties the
-/// streets still finds them full. It removes nothing itself.
+/// <see cref="PerCheck"/> a check and up to half of those missing, and checks every frame while more than a
+/// fiftieth are missing, so a fast-moving player whose wake empties the streets still finds them full. It
+/// removes nothing itself.
 /// </summary>
 public abstract class KitSpawner : Script
 {
@@ -75,7 +76,12 @@ public abstract class KitSpawner : Script
             manager.Spawned(spawned, IsPedestrian);
             made++;
         }
+        // Still well short (a wake of removals behind a fast car): look again next frame.
+        if (Count(manager) < Limit(manager) * NearlyFull) _timer = Interval;
     }
+
+    /// <summary>Share of the limit below which the spawner checks every frame until it is back.</summary>
+    public const float NearlyFull = 0.98f;
 
     /// <summary>Below this speed, units per second, the player counts as standing and places are drawn all round.</summary>
     public const float MovingSpeed = 1.5f;
