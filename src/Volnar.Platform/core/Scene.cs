@@ -350,12 +350,14 @@ public sealed class Scene
             if (_tagged.TryGetValue(o.Tag, out var tagged)) ByReference.Remove(tagged, o);
             o.IsDestroyed = true;
         }
-        if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
-        else
+        if (go.Transform.Parent is { } parent)
         {
-            ByReference.Remove(_roots, go);
-            if (!_unloaded) _pool.Keep(go);
+            parent.RemoveChildLink(go.Transform);
+            // A pooled copy put under another object (a prop in a hand) is kept as a root, as it was made.
+            if (go.PoolTemplate is not null) go.Transform.ForgetParent();
         }
+        else ByReference.Remove(_roots, go);
+        if (!_unloaded && go.Transform.Parent is null) _pool.Keep(go);
         Release(tree);
     }
 

@@ -16,7 +16,7 @@ namespace Volnar.Platform.Vehicles;
 /// </summary>
 public abstract class KitSpawner : Script
 {
-    float _timer;
+    float _timer, _sinceTrack;
     Camera? _camera;
     Vector3 _lastPlayer, _heading;
     bool _seenPlayer;
@@ -57,9 +57,11 @@ public abstract class KitSpawner : Script
     protected internal override void Update()
     {
         _timer += Time.DeltaTime;
-        if (_timer < Interval) return;
-        _timer = 0;
+        _sinceTrack += Time.DeltaTime;
         var manager = Manager;
+        // Well short (a wake of removals behind a fast car): it looks every frame until it is nearly full again.
+        if (_timer < Interval && (manager is null || Count(manager) >= Limit(manager) * NearlyFull)) return;
+        _timer = 0;
         var player = manager?.Player;
         if (manager is null || player is null || !player || Templates.Count == 0) return;
         var at = player.Transform.Position;
@@ -76,8 +78,6 @@ public abstract class KitSpawner : Script
             manager.Spawned(spawned, IsPedestrian);
             made++;
         }
-        // Still well short (a wake of removals behind a fast car): look again next frame.
-        if (Count(manager) < Limit(manager) * NearlyFull) _timer = Interval;
     }
 
     /// <summary>Share of the limit below which the spawner checks every frame until it is back.</summary>
@@ -86,15 +86,19 @@ public abstract class KitSpawner : Script
     /// <summary>Below this speed, units per second, the player counts as standing and places are drawn all round.</summary>
     public const float MovingSpeed = 1.5f;
 
-    /// <summary>The flat unit direction the player moved in since the last check; zero while they stand.</summary>
+    /// <summary>The flat unit direction the player moved in over the last interval; zero while they stand.</summary>
     protected Vector3 Heading => _heading;
 
+    // The heading is judged over a whole interval, so checks a frame apart still know where the player goes.
     void Track(Vector3 player)
     {
+        if (_seenPlayer && _sinceTrack < Interval) return;
+        float elapsed = _sinceTrack;
+        _sinceTrack = 0;
         var moved = player - _lastPlayer;
         moved.Y = 0;
         float length = moved.Length();
-        _heading = _seenPlayer && length > MovingSpeed * Interval ? moved / length : Vector3.Zero;
+        _heading = _seenPlayer && length > MovingSpeed * elapsed ? moved / length : Vector3.Zero;
         _lastPlayer = player;
         _seenPlayer = true;
     }

@@ -34,9 +34,11 @@ public class DestroyDistantObject : Script
     static readonly WaitSeconds CheckWait = Wait.Seconds(CheckPeriod);
 
     // People and cars placed in the same moment would otherwise all be checked, and removed, in the same frame
-    // for the rest of their lives: after its first check each one waits a share of the period of its own.
+    // for the rest of their lives: after its first check each one waits a share of the period of its own, the
+    // shares dealt in turn (no draw from the game's random numbers, whose order the people's choices follow).
     const int Phases = 30;
     static readonly WaitSeconds[] PhaseWaits = MakePhaseWaits();
+    static int _nextPhase;
 
     static WaitSeconds[] MakePhaseWaits()
     {
@@ -62,7 +64,7 @@ public class DestroyDistantObject : Script
         while (true)
         {
             yield return wait;
-            wait = phased ? CheckWait : PhaseWaits[Random.Range(0, Phases)];
+            wait = phased ? CheckWait : PhaseWaits[_nextPhase = (_nextPhase + 1) % Phases];
             phased = true;
             var manager = Manager();
             var player = manager?.Player;
