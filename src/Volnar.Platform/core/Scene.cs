@@ -106,11 +106,21 @@ public sealed class Scene
         return list;
     }
 
+    // Copies ask for their scene's managers as they are made, all game: the walk allocates nothing.
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var o in AllObjects())
+        for (int i = 0; i < _roots.Count; i++)
+            if (FirstIn<T>(_roots[i]) is { } found) return found;
+        return null;
+    }
+
+    static T? FirstIn<T>(GameObject o) where T : class
+    {
+        if (!o.IsDestroyed)
             foreach (var c in o.Components)
                 if (c is T t && !c.IsDestroyed) return t;
+        foreach (var child in o.Transform.Children)
+            if (FirstIn<T>(child.GameObject) is { } found) return found;
         return null;
     }
 
@@ -340,12 +350,14 @@ public sealed class Scene
             if (_tagged.TryGetValue(o.Tag, out var tagged)) ByReference.Remove(tagged, o);
             o.IsDestroyed = true;
         }
-        if (go.Transform.Parent is { } parent) parent.RemoveChildLink(go.Transform);
-        else
+        if (go.Transform.Parent is { } parent)
         {
-            ByReference.Remove(_roots, go);
-            if (!_unloaded) _pool.Keep(go);
+            parent.RemoveChildLink(go.Transform);
+            // A pooled copy put under another object (a prop in a hand) is kept as a root, as it was made.
+            if (go.PoolTemplate is not null) go.Transform.ForgetParent();
         }
+        else ByReference.Remove(_roots, go);
+        if (!_unloaded && go.Transform.Parent is null) _pool.Keep(go);
         Release(tree);
     }
 

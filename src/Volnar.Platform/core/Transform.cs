@@ -202,6 +202,13 @@ public sealed class Transform : Component
 
     internal void RemoveChildLink(Transform child) => ByReference.Remove(_children, child);
 
+    /// <summary>Makes a removed copy a root again once its parent has let it go (it is kept to be made anew).</summary>
+    internal void ForgetParent()
+    {
+        _parent = null;
+        MarkDirty();
+    }
+
     /// <summary>Drops every child link past the first <paramref name="count"/> (a kept copy's run-time additions).</summary>
     internal void DropChildrenFrom(int count) => _children.RemoveRange(count, _children.Count - count);
 

@@ -10,12 +10,13 @@ namespace Volnar.Platform.Vehicles;
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the player that the game camera does not see,
 /// mostly on the side the player is heading for (<see cref="SpawnRing"/>), and counts them. Its templates are
 /// pooled (<see cref="Scene.PoolCopies"/>), so a removed one is made new again rather than copied afresh. It makes at least
-/// <see cref="PerCheck"/> a check and up to half of those missing, so a fast-moving player whose wake empties the
-/// streets still finds them full. It removes nothing itself.
+/// <see cref="PerCheck"/> a check and up to half of those missing, and checks every frame while more than a
+/// fiftieth are missing, so a fast-moving player whose wake empties the streets still finds them full. It
+/// removes nothing itself.
 /// </summary>
 public abstract class KitSpawner : Script
 {
-    float _timer;
+    float _timer, _sinceTrack;
     Camera? _camera;
     Vector3 _lastPlayer, _heading;
     bool _seenPlayer;
@@ -56,9 +57,11 @@ public abstract class KitSpawner : Script
     protected internal override void Update()
     {
         _timer += Time.DeltaTime;
-        if (_timer < Interval) return;
-        _timer = 0;
+        _sinceTrack += Time.DeltaTime;
         var manager = Manager;
+        // Well short (a wake of removals behind a fast car): it looks every frame until it is nearly full again.
+        if (_timer < Interval && (manager is null || Count(manager) >= Limit(manager) * NearlyFull)) return;
+        _timer = 0;
         var player = manager?.Player;
         if (manager is null || player is null || !player || Templates.Count == 0) return;
         var at = player.Transform.Position;
@@ -77,18 +80,25 @@ public abstract class KitSpawner : Script
         }
     }
 
+    /// <summary>Share of the limit below which the spawner checks every frame until it is back.</summary>
+    public const float NearlyFull = 0.98f;
+
     /// <summary>Below this speed, units per second, the player counts as standing and places are drawn all round.</summary>
     public const float MovingSpeed = 1.5f;
 
-    /// <summary>The flat unit direction the player moved in since the last check; zero while they stand.</summary>
+    /// <summary>The flat unit direction the player moved in over the last interval; zero while they stand.</summary>
     protected Vector3 Heading => _heading;
 
+    // The heading is judged over a whole interval, so checks a frame apart still know where the player goes.
     void Track(Vector3 player)
     {
+        if (_seenPlayer && _sinceTrack < Interval) return;
+        float elapsed = _sinceTrack;
+        _sinceTrack = 0;
         var moved = player - _lastPlayer;
         moved.Y = 0;
         float length = moved.Length();
-        _heading = _seenPlayer && length > MovingSpeed * Interval ? moved / length : Vector3.Zero;
+        _heading = _seenPlayer && length > MovingSpeed * elapsed ? moved / length : Vector3.Zero;
         _lastPlayer = player;
         _seenPlayer = true;
     }

@@ -11,6 +11,7 @@ public sealed class RoadNetwork
 {
     readonly Lane[] _lanes;
     readonly Lane[] _roadLanes;
+    readonly Lane[][] _byRoad;
 
     internal RoadNetwork(Lane[] lanes, int junctions)
     {
@@ -18,6 +19,10 @@ public sealed class RoadNetwork
         var roads = new List<Lane>();
         foreach (var lane in lanes) if (!lane.IsConnector) roads.Add(lane);
         _roadLanes = roads.ToArray();
+        int roadCount = 0;
+        foreach (var lane in _roadLanes) roadCount = Math.Max(roadCount, lane.Road + 1);
+        _byRoad = new Lane[roadCount][];
+        for (int r = 0; r < roadCount; r++) _byRoad[r] = Array.FindAll(_roadLanes, lane => lane.Road == r);
         JunctionCount = junctions;
     }
 
@@ -26,6 +31,9 @@ public sealed class RoadNetwork
 
     /// <summary>The lanes along roads (no connectors).</summary>
     public IReadOnlyList<Lane> RoadLanes => _roadLanes;
+
+    /// <summary>Every lane along road <paramref name="road"/>, both ways; none for a connector's -1.</summary>
+    public ReadOnlySpan<Lane> LanesOfRoad(int road) => road >= 0 && road < _byRoad.Length ? _byRoad[road] : [];
 
     /// <summary>Places where two or more roads meet.</summary>
     public int JunctionCount { get; }

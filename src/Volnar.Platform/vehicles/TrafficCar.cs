@@ -87,6 +87,9 @@ public sealed class TrafficCar : Script
     /// <summary>The lane the car drives on (null before it is placed).</summary>
     public Lane? Lane => _lane;
 
+    /// <summary>How far along <see cref="Lane"/> the car is, units.</summary>
+    public float Along => _along;
+
     /// <summary>Paints the body with its own copy of the material, so other cars keep their colour.</summary>
     public void SetBodyColor(Color color)
     {

@@ -53,10 +53,12 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
 
     /// <summary>
     /// A random place on a road lane between <paramref name="minDistance"/> and <paramref name="maxDistance"/>
-    /// from <paramref name="around"/> (flat distance) with no car within <paramref name="clearance"/> and nothing
-    /// solid where the car would stand; <paramref name="accept"/> may refuse places (the camera sees them). Each try
-    /// draws a point of that ring (mostly towards <paramref name="heading"/>, the flat direction of travel, when it
-    /// is not zero; see <see cref="SpawnRing"/>) and takes the road lane nearest it.
+    /// from <paramref name="around"/> (flat distance) with no car on the same lane within <paramref name="clearance"/>
+    /// along it, no other car within <see cref="BodyClearance"/> and nothing solid where the car would stand;
+    /// <paramref name="accept"/> may refuse places (the camera sees them). Each try draws a point of that ring
+    /// (mostly towards <paramref name="heading"/>, the flat direction of travel, when it is not zero; see
+    /// <see cref="SpawnRing"/>), takes the road lane nearest it, and when that spot is taken looks a car's spacing
+    /// ahead and behind on it and on the road's other lanes, both ways.
     /// Tries a few places and gives up (false) rather than searching long.
     /// </summary>
     public bool FindFreeSpawn(Vector3 around, float minDistance, float maxDistance, IRandomSource random, out LanePosition position,
@@ -68,14 +70,14 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var probe = around + SpawnRing.Offset(random, minDistance, maxDistance, heading);
-            if (!network.NearestLane(probe, LaneReach, out var place, roadsOnly: true)) continue;
-            var flat = place.Point - around;
-            flat.Y = 0;
-            float distance = flat.Length();
-            if (distance < minDistance || distance > maxDistance || !IsClear(place.Point, clearance)) continue;
-            if (accept is not null && !accept(place.Point)) continue;
-            position = place;
-            return true;
+            if (!network.NearestLane(probe, LaneReach, out var nearest, roadsOnly: true)) continue;
+            if (TryLane(nearest.Lane, nearest.Distance, around, minDistance, maxDistance, clearance, accept, out position)) return true;
+            foreach (var lane in network.LanesOfRoad(nearest.Lane.Road))
+            {
+                if (ReferenceEquals(lane, nearest.Lane)) continue;
+                lane.DistanceTo(nearest.Point, out float along);
+                if (TryLane(lane, along, around, minDistance, maxDistance, clearance, accept, out position)) return true;
+            }
         }
         return false;
     }
@@ -83,12 +85,45 @@ public sealed class TrafficSystem : EngineSystem, IPhysicsStepListener
     /// <summary>Farthest a drawn point may lie from the lane that serves it, units (about half a city block).</summary>
     public const float LaneReach = 40f;
 
-    bool IsClear(Vector3 point, float clearance)
+    /// <summary>Nearest a new car may stand to a car on another lane (or one off its lane), units: room for both bodies.</summary>
+    public const float BodyClearance = 6f;
+
+    // Steps along the lane, in spacings, tried from a drawn spot: the spot itself, then ahead and behind it.
+    static readonly int[] Steps = [0, 1, -1, 2, -2];
+
+    bool TryLane(Lane lane, float from, Vector3 around, float minDistance, float maxDistance, float clearance, Func<Vector3, bool>? accept, out LanePosition position)
+    {
+        foreach (int step in Steps)
+        {
+            float along = from + step * clearance;
+            if (along < 0 || along > lane.Length) continue;
+            var point = lane.PointAt(along, out var direction);
+            var flat = point - around;
+            flat.Y = 0;
+            float distance = flat.Length();
+            if (distance < minDistance || distance > maxDistance || !ClearOfCars(lane, along, point, clearance)) continue;
+            if ((accept is not null && !accept(point)) || !ClearOfBodies(point)) continue;
+            position = new LanePosition(lane, along, point, direction);
+            return true;
+        }
+        position = default;
+        return false;
+    }
+
+    // Cars keep their spacing along their own lane; across lanes they only need room for the bodies.
+    bool ClearOfCars(Lane lane, float along, Vector3 point, float clearance)
     {
         for (int i = 0; i < _cars.Count; i++)
-            if (Vector3.DistanceSquared(_cars[i].Transform.Position, point) < clearance * clearance) return false;
-        return PhysicsSystem.For(Engine).OverlapBox(point + new Vector3(0, 1.2f, 0), new Vector3(1.2f, 0.7f, 2.6f), Quaternion.Identity, _overlaps) == 0;
+        {
+            var car = _cars[i];
+            if (ReferenceEquals(car.Lane, lane) && car.State == TrafficState.Driving && MathF.Abs(car.Along - along) < clearance) return false;
+            if (Vector3.DistanceSquared(car.Transform.Position, point) < BodyClearance * BodyClearance) return false;
+        }
+        return true;
     }
+
+    bool ClearOfBodies(Vector3 point) =>
+        PhysicsSystem.For(Engine).OverlapBox(point + new Vector3(0, 1.2f, 0), new Vector3(1.2f, 0.7f, 2.6f), Quaternion.Identity, _overlaps) == 0;
 
     public override void SceneUnloading(Scene scene) => _cars.Clear();
 }

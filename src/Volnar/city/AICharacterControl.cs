@@ -391,7 +391,9 @@ public class AICharacterControl : Script
     GameObject? HoldInHand(GameObject? template, Vector3 localPosition, Vector3 localAngles)
     {
         if (template is null || my_right_hand is null) return null;
-        var prop = Scene!.Instantiate(template, my_right_hand.GameObject);
+        // Bottles and phones come and go all day: a pooled one made at the root, then put in the hand.
+        var prop = Scene!.InstantiatePooled(template, my_right_hand.Position, my_right_hand.Rotation);
+        prop.Transform.SetParent(my_right_hand, false);
         prop.Transform.LocalPosition = localPosition;
         prop.Transform.LocalEulerAngles = localAngles;
         return prop;

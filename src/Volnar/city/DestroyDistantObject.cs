@@ -33,6 +33,20 @@ public class DestroyDistantObject : Script
     public const float CheckPeriod = 1.5f;
     static readonly WaitSeconds CheckWait = Wait.Seconds(CheckPeriod);
 
+    // People and cars placed in the same moment would otherwise all be checked, and removed, in the same frame
+    // for the rest of their lives: after its first check each one waits a share of the period of its own, the
+    // shares dealt in turn (no draw from the game's random numbers, whose order the people's choices follow).
+    const int Phases = 30;
+    static readonly WaitSeconds[] PhaseWaits = MakePhaseWaits();
+    static int _nextPhase;
+
+    static WaitSeconds[] MakePhaseWaits()
+    {
+        var waits = new WaitSeconds[Phases];
+        for (int i = 0; i < Phases; i++) waits[i] = Wait.Seconds(CheckPeriod * (i + 1) / Phases);
+        return waits;
+    }
+
     // One kit manager per city scene: found once, looked for again only when it is gone.
     static VehicleKitManager? _manager;
 
@@ -45,9 +59,13 @@ public class DestroyDistantObject : Script
     /// <summary>The endless clean-up check.</summary>
     public IEnumerator check_dist()
     {
+        var wait = CheckWait;
+        bool phased = false;
         while (true)
         {
-            yield return CheckWait;
+            yield return wait;
+            wait = phased ? CheckWait : PhaseWaits[_nextPhase = (_nextPhase + 1) % Phases];
+            phased = true;
             var manager = Manager();
             var player = manager?.Player;
             if (manager is null || !player) continue;

@@ -86,6 +86,27 @@ public class SpawnerTests
         Assert.Equal(3, manager.TrafficCarCount);
     }
 
+    [Fact]
+    public void A_new_car_may_stand_beside_one_on_the_other_lane_but_keeps_its_spacing_along_its_own()
+    {
+        using var host = TestGame.Run(s => CarRig.AddGround(s, 200), o => o.FrameTime = FrameClock.FixedStep);
+        var road = new RoadNetworkBuilder();
+        road.AddRoad(Vector3.Zero, new Vector3(24, 0, 0), 1, 3.5f);
+        var system = TrafficSystem.For(host.Engine);
+        var network = system.Network = road.Build();
+        var lane = network.RoadLanes[0];
+        var car = host.Scene.Create("car").AddComponent<TrafficCar>();
+        car.PlaceOnLane(new LanePosition(lane, 12, lane.PointAt(12, out var direction), direction));
+        var random = new SeededRandom(3);
+        // Every point of this short road is within 14 m of the car: only the other lane, clear of its body, is free.
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(system.FindFreeSpawn(new Vector3(12, 0, 0), 0, 30, random, out var place));
+            Assert.NotSame(lane, place.Lane);
+            Assert.InRange(Vector3.Distance(place.Point, car.Transform.Position), TrafficSystem.BodyClearance, 30);
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, 2)]
     [InlineData(0f, 0)]

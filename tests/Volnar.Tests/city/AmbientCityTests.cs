@@ -67,6 +67,37 @@ public class AmbientCityTests
     }
 
     [Fact]
+    public void Objects_placed_together_and_left_behind_together_are_removed_over_several_frames_within_a_check_period()
+    {
+        var spawned = new List<GameObject>();
+        using var host = StreetFixture.Open((s, _) =>
+        {
+            for (int i = 0; i < 24; i++)
+            {
+                var o = s.Create("spawned", localPosition: new Vector3(i, 0, -10));
+                o.AddComponent<DestroyDistantObject>().human = true;
+                spawned.Add(o);
+            }
+        });
+        var kit = host.Engine.CurrentScene!.FindObjectOfType<VehicleKitManager>()!;
+        kit.PedestrianCount = spawned.Count;
+        host.Seconds(2);
+        Assert.All(spawned, o => Assert.True(o));
+        // The player drives off all at once: every one of them is past the clearing distance from now on.
+        kit.Player!.Transform.Position = new Vector3(0, 0, 400);
+        var frames = new HashSet<int>();
+        for (int frame = 0; frame * 0.02f < DestroyDistantObject.CheckPeriod + 0.1f; frame++)
+        {
+            int before = spawned.Count(o => o);
+            host.Frames(1);
+            if (spawned.Count(o => o) < before) frames.Add(frame);
+        }
+        Assert.All(spawned, o => Assert.False(o));
+        Assert.Equal(0, kit.PedestrianCount);
+        Assert.True(frames.Count >= 4, $"removed in {frames.Count} frames");
+    }
+
+    [Fact]
     public void A_spawned_object_unseen_but_within_150_of_the_player_stays()
     {
         GameObject? spawned = null;

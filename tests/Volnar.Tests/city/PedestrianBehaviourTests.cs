@@ -196,6 +196,27 @@ public class PedestrianBehaviourTests
     }
 
     [Fact]
+    public void A_bottle_put_away_is_kept_and_made_new_for_the_next_hand()
+    {
+        using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(0, 2));
+        var ai = StreetFixture.Pedestrian(host, new Vector3(5, 0, 5), kept: Kept);
+        Until(host, () => ai.this_my_bootle is not null, 7);
+        var bottle = ai.this_my_bootle!;
+        bottle.Transform.LocalScale = new Vector3(3, 3, 3);
+        host.Seconds(4.6f);
+        Assert.False(bottle);
+        var scene = host.Engine.CurrentScene!;
+        Assert.Equal(1, scene.PooledCopies(ai.bootle_pref!));
+        host.Seconds(Scene.PoolRestSeconds);
+        var again = scene.Instantiate(ai.bootle_pref!, new Vector3(1, 0, 1), Quaternion.Identity);
+        Assert.Same(bottle, again);
+        Assert.True(again);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 1), again.Transform.Position);
+        Assert.Equal(ai.bootle_pref!.Transform.LocalScale, again.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Without_any_vehicle_in_the_scene_the_check_finds_nothing_and_the_pedestrian_walks_on()
     {
         using var host = StreetFixture.Open((_, _) => { }, new ScriptedRandom(99, 99, 99, 99));
