@@ -153,6 +153,8 @@ public class KnockSoundTests
                 var facing = traffic.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
                 var front = traffic.Transform.Position + traffic.Transform.Forward * traffic.HalfLength;
                 traffic.CruiseSpeedKmh = 0;
+                // Kept while the player's car waits out of the way between the runs, farther than the clean-up's reach.
+                if (traffic.GetComponent<Volnar.City.DestroyDistantObject>() is { } cleanUp) cleanUp.clearDistance = float.PositiveInfinity;
                 host.Seconds(4);
                 front = traffic.Transform.Position + traffic.Transform.Forward * traffic.HalfLength;
                 return (traffic.GameObject, front with { Y = CityLayout.Ground + 1 }, facing);
