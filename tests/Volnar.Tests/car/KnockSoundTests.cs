@@ -37,7 +37,10 @@ public class KnockSoundTests
     [InlineData(Obstacle.Pedestrian)]
     public void Driving_into_it_thumps_and_a_faster_knock_is_louder_and_higher(Obstacle what)
     {
-        using var host = what == Obstacle.TrafficCar ? CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1)) : DrivingSoundTests.EmptyStreets();
+        // The traffic car's street has its cars but no people, who would otherwise step in front of the run-up.
+        using var host = what == Obstacle.TrafficCar
+            ? CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0")))
+            : DrivingSoundTests.EmptyStreets();
         GameControlTests.Seat(host);
         host.Seconds(what == Obstacle.TrafficCar ? 5 : 0.5);
         var soft = DriveInto(host, what, 5, 4);
