@@ -6,7 +6,7 @@ namespace Volnar.Platform.Core;
 /// single folder (portable use, tests) holds all three. The game's file stem (<see cref="GameIdentity.FileStem"/>)
 /// names its folders under the XDG ones and its log.
 /// </summary>
-public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir, string Stem = "game")
+public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir, string Stem = GameIdentity.DefaultFileStem)
 {
     public string StoreFile => Path.Combine(DataDir, "save.db");
     public string SettingsFile => Path.Combine(ConfigDir, "settings.json");
@@ -14,14 +14,14 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
     public string ScreenshotDir => Path.Combine(DataDir, "screenshots");
 
     /// <summary>All three in one folder.</summary>
-    public static DataPaths InOneFolder(string dir, string stem = "game")
+    public static DataPaths InOneFolder(string dir, string stem = GameIdentity.DefaultFileStem)
     {
         var full = Path.GetFullPath(dir);
         return new DataPaths(full, full, full, stem);
     }
 
     /// <summary>The XDG folders from the environment (or the platform's application-data folders).</summary>
-    public static DataPaths FromEnvironment(string stem = "game", Func<string, string?>? env = null)
+    public static DataPaths FromEnvironment(string stem = GameIdentity.DefaultFileStem, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -6,8 +6,11 @@ namespace Volnar.Platform.Core;
 /// overrides it), from which its store links are made; <see cref="FileStem"/> starts the names of the files it
 /// writes for the player (screenshots) and of its scratch folders.
 /// </summary>
-public sealed record GameIdentity(string Title, string ApplicationId, string FileStem = "game")
+public sealed record GameIdentity(string Title, string ApplicationId, string FileStem = GameIdentity.DefaultFileStem)
 {
+    /// <summary>The file stem of a game that names none.</summary>
+    public const string DefaultFileStem = "game";
+
     /// <summary>A game that does not say who it is (a test's scenes).</summary>
     public static readonly GameIdentity Unnamed = new("game", Device.DeviceInfo.DefaultApplicationId);
 }
