@@ -80,7 +80,8 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         // The idle window leaves the first second out: the door's thud and the sound's start sit there, and the
         // recording lags the printed marks by a little on a busy machine.
         var idle = Notes(samples, t[0] + 1.0, t[1]);
-        var pulling = Notes(samples, t[1] + 0.3, t[2]);
+        // The pull too is read from a second after its mark: the recording trails the marks by up to a second.
+        var pulling = Notes(samples, t[1] + 1.0, t[2]);
         var coasting = Notes(samples, t[2] + 0.5, t[3]);
         var braking = Notes(samples, t[3] + 0.5, t[4]);
         string heard = $"idle {string.Join(" ", idle)} | pulling {string.Join(" ", pulling)} | coasting {string.Join(" ", coasting)} | braking {string.Join(" ", braking)}";
