@@ -8,7 +8,7 @@ namespace Volnar.Tests.Console;
 
 /// <summary>
 /// The game's sound as it comes out of the window's audio device, recorded from a null sink. The recording
-/// trails the scenario's printed marks by the device's buffers, so each part is read a little after its mark.
+/// and the scenario's printed marks drift apart, so the parts are timed from the recording.
 /// </summary>
 public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
 {
@@ -34,6 +34,25 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
             if (energy / window > 1e-5f) notes.Add(Spectrum.Dominant(part, NullSink.Rate, 35, 520, 2));
         }
         return notes;
+    }
+
+    /// <summary>
+    /// Where, in seconds of the recording, the engine's note first climbs past twice idle straight after a second
+    /// and a half of idling: the accelerator going down. A quarter-second step keeps it within a quarter second.
+    /// </summary>
+    static double PullOnset(float[] samples, float idleNote)
+    {
+        const double step = 0.25;
+        double idlingSince = double.NaN;
+        for (double at = 0; at + 0.5 <= samples.Length / (double)NullSink.Rate; at += step)
+        {
+            var note = Notes(samples, at, at + 0.5);
+            bool idling = note is [var n] && n > idleNote * 0.8f && n < idleNote * 1.6f;
+            if (idling && double.IsNaN(idlingSince)) idlingSince = at;
+            else if (!idling && note is [var up] && up > idleNote * 2 && at - idlingSince >= 1.5) return at;
+            else if (!idling) idlingSince = double.NaN;
+        }
+        return double.NaN;
     }
 
     [Fact]
@@ -77,17 +96,23 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         var samples = NullSink.Read(_recording);
         var t = marks.ToArray();
         Assert.Equal(5, t.Length); // idling, accelerator down, coasting, braking, done
-        // The idle window leaves the first second out: the door's thud and the sound's start sit there, and the
-        // recording lags the printed marks by a little on a busy machine.
-        var idle = Notes(samples, t[0] + 1.0, t[1]);
-        // The pull too is read from a second after its mark: the recording trails the marks by up to a second.
-        var pulling = Notes(samples, t[1] + 1.0, t[2]);
-        var coasting = Notes(samples, t[2] + 0.5, t[3]);
-        var braking = Notes(samples, t[3] + 0.5, t[4]);
+        float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
+        // The recording and the printed marks are a couple of seconds apart, by how long the game takes to open its
+        // sound and to print on a busy machine, so the parts are timed from the recording itself: the pull begins
+        // where the note first leaves idle behind.
+        output.WriteLine("heard each quarter second: " + string.Join(" ", Enumerable.Range(0, (int)(samples.Length / (NullSink.Rate * 0.25)) - 1)
+            .Select(q => Notes(samples, q * 0.25, q * 0.25 + 0.5) is [var n] ? n.ToString("0") : "-")));
+        double onset = PullOnset(samples, idleNote);
+        Assert.False(double.IsNaN(onset), "the engine's note never climbed from idle past twice idle");
+        double lag = onset - t[1];
+        // The idle leaves its first second out: the door's thud and the sound's start sit there.
+        var idle = Notes(samples, t[0] + lag + 1.0, t[1] + lag - 0.25);
+        var pulling = Notes(samples, t[1] + lag, t[2] + lag);
+        var coasting = Notes(samples, t[2] + lag + 0.5, t[3] + lag);
+        var braking = Notes(samples, t[3] + lag + 0.5, t[4] + lag);
         string heard = $"idle {string.Join(" ", idle)} | pulling {string.Join(" ", pulling)} | coasting {string.Join(" ", coasting)} | braking {string.Join(" ", braking)}";
         output.WriteLine(heard);
 
-        float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
         Assert.True(idle.Count > 0 && pulling.Count >= 4 && coasting.Count >= 2 && braking.Count >= 2, heard);
         Assert.InRange(idle.Order().ElementAt(idle.Count / 2), idleNote * 0.8f, idleNote * 1.6f);
         // Under the accelerator the note climbs far above idle: the later half stands higher than the start.
