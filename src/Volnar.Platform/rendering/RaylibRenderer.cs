@@ -26,7 +26,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly List<RenderTexture> _targets = new();
     readonly MeshBatches _batches = new();
     readonly List<GpuBatch> _gpuBatches = new();
-    readonly LitProgram _perPixel, _perVertex;
+    // Per pixel and per vertex, each for every number of lights from none to the most.
+    readonly LitProgram[] _perPixel, _perVertex;
     LitProgram _lit;
     readonly Shader _sky;
     RlMaterial _material;
@@ -41,11 +42,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _engine = engine;
         _render = RenderSystem.Of(engine);
         _painter = painter;
-        _perPixel = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
-        _perVertex = new LitProgram(Shaders.LitVertexPerVertex, Shaders.LitFragmentPerVertex);
-        _lit = _perPixel;
+        _perPixel = LitProgram.ForEachLightCount(Shaders.LitVertex, Shaders.LitFragment);
+        _perVertex = LitProgram.ForEachLightCount(Shaders.LitVertexPerVertex, Shaders.LitFragmentPerVertex);
+        _lit = _perPixel[0];
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!_perPixel.IsValid || !_perVertex.IsValid || !Raylib.IsShaderValid(_sky))
+        if (!_perPixel.All(p => p.IsValid) || !_perVertex.All(p => p.IsValid) || !Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("the lighting shaders did not compile (OpenGL 3.3 is needed)");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
@@ -147,7 +148,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var eye = camera.Transform.Position;
 
         Raylib.ClearBackground(ToRl(camera.DrawSky ? _render.SkyHorizon : camera.BackgroundColor));
-        if (camera.DrawSky) DrawSky(view * projection, eye, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -161,9 +161,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // The view mirrors the left-handed scene, so outward faces wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
-        _lit = quality.PerPixelLighting ? _perPixel : _perVertex;
+        int lights = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
+        _lit = (quality.PerPixelLighting ? _perPixel : _perVertex)[lights];
         _material.Shader = _lit.Shader;
-        SetFrameUniforms(list, eye, quality);
+        SetFrameUniforms(list, eye, lights);
         _lastMaterial = null;
         _batches.Clear();
         for (int i = 0; i < list.OpaqueCount; i++)
@@ -174,6 +175,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             else DrawRenderer(r, mesh);
         }
         DrawBatches();
+        if (camera.DrawSky) DrawSky(view * projection, eye, width, height);
         if (list.CasterCount > 0) DrawShadows(list);
         if (list.TransparentCount > 0)
         {
@@ -209,12 +211,17 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_sky, _skyMoonTo, -Toward(_render.MoonDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyMoon, Rgb(_render.MoonDisc), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyStars, _render.Stars, ShaderUniformDataType.Float);
+        // Behind everything drawn: tested against the depth, writing none, from either side.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    void SetFrameUniforms(DrawList list, Vector3 eye, QualityLevel quality)
+    void SetFrameUniforms(DrawList list, Vector3 eye, int n)
     {
         Raylib.SetShaderValue(_lit.Shader, _lit.SunDirection, Toward(_render.SunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit.Shader, _lit.MaskGlow, Rgb(_render.MaskGlow), ShaderUniformDataType.Vec3);
@@ -225,7 +232,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var fog = _render.Fog ? new Vector2(_render.FogStartDistance, _render.FogEndDistance) : new Vector2(1e6f, 1e6f + 1);
         Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, fog, ShaderUniformDataType.Vec2);
 
-        int n = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
+        if (n == 0) return;
         Span<Vector3> position = stackalloc Vector3[QualityLevel.MaxLightsSupported];
         Span<Vector3> color = stackalloc Vector3[QualityLevel.MaxLightsSupported];
         Span<Vector3> direction = stackalloc Vector3[QualityLevel.MaxLightsSupported];
@@ -240,8 +247,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             range[i] = l.Range;
             cosine[i] = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * MathF.PI / 360f) : -2f;
         }
-        Raylib.SetShaderValue(_lit.Shader, _lit.LightCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightPosition, position, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightColor, color, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightDirection, direction, ShaderUniformDataType.Vec3, n);
@@ -445,8 +450,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var m in _meshes) m.Gpu = null;
         foreach (var t in _targets) t.Gpu = null;
         Raylib.UnloadTexture(_dot);
-        _perPixel.Dispose();
-        _perVertex.Dispose();
+        foreach (var p in _perPixel.Concat(_perVertex)) p.Dispose();
         Raylib.UnloadShader(_sky);
     }
 }
@@ -456,7 +460,7 @@ internal sealed class LitProgram : IDisposable
 {
     public Shader Shader { get; }
     public readonly int UseVertexColor, Emission, Unlit, FogAmount, GlowMask, MaskGlow, SunDirection, SunColor, Ambient, Eye, FogColor, FogRange;
-    public readonly int LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine;
+    public readonly int LightPosition, LightColor, LightRange, LightDirection, LightCosine;
 
     public LitProgram(string vertex, string fragment)
     {
@@ -465,9 +469,13 @@ internal sealed class LitProgram : IDisposable
         (UseVertexColor, Emission, Unlit, FogAmount) = (L("useVertexColor"), L("emission"), L("unlit"), L("fogAmount"));
         (GlowMask, MaskGlow) = (L("glowMask"), L("maskGlow"));
         (SunDirection, SunColor, Ambient, Eye, FogColor, FogRange) = (L("sunDirection"), L("sunColor"), L("ambient"), L("eye"), L("fogColor"), L("fogRange"));
-        (LightCount, LightPosition, LightColor, LightRange, LightDirection, LightCosine) =
-            (L("lightCount"), L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));
+        (LightPosition, LightColor, LightRange, LightDirection, LightCosine) =
+            (L("lightPosition"), L("lightColor"), L("lightRange"), L("lightDirection"), L("lightCosine"));
     }
+
+    /// <summary>The program once for each number of lights, from none to the most drawn at once.</summary>
+    public static LitProgram[] ForEachLightCount(string vertex, string fragment) =>
+        [.. Enumerable.Range(0, QualityLevel.MaxLightsSupported + 1).Select(n => new LitProgram(Shaders.WithLights(vertex, n), Shaders.WithLights(fragment, n)))];
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 

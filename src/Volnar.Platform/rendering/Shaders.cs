@@ -3,6 +3,14 @@ namespace Volnar.Platform.Rendering;
 /// <summary>The GLSL 330 programs of the window's renderer.</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// A lighting program's source for a fixed number of lights. A software renderer runs a loop with a count
+    /// known only at draw time for every vertex (or pixel) even when the count is nought; with the count written
+    /// into the program the loop unrolls, and a frame with no lamps pays nothing for them.
+    /// </summary>
+    public static string WithLights(string source, int lights) =>
+        source.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n", StringComparison.Ordinal);
+
     // The lighting both programs share: what a surface point shows, from its position, normal and vertex colour.
     const string Shade = """
         uniform vec4 colDiffuse;
@@ -18,12 +26,11 @@ internal static class Shaders
         uniform vec3 eye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int lightCount;
-        uniform vec3 lightPosition[4];
-        uniform vec3 lightColor[4];
-        uniform float lightRange[4];
-        uniform vec3 lightDirection[4];
-        uniform float lightCosine[4];
+        uniform vec3 lightPosition[LIGHTS + 1];
+        uniform vec3 lightColor[LIGHTS + 1];
+        uniform float lightRange[LIGHTS + 1];
+        uniform vec3 lightDirection[LIGHTS + 1];
+        uniform float lightCosine[LIGHTS + 1];
         vec4 shade(vec3 position, vec3 normal, vec4 vertexColor)
         {
             vec4 base = colDiffuse * mix(vec4(1.0), vertexColor, useVertexColor);
@@ -32,7 +39,7 @@ internal static class Shaders
             base.a = mix(base.a, colDiffuse.a, glowMask);
             vec3 n = normalize(normal);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < lightCount; i++)
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 toLight = lightPosition[i] - position;
                 float d = length(toLight);
@@ -103,12 +110,20 @@ internal static class Shaders
         void main() { finalColor = fragColor; }
         """;
 
-    /// <summary>Full-view sky gradient from each pixel's view direction.</summary>
+    /// <summary>
+    /// Full-view sky gradient from each pixel's view direction, drawn after the opaque world just in front of
+    /// the far plane, so only the pixels nothing covers are worked out. The quad comes in window pixels and goes
+    /// straight to the screen, whatever the matrices.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform vec2 viewSize;
+        void main()
+        {
+            vec2 ndc = vertexPosition.xy / viewSize * 2.0 - 1.0;
+            gl_Position = vec4(ndc.x, -ndc.y, 0.999999, 1.0);
+        }
         """;
 
     public const string SkyFragment = """
