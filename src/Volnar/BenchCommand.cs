@@ -31,25 +31,31 @@ internal static class BenchCommand
         var sweep = new Option<bool>("--sweep") { Description = "Measure 25, 100 and 400 pedestrians with 10, 30 and 90 cars" };
         var json = new Option<string?>("--json") { Description = "Also write every figure to this JSON file" };
         var render = new Option<bool>("--render") { Description = $"Measure in the window at {RenderBench.Width}x{RenderBench.Height} on each quality level, against the static city alone (default 30 seconds)" };
+        var level = new Option<int?>("--quality") { Description = "With --render, measure only this quality level (0 low, 1 high)" };
         var silent = new Option<bool>("--no-sound") { Description = "Leave out the sounds of driving and walking, to see what they cost" };
-        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render, silent };
+        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render, level, silent };
         cmd.SetAction(r =>
         {
             bool rendered = r.GetValue(render);
             // Drawn frames are slower to come by; half a minute still takes in a stop on foot.
             float s = r.GetResult(seconds) is { Implicit: false } ? r.GetValue(seconds) : rendered ? 30 : 60;
-            return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json), r.GetValue(silent));
+            return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json), r.GetValue(silent), r.GetValue(level));
         });
         root.Add(cmd);
     }
 
     static readonly (int pedestrians, int traffic)[] Sweep = [(25, 10), (100, 30), (400, 90)];
 
-    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, bool render, string? jsonPath, bool silent)
+    static int Run(float seconds, int pedestrians, int traffic, int seed, bool sweep, bool render, string? jsonPath, bool silent, int? level)
     {
         if (!(seconds > 0) || pedestrians < 0 || traffic < 0)
         {
             Console.Error.WriteLine("--seconds must be above 0 and the counts 0 or more");
+            return 2;
+        }
+        if (level is { } q && (q < 0 || q > 1 || !render))
+        {
+            Console.Error.WriteLine("--quality is 0 or 1, with --render");
             return 2;
         }
         if (render && sweep)
@@ -59,7 +65,7 @@ internal static class BenchCommand
         }
         if (render)
         {
-            var rendered = RenderBench.Run(seconds, pedestrians, traffic, seed);
+            var rendered = RenderBench.Run(seconds, pedestrians, traffic, seed, level);
             if (rendered is null) return 1;
             Print(rendered);
             return Write(rendered, jsonPath);

@@ -23,8 +23,8 @@ internal static class RenderBench
     /// <summary>Frames drawn before measuring, so the meshes are on the graphics card and the code is compiled.</summary>
     const int WarmUpFrames = 30;
 
-    /// <summary>The figures, or null (with a line on standard error) when no window can be opened.</summary>
-    public static Dictionary<string, object>? Run(float seconds, int pedestrians, int traffic, int seed)
+    /// <summary>The figures (of every quality level, or only <paramref name="onlyLevel"/>), or null (with a line on standard error) when no window can be opened.</summary>
+    public static Dictionary<string, object>? Run(float seconds, int pedestrians, int traffic, int seed, int? onlyLevel)
     {
         var figures = new Dictionary<string, object>();
         using (var window = BenchWindow.Open(seed, level: 1))
@@ -36,7 +36,7 @@ internal static class RenderBench
         }
         var levels = new List<Dictionary<string, object>>();
         var nights = new List<Dictionary<string, object>>();
-        foreach (int level in new[] { 0, 1 })
+        foreach (int level in onlyLevel is { } only ? [only] : new[] { 0, 1 })
         {
             var noon = MeasureLevel(seconds, pedestrians, traffic, seed, level, "noon");
             var night = noon is null ? null : MeasureLevel(seconds, pedestrians, traffic, seed, level, "night");
@@ -90,7 +90,7 @@ internal static class RenderBench
             ["quality"] = level,
             ["qualityName"] = quality.Name,
             ["timeOfDay"] = timeOfDay,
-            ["msaa"] = quality.Msaa,
+            ["smoothEdges"] = quality.SmoothEdges,
             ["width"] = Width,
             ["height"] = Height,
             ["frames"] = frames,

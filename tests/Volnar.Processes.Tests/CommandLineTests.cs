@@ -157,7 +157,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.True(root.GetProperty("startMenuWindowFromLaunchMs").GetDouble() > 0);
         var levels = root.GetProperty("levels").EnumerateArray().ToList();
         Assert.Equal([0, 1], levels.Select(l => l.GetProperty("quality").GetInt32()));
-        Assert.Equal([0, 4], levels.Select(l => l.GetProperty("msaa").GetInt32()));
+        Assert.Equal([false, true], levels.Select(l => l.GetProperty("smoothEdges").GetBoolean()));
         foreach (var level in levels)
         {
             Assert.Equal(60, level.GetProperty("frames").GetInt32());
@@ -169,5 +169,19 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         }
 
         Assert.Equal(2, Volnar("bench", "--render", "--sweep").code);
+        Assert.Equal(2, Volnar("bench", "--quality", "1").code);
+        Assert.Equal(2, Volnar("bench", "--render", "--quality", "2").code);
+    }
+
+    [Fact]
+    public void The_rendered_bench_can_measure_one_quality_level_alone()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        var json = Path.Combine(_dir, "high.json");
+        var run = Volnar("bench", "--render", "--quality", "1", "--seconds", "0.5", "--pedestrians", "2", "--traffic", "1", "--json", json);
+        Assert.True(run.code == 0, run.stderr);
+        using var figures = JsonDocument.Parse(File.ReadAllText(json));
+        foreach (var part in new[] { "levels", "nights" })
+            Assert.Equal([1], figures.RootElement.GetProperty(part).EnumerateArray().Select(l => l.GetProperty("quality").GetInt32()));
     }
 }

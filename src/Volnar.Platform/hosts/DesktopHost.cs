@@ -76,10 +76,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public bool Open(bool loadStartScene)
     {
         var log = Engine.Log;
-        var quality = QualityLevel.For(Engine.QualityLevel);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Window flags only take effect before the window exists.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Msaa > 0 ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title ?? Engine.Identity.Title);
         if (!Raylib.IsWindowReady())
         {

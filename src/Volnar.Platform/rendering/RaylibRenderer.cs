@@ -29,7 +29,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Per pixel and per vertex, each for every number of lights from none to the most.
     readonly LitProgram[] _perPixel, _perVertex;
     LitProgram _lit;
-    readonly Shader _sky;
+    readonly Shader _sky, _smoothEdges;
+    readonly int _smoothTexel;
+    // The main camera's picture when its edges are smoothed before the interface goes on; remade at a new size.
+    RenderTexture2D? _picture;
     RlMaterial _material;
     readonly Texture2D _dot;
     (string Path, bool Announce)? _screenshot;
@@ -46,6 +49,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _perVertex = LitProgram.ForEachLightCount(Shaders.LitVertexPerVertex, Shaders.LitFragmentPerVertex);
         _lit = _perPixel[0];
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _smoothEdges = Raylib.LoadShaderFromMemory(null, Shaders.SmoothEdgesFragment);
+        _smoothTexel = Raylib.GetShaderLocation(_smoothEdges, "texel");
+        if (!Raylib.IsShaderValid(_smoothEdges)) throw new InvalidOperationException("the edge smoothing shader did not compile");
         if (!_perPixel.All(p => p.IsValid) || !_perVertex.All(p => p.IsValid) || !Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("the lighting shaders did not compile (OpenGL 3.3 is needed)");
         _material = Raylib.LoadMaterialDefault();
@@ -87,14 +93,35 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             DrawCamera(c, target.Target.Texture.Width, target.Target.Texture.Height);
             Raylib.EndTextureMode();
         }
-        if (_render.ActiveCamera is { } main) DrawCamera(main, width, height);
-        else Raylib.ClearBackground(RlColor.Black);
+        if (_render.ActiveCamera is not { } main) Raylib.ClearBackground(RlColor.Black);
+        else if (_render.Quality.SmoothEdges) DrawSmoothed(main, width, height);
+        else DrawCamera(main, width, height);
         _painter.Draw(UiSystem.Of(_engine));
         if (_screenshot is { } shot)
         {
             _screenshot = null;
             SaveScreen(shot.Path, shot.Announce);
         }
+    }
+
+    // The scene into a picture of the window's size, then onto the window through the edge smoothing.
+    void DrawSmoothed(Camera main, int width, int height)
+    {
+        if (_picture is not { } picture || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            if (_picture is { } old) Raylib.UnloadRenderTexture(old);
+            picture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            _picture = picture;
+        }
+        Raylib.BeginTextureMode(picture);
+        DrawCamera(main, width, height);
+        Raylib.EndTextureMode();
+        Raylib.SetShaderValue(_smoothEdges, _smoothTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_smoothEdges);
+        // A picture drawn into is stored bottom row first.
+        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+        Raylib.EndShaderMode();
     }
 
     // The PNG is written by us, not by the window library, which keeps no file writes of its own.
@@ -452,6 +479,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.UnloadTexture(_dot);
         foreach (var p in _perPixel.Concat(_perVertex)) p.Dispose();
         Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_smoothEdges);
+        if (_picture is { } picture) Raylib.UnloadRenderTexture(picture);
+        _picture = null;
     }
 }
 

@@ -162,4 +162,37 @@ internal static class Shaders
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    /// <summary>
+    /// Smooths the finished picture's jagged edges: where the brightness changes sharply across a pixel's
+    /// neighbours, it is blended with samples taken along the edge; flat areas are left as they are.
+    /// </summary>
+    public const string SmoothEdgesFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float nw = dot(texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y)).rgb, toLuma);
+            float ne = dot(texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb, toLuma);
+            float sw = dot(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb, toLuma);
+            float se = dot(texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb, toLuma);
+            float lm = dot(m, toLuma);
+            float low = min(lm, min(min(nw, ne), min(sw, se)));
+            float high = max(lm, max(max(nw, ne), max(sw, se)));
+            if (high - low < max(0.05, high * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            // Across the edge the brightness changes most; the samples are taken along it.
+            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * texel;
+            vec3 inner = 0.5 * (texture(texture0, fragTexCoord - along / 6.0).rgb + texture(texture0, fragTexCoord + along / 6.0).rgb);
+            vec3 outer = 0.5 * inner + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb + texture(texture0, fragTexCoord + along * 0.5).rgb);
+            float lo = dot(outer, toLuma);
+            finalColor = vec4(lo < low || lo > high ? inner : outer, 1.0);
+        }
+        """;
 }
