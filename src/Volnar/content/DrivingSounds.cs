@@ -15,6 +15,9 @@ public static class DrivingSounds
 {
     public const string LayerPrefix = "engine_layer_";
 
+    /// <summary>The kinds of script that play these sounds (what the benchmark times as the sounds' share).</summary>
+    public static readonly Type[] Scripts = [typeof(CarSounds), typeof(TrafficCarSound), typeof(TrafficSounds), typeof(Footsteps), typeof(CityAmbience)];
+
     public static void Build(Scene scene, CityContent city, GameObject camera, VehicleKitManager kit)
     {
         var sounds = GameSounds.Of(scene.Engine);
