@@ -44,7 +44,10 @@ public static class DrivingSounds
 
         foreach (var name in new[] { "main_character_man", "main_character_woman" })
             if (scene.Find(name) is { } character)
-                character.AddComponent<Footsteps>().step = Source(character, "footstep", sounds.StepPavement, null, 1, 25);
+            {
+                var steps = character.AddComponent<Footsteps>();
+                (steps.step, steps.grid) = (Source(character, "footstep", sounds.StepPavement, null, 1, 25), city.Grid);
+            }
 
         var ambience = camera.AddComponent<CityAmbience>();
         ambience.sea = Loop(camera, "ambience_sea", sounds.Sea, sounds.Ambience, 1, 1);
