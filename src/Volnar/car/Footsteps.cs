@@ -20,6 +20,9 @@ public sealed class Footsteps : Script
     public CityGrid? grid;
     CharacterController? _body;
     GameSounds? _sounds;
+    // The steps' own draws: drawing from the game's would shift every later draw in the city, so the people and
+    // traffic would go other ways with the sounds on than with them left out.
+    readonly SeededRandom _pitch = new(0x57E9);
     Vector3 _last;
     float _walked;
 
@@ -48,7 +51,7 @@ public sealed class Footsteps : Script
             Surface.ParkLawn => sounds.StepGrass,
             _ => sounds.StepPavement,
         };
-        step.Pitch = Random.Range(0.9f, 1.1f);
+        step.Pitch = _pitch.Range(0.9f, 1.1f);
         step.Play();
     }
 
