@@ -270,14 +270,17 @@ public sealed class Engine : IDisposable
     void StepAll(List<Script> scripts, StepMask step)
     {
         var kinds = Timings.Kinds;
-        for (int i = 0, n = scripts.Count; i < n; i++)
+        try
         {
-            var s = scripts[i];
-            if (!s.IsActiveAndEnabled || !s.Started) continue;
-            kinds?.Enter(s);
-            Step(s, step);
+            for (int i = 0, n = scripts.Count; i < n; i++)
+            {
+                var s = scripts[i];
+                if (!s.IsActiveAndEnabled || !s.Started) continue;
+                kinds?.Enter(s);
+                Step(s, step);
+            }
         }
-        kinds?.Leave();
+        finally { kinds?.Leave(); } // also when a test's thrown script error ends the frame
     }
 
     // Frame steps without delegates, so a frame allocates nothing.
