@@ -4,7 +4,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Volnar.Car;
+using Volnar.Content;
 using Volnar.Flow;
+using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
 using Volnar.Platform.Hosts;
@@ -249,16 +251,19 @@ internal static class BenchCommand
 
     /// <summary>
     /// Splits each measured frame into the engine's parts, from the engine's running step timings; allocates
-    /// nothing while measuring, so it does not count itself.
+    /// nothing while measuring, so it does not count itself. The sounds are the sound scripts' steps (taken out
+    /// of the scripts' part) and the audio system's own.
     /// </summary>
     sealed class FramePartClock
     {
-        static readonly string[] Names = ["physics", "triggers", "traffic", "navigation", "scripts", "animation"];
+        static readonly string[] Names = ["physics", "triggers", "traffic", "navigation", "scripts", "animation", "sounds"];
         readonly Engine _engine;
         readonly PhysicsSystem _physics;
         readonly TrafficSystem _traffic;
         readonly NavigationSystem _navigation;
         readonly AnimationSystem _animation;
+        readonly AudioSystem _audio;
+        readonly ScriptKindClock _soundScripts;
         readonly double[] _before = new double[Names.Length], _now = new double[Names.Length];
         readonly double[][] _spent;
         readonly double[] _other;
@@ -270,11 +275,13 @@ internal static class BenchCommand
             _traffic = engine.GetSystem<TrafficSystem>();
             _navigation = engine.GetSystem<NavigationSystem>();
             _animation = engine.GetSystem<AnimationSystem>();
+            _audio = AudioSystem.Of(engine);
+            _soundScripts = engine.Timings.TimeScriptKinds(DrivingSounds.Scripts);
             _spent = [.. Names.Select(_ => new double[frames])];
             _other = new double[frames];
         }
 
-        /// <summary>Each part's milliseconds per frame; "other" is what is left (UI, sound, adverts, clean-up).</summary>
+        /// <summary>Each part's milliseconds per frame; "other" is what is left (UI, adverts, clean-up).</summary>
         public IEnumerable<(string name, double[] ms)> Parts => Names.Zip(_spent).Append(("other", _other));
 
         void Read(double[] into)
@@ -285,8 +292,10 @@ internal static class BenchCommand
             into[1] = _physics.Totals.TriggersMs;
             into[2] = traffic;
             into[3] = _navigation.StepMs;
-            into[4] = _engine.Timings.ScriptsMs + _engine.Timings.RoutinesMs;
+            double sounds = _soundScripts.Ms;
+            into[4] = _engine.Timings.ScriptsMs + _engine.Timings.RoutinesMs - sounds;
             into[5] = _animation.StepMs;
+            into[6] = sounds + _audio.StepMs;
         }
 
         public void Begin() => Read(_before);

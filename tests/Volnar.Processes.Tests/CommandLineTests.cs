@@ -135,6 +135,11 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.True(root.GetProperty("frameMedianMs").GetDouble() > 0);
         Assert.True(root.GetProperty("physicsMedianMs").GetDouble() > 0);
         Assert.True(root.GetProperty("pedestriansAlive").GetInt32() <= 10);
+        // The sounds of driving are a part of their own, timed as they play while the car is driven.
+        Assert.Contains("soundsMedianMs", run.stdout);
+        double sounds = root.GetProperty("soundsMedianMs").GetDouble();
+        Assert.True(sounds > 0 && sounds < root.GetProperty("frameMedianMs").GetDouble(), $"sounds {sounds} ms of the frame");
+        Assert.True(root.GetProperty("soundsP99Ms").GetDouble() >= sounds);
 
         Assert.Equal(2, Volnar("bench", "--seconds", "0").code);
         Assert.Equal(2, Volnar("bench", "--traffic", "-1").code);

@@ -44,6 +44,9 @@ public sealed class AudioSource : Component
     /// <summary>The audio device's voice for this source; null headless.</summary>
     internal IDisposable? Voice;
 
+    /// <summary>In the audio system's list of sources.</summary>
+    internal bool Listed;
+
     /// <summary>Plays <see cref="Clip"/> from its start (again, if it was playing). Nothing without a clip.</summary>
     public void Play()
     {
@@ -115,6 +118,7 @@ public sealed class AudioSource : Component
     {
         _playing = false;
         Voice = null;
+        Listed = false;
         Time = 0;
     }
 }

@@ -13,6 +13,8 @@ namespace Volnar.Platform.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     readonly List<AudioSource> _sources = new();
+    // The playing ones: only they have a frame's work (time to keep, a voice to update); a city has hundreds of quiet ones.
+    readonly List<AudioSource> _playing = new();
     float _volume = 1f;
 
     /// <summary>Loudness of everything, 0..1 (the settings' sound volume). Default 1.</summary>
@@ -46,27 +48,37 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Add(AudioSource s)
     {
-        if (!_sources.Contains(s)) _sources.Add(s);
+        if (s.Listed) return;
+        s.Listed = true;
+        _sources.Add(s);
     }
 
     internal void Remove(AudioSource s)
     {
-        _sources.Remove(s);
+        if (s.Listed) ByReference.Remove(_sources, s);
+        ByReference.Remove(_playing, s);
+        s.Listed = false;
         Backend?.Forget(s);
     }
 
     internal void Started(AudioSource s)
     {
         Add(s);
+        if (ByReference.IndexOf(_playing, s) < 0) _playing.Add(s);
         Backend?.Play(s);
     }
 
-    internal void Stopped(AudioSource s) => Backend?.Stop(s);
+    internal void Stopped(AudioSource s)
+    {
+        ByReference.Remove(_playing, s);
+        Backend?.Stop(s);
+    }
 
     public override void BeforeUpdate()
     {
         float dt = Engine.Clock.UnscaledDeltaTime;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt);
+        // From the end: a clip that runs out stops and leaves the list behind the loop.
+        for (int i = _playing.Count - 1; i >= 0; i--) _playing[i].Advance(dt);
     }
 
     public override void AfterLateUpdate()
@@ -75,9 +87,9 @@ public sealed class AudioSystem : EngineSystem
         var camera = RenderSystem.Of(Engine).ActiveCamera;
         var at = camera?.Transform.Position ?? Vector3.Zero;
         var right = camera?.Transform.Right ?? Vector3.UnitX;
-        for (int i = 0; i < _sources.Count; i++)
+        for (int i = 0; i < _playing.Count; i++)
         {
-            var s = _sources[i];
+            var s = _playing[i];
             if (!s.IsPlaying) continue;
             var (gain, pan) = s.Heard(at, right, EffectiveVolume, DefaultGroup);
             Backend.Update(s, gain, pan, Math.Clamp(s.Pitch, 0.05f, 4f));

@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public Music Stream;
         public bool IsStream;
         public byte[]? StreamData; // the stream reads from this memory while it plays
+        // What the device was last told; a new voice starts from the device's own defaults, so from none.
+        public float Gain = float.NaN, Pan = float.NaN, Pitch = float.NaN;
 
         public void Dispose()
         {
@@ -92,6 +94,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Forget(v);
         v.Clip = clip;
         v.IsStream = stream;
+        (v.Gain, v.Pan, v.Pitch) = (float.NaN, float.NaN, float.NaN);
         if (stream)
         {
             v.StreamData = clip.ToWav();
@@ -126,19 +129,27 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (source.Voice is not Voice { Clip: not null } v) return;
         float rlPan = Math.Clamp(0.5f + pan * 0.5f, 0, 1);
+        // Each setting takes the device's lock; most frames change few of them, so only changes are sent.
         if (v.IsStream)
         {
-            Raylib.SetMusicVolume(v.Stream, gain);
-            Raylib.SetMusicPan(v.Stream, rlPan);
-            Raylib.SetMusicPitch(v.Stream, pitch);
+            if (Changed(ref v.Gain, gain)) Raylib.SetMusicVolume(v.Stream, gain);
+            if (Changed(ref v.Pan, rlPan)) Raylib.SetMusicPan(v.Stream, rlPan);
+            if (Changed(ref v.Pitch, pitch)) Raylib.SetMusicPitch(v.Stream, pitch);
             Raylib.UpdateMusicStream(v.Stream);
         }
         else
         {
-            Raylib.SetSoundVolume(v.Alias, gain);
-            Raylib.SetSoundPan(v.Alias, rlPan);
-            Raylib.SetSoundPitch(v.Alias, pitch);
+            if (Changed(ref v.Gain, gain)) Raylib.SetSoundVolume(v.Alias, gain);
+            if (Changed(ref v.Pan, rlPan)) Raylib.SetSoundPan(v.Alias, rlPan);
+            if (Changed(ref v.Pitch, pitch)) Raylib.SetSoundPitch(v.Alias, pitch);
         }
+    }
+
+    static bool Changed(ref float sent, float now)
+    {
+        if (sent == now) return false;
+        sent = now;
+        return true;
     }
 
     public void Forget(AudioSource source)

@@ -188,13 +188,8 @@ public sealed class Engine : IDisposable
             while (_accumulator >= FrameClock.FixedStep - 1e-6)
             {
                 _accumulator -= FrameClock.FixedStep;
-                var fixedList = scene.FixedScripts;
                 long fixedStart = Stopwatch.GetTimestamp();
-                for (int i = 0, n = fixedList.Count; i < n; i++)
-                {
-                    var s = fixedList[i];
-                    if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Fixed);
-                }
+                StepAll(scene.FixedScripts, StepMask.Fixed);
                 Timings.ScriptTicks += Stopwatch.GetTimestamp() - fixedStart;
                 RunSystems(Phase.Fixed);
                 scene.FlushStarts();
@@ -203,12 +198,7 @@ public sealed class Engine : IDisposable
             RunSystems(Phase.BeforeUpdate);
 
             long scriptStart = Stopwatch.GetTimestamp();
-            var updates = scene.UpdateScripts;
-            for (int i = 0, n = updates.Count; i < n; i++)
-            {
-                var s = updates[i];
-                if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Update);
-            }
+            StepAll(scene.UpdateScripts, StepMask.Update);
 
             long routineStart = Stopwatch.GetTimestamp();
             Timings.ScriptTicks += routineStart - scriptStart;
@@ -221,12 +211,7 @@ public sealed class Engine : IDisposable
             long lateStart = Stopwatch.GetTimestamp();
             Timings.RoutineTicks += lateStart - routineStart;
 
-            var lates = scene.LateScripts;
-            for (int i = 0, n = lates.Count; i < n; i++)
-            {
-                var s = lates[i];
-                if (s.IsActiveAndEnabled && s.Started) Step(s, StepMask.Late);
-            }
+            StepAll(scene.LateScripts, StepMask.Late);
             Timings.ScriptTicks += Stopwatch.GetTimestamp() - lateStart;
 
             RunSystems(Phase.AfterLate);
@@ -280,6 +265,23 @@ public sealed class Engine : IDisposable
     }
 
     enum Phase { Fixed, BeforeUpdate, AfterLate }
+
+    // One frame step of every shown, started script that has it; scripts made meanwhile wait for the next frame.
+    void StepAll(List<Script> scripts, StepMask step)
+    {
+        var kinds = Timings.Kinds;
+        try
+        {
+            for (int i = 0, n = scripts.Count; i < n; i++)
+            {
+                var s = scripts[i];
+                if (!s.IsActiveAndEnabled || !s.Started) continue;
+                kinds?.Enter(s);
+                Step(s, step);
+            }
+        }
+        finally { kinds?.Leave(); } // also when a test's thrown script error ends the frame
+    }
 
     // Frame steps without delegates, so a frame allocates nothing.
     void Step(Script s, StepMask step)

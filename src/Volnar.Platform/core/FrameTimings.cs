@@ -15,5 +15,19 @@ public sealed class FrameTimings
     public double ScriptsMs => Ms(ScriptTicks);
     public double RoutinesMs => Ms(RoutineTicks);
 
+    /// <summary>The clock of chosen script kinds; null until <see cref="TimeScriptKinds"/> asks for one.</summary>
+    internal ScriptKindClock? Kinds { get; private set; }
+
+    /// <summary>
+    /// From now on also counts the frame steps of scripts of exactly these types apart (still within
+    /// <see cref="ScriptsMs"/>); asked again, adds to the same kinds and returns the same clock.
+    /// </summary>
+    public ScriptKindClock TimeScriptKinds(IEnumerable<Type> kinds)
+    {
+        Kinds ??= new ScriptKindClock();
+        Kinds.Add(kinds);
+        return Kinds;
+    }
+
     internal static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

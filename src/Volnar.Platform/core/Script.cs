@@ -16,6 +16,9 @@ public abstract class Script : Component
     internal bool Started;
     internal bool Registered;
     internal List<Routine> Routines = new();
+    // The engine's clock of script kinds keeps here whether this one's kind is timed (see ScriptKindClock).
+    internal int ClockEra;
+    internal bool ClockTimed;
 
     /// <summary>A disabled script gets no frame, physics or trigger steps. Default true.</summary>
     public bool Enabled

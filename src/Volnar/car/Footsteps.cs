@@ -16,13 +16,20 @@ public sealed class Footsteps : Script
     public const float Stride = 0.8f;
 
     public AudioSource? step;
+    /// <summary>The city's grid, which tells the ground of each spot.</summary>
+    public CityGrid? grid;
     CharacterController? _body;
+    GameSounds? _sounds;
+    // The steps' own draws: drawing from the game's would shift every later draw in the city, so the people and
+    // traffic would go other ways with the sounds on than with them left out.
+    readonly SeededRandom _pitch = new(0x57E9);
     Vector3 _last;
     float _walked;
 
     protected override void Start()
     {
         _body = GetComponent<CharacterController>();
+        _sounds = GameSounds.Of(Engine);
         _last = Transform.Position;
     }
 
@@ -31,23 +38,23 @@ public sealed class Footsteps : Script
         var at = Transform.Position;
         var moved = at - _last;
         _last = at;
-        if (_body is not { IsGrounded: true } || step is null) return;
+        if (_body is not { IsGrounded: true } || step is null || _sounds is not { } sounds) return;
         float along = MathF.Sqrt(moved.X * moved.X + moved.Z * moved.Z);
         // A jump of a metre or more in a frame is a teleport, not a step.
         if (along > 1) return;
         _walked += along;
         if (_walked < Stride) return;
         _walked = 0;
-        var sounds = GameSounds.Of(Engine);
         step.Clip = Underfoot(at) switch
         {
             Surface.Sand => sounds.StepSand,
             Surface.ParkLawn => sounds.StepGrass,
             _ => sounds.StepPavement,
         };
-        step.Pitch = Random.Range(0.9f, 1.1f);
+        step.Pitch = _pitch.Range(0.9f, 1.1f);
         step.Play();
     }
 
-    public static Surface Underfoot(Vector3 at) => CityGrid.Classify(at.X, at.Z).Item2;
+    // The grid's cell is a lookup; working the ground out from the layout would go through every road.
+    Surface Underfoot(Vector3 at) => grid?.At(at.X, at.Z)?.Surface ?? Surface.Pavement;
 }

@@ -71,6 +71,8 @@ public sealed class TrafficSounds : Script
     public VehicleKitManager? kit;
     readonly TrafficCarSound?[] _nearest = new TrafficCarSound?[Heard];
     readonly float[] _distance = new float[Heard];
+    // Each car's sounds, looked up once: the spawners reuse the same few dozen cars.
+    readonly Dictionary<TrafficCar, TrafficCarSound?> _soundOf = new(ReferenceEqualityComparer.Instance);
 
     protected override void Update()
     {
@@ -83,7 +85,7 @@ public sealed class TrafficSounds : Script
         var cars = TrafficSystem.For(Engine).Cars;
         for (int i = 0; i < cars.Count; i++)
         {
-            if (cars[i].GetComponent<TrafficCarSound>() is not { } sound) continue;
+            if (SoundOf(cars[i]) is not { } sound) continue;
             (sound.Audible, sound.PlayerCar) = (false, player);
             float d = Vector3.DistanceSquared(cars[i].Transform.Position, at);
             // Insert into the short sorted list of the nearest.
@@ -97,5 +99,12 @@ public sealed class TrafficSounds : Script
         }
         foreach (var s in _nearest)
             if (s is not null) s.Audible = true;
+    }
+
+    TrafficCarSound? SoundOf(TrafficCar car)
+    {
+        if (!_soundOf.TryGetValue(car, out var sound) || sound is { IsDestroyed: true })
+            _soundOf[car] = sound = car.GetComponent<TrafficCarSound>();
+        return sound;
     }
 }

@@ -15,6 +15,9 @@ public static class DrivingSounds
 {
     public const string LayerPrefix = "engine_layer_";
 
+    /// <summary>The kinds of script that play these sounds (what the benchmark times as the sounds' share).</summary>
+    public static readonly Type[] Scripts = [typeof(CarSounds), typeof(TrafficCarSound), typeof(TrafficSounds), typeof(Footsteps), typeof(CityAmbience)];
+
     public static void Build(Scene scene, CityContent city, GameObject camera, VehicleKitManager kit)
     {
         var sounds = GameSounds.Of(scene.Engine);
@@ -41,7 +44,10 @@ public static class DrivingSounds
 
         foreach (var name in new[] { "main_character_man", "main_character_woman" })
             if (scene.Find(name) is { } character)
-                character.AddComponent<Footsteps>().step = Source(character, "footstep", sounds.StepPavement, null, 1, 25);
+            {
+                var steps = character.AddComponent<Footsteps>();
+                (steps.step, steps.grid) = (Source(character, "footstep", sounds.StepPavement, null, 1, 25), city.Grid);
+            }
 
         var ambience = camera.AddComponent<CityAmbience>();
         ambience.sea = Loop(camera, "ambience_sea", sounds.Sea, sounds.Ambience, 1, 1);

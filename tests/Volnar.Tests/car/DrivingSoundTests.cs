@@ -114,6 +114,45 @@ public class DrivingSoundTests
     }
 
     [Fact]
+    public void Walking_with_the_driving_sounds_or_without_them_the_city_draws_the_same_random_numbers()
+    {
+        // The city's people and traffic go where the game's draws send them; the sounds must not take draws of their own.
+        (int draws, int steps) Walk(bool sounds)
+        {
+            using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o =>
+            {
+                o.SettingOverrides.Add(new(Preferences.TrafficDensity.Key, "0"));
+                o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0"));
+                o.SettingOverrides.Add(new(Preferences.DrivingSoundsKey, sounds ? "true" : "false"));
+            });
+            var step = host.Get("main_character_man").Transform.FindDeep("footstep")?.GameObject.GetComponent<AudioSource>();
+            var counted = new CountedRandom(host.Engine.Random);
+            host.Engine.Random = counted;
+            Hold(host, Key.W, true);
+            int steps = 0;
+            for (int i = 0; i < 6 * 60; i++)
+            {
+                host.Frames(1);
+                if (step is { IsPlaying: true, Time: 0 }) steps++;
+            }
+            return (counted.Draws, steps);
+        }
+
+        var (silent, _) = Walk(false);
+        var (heard, steps) = Walk(true);
+        Assert.True(steps >= 4, $"{steps} footsteps heard");
+        Assert.Equal(silent, heard);
+    }
+
+    sealed class CountedRandom(IRandomSource draws) : IRandomSource
+    {
+        public int Draws;
+        public int Range(int minInclusive, int maxExclusive) { Draws++; return draws.Range(minInclusive, maxExclusive); }
+        public float Range(float min, float max) { Draws++; return draws.Range(min, max); }
+        public float Value { get { Draws++; return draws.Value; } }
+    }
+
+    [Fact]
     public void The_tyres_squeal_under_the_handbrake_in_a_turn_and_are_quiet_on_a_straight_run()
     {
         using var host = SeatedOnTheStreet();
