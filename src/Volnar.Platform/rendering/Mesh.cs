@@ -26,6 +26,9 @@ public sealed class Mesh
     /// <summary>The renderer's uploaded copy; null until first drawn in a window.</summary>
     internal IDisposable? Gpu;
 
+    /// <summary>Its distinct corners, for batching it with others; worked out the first time it is batched.</summary>
+    internal MeshCorners? Corners;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
     {
         if (normals.Length != positions.Length || colors.Length != positions.Length)

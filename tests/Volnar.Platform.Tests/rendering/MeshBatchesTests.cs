@@ -17,17 +17,43 @@ public class MeshBatchesTests
         batches.Add(Cube, world, paint);
 
         var batch = Assert.Single(batches.Groups);
-        Assert.Equal(Cube.Indices.Length, batch.VertexCount);
+        Assert.Equal(Cube.Indices.Length, batch.IndexCount);
         Matrix4x4.Invert(world, out var inverse);
         for (int k = 0; k < Cube.Indices.Length; k++)
         {
-            int v = Cube.Indices[k];
-            Assert.True(Vector3.Distance(Vector3.Transform(Cube.Positions[v], world), batch.Positions[k]) < 1e-4f);
+            int v = Cube.Indices[k], corner = batch.Indices[k];
+            Assert.True(Vector3.Distance(Vector3.Transform(Cube.Positions[v], world), batch.Positions[corner]) < 1e-4f);
             var normal = Vector3.Normalize(Vector3.TransformNormal(Cube.Normals[v], Matrix4x4.Transpose(inverse)));
-            Assert.True(Vector3.Distance(normal, batch.Normals[k]) < 1e-4f);
+            Assert.True(Vector3.Distance(normal, batch.Normals[corner]) < 1e-4f);
             // The vertex colour (0.5, 1, 0.25) times the paint (1, 0.5, 1), bytes R, G, B, A.
-            Assert.Equal(128u | 128u << 8 | 64u << 16 | 255u << 24, batch.Colors[k]);
+            Assert.Equal(128u | 128u << 8 | 64u << 16 | 255u << 24, batch.Colors[corner]);
         }
+        // The cube's six faces are four corners each, not six.
+        Assert.Equal(24, batch.VertexCount);
+    }
+
+    [Fact]
+    public void A_busy_batch_is_cut_into_draws_at_a_meshs_edge_each_indexing_only_its_own_corners()
+    {
+        var batches = new MeshBatches();
+        var paint = new Material("paint", Color.White);
+        int cubes = MeshBatch.ChunkVertices / 24 + 10;
+        for (int i = 0; i < cubes; i++) batches.Add(Cube, Matrix4x4.CreateTranslation(i, 0, 0), paint);
+
+        var batch = Assert.Single(batches.Groups);
+        Assert.Equal(2, batch.Chunks.Count);
+        Assert.Equal(cubes * Cube.Indices.Length, batch.Chunks.Sum(c => c.IndexCount));
+        foreach (var chunk in batch.Chunks)
+        {
+            Assert.True(chunk.VertexCount <= MeshBatch.ChunkVertices);
+            Assert.Equal(0, chunk.IndexCount % Cube.Indices.Length); // no cube split between two draws
+            var indices = batch.Indices.Slice(chunk.FirstIndex, chunk.IndexCount).ToArray();
+            Assert.True(indices.Max() < chunk.VertexCount);
+        }
+        // The last cube, in the second draw, is still at its own place.
+        var last = batch.Chunks[^1];
+        float x = batch.Positions[last.FirstVertex + batch.Indices[^1]].X;
+        Assert.InRange(x, cubes - 1 - 0.5f, cubes - 1 + 0.5f);
     }
 
     [Theory]
@@ -42,7 +68,7 @@ public class MeshBatchesTests
         var other = new Material("b", new Color(0.2f, 0.3f, 0.4f)) { Emission = glow ? new Color(1, 0.8f, 0.2f) : Color.Black, Unlit = unlit, NoFog = noFog };
         batches.Add(Cube, Matrix4x4.CreateTranslation(3, 0, 0), other);
         Assert.Equal(groups, batches.Groups.Count);
-        Assert.Equal(2 * Cube.Indices.Length, batches.Groups.Sum(g => g.VertexCount));
+        Assert.Equal(2 * Cube.Indices.Length, batches.Groups.Sum(g => g.IndexCount));
     }
 
     [Fact]
@@ -70,6 +96,6 @@ public class MeshBatchesTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(300 * Cube.Indices.Length, batches.Groups[0].VertexCount);
+        Assert.Equal(300 * Cube.Indices.Length, batches.Groups[0].IndexCount);
     }
 }
