@@ -24,6 +24,8 @@ public sealed class CarSounds : Script
     /// <summary>Loudness of the engine heard from a chase camera, from a mounted camera, and from outside.</summary>
     public const float ChaseLoudness = 0.75f, MountedLoudness = 1f, OutsideLoudness = 0.45f;
     const float ImpactFrom = 1.5f, ImpactFull = 14f, ImpactGap = 0.15f;
+    /// <summary>The squeal's pitch at the least slip and at the most: it climbs as the tyres slide harder.</summary>
+    public const float SquealPitchFrom = 0.9f, SquealPitchTo = 1.1f;
     /// <summary>How fast (metres a second) a wheel's spring must close to be a kerb's knock.</summary>
     const float KerbJolt = 1.2f;
 
@@ -109,7 +111,7 @@ public sealed class CarSounds : Script
             squeal.Stop();
             return;
         }
-        (squeal.Volume, squeal.Pitch) = (slip, 0.9f + 0.2f * slip);
+        (squeal.Volume, squeal.Pitch) = (slip, SquealPitchFrom + (SquealPitchTo - SquealPitchFrom) * slip);
         if (!squeal.IsPlaying) squeal.Play();
     }
 
