@@ -115,7 +115,7 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         double wallLag = wall - t[2];
         output.WriteLine($"{marks}; accelerator down at {straight:0.00} and {wall:0.00}");
         output.WriteLine("squeal each quarter second: " + string.Join(" ", Enumerable.Range(0, (int)((wall - straight) / Quarter))
-            .Select(q => $"{straight + q * Quarter:0.00}:{10 * Math.Log10(Squeal(samples, straight + q * Quarter) + 1e-12):0}")));
+            .Select(q => $"{straight + q * Quarter:0.00}:{Decibels(Squeal(samples, straight + q * Quarter))}")));
 
         // The squeal sets in with the handbrake and was not there on the straight before it.
         double squeal = SquealOnset(samples, straight, wall);
@@ -130,16 +130,16 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         double garage = t[3] + wallLag;
         double knock = Burst(samples, wall + 1, garage - 0.5);
         output.WriteLine($"knock at {knock:0.00}, garage at {garage:0.00}");
-        output.WriteLine("loudness each fiftieth after the run: " + string.Join(" ", Enumerable.Range(0, (int)((t[4] + wallLag + 1 - wall) / 0.02))
-            .Select(i => $"{10 * Math.Log10(Energy(samples, wall + i * 0.02, wall + (i + 1) * 0.02) + 1e-12):0}")));
+        output.WriteLine("loudness each fiftieth from the run at the wall: " + string.Join(" ", Enumerable.Range(0, (int)((t[4] + wallLag + 1 - wall) / Slice))
+            .Select(i => Decibels(Energy(samples, wall + i * Slice, wall + (i + 1) * Slice)))));
         Assert.False(double.IsNaN(knock), "no thump at the wall");
         float idle = Energy(samples, knock + 0.75, garage - 0.25);
         Assert.True(idle > Silent * 100, $"the idle before the garage: {idle}");
 
         // The garage, a second after it opens (its click) until just before the end: no more than a click's worth above silence.
         double from = garage + 1, to = t[4] + wallLag - 0.5;
-        int slices = (int)((to - from) / 0.02), loud = Enumerable.Range(0, slices).Count(i => Energy(samples, from + i * 0.02, from + (i + 1) * 0.02) > Silent);
+        int slices = (int)((to - from) / Slice), loud = Enumerable.Range(0, slices).Count(i => Energy(samples, from + i * Slice, from + (i + 1) * Slice) > Silent);
         Assert.True(slices >= 50, $"{slices} fiftieths of the garage");
-        Assert.True(loud * 0.02 <= 0.25, $"{loud} of {slices} fiftieths of a second in the garage are heard; the whole: {Energy(samples, from, to)}");
+        Assert.True(loud * Slice <= 0.25, $"{loud} of {slices} fiftieths of a second in the garage are heard; the whole: {Energy(samples, from, to)}");
     }
 }

@@ -53,7 +53,7 @@ public static class RecordedSound
         return double.NaN;
     }
 
-    /// <summary>The seconds of each quarter second the squeal is measured in.</summary>
+    /// <summary>The stretch, in seconds, the squeal is measured over.</summary>
     public const double Quarter = 0.25;
 
     /// <summary>
@@ -91,7 +91,7 @@ public static class RecordedSound
     }
 
     /// <summary>The seconds of each slice a burst is looked for in.</summary>
-    const double Slice = 0.02;
+    public const double Slice = 0.02;
 
     /// <summary>
     /// Where, between <paramref name="from"/> and <paramref name="to"/>, a short loud burst begins: three fiftieths
@@ -114,6 +114,9 @@ public static class RecordedSound
         }
         return double.NaN;
     }
+
+    /// <summary>Loudness in decibels, rounded, for a test's output.</summary>
+    public static string Decibels(float energy) => (10 * Math.Log10(energy + 1e-12)).ToString("0");
 
     /// <summary>The middle value (median) of <paramref name="values"/>.</summary>
     public static float Middle(IReadOnlyCollection<float> values) => values.Order().ElementAt(values.Count / 2);
