@@ -106,13 +106,13 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(5, t.Length); // the straight, the handbrake turn, the run at the wall, the garage, done
         float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
         string marks = "marks " + string.Join(" ", t.Select(x => x.ToString("0.00")));
-        // Each run is timed from where its accelerator goes down in the recording, as the engine's drive is.
-        double straight = PullOnset(samples, idleNote);
-        Assert.False(double.IsNaN(straight), $"the engine's note never climbed from idle; {marks}");
-        double lag = straight - t[0];
-        double wall = PullOnset(samples, idleNote, t[1] + lag);
-        Assert.False(double.IsNaN(wall), $"the engine's note never climbed from idle for the run at the wall; {marks}, straight at {straight:0.00}");
-        double wallLag = wall - t[2];
+        // Each run is timed from where its accelerator goes down in the recording, as the engine's drive is: the
+        // first climb from idle, and for the run at the wall the climb nearest its mark (the car settling after the
+        // handbrake turn can make another).
+        var pulls = PullOnsets(samples, idleNote).ToList();
+        Assert.True(pulls.Count >= 2, $"the engine's note climbed from idle at {string.Join(" ", pulls)}; {marks}");
+        double straight = pulls[0], lag = straight - t[0];
+        double wall = pulls.Skip(1).MinBy(p => Math.Abs(p - (t[2] + lag))), wallLag = wall - t[2];
         output.WriteLine($"{marks}; accelerator down at {straight:0.00} and {wall:0.00}");
         output.WriteLine("squeal each quarter second: " + string.Join(" ", Enumerable.Range(0, (int)((wall - straight) / Quarter))
             .Select(q => $"{straight + q * Quarter:0.00}:{Decibels(Squeal(samples, straight + q * Quarter))}")));

@@ -35,22 +35,24 @@ public static class RecordedSound
     }
 
     /// <summary>
-    /// Where, from <paramref name="from"/> on, the engine's note first climbs past twice idle straight after a second
-    /// and a half of idling: the accelerator going down. A quarter-second step keeps it within a quarter second.
+    /// Where the engine's note first climbs past twice idle straight after a second and a half of idling: the
+    /// accelerator going down. A quarter-second step keeps it within a quarter second. NaN when it never does.
     /// </summary>
-    public static double PullOnset(float[] samples, float idleNote, double from = 0)
+    public static double PullOnset(float[] samples, float idleNote) => PullOnsets(samples, idleNote).DefaultIfEmpty(double.NaN).First();
+
+    /// <summary>Every place the engine's note climbs past twice idle straight after a second and a half of idling, in order.</summary>
+    public static IEnumerable<double> PullOnsets(float[] samples, float idleNote)
     {
         const double step = 0.25;
         double idlingSince = double.NaN;
-        for (double at = Math.Max(0, from); at + 0.5 <= samples.Length / (double)NullSink.Rate; at += step)
+        for (double at = 0; at + 0.5 <= samples.Length / (double)NullSink.Rate; at += step)
         {
             var note = Notes(samples, at, at + 0.5);
             bool idling = note is [var n] && n > idleNote * 0.8f && n < idleNote * 1.6f;
             if (idling && double.IsNaN(idlingSince)) idlingSince = at;
-            else if (!idling && note is [var up] && up > idleNote * 2 && at - idlingSince >= 1.5) return at;
-            else if (!idling) idlingSince = double.NaN;
+            else if (!idling && note is [var up] && up > idleNote * 2 && at - idlingSince >= 1.5) yield return at;
+            if (!idling) idlingSince = double.NaN;
         }
-        return double.NaN;
     }
 
     /// <summary>The stretch, in seconds, the squeal is measured over.</summary>
