@@ -50,8 +50,9 @@ public sealed class GameSounds
     public AudioClip EngineHigh { get; }
     public const float EngineHzPerRpm = 1 / 16f;
     public static readonly float[] EngineLayerRpm = [800, 2000, 4800];
-    /// <summary>Tyres sliding on the road; loops. Two tones, <see cref="TyreSquealHz"/>, over a hiss.</summary>
+    /// <summary>Tyres sliding on the road; loops.</summary>
     public AudioClip TyreSqueal { get; }
+    /// <summary>The squeal's two tones in hertz at pitch 1, over a hiss.</summary>
     public static readonly float[] TyreSquealHz = [1150, 1720];
     /// <summary>A blow to the body; play louder and higher for a harder knock.</summary>
     public AudioClip Impact { get; }
