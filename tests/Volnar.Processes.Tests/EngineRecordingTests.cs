@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Volnar.Content;
 using Volnar.Platform.Tests;
 using Xunit.Abstractions;
+using static Volnar.Tests.Console.RecordedSound;
 
 namespace Volnar.Tests.Console;
 
@@ -21,53 +22,20 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         File.Delete(_recording);
     }
 
-    /// <summary>The engine's note in hertz in each half second from <paramref name="from"/> to <paramref name="to"/> seconds of the recording that is not silent.</summary>
-    static List<float> Notes(float[] samples, double from, double to)
-    {
-        var notes = new List<float>();
-        int window = NullSink.Rate / 2;
-        for (int at = (int)(from * NullSink.Rate); at + window <= Math.Min(samples.Length, to * NullSink.Rate); at += window)
-        {
-            var part = samples.AsSpan(at, window);
-            float energy = 0;
-            foreach (var x in part) energy += x * x;
-            if (energy / window > 1e-5f) notes.Add(Spectrum.Dominant(part, NullSink.Rate, 35, 520, 2));
-        }
-        return notes;
-    }
-
     /// <summary>
-    /// Where, in seconds of the recording, the engine's note first climbs past twice idle straight after a second
-    /// and a half of idling: the accelerator going down. A quarter-second step keeps it within a quarter second.
+    /// Plays the scenario in the window with its sound going into a null sink and recorded meanwhile: the recording's
+    /// samples and, in seconds of the recording, when each printed line starting with <paramref name="mark"/> came.
     /// </summary>
-    static double PullOnset(float[] samples, float idleNote)
+    async Task<(float[] Samples, double[] Marks)> Record(string scenarioFile, string mark)
     {
-        const double step = 0.25;
-        double idlingSince = double.NaN;
-        for (double at = 0; at + 0.5 <= samples.Length / (double)NullSink.Rate; at += step)
-        {
-            var note = Notes(samples, at, at + 0.5);
-            bool idling = note is [var n] && n > idleNote * 0.8f && n < idleNote * 1.6f;
-            if (idling && double.IsNaN(idlingSince)) idlingSince = at;
-            else if (!idling && note is [var up] && up > idleNote * 2 && at - idlingSince >= 1.5) return at;
-            else if (!idling) idlingSince = double.NaN;
-        }
-        return double.NaN;
-    }
-
-    [Fact]
-    public async Task A_recorded_drive_has_the_engines_note_rising_under_the_accelerator_and_falling_as_the_car_coasts()
-    {
-        if (!WindowProcess.HasDisplay(output)) return;
         using var sink = NullSink.Start(output);
-        if (sink is null) return;
-        var scenario = Path.Combine(ScenarioFileTests.RepoRoot(), "tests", "scenarios", "engine_sound_drive.scn");
+        if (sink is null) return ([], []);
+        var scenario = Path.Combine(ScenarioFileTests.RepoRoot(), "tests", "scenarios", scenarioFile);
         var game = VolnarProcess.StartInfo(null, "script", scenario, "--windowed", "--data-dir", _data);
         sink.Serve(game);
 
         using var recorder = sink.Record(_recording);
         var clock = Stopwatch.StartNew();
-        // When each of the scenario's marks was printed, in seconds of the recording.
         var marks = new ConcurrentQueue<double>();
         var lines = new ConcurrentQueue<string>();
         using (var p = Process.Start(game)!)
@@ -76,7 +44,7 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
             {
                 if (e.Data is null) return;
                 lines.Enqueue(e.Data);
-                if (e.Data.StartsWith("main_game_car/CarPhysics.EngineRpm", StringComparison.Ordinal)) marks.Enqueue(clock.Elapsed.TotalSeconds);
+                if (e.Data.StartsWith(mark, StringComparison.Ordinal)) marks.Enqueue(clock.Elapsed.TotalSeconds);
             };
             p.BeginOutputReadLine();
             var stderr = p.StandardError.ReadToEndAsync();
@@ -92,9 +60,15 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         }
         recorder.Kill();
         await recorder.WaitForExitAsync();
+        return (NullSink.Read(_recording), marks.ToArray());
+    }
 
-        var samples = NullSink.Read(_recording);
-        var t = marks.ToArray();
+    [Fact]
+    public async Task A_recorded_drive_has_the_engines_note_rising_under_the_accelerator_and_falling_as_the_car_coasts()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        var (samples, t) = await Record("engine_sound_drive.scn", "main_game_car/CarPhysics.EngineRpm");
+        if (samples.Length == 0) return;
         Assert.Equal(5, t.Length); // idling, accelerator down, coasting, braking, done
         float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
         // The recording and the printed marks are a couple of seconds apart, by how long the game takes to open its
@@ -121,5 +95,51 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         // Let go, the revs fall: the coast stays under the top of the pull, and braked to a stop the engine is back near idle.
         Assert.True(coasting.Average() < pulling.Max(), heard);
         Assert.True(braking.Min() < pulling.Max() * 0.5f, heard);
+    }
+
+    [Fact]
+    public async Task A_recorded_drive_has_the_tyres_squeal_in_a_handbrake_turn_a_thump_at_the_wall_and_a_quiet_garage()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        var (samples, t) = await Record("tyres_knock_garage.scn", "main_game_car/CarPhysics.SpeedKmh");
+        if (samples.Length == 0) return;
+        Assert.Equal(5, t.Length); // the straight, the handbrake turn, the run at the wall, the garage, done
+        float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
+        string marks = "marks " + string.Join(" ", t.Select(x => x.ToString("0.00")));
+        // Each run is timed from where its accelerator goes down in the recording, as the engine's drive is: the
+        // first climb from idle, and for the run at the wall the climb nearest its mark (the car settling after the
+        // handbrake turn can make another).
+        var pulls = PullOnsets(samples, idleNote).ToList();
+        Assert.True(pulls.Count >= 2, $"the engine's note climbed from idle at {string.Join(" ", pulls)}; {marks}");
+        double straight = pulls[0], lag = straight - t[0];
+        double wall = pulls.Skip(1).MinBy(p => Math.Abs(p - (t[2] + lag))), wallLag = wall - t[2];
+        output.WriteLine($"{marks}; accelerator down at {straight:0.00} and {wall:0.00}");
+        output.WriteLine("squeal each quarter second: " + string.Join(" ", Enumerable.Range(0, (int)((wall - straight) / Quarter))
+            .Select(q => $"{straight + q * Quarter:0.00}:{Decibels(Squeal(samples, straight + q * Quarter))}")));
+
+        // The squeal sets in with the handbrake and was not there on the straight before it.
+        double squeal = SquealOnset(samples, straight, wall);
+        Assert.False(double.IsNaN(squeal), "the tyres never squealed");
+        Assert.InRange(squeal, t[1] + lag - 1, t[1] + lag + 1.5);
+        var turn = Enumerable.Range(0, 4).Select(q => Squeal(samples, squeal + q * Quarter)).ToList();
+        var onTheStraight = Enumerable.Range(0, (int)((squeal - straight - 0.75) / Quarter)).Select(q => Squeal(samples, straight + 0.5 + q * Quarter)).ToList();
+        Assert.True(onTheStraight.Count >= 4, $"{onTheStraight.Count} quarter seconds of the straight");
+        Assert.True(onTheStraight.Max() * 10 < Middle(turn), $"squeal {onTheStraight.Max()} on the straight, {Middle(turn)} in the turn");
+
+        // A burst as the car rolls into the wall, before the garage opens; then the idle, heard until the garage.
+        double garage = t[3] + wallLag;
+        double knock = Burst(samples, wall + 1, garage - 0.5);
+        output.WriteLine($"knock at {knock:0.00}, garage at {garage:0.00}");
+        output.WriteLine("loudness each fiftieth from the run at the wall: " + string.Join(" ", Enumerable.Range(0, (int)((t[4] + wallLag + 1 - wall) / Slice))
+            .Select(i => Decibels(Energy(samples, wall + i * Slice, wall + (i + 1) * Slice)))));
+        Assert.False(double.IsNaN(knock), "no thump at the wall");
+        float idle = Energy(samples, knock + 0.75, garage - 0.25);
+        Assert.True(idle > Silent * 100, $"the idle before the garage: {idle}");
+
+        // The garage, a second after it opens (its click) until just before the end: no more than a click's worth above silence.
+        double from = garage + 1, to = t[4] + wallLag - 0.5;
+        int slices = (int)((to - from) / Slice), loud = Enumerable.Range(0, slices).Count(i => Energy(samples, from + i * Slice, from + (i + 1) * Slice) > Silent);
+        Assert.True(slices >= 50, $"{slices} fiftieths of the garage");
+        Assert.True(loud * Slice <= 0.25, $"{loud} of {slices} fiftieths of a second in the garage are heard; the whole: {Energy(samples, from, to)}");
     }
 }

@@ -12,7 +12,8 @@ namespace Volnar.Car;
 /// cameras; it starts when a driver sits down and runs down after they leave. The revs are the rev counter's
 /// (its gearbox drops them at each change), stretched by how far the power and top speed are tuned. The tyres
 /// squeal with their slip, the body thumps at each knock (harder knocks louder and higher), and the wind grows
-/// with the speed while seated.
+/// with the speed while seated. The seat is heard only while the city's camera shows it: from the garage the
+/// car is outside, heard (if at all) from where it stands.
 /// </summary>
 public sealed class CarSounds : Script
 {
@@ -23,6 +24,8 @@ public sealed class CarSounds : Script
     /// <summary>Loudness of the engine heard from a chase camera, from a mounted camera, and from outside.</summary>
     public const float ChaseLoudness = 0.75f, MountedLoudness = 1f, OutsideLoudness = 0.45f;
     const float ImpactFrom = 1.5f, ImpactFull = 14f, ImpactGap = 0.15f;
+    /// <summary>The squeal's pitch at the least slip and at the most: it climbs as the tyres slide harder.</summary>
+    public const float SquealPitchFrom = 0.9f, SquealPitchTo = 1.1f;
     /// <summary>How fast (metres a second) a wheel's spring must close to be a kerb's knock.</summary>
     const float KerbJolt = 1.2f;
 
@@ -47,15 +50,17 @@ public sealed class CarSounds : Script
         float dt = Time.DeltaTime;
         (_sinceKnock, _sinceBlow) = (_sinceKnock + dt, _sinceBlow + dt);
         bool driven = car.HasDriver;
+        // The garage hides the city's camera: its own view is quiet.
+        bool seat = driven && vehicleCamera?.GameObject.ActiveInHierarchy != false;
         if (driven) (_running, _rundown) = (true, 0);
         else if (_running && (_rundown += dt) >= RunDownSeconds) _running = false;
-        EngineNote(driven, dt);
+        EngineNote(driven, seat, dt);
         Tyres(driven);
-        Wind(driven);
+        Wind(seat);
         Kerbs(dt);
     }
 
-    void EngineNote(bool driven, float dt)
+    void EngineNote(bool driven, bool seat, float dt)
     {
         if (!_running)
         {
@@ -69,23 +74,23 @@ public sealed class CarSounds : Script
         float pedal = driven ? MathF.Abs(car.Throttle) : 0;
         _load += (pedal - _load) * MathF.Min(1, dt * 8);
         var view = vehicleCamera is { Enabled: true } cam ? cam.CurrentView : null;
-        float where = !driven || view is null ? OutsideLoudness : view.Mounted ? MountedLoudness : ChaseLoudness;
+        float where = !seat || view is null ? OutsideLoudness : view.Mounted ? MountedLoudness : ChaseLoudness;
         // Idle fades into low between 900 and 1800 revs, low into high between 3200 and 5200.
         float idle = 1 - Smooth(900, 1800, SoundRpm), high = Smooth(3200, 5200, SoundRpm);
         float low = (1 - idle) * (1 - high);
         // On the overrun the engine is quieter and the rasp of the high layer drops away.
         float loud = where * fade * (0.55f + 0.45f * _load);
-        Layer(0, idle * loud, driven);
-        Layer(1, low * loud, driven);
-        Layer(2, high * loud * (0.6f + 0.4f * _load), driven);
+        Layer(0, idle * loud, seat);
+        Layer(1, low * loud, seat);
+        Layer(2, high * loud * (0.6f + 0.4f * _load), seat);
     }
 
-    void Layer(int i, float volume, bool driven)
+    void Layer(int i, float volume, bool seat)
     {
         if (layers[i] is not { } s) return;
         (s.Volume, s.Pitch) = (volume, Math.Clamp(SoundRpm / GameSounds.EngineLayerRpm[i], 0.05f, 4f));
         // From the seat the engine is all around; from outside it comes from the car.
-        s.SpatialBlend = driven ? 0 : 1;
+        s.SpatialBlend = seat ? 0 : 1;
         if (!s.IsPlaying) s.Play();
     }
 
@@ -106,7 +111,7 @@ public sealed class CarSounds : Script
             squeal.Stop();
             return;
         }
-        (squeal.Volume, squeal.Pitch) = (slip, 0.9f + 0.2f * slip);
+        (squeal.Volume, squeal.Pitch) = (slip, SquealPitchFrom + (SquealPitchTo - SquealPitchFrom) * slip);
         if (!squeal.IsPlaying) squeal.Play();
     }
 
@@ -127,10 +132,11 @@ public sealed class CarSounds : Script
         return most * Math.Clamp(speed / 8, 0.3f, 1);
     }
 
-    void Wind(bool driven)
+    // The rush of air is heard only in the seat.
+    void Wind(bool seat)
     {
         if (wind is null) return;
-        float kmh = driven ? car!.SpeedKmh : 0;
+        float kmh = seat ? car!.SpeedKmh : 0;
         float volume = Math.Clamp((kmh - 30) / 120, 0, 1) * 0.7f;
         if (volume <= 0)
         {

@@ -52,6 +52,8 @@ public sealed class GameSounds
     public static readonly float[] EngineLayerRpm = [800, 2000, 4800];
     /// <summary>Tyres sliding on the road; loops.</summary>
     public AudioClip TyreSqueal { get; }
+    /// <summary>The squeal's two tones in hertz at pitch 1, over a hiss.</summary>
+    public static readonly float[] TyreSquealHz = [1150, 1720];
     /// <summary>A blow to the body; play louder and higher for a harder knock.</summary>
     public AudioClip Impact { get; }
     /// <summary>Air past the car at speed; loops.</summary>
@@ -143,8 +145,8 @@ public sealed class GameSounds
         EngineLow = Add("engine low", EngineLoop(EngineLayerRpm[1] * EngineHzPerRpm, 0.35f, Wave.Triangle), loop: true);
         EngineHigh = Add("engine high", EngineLoop(EngineLayerRpm[2] * EngineHzPerRpm, 0.5f, Wave.SoftSquare), loop: true);
         TyreSqueal = Add("tyre squeal", new Synth(1.6f)
-            .Tone(0, 1.6f, 1150, 1150, 0.4f, decay: 0, attack: 0.001f, vibrato: 0.03f, vibratoRate: 11)
-            .Tone(0, 1.6f, 1720, 1720, 0.15f, decay: 0, attack: 0.001f, vibrato: 0.04f, vibratoRate: 7)
+            .Tone(0, 1.6f, TyreSquealHz[0], TyreSquealHz[0], 0.4f, decay: 0, attack: 0.001f, vibrato: 0.03f, vibratoRate: 11)
+            .Tone(0, 1.6f, TyreSquealHz[1], TyreSquealHz[1], 0.15f, decay: 0, attack: 0.001f, vibrato: 0.04f, vibratoRate: 7)
             .Noise(0, 1.6f, 0.25f, 0.3f, attack: 0.001f)
             .MakeLoop(0.2f).Finish(0.5f), loop: true);
         Impact = Add("impact", new Synth(0.5f)

@@ -207,18 +207,23 @@ public class DrivingSoundTests
             && (a.SpatialBlend < 1 || Vector3.Distance(a.Transform.Position, listener) < a.MaxDistance));
     }
 
-    [Fact]
-    public void The_garage_is_quiet_and_the_city_is_heard_again_on_leaving_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_garage_is_quiet_whether_opened_on_foot_or_from_the_drivers_seat_and_the_city_is_heard_again_on_leaving_it(bool seated)
     {
         using var host = EmptyStreets();
+        if (seated) GameControlTests.Seat(host);
         host.Seconds(1);
-        Assert.Contains(Playing(host), a => a.Clip == GameSounds.Of(host.Engine).CityHum);
+        var sounds = GameSounds.Of(host.Engine);
+        Assert.Contains(Playing(host), a => a.Clip == sounds.CityHum);
         host.Get("button_garage").GetComponent<Platform.Ui.Button>()!.Click();
         host.Seconds(2);
         Assert.True(!Playing(host).Any(), string.Join(", ", Playing(host).Select(a => a.GameObject.Name + " " + a.Clip)));
         host.Get<Volnar.Garage.Garage_controller>().button_garage_exit();
         host.Seconds(1);
-        Assert.Contains(Playing(host), a => a.Clip == GameSounds.Of(host.Engine).CityHum);
+        Assert.Contains(Playing(host), a => a.Clip == sounds.CityHum);
+        if (seated) Assert.Contains(Playing(host), a => a.Clip == sounds.EngineIdle && a.SpatialBlend == 0);
     }
 
     [Fact]
