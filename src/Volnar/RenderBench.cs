@@ -264,7 +264,7 @@ internal static class RenderBench
             var host = new DesktopHost(new VolnarGame(), options, new WindowOptions { Width = Width, Height = Height });
             var store = host.Engine.Store;
             store.SetInt(SaveKeys.sexual_character, 1);
-            // The garage's choice (1 high, 2 low), and the engine's level before the window takes its anti-aliasing.
+            // The garage's choice (1 high, 2 low), and the engine's level from the window's first frame.
             store.SetInt(SaveKeys.GameQuality, level >= 1 ? 1 : 2);
             host.Engine.QualityLevel = level;
             var window = new BenchWindow(dir, host, options.FrameTime);

@@ -17,8 +17,8 @@ public sealed class VolnarGame : IGame
     public void Configure(Engine engine)
     {
         engine.TargetFrameRate = 60;
-        // The window takes its anti-aliasing once, as it opens and before any scene: open on the level the
-        // player chose in the garage (2 is low), not always on high.
+        // The level the player chose in the garage (2 is low) from the very first frame, not high until a scene
+        // reads the save.
         engine.QualityLevel = Flow.SettingsRules.SavedQualityLevel(engine.Store);
         Content.KeyBindings.Apply(engine);
         Flow.Preferences.Apply(engine);
