@@ -29,6 +29,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Per pixel and per vertex, each for every number of lights from none to the most.
     readonly LitProgram[] _perPixel, _perVertex;
     LitProgram _lit;
+    // This camera's programs: with every lamp of the frame, and with none for what no lamp reaches.
+    LitProgram _litAll, _litNone;
+    readonly Vector3[] _lampAt = new Vector3[QualityLevel.MaxLightsSupported];
+    readonly float[] _lampReach = new float[QualityLevel.MaxLightsSupported];
+    int _lamps;
     readonly Shader _sky, _smoothEdges;
     readonly int _smoothTexel;
     // The main camera's picture when its edges are smoothed before the interface goes on; remade at a new size.
@@ -47,7 +52,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _painter = painter;
         _perPixel = LitProgram.ForEachLightCount(Shaders.LitVertex, Shaders.LitFragment);
         _perVertex = LitProgram.ForEachLightCount(Shaders.LitVertexPerVertex, Shaders.LitFragmentPerVertex);
-        _lit = _perPixel[0];
+        _lit = _litAll = _litNone = _perPixel[0];
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _smoothEdges = Raylib.LoadShaderFromMemory(null, Shaders.SmoothEdgesFragment);
         _smoothTexel = Raylib.GetShaderLocation(_smoothEdges, "texel");
@@ -188,11 +193,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // The view mirrors the left-handed scene, so outward faces wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
-        int lights = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
-        _lit = (quality.PerPixelLighting ? _perPixel : _perVertex)[lights];
-        _material.Shader = _lit.Shader;
-        SetFrameUniforms(list, eye, lights);
-        _lastMaterial = null;
+        var programs = quality.PerPixelLighting ? _perPixel : _perVertex;
+        _lamps = Math.Min(list.LightCount, QualityLevel.MaxLightsSupported);
+        (_litAll, _litNone) = (programs[_lamps], programs[0]);
+        Use(_litNone);
+        SetFrameUniforms(list, eye, 0);
+        Use(_litAll);
+        SetFrameUniforms(list, eye, _lamps);
         _batches.Clear();
         for (int i = 0; i < list.OpaqueCount; i++)
         {
@@ -201,6 +208,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (MeshBatches.Takes(mesh, r.SharedMaterial!)) _batches.Add(mesh, r.Transform.LocalToWorld, r.SharedMaterial!);
             else DrawRenderer(r, mesh);
         }
+        // People and cars walk and drive under the lamps: the batches get them all.
+        Use(_litAll);
         DrawBatches();
         if (camera.DrawSky) DrawSky(view * projection, eye, width, height);
         if (list.CasterCount > 0) DrawShadows(list);
@@ -268,6 +277,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < n; i++)
         {
             var l = list.Light(i);
+            (_lampAt[i], _lampReach[i]) = (l.Transform.Position, l.Range);
             position[i] = l.Transform.Position;
             color[i] = Rgb(l.Color) * l.Intensity;
             direction[i] = l.Transform.Forward;
@@ -318,8 +328,29 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     void DrawRenderer(MeshRenderer r, Mesh mesh)
     {
+        // Most of the city lies beyond every lamp's reach and is drawn without the light loop.
+        Use(_lamps > 0 && AnyLampReaches(r.WorldCentre, r.WorldRadius) ? _litAll : _litNone);
         UseMaterial(r.SharedMaterial!);
         DrawMesh(mesh, r.Transform.LocalToWorld);
+    }
+
+    bool AnyLampReaches(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < _lamps; i++)
+        {
+            float reach = _lampReach[i] + radius;
+            if (Vector3.DistanceSquared(_lampAt[i], centre) < reach * reach) return true;
+        }
+        return false;
+    }
+
+    // A change of program forgets the last material: its look is set on each program apart.
+    void Use(LitProgram program)
+    {
+        if (ReferenceEquals(program, _lit) && _material.Shader.Id == program.Shader.Id) return;
+        _lit = program;
+        _material.Shader = program.Shader;
+        _lastMaterial = null;
     }
 
     void DrawMesh(Mesh mesh, Matrix4x4 world)
