@@ -321,9 +321,9 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     }
 
     /// <summary>
-    /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives standing on its wheels:
-    /// a place given at the road's own height would sink the body into the road, which throws it out. The body
-    /// itself comes to rest through its <see cref="Rigidbody"/>.
+    /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives clear of other cars and
+    /// people and standing on its wheels: a place given at the road's own height would sink the body into the
+    /// road, which throws it out. The body itself comes to rest through its <see cref="Rigidbody"/>.
     /// </summary>
     void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
     {
