@@ -12,6 +12,7 @@ public sealed partial class PhysicsSystem
 {
     int _qMask;
     QueryTriggers _qTriggers;
+    bool _qFixedOnly;
     Transform? _qIgnore;
     DynamicTree.RayCastFilterPre? _rayPre;
     DynamicTree.SweepCastFilterPre? _sweepPre;
@@ -23,11 +24,21 @@ public sealed partial class PhysicsSystem
     /// that starts inside a collider hits it at distance 0.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers,
-        QueryTriggers triggers = QueryTriggers.Ignore, GameObject? ignore = null)
+        QueryTriggers triggers = QueryTriggers.Ignore, GameObject? ignore = null) =>
+        CastRay(origin, direction, maxDistance, out hit, layerMask, triggers, ignore, fixedOnly: false);
+
+    /// <summary>
+    /// Like <see cref="Raycast"/> without trigger zones, but sees only the fixed world: the colliders of bodies
+    /// and of characters, and barriers for walkers, are passed through to what lies beyond them.
+    /// </summary>
+    internal bool RaycastFixed(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, GameObject? ignore) =>
+        CastRay(origin, direction, maxDistance, out hit, layerMask, QueryTriggers.Ignore, ignore, fixedOnly: true);
+
+    bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, QueryTriggers triggers, GameObject? ignore, bool fixedOnly)
     {
         hit = default;
         if (!Normalize(direction, maxDistance, out var dir)) return false;
-        SetQuery(layerMask, triggers, ignore);
+        SetQuery(layerMask, triggers, ignore, fixedOnly);
         _rayPre ??= AcceptProxy;
         bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda);
         _qIgnore = null;
@@ -108,10 +119,11 @@ public sealed partial class PhysicsSystem
         return len > 1e-9f && maxDistance > 0 && float.IsFinite(len);
     }
 
-    void SetQuery(int layerMask, QueryTriggers triggers, GameObject? ignore)
+    void SetQuery(int layerMask, QueryTriggers triggers, GameObject? ignore, bool fixedOnly = false)
     {
         _qMask = layerMask;
         _qTriggers = triggers;
+        _qFixedOnly = fixedOnly;
         _qIgnore = ignore?.Transform;
     }
 
@@ -121,6 +133,7 @@ public sealed partial class PhysicsSystem
     {
         if (((_qMask >> c.GameObject.Layer) & 1) == 0) return false;
         if (c.IsTrigger && _qTriggers == QueryTriggers.Ignore) return false;
+        if (_qFixedOnly && (c.Attached is not null || c.IsController || c.WalkersOnly)) return false;
         return _qIgnore is null || !c.GameObject.IsWithin(_qIgnore.GameObject);
     }
 }

@@ -308,12 +308,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             if (rb.Body is not { } body) continue;
             var t = rb.Transform;
             if (!rb.Simulated) Follow(body, t, ref rb.SyncedVersion, dt);
-            else if (t.Version != rb.SyncedVersion)
-            {
-                body.Position = t.Position;
-                body.Orientation = t.Rotation;
-                rb.SyncedVersion = t.Version;
-            }
+            else CatchUp(rb);
         }
         for (int i = 0; i < _solos.Count; i++)
         {
@@ -322,6 +317,16 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             if (c.IsController) Follow(c.OwnBody!, t, ref c.SyncedVersion, dt);
             else if (t.Version != c.SyncedVersion) Place(c);
         }
+    }
+
+    /// <summary>Puts a dynamic body where its transform was put since the last step (a teleport).</summary>
+    internal static void CatchUp(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (rb.Body is not { } body || !rb.Simulated || t.Version == rb.SyncedVersion) return;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rb.SyncedVersion = t.Version;
     }
 
     void PullTransforms()

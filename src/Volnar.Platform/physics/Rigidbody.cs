@@ -128,6 +128,9 @@ public sealed class Rigidbody : Component, ITeleportable
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
         if (Body is null || _isKinematic) return;
+        // The turn is worked out about the simulated body's centre: one still where the object was before it
+        // was put somewhere else would take the whole distance as its lever and spin.
+        PhysicsSystem.CatchUp(this);
         Jitter2.LinearMath.JVector f = force, p = worldPoint;
         Body.AddForce(f, p);
     }

@@ -9,7 +9,9 @@ namespace Volnar.Platform.Physics;
 /// over <see cref="SuspensionDistance"/> plus <see cref="Radius"/>, pushes the body up with a spring and damper,
 /// and grips the ground with its tyre: <see cref="MotorTorque"/> drives it, <see cref="BrakeTorque"/> slows it
 /// (a brake stronger than the grip locks it and the tyre slides), and sideways slip is resisted along
-/// <see cref="SidewaysFriction"/>. It has no solid shape: the body's own colliders hit walls. Wheel models
+/// <see cref="SidewaysFriction"/>. It has no solid shape: the body's own colliders hit walls. It stands only on
+/// the fixed world: its push has no counterpart on what it stands on and its grip takes the ground as still, so a
+/// person, a limb or another car under it would throw the car; the body's colliders meet those instead. Wheel models
 /// added with <see cref="AddModel"/> are placed on the wheel by the car that owns it.
 /// </summary>
 public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.ISuspension
@@ -170,7 +172,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         var up = bodyTransform.Up;
         var mount = Transform.Position;
         float reach = _travel + _radius;
-        if (!_physics.Raycast(mount, -up, reach, out var ground, GroundMask, QueryTriggers.Ignore, body.GameObject))
+        if (!FindGround(mount, -up, reach, out var ground))
         {
             IsGrounded = IsLocked = IsSpinning = false;
             _compression = 0;
@@ -232,6 +234,10 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         float rpm = IsLocked ? 0 : IsSpinning ? rolling + MathF.Sign(MotorTorque) * 300 : rolling;
         Roll(dt, rpm);
     }
+
+    /// <summary>The fixed ground the wheel would stand on along a ray from <paramref name="from"/>, within <paramref name="reach"/>.</summary>
+    internal bool FindGround(Vector3 from, Vector3 down, float reach, out RaycastHit ground) =>
+        (_physics ?? PhysicsSystem.For(Engine)).RaycastFixed(from, down, reach, out ground, GroundMask, (_body ?? GameObject.GetComponentInParent<Rigidbody>())?.GameObject);
 
     /// <summary>The wheel's car was put somewhere else: its travel is measured afresh, and it stands still.</summary>
     internal void Placed()

@@ -25,7 +25,13 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>Below this step length a plain contact stops the car; above it the car looks ahead for walls.</summary>
     const float SweepAbove = 0.25f;
 
+    /// <summary>Room, in metres, a car put somewhere keeps from other bodies.</summary>
+    const float ClearGap = 0.3f;
+    /// <summary>How many half car lengths ahead and behind (and car widths aside) a crowded place is searched for room.</summary>
+    const int ClearSearchSteps = 6;
+
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
+    readonly List<Collider> _overlaps = new();
     Gearbox _gearbox = new();
     Rigidbody? _body;
     WheelLayout _layout;
@@ -315,12 +321,13 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     }
 
     /// <summary>
-    /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives standing on its wheels:
-    /// a place given at the road's own height would sink the body into the road, which throws it out. The body
-    /// itself comes to rest through its <see cref="Rigidbody"/>.
+    /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives clear of other cars and
+    /// people and standing on its wheels: a place given at the road's own height would sink the body into the
+    /// road, which throws it out. The body itself comes to rest through its <see cref="Rigidbody"/>.
     /// </summary>
     void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
     {
+        PlaceClear(position);
         float lift = 0;
         for (int i = 0; i < 4; i++)
             if (_wheels[i] is { } wheel)
@@ -331,6 +338,34 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         if (lift > 0) Transform.Position += Transform.Up * lift;
     }
 
+    /// <summary>
+    /// A car put into another car or a person would be thrown out of them: it moves to the nearest clear place
+    /// along its heading, else beside it, else stays where it was put.
+    /// </summary>
+    void PlaceClear(Vector3 position)
+    {
+        if (!Crowded()) return;
+        var along = Transform.Forward * _halfExtents.Z;
+        var across = Transform.Right * (2 * _halfExtents.X + ClearGap);
+        for (int k = 1; k <= ClearSearchSteps; k++)
+            foreach (var offset in (ReadOnlySpan<Vector3>)[along * k, -along * k, across * k, -across * k])
+            {
+                Transform.Position = position + offset;
+                if (!Crowded()) return;
+            }
+        Transform.Position = position;
+        Log.Warn($"'{Name}' was put among other bodies at {position} and no clear place was found near it");
+    }
+
+    /// <summary>True while the body's box, with a small gap around it, overlaps another body or a character.</summary>
+    bool Crowded()
+    {
+        PhysicsSystem.For(Engine).OverlapBox(Transform.Position, _halfExtents + new Vector3(ClearGap), Transform.Rotation, _overlaps, PhysicsSystem.AllLayers, QueryTriggers.Ignore, GameObject);
+        foreach (var c in _overlaps)
+            if (c.AttachedRigidbody is not null || c.IsController) return true;
+        return false;
+    }
+
     /// <summary>How far the car must rise for <paramref name="wheel"/> to rest on the ground under it, when it is sunk past the wheel's bump stop; else 0.</summary>
     float RestLift(WheelCollider wheel)
     {
@@ -339,13 +374,11 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         // From the roof down: ground anywhere within the body's height is ground the car sank into.
         float above = Vector3.Dot(Transform.Position - mount, up) + _halfExtents.Y;
         float reach = above + wheel.SuspensionDistance + wheel.Radius;
-        var physics = PhysicsSystem.For(Engine);
-        if (!physics.Raycast(mount + up * above, -up, reach, out var ground, wheel.GroundMask, QueryTriggers.Ignore, GameObject))
-            return 0;
+        if (!wheel.FindGround(mount + up * above, -up, reach, out var ground)) return 0;
         // Put lower than the bump stop, the springs alone would throw it; anything above it they settle gently.
         float clearance = ground.Distance - above;
         if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
-        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * physics.Gravity.Length() / 4 / wheel.Spring);
+        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.Spring);
         return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
     }
 

@@ -23,6 +23,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_push_at_the_centre_of_a_body_just_put_somewhere_else_moves_it_without_turning_it()
+    {
+        using var host = FloorAndBox(out _, out var box);
+        host.Seconds(1);
+        var body = box.GetComponent<Rigidbody>()!;
+        var far = new Vector3(100, 5, 0);
+        box.Transform.Position = far;
+        body.AddForceAtPosition(new Vector3(0, 500, 0), far);
+        // A force shows in the velocity a step after the one it was added for.
+        host.Frames(2);
+        Assert.True(body.AngularVelocity.Length() < 0.01f, $"turning at {body.AngularVelocity}");
+        Assert.True(body.Velocity.Y > 5, $"moving at {body.Velocity}");
+    }
+
+    [Fact]
     public void A_dynamic_body_falls_and_rests_on_a_static_collider_and_its_transform_follows()
     {
         using var host = FloorAndBox(out _, out var box);
