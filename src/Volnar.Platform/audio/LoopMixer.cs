@@ -65,9 +65,11 @@ internal sealed class LoopMixer
         }
     }
 
-    /// <summary>What the loop glides to: loudness 0..1, pan -1 (left) .. 1 (right), pitch.</summary>
+    /// <summary>What the loop glides to: loudness 0..1, pan -1 (left) .. 1 (right), pitch. A value that is not a number keeps the last.</summary>
     public void Set(Loop loop, float gain, float pan, float pitch)
     {
+        // The device's thread reads these; a stray NaN there would stop the sound for good.
+        if (!float.IsFinite(gain) || !float.IsFinite(pan) || !(pitch > 0) || !float.IsFinite(pitch)) return;
         float right = Math.Clamp(0.5f + pan * 0.5f, 0, 1);
         lock (_lock)
         {

@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public void Dispose() => Raylib.UnloadSound(Sound);
     }
 
-    sealed class Voice : IDisposable
+    sealed class Voice(LoopMixer mixer) : IDisposable
     {
         public AudioClip? Clip;
         public Sound Alias;
@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public void Dispose()
         {
             if (Clip is null) return;
-            if (Loop is not null) Loops?.Remove(Loop);
+            if (Loop is not null) mixer.Remove(Loop);
             else Raylib.UnloadSoundAlias(Alias);
             (Clip, Loop) = (null, null);
         }
@@ -54,8 +54,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     static void FillLoops(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames * 2);
-        if (Loops is { } mixer) mixer.Mix(into);
-        else into.Clear();
+        // Nothing may leave this call: an exception on the device's thread would end the game.
+        try
+        {
+            if (Loops is { } mixer) mixer.Mix(into);
+            else into.Clear();
+        }
+        catch (Exception)
+        {
+            into.Clear();
+        }
     }
 
     /// <summary>Opens the device; null (with one log line) when the machine has none.</summary>
@@ -108,7 +116,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     Voice VoiceOf(AudioSource source)
     {
         var clip = source.Clip!;
-        var v = source.Voice as Voice ?? new Voice();
+        var v = source.Voice as Voice ?? new Voice(_mixer);
         source.Voice = v;
         bool loop = source.Loop;
         if (ReferenceEquals(v.Clip, clip) && v.Loop is not null == loop) return v;
