@@ -38,14 +38,18 @@ internal sealed class LoopMixer
 
     public Loop Make(AudioClip clip) => new(clip);
 
-    /// <summary>Starts the loop from its clip's start, faded in from silence.</summary>
+    /// <summary>
+    /// Starts the loop from its clip's start, faded in from silence; one still heard (fading out, or played again)
+    /// goes on from where it is, since going back to the start would break its wave.
+    /// </summary>
     public void Play(Loop loop)
     {
         lock (_lock)
         {
-            (loop.At, loop.Left, loop.Right, loop.Stopping, loop.Fresh) = (0, 0, 0, false, true);
-            if (!loop.Playing) _playing.Add(loop);
-            loop.Playing = true;
+            loop.Stopping = false;
+            if (loop.Playing) return;
+            (loop.At, loop.Left, loop.Right, loop.Fresh, loop.Playing) = (0, 0, 0, true, true);
+            _playing.Add(loop);
         }
     }
 

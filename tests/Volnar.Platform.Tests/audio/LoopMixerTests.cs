@@ -82,6 +82,24 @@ public class LoopMixerTests
         Assert.All(Pull(mixer, 0.01), v => Assert.Equal(0, v));
     }
 
+    [Fact]
+    public void A_loop_played_again_while_it_fades_out_goes_on_without_a_break()
+    {
+        var mixer = new LoopMixer();
+        var loop = mixer.Make(Hum);
+        mixer.Play(loop);
+        mixer.Set(loop, 1, 0, 1);
+        var heard = Pull(mixer, 0.05, 96).ToList();
+        // Tyres that grip for a frame and slip again.
+        mixer.Stop(loop);
+        heard.AddRange(Pull(mixer, 0.002, 96));
+        mixer.Play(loop);
+        mixer.Set(loop, 1, 0, 1);
+        heard.AddRange(Pull(mixer, 0.05, 96));
+        Assert.InRange(Jump(heard.ToArray()), 0, Steepest);
+        Assert.True(heard[^96..].Max() > 0.9f, $"back at {heard[^96..].Max()}");
+    }
+
     [Theory]
     [InlineData(1f, 1, 0)]
     [InlineData(-1f, 0, 1)]
