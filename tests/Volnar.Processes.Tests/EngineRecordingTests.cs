@@ -95,6 +95,12 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         // Let go, the revs fall: the coast stays under the top of the pull, and braked to a stop the engine is back near idle.
         Assert.True(coasting.Average() < pulling.Max(), heard);
         Assert.True(braking.Min() < pulling.Max() * 0.5f, heard);
+
+        // And the pull is smooth: the note and the loudness change every frame, but the wave never breaks.
+        var clicks = Clicks(samples, t[1] + lag, t[2] + lag);
+        output.WriteLine($"clicks in the pull: {string.Join(" ", clicks.Select(c => c.ToString("0.000")))}");
+        // At most one a second: a machine busy enough can make the device itself miss a call now and then.
+        Assert.True(clicks.Count <= t[2] - t[1], $"{clicks.Count} clicks in {t[2] - t[1]:0.0} s of the pull");
     }
 
     [Fact]

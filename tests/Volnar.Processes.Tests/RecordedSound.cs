@@ -117,6 +117,33 @@ public static class RecordedSound
         return double.NaN;
     }
 
+    /// <summary>
+    /// Where, between <paramref name="from"/> and <paramref name="to"/>, the wave clicks: a millisecond whose sharpest
+    /// bend (the sample-to-sample change of slope) is over three and a half times the middle one of the tenth of a
+    /// second around it. A steady note bends alike every cycle, so only a break in the wave (a jump, a step in
+    /// loudness, a knock) stands out. At most one click a hundredth of a second.
+    /// </summary>
+    public static List<double> Clicks(float[] samples, double from, double to)
+    {
+        const int block = NullSink.Rate / 1000, around = 50;
+        int a = Sample(from, samples) / block, b = Sample(to, samples) / block;
+        var bends = new float[Math.Max(0, b - a + 2 * around)];
+        for (int k = 0; k < bends.Length; k++)
+        {
+            int start = (a - around + k) * block;
+            for (int i = Math.Max(start, 1); i < Math.Min(start + block, samples.Length - 1); i++)
+                bends[k] = MathF.Max(bends[k], MathF.Abs(samples[i + 1] - 2 * samples[i] + samples[i - 1]));
+        }
+        var clicks = new List<double>();
+        for (int k = around; k + around <= bends.Length; k++)
+        {
+            double at = (a - around + k) * block / (double)NullSink.Rate;
+            if (bends[k] > 0.01f && bends[k] > 3.5f * Middle(bends[(k - around)..(k + around)]) && (clicks.Count == 0 || at - clicks[^1] >= 0.01))
+                clicks.Add(at);
+        }
+        return clicks;
+    }
+
     /// <summary>Loudness in decibels, rounded, for a test's output.</summary>
     public static string Decibels(float energy) => (10 * Math.Log10(energy + 1e-12)).ToString("0");
 

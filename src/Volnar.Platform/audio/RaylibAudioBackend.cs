@@ -1,11 +1,14 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Volnar.Platform.Core;
 
 namespace Volnar.Platform.Audio;
 
 /// <summary>
-/// Plays sources on the window library's audio device: each source gets its own voice of its clip (an
-/// alias of the clip's sound, or a stream for looping clips so the loop has no gap).
+/// Plays sources on the window library's audio device: a one-shot gets its own voice (an alias of the clip's
+/// sound); the looping ones are mixed by a <see cref="LoopMixer"/> into one stream the device pulls from on its
+/// own thread, so their pitch and loudness can follow the game every frame without a click.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -15,27 +18,53 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public void Dispose() => Raylib.UnloadSound(Sound);
     }
 
-    sealed class Voice : IDisposable
+    sealed class Voice(LoopMixer mixer) : IDisposable
     {
         public AudioClip? Clip;
         public Sound Alias;
-        public Music Stream;
-        public bool IsStream;
-        public byte[]? StreamData; // the stream reads from this memory while it plays
+        public LoopMixer.Loop? Loop;
         // What the device was last told; a new voice starts from the device's own defaults, so from none.
         public float Gain = float.NaN, Pan = float.NaN, Pitch = float.NaN;
 
         public void Dispose()
         {
             if (Clip is null) return;
-            if (IsStream) Raylib.UnloadMusicStream(Stream);
+            if (Loop is not null) mixer.Remove(Loop);
             else Raylib.UnloadSoundAlias(Alias);
-            Clip = null;
+            (Clip, Loop) = (null, null);
         }
     }
 
+    // The device's thread calls back with no way to say which backend it is for; there is one device.
+    static volatile LoopMixer? Loops;
+
     readonly List<AudioClip> _loaded = new();
-    readonly List<Voice> _streams = new();
+    readonly LoopMixer _mixer = new();
+    readonly AudioStream _loopStream;
+
+    RaylibAudioBackend()
+    {
+        _loopStream = Raylib.LoadAudioStream(LoopMixer.Rate, 32, 2);
+        Loops = _mixer;
+        Raylib.SetAudioStreamCallback(_loopStream, &FillLoops);
+        Raylib.PlayAudioStream(_loopStream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void FillLoops(void* buffer, uint frames)
+    {
+        var into = new Span<float>(buffer, (int)frames * 2);
+        // Nothing may leave this call: an exception on the device's thread would end the game.
+        try
+        {
+            if (Loops is { } mixer) mixer.Mix(into);
+            else into.Clear();
+        }
+        catch (Exception)
+        {
+            into.Clear();
+        }
+    }
 
     /// <summary>Opens the device; null (with one log line) when the machine has none.</summary>
     public static RaylibAudioBackend? Open(Log log)
@@ -87,21 +116,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     Voice VoiceOf(AudioSource source)
     {
         var clip = source.Clip!;
-        var v = source.Voice as Voice ?? new Voice();
+        var v = source.Voice as Voice ?? new Voice(_mixer);
         source.Voice = v;
-        bool stream = source.Loop;
-        if (ReferenceEquals(v.Clip, clip) && v.IsStream == stream) return v;
-        Forget(v);
+        bool loop = source.Loop;
+        if (ReferenceEquals(v.Clip, clip) && v.Loop is not null == loop) return v;
+        v.Dispose();
         v.Clip = clip;
-        v.IsStream = stream;
         (v.Gain, v.Pan, v.Pitch) = (float.NaN, float.NaN, float.NaN);
-        if (stream)
-        {
-            v.StreamData = clip.ToWav();
-            v.Stream = Raylib.LoadMusicStreamFromMemory(".wav", v.StreamData);
-            v.Stream.Looping = true;
-            _streams.Add(v);
-        }
+        if (loop) v.Loop = _mixer.Make(clip);
         else v.Alias = Raylib.LoadSoundAlias(SoundOf(clip));
         return v;
     }
@@ -110,39 +132,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (source.Clip is null) return;
         var v = VoiceOf(source);
-        if (v.IsStream)
-        {
-            Raylib.StopMusicStream(v.Stream);
-            Raylib.PlayMusicStream(v.Stream);
-        }
+        if (v.Loop is not null) _mixer.Play(v.Loop);
         else Raylib.PlaySound(v.Alias);
     }
 
     public void Stop(AudioSource source)
     {
         if (source.Voice is not Voice { Clip: not null } v) return;
-        if (v.IsStream) Raylib.StopMusicStream(v.Stream);
+        if (v.Loop is not null) _mixer.Stop(v.Loop);
         else Raylib.StopSound(v.Alias);
     }
 
     public void Update(AudioSource source, float gain, float pan, float pitch)
     {
         if (source.Voice is not Voice { Clip: not null } v) return;
+        if (v.Loop is not null)
+        {
+            _mixer.Set(v.Loop, gain, pan, pitch);
+            return;
+        }
         float rlPan = Math.Clamp(0.5f + pan * 0.5f, 0, 1);
         // Each setting takes the device's lock; most frames change few of them, so only changes are sent.
-        if (v.IsStream)
-        {
-            if (Changed(ref v.Gain, gain)) Raylib.SetMusicVolume(v.Stream, gain);
-            if (Changed(ref v.Pan, rlPan)) Raylib.SetMusicPan(v.Stream, rlPan);
-            if (Changed(ref v.Pitch, pitch)) Raylib.SetMusicPitch(v.Stream, pitch);
-            Raylib.UpdateMusicStream(v.Stream);
-        }
-        else
-        {
-            if (Changed(ref v.Gain, gain)) Raylib.SetSoundVolume(v.Alias, gain);
-            if (Changed(ref v.Pan, rlPan)) Raylib.SetSoundPan(v.Alias, rlPan);
-            if (Changed(ref v.Pitch, pitch)) Raylib.SetSoundPitch(v.Alias, pitch);
-        }
+        if (Changed(ref v.Gain, gain)) Raylib.SetSoundVolume(v.Alias, gain);
+        if (Changed(ref v.Pan, rlPan)) Raylib.SetSoundPan(v.Alias, rlPan);
+        if (Changed(ref v.Pitch, pitch)) Raylib.SetSoundPitch(v.Alias, pitch);
     }
 
     static bool Changed(ref float sent, float now)
@@ -154,20 +167,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Forget(AudioSource source)
     {
-        if (source.Voice is Voice v) Forget(v);
+        (source.Voice as Voice)?.Dispose();
         source.Voice = null;
-    }
-
-    void Forget(Voice v)
-    {
-        if (v.IsStream) _streams.Remove(v);
-        v.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var v in _streams.ToArray()) v.Dispose();
-        _streams.Clear();
+        // The device stops calling for loops before anything they read goes.
+        Raylib.StopAudioStream(_loopStream);
+        Loops = null;
+        Raylib.UnloadAudioStream(_loopStream);
         foreach (var clip in _loaded)
         {
             clip.Native?.Dispose();

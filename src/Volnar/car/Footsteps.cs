@@ -38,7 +38,9 @@ public sealed class Footsteps : Script
         var at = Transform.Position;
         var moved = at - _last;
         _last = at;
-        if (_body is not { IsGrounded: true } || step is null || _sounds is not { } sounds) return;
+        // Only its own walking: seated in the car its body is switched off (still grounded from the last step)
+        // and carried along, which would sound a footfall every stride of the road.
+        if (_body is not { Enabled: true, IsGrounded: true } || step is null || _sounds is not { } sounds) return;
         float along = MathF.Sqrt(moved.X * moved.X + moved.Z * moved.Z);
         // A jump of a metre or more in a frame is a teleport, not a step.
         if (along > 1) return;

@@ -255,16 +255,55 @@ public class DrivingSoundTests
         host.Seconds(1.5);
         Assert.False(step.IsPlaying);
         Hold(host, Key.W, true);
+        int steps = Steps(host, step, 150);
+        Assert.True(steps >= 2, $"{steps} steps over {man.Transform.Position}");
+        Assert.Equal(clip, step.Clip!.Name);
+    }
+
+    /// <summary>How many footfalls <paramref name="step"/> sounds over the next <paramref name="frames"/> frames: each start of its clip.</summary>
+    static int Steps(HeadlessHost host, AudioSource step, int frames)
+    {
         int steps = 0;
         float last = 0;
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Frames(1);
             if (step.IsPlaying && step.Time < last + 1e-4f && step.Time <= 1f / 60) steps++;
             last = step.IsPlaying ? step.Time : float.MaxValue;
         }
-        Assert.True(steps >= 2, $"{steps} steps over {man.Transform.Position}");
-        Assert.Equal(clip, step.Clip!.Name);
+        return steps;
+    }
+
+    [Fact]
+    public void The_driver_makes_no_footsteps_while_the_car_carries_them_and_walks_with_them_again_after_getting_out()
+    {
+        using var host = EmptyStreets();
+        var man = host.Get("main_character_man");
+        var step = man.Transform.FindDeep("footstep")!.GameObject.GetComponent<AudioSource>()!;
+        var car = host.Get("main_game_car").GetComponent<CarPhysics>()!;
+        // Standing on the pavement by the door a while, then in at the key.
+        GameControlTests.StandAt(host, GameControlTests.DriverSide);
+        host.Seconds(1);
+        Hold(host, Key.F, true);
+        host.Frames(1);
+        Hold(host, Key.F, false);
+        host.Seconds(3.2);
+        Assert.True(car.HasDriver);
+        Teleport.To(host.Get("main_game_car"), StreetStart, South);
+        host.Seconds(1);
+        Hold(host, Key.W, true);
+        int driving = Steps(host, step, 300);
+        Hold(host, Key.W, false);
+        Assert.True(car.SpeedKmh > 30, $"the car only reached {car.SpeedKmh:0} km/h");
+        Assert.Equal(0, driving);
+
+        car.Body!.Velocity = Vector3.Zero;
+        host.Seconds(1);
+        GameControl.manager!.GetOutVehicle();
+        host.Seconds(2);
+        Hold(host, Key.W, true);
+        int walking = Steps(host, step, 150);
+        Assert.True(walking >= 2, $"{walking} steps walking away from the car at {man.Transform.Position}");
     }
 
     [Fact]
