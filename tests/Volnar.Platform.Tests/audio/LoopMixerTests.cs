@@ -23,6 +23,18 @@ public class LoopMixerTests
         return heard.ToArray();
     }
 
+    /// <summary>A new mixer with the hum playing in it (at the loudness and pitch it has not yet been given).</summary>
+    static (LoopMixer mixer, LoopMixer.Loop loop) Playing()
+    {
+        var mixer = new LoopMixer();
+        var loop = mixer.Make(Hum);
+        mixer.Play(loop);
+        return (mixer, loop);
+    }
+
+    /// <summary>How many times the wave rises through nought: its note in hertz over a second.</summary>
+    static int Rises(float[] wave) => wave.Zip(wave.Skip(1)).Count(p => p.First < 0 && p.Second >= 0);
+
     static float Jump(float[] wave) => wave.Zip(wave.Skip(1)).Max(p => MathF.Abs(p.Second - p.First));
 
     [Theory]
@@ -31,9 +43,7 @@ public class LoopMixerTests
     [InlineData(0.25, 480)]
     public void A_loop_whose_pitch_and_loudness_jump_at_every_frame_plays_on_without_a_break_in_its_wave(double frame, int request)
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         var heard = new List<float>();
         var random = new Random(7);
         for (int i = 0; i < 30; i++)
@@ -55,21 +65,16 @@ public class LoopMixerTests
     [InlineData(2.5f)]
     public void A_loop_sounds_its_clips_note_times_its_pitch(float pitch)
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         mixer.Set(loop, 1, 0, pitch);
         var heard = Pull(mixer, 1);
-        int rises = heard.Zip(heard.Skip(1)).Count(p => p.First < 0 && p.Second >= 0);
-        Assert.InRange(rises, Hz * pitch - 2, Hz * pitch + 2);
+        Assert.InRange(Rises(heard), Hz * pitch - 2, Hz * pitch + 2);
     }
 
     [Fact]
     public void A_loop_starts_from_silence_and_a_stopped_one_fades_and_leaves_the_mix()
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         mixer.Set(loop, 1, 0, 1);
         var start = Pull(mixer, 0.05);
         Assert.InRange(MathF.Abs(start[0]), 0, Steepest);
@@ -85,9 +90,7 @@ public class LoopMixerTests
     [Fact]
     public void A_loop_played_again_while_it_fades_out_goes_on_without_a_break()
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         mixer.Set(loop, 1, 0, 1);
         var heard = Pull(mixer, 0.05, 96).ToList();
         // Tyres that grip for a frame and slip again.
@@ -105,9 +108,7 @@ public class LoopMixerTests
     [InlineData(-1f, 0, 1)]
     public void A_loop_panned_to_one_side_is_silent_on_the_other(float pan, int loud, int quiet)
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         mixer.Set(loop, 1, pan, 1);
         Pull(mixer, 0.1);
         Assert.True(Pull(mixer, 0.1, channel: loud).Max() > 0.5f);
@@ -122,17 +123,14 @@ public class LoopMixerTests
     [InlineData(1f, 0f, -2f)]
     public void A_setting_that_is_not_a_number_keeps_the_loop_playing_as_it_was(float gain, float pan, float pitch)
     {
-        var mixer = new LoopMixer();
-        var loop = mixer.Make(Hum);
-        mixer.Play(loop);
+        var (mixer, loop) = Playing();
         mixer.Set(loop, 0.5f, 0, 1);
         var before = Pull(mixer, 0.1);
         mixer.Set(loop, gain, pan, pitch);
         var after = Pull(mixer, 1);
         Assert.All(after, v => Assert.True(float.IsFinite(v)));
         Assert.InRange(Jump([before[^1], .. after]), 0, Steepest);
-        int rises = after.Zip(after.Skip(1)).Count(p => p.First < 0 && p.Second >= 0);
-        Assert.InRange(rises, Hz - 2, Hz + 2);
+        Assert.InRange(Rises(after), Hz - 2, Hz + 2);
         Assert.InRange(after.Max(), 0.45f, 0.55f);
     }
 }
