@@ -200,6 +200,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         SetFrameUniforms(list, eye, 0);
         Use(_litAll);
         SetFrameUniforms(list, eye, _lamps);
+        _lastMaterial = null;
         _batches.Clear();
         for (int i = 0; i < list.OpaqueCount; i++)
         {
@@ -269,25 +270,21 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, fog, ShaderUniformDataType.Vec2);
 
         if (n == 0) return;
-        Span<Vector3> position = stackalloc Vector3[QualityLevel.MaxLightsSupported];
         Span<Vector3> color = stackalloc Vector3[QualityLevel.MaxLightsSupported];
         Span<Vector3> direction = stackalloc Vector3[QualityLevel.MaxLightsSupported];
-        Span<float> range = stackalloc float[QualityLevel.MaxLightsSupported];
         Span<float> cosine = stackalloc float[QualityLevel.MaxLightsSupported];
         for (int i = 0; i < n; i++)
         {
             var l = list.Light(i);
             (_lampAt[i], _lampReach[i]) = (l.Transform.Position, l.Range);
-            position[i] = l.Transform.Position;
             color[i] = Rgb(l.Color) * l.Intensity;
             direction[i] = l.Transform.Forward;
-            range[i] = l.Range;
             cosine[i] = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * MathF.PI / 360f) : -2f;
         }
-        Raylib.SetShaderValueV(_lit.Shader, _lit.LightPosition, position, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightPosition, _lampAt, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightColor, color, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightDirection, direction, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_lit.Shader, _lit.LightRange, range, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(_lit.Shader, _lit.LightRange, _lampReach, ShaderUniformDataType.Float, n);
         Raylib.SetShaderValueV(_lit.Shader, _lit.LightCosine, cosine, ShaderUniformDataType.Float, n);
     }
 
@@ -347,7 +344,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // A change of program forgets the last material: its look is set on each program apart.
     void Use(LitProgram program)
     {
-        if (ReferenceEquals(program, _lit) && _material.Shader.Id == program.Shader.Id) return;
+        if (ReferenceEquals(program, _lit)) return;
         _lit = program;
         _material.Shader = program.Shader;
         _lastMaterial = null;
