@@ -53,6 +53,9 @@ public class HostileSavedValuesTests
         var gc = host.Get<Garage_controller>();
         Assert.InRange(gc.power_engine_lvl, 0, 6);
         Assert.InRange(gc.maxspeed_lvl, 0, 6);
-        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.StartsWith("error:") && !l.Contains("ad", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(host.Engine.Log.Lines, l => l.StartsWith("error:") && !IsAdvertError(l));
     }
+
+    // The interstitial service logs its offline failures as errors by design; any other error is a fault.
+    static bool IsAdvertError(string line) => line.StartsWith("error: interstitial ad ", StringComparison.OrdinalIgnoreCase);
 }
