@@ -30,13 +30,20 @@ public class CoinTests
         Assert.Equal(roll, m.random_chance);
     }
 
-    [Fact]
-    public void A_money_coin_pays_20_to_54_and_stores_the_balance_at_once()
+    // A fed draw that the coin's range refuses is not taken: the pay then comes from the seeded draws.
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(54, true)]
+    [InlineData(19, false)]
+    [InlineData(55, false)]
+    public void A_money_coin_pays_20_to_54_and_stores_the_balance_at_once(int fed, bool paid)
     {
-        using var host = Coin(50, 37);
+        using var host = Coin(50, fed);
         PickupFixture.Visit(host, "player", Spot);
-        Assert.Equal(37, Garage_controller.moneys);
-        Assert.Equal(37, host.Store.GetInt(SaveKeys.moneys_save));
+        if (paid) Assert.Equal(fed, Garage_controller.moneys);
+        else Assert.NotEqual(fed, Garage_controller.moneys);
+        Assert.InRange(Garage_controller.moneys, 20, 54);
+        Assert.Equal(Garage_controller.moneys, host.Store.GetInt(SaveKeys.moneys_save));
         Assert.Null(host.Find("moneta"));
         Assert.NotNull(host.Find("money_ring"));
     }
