@@ -137,10 +137,17 @@ public class CarExtrasTests
         });
         var lights = host.Get<PoliceLights>();
         lights.PoliceLightSwitch();
-        host.Seconds(0.5);
+        bool red = false, blue = false;
+        for (double end = host.Engine.Clock.Time + 1; host.Engine.Clock.Time < end;)
+        {
+            host.Frames(1);
+            var (r, b) = (lights.RedLights[0].Enabled, lights.BlueLights[0].Enabled);
+            Assert.False(r && b, $"red and blue lit together at {host.Engine.Clock.Time:0.00} s");
+            (red, blue) = (red || r, blue || b);
+        }
+        Assert.True(red && blue, $"over a second: red {(red ? "lit" : "never lit")}, blue {(blue ? "lit" : "never lit")}");
         Assert.False(lights.policeAudioSource!.Mute);
         Assert.True(lights.policeAudioSource.IsPlaying);
-        Assert.Contains(true, new[] { lights.RedLights[0].Enabled, lights.BlueLights[0].Enabled, lights.lightNum > 8 || lights.lightNum % 2 == 0 });
         lights.PoliceLightSwitch();
         host.Frames(1);
         Assert.False(lights.activeLight);

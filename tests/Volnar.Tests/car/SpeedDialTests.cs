@@ -49,8 +49,9 @@ public class SpeedDialTests
             host.Seconds(1);
             float degrees = NeedleDegrees(host, "speed_needle");
             Assert.True(degrees > last, $"the needle went back from {last} to {degrees}");
-            Assert.Equal(DialFace.StartDegrees + DialFace.SweepDegrees * car.SpeedKmh / DialFace.Speed.Max, degrees, 1);
-            Assert.Equal(DialFace.Revs.Degrees(car.EngineRpm), NeedleDegrees(host, "rev_needle"), 1);
+            // 240 degrees over 200 km/h and over 8000 turns a minute, from the lower left.
+            Assert.Equal(-120f + 1.2f * car.SpeedKmh, degrees, 1);
+            Assert.Equal(-120f + 0.03f * car.EngineRpm, NeedleDegrees(host, "rev_needle"), 1);
             last = degrees;
         }
         Assert.True(NeedleDegrees(host, "rev_needle") > DialFace.StartDegrees);
@@ -67,6 +68,19 @@ public class SpeedDialTests
                 Assert.False(digits.Contains(p), $"the needle at {d}° crosses the digits");
             }
     }
+
+    // The lowest value at the lower left, the middle of the scale straight up, the top at the lower right and no further.
+    [Theory]
+    [InlineData("speed", 0f, -120f)]
+    [InlineData("speed", 100f, 0f)]
+    [InlineData("speed", 200f, 120f)]
+    [InlineData("speed", 260f, 120f)]
+    [InlineData("speed", -5f, -120f)]
+    [InlineData("speed", float.NaN, -120f)]
+    [InlineData("revs", 4000f, 0f)]
+    [InlineData("revs", 8000f, 120f)]
+    public void A_dial_points_at_its_fixed_marks(string dial, float value, float degrees) =>
+        Assert.Equal(degrees, (dial == "speed" ? DialFace.Speed : DialFace.Revs).Degrees(value), 3);
 
     [Theory]
     [InlineData("speed_dial", new[] { "0", "40", "80", "120", "160", "200" })]
