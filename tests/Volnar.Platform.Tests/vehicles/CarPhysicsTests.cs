@@ -32,7 +32,14 @@ public class CarPhysicsTests
             Assert.NotNull(child!.GetComponent<WheelCollider>());
             Assert.True(child.GetComponent<WheelCollider>()!.IsGrounded, name);
         }
-        Assert.Equal(new Vector3(0.7f, -0.1f, 1.225f), car.Wheel(WheelPosition.FrontRight).Transform.LocalPosition);
+        // The rig's layout: the right wheels a track apart from the left, the front a wheelbase ahead of the back, axles centred.
+        Vector3 At(WheelPosition w) => car.Wheel(w).Transform.LocalPosition;
+        var (fr, fl, br, bl) = (At(WheelPosition.FrontRight), At(WheelPosition.FrontLeft), At(WheelPosition.BackRight), At(WheelPosition.BackLeft));
+        Assert.Equal(new Vector3(CarRig.Layout.Track, 0, 0), fr - fl);
+        Assert.Equal(new Vector3(CarRig.Layout.Track, 0, 0), br - bl);
+        Assert.Equal(new Vector3(0, 0, CarRig.Layout.Wheelbase), fr - br);
+        Assert.Equal(Vector3.Zero, (fr + bl) with { Y = 0 });
+        Assert.Equal(CarRig.Layout.Height, fr.Y);
         Assert.Equal("Vehicle", car.GameObject.Tag);
     }
 

@@ -83,11 +83,11 @@ public class StartMenuTests
             host.Get("button_continue").GetComponent<Button>()!.Click();
             host.Frames(2);
             Assert.Equal(1, host.Scene.Number);
-            Assert.Equal(0.245f, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
+            Assert.Equal(Start_game.ContinueGreyWithout, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
         }
         using (var host = Menu(before: h => h.Store.SetInt(SaveKeys.continue_save, 1)))
         {
-            Assert.Equal(0.783f, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
+            Assert.Equal(Start_game.ContinueGreyWithGame, host.Get("text_button_continue").GetComponent<Label>()!.Color.R, 3);
             host.Get("button_continue").GetComponent<Button>()!.Click();
             host.Frames(1);
             Assert.Equal(2, host.Scene.Number);

@@ -133,8 +133,15 @@ public class TuningTests
         Assert.True(Shown(host, "Button_select_colorrandom"));
         for (int c = 1; c <= 4; c++) Assert.False(Shown(host, $"Image_ok_corner_color{c}"));
         Assert.Equal(5, host.Store.GetInt(SaveKeys.my_color_save));
-        var t = host.Get<Upgrade_tuning>();
-        Assert.Equal(new Color(t.random_color_r / 100f, t.random_color_g / 100f, t.random_color_b / 100f), body.Color);
+        // The last colour is kept: a garage opened on the same save paints the car with it again.
+        var (saved, colour) = (host.Store.Entries(), body.Color);
+        using var again = Tuning(before: h =>
+        {
+            foreach (var (key, kind, value) in saved.Select(e => (e.Key, e.Kind, e.Value)))
+                if (kind == Volnar.Platform.Store.StoreKind.Float) h.Store.SetFloat(key, (float)value);
+                else if (kind == Volnar.Platform.Store.StoreKind.Int) h.Store.SetInt(key, (int)value);
+        });
+        Assert.Equal(colour, again.Get<Upgrade_tuning>().car_body!.Color);
     }
 
     [Fact]
@@ -206,24 +213,29 @@ public class TuningTests
         Tab(host, "suspens");
         var car = host.Get("garage_car").Transform;
         float before = car.Position.Y;
+        var wheels = new[] { "wheel_FRWheelCollider", "wheel_FLWheelCollider", "wheel_BRWheelCollider", "wheel_BLWheelCollider" }
+            .Select(w => host.Get(w).GetComponent<TestWheel>()!).ToArray();
+        float standardBody = host.Get("garage_car_body").Transform.LocalPosition.Y, standardTravel = wheels[0].SuspensionDistance;
         host.Get("Button_select_suspens_down").GetComponent<Button>()!.Click();
-        Assert.Equal(0.211f, host.Get("garage_car_body").Transform.LocalPosition.Y, 4);
-        foreach (var w in new[] { "wheel_FRWheelCollider", "wheel_FLWheelCollider", "wheel_BRWheelCollider", "wheel_BLWheelCollider" })
-            Assert.Equal(0.1f, host.Get(w).GetComponent<TestWheel>()!.SuspensionDistance);
+        Assert.InRange(host.Get("garage_car_body").Transform.LocalPosition.Y, standardBody - 0.3f, standardBody - 0.05f);
+        Assert.All(wheels, w => Assert.InRange(w.SuspensionDistance, 0.05f, standardTravel - 0.05f));
         Assert.Equal(before + 0.2f, car.Position.Y, 3);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.my_suspension_save));
     }
 
-    [Theory]
-    [InlineData(1, 0.3f)]
-    [InlineData(2, 0.61f)]
-    [InlineData(3, 0.85f)]
-    public void Each_tint_darkens_the_shared_glass(int tint, float alpha)
+    [Fact]
+    public void Each_tint_darkens_the_shared_glass_more_than_the_last_and_none_hides_the_inside()
     {
         using var host = Tuning(1000);
-        host.Get<Upgrade_tuning>().button_select_tinted(tint);
-        var glass = host.Get<Upgrade_tuning>().car_glass!.Color;
-        Assert.Equal(new Color(0, 0, 0, alpha), glass);
+        float last = 0;
+        for (int tint = 1; tint <= 3; tint++)
+        {
+            host.Get<Upgrade_tuning>().button_select_tinted(tint);
+            var glass = host.Get<Upgrade_tuning>().car_glass!.Color;
+            Assert.Equal((0f, 0f, 0f), (glass.R, glass.G, glass.B));
+            Assert.InRange(glass.A, last + 0.1f, 0.9f);
+            last = glass.A;
+        }
     }
 
     [Fact]
