@@ -412,9 +412,12 @@ public sealed class SqliteStoreTests : IDisposable
     {
         var testAssembly = typeof(StoreChildProcess).Assembly.Location;
         var random = new Random(30);
+        int afterACommit = 0;
         for (int trial = 0; trial < 30; trial++)
         {
-            using var child = Process.Start(new ProcessStartInfo("dotnet", ["exec", testAssembly, "store-batcher", DbPath])
+            // A save of the trial's own: what it holds was written by this trial's batches alone.
+            var path = Path.Combine(_dir, $"trial{trial}.db");
+            using var child = Process.Start(new ProcessStartInfo("dotnet", ["exec", testAssembly, "store-batcher", path])
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
@@ -428,11 +431,14 @@ public sealed class SqliteStoreTests : IDisposable
             child.WaitForExit();
 
             var log = Log.InMemory();
-            using var after = new SqliteStore(DbPath, log);
+            using var after = new SqliteStore(path, log);
             Assert.Empty(log.Lines);
             Assert.Equal(after.GetInt("a"), after.GetInt("b"));
             Assert.Equal(new string('x', after.GetInt("a") % 64), after.GetString("between"));
+            if (after.GetInt("a") > 0) afterACommit++;
         }
+        // A kill before the first commit leaves nothing to check: a third of the trials at least must come later.
+        Assert.True(afterACommit >= 10, $"only {afterACommit} of 30 trials killed the writer after a committed batch");
     }
 
     [Fact]
