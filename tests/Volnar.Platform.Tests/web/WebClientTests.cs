@@ -31,15 +31,15 @@ public class WebClientTests
         var path = Environment.GetEnvironmentVariable("PATH");
         try
         {
-            // A stand-in xdg-open that writes down how many arguments it got, and each of them.
+            // A stand-in xdg-open that writes down how many arguments it got, and each of them, and then
+            // renames the whole list into place: the file is there only once it is complete.
             var fake = Path.Combine(dir, "xdg-open");
-            File.WriteAllText(fake, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"$0.args\"\n");
+            File.WriteAllText(fake, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"$0.part\" && mv \"$0.part\" \"$0.args\"\n");
             File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             Environment.SetEnvironmentVariable("PATH", dir + ":" + path);
             Assert.True(new SystemLinkOpener(Log.InMemory()).Open(new Uri(url)));
             var args = fake + ".args";
-            for (int i = 0; i < 500 && !File.Exists(args); i++) Thread.Sleep(10);
-            Thread.Sleep(50);
+            for (var waited = System.Diagnostics.Stopwatch.StartNew(); !File.Exists(args) && waited.Elapsed.TotalSeconds < 30;) Thread.Sleep(10);
             Assert.Equal(["1", new Uri(url).AbsoluteUri], File.ReadAllLines(args));
         }
         finally

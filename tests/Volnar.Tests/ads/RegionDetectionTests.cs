@@ -255,7 +255,8 @@ public sealed class RegionDetectionTests : IDisposable
         host.WindowFrames(2);
         host.Engine.Destroy(host.Get("start_menu"));
         host.WindowFrames(1);
-        Thread.Sleep(800);
+        // The hanging request runs out of time and its answer is queued for the frames that follow.
+        Assert.True(host.Engine.Web.WaitForReplies(TimeSpan.FromSeconds(30)), "the request to the first service never ended");
         host.Frames(5);
         Assert.False(host.Engine.Log.Contains("Detect Country system 1"));
         Assert.False(host.Store.HasKey(SaveKeys.ads_ru_region));
