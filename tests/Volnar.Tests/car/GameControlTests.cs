@@ -1,6 +1,8 @@
 using System.Numerics;
 using Volnar.Car;
 using Volnar.Flow;
+using Volnar.Guidance;
+using Volnar.Tests.City;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 using Volnar.Platform.Tests;
@@ -172,11 +174,35 @@ public class GameControlTests
         host.Frames(1);
         Assert.False(Shown(host, "button_get_out"));
         gas.Release(false);
-        Car_noexit_collider_controll.outcat_possible = false;
         GameControl.brake = true;
         host.Seconds(6);
         Assert.True(car.SpeedKmh < 20);
+        Assert.True(Shown(host, "button_get_out"));
+
+        // A pedestrian standing in the door's way hides it until he is gone.
+        var door = host.Get("car_noexit_collider").Transform.Position;
+        var walker = StreetFixture.Pedestrian(host, door);
+        walker.agent!.Enabled = false; // off the pavement, where his navigation would draw him back to it
+        Teleport.To(walker.GameObject, door, Quaternion.Identity);
+        host.Frames(2);
         Assert.False(Shown(host, "button_get_out"));
+        Teleport.To(walker.GameObject, door + new Vector3(0, 0, 40), Quaternion.Identity);
+        host.Frames(3);
+        Assert.True(Shown(host, "button_get_out"));
+    }
+
+    [Fact]
+    public void Getting_in_during_a_prompts_opening_wait_cancels_it()
+    {
+        using var host = City();
+        StandAt(host, DriverSide);
+        host.Seconds(3); // any first-time prompt of the zones here comes and is raised over below
+        UIGame_promt.Raise(Prompt.LostCar);
+        host.Seconds(0.5);
+        host.Tap(Key.F);
+        Assert.True(GameControl.driving);
+        host.Seconds(3);
+        Assert.False(Shown(host, "prompt_window"));
     }
 
     [Fact]

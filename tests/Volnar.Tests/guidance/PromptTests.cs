@@ -76,17 +76,6 @@ public class PromptTests
     }
 
     [Fact]
-    public void Getting_into_the_car_during_the_opening_wait_cancels_the_prompt()
-    {
-        using var host = Game();
-        UIGame_promt.Raise(1);
-        host.Seconds(0.5);
-        UIGame_promt.prompt_stopactive = true; // what getting in does
-        host.Seconds(3);
-        Assert.False(Shown(host));
-    }
-
-    [Fact]
     public void A_queued_prompt_shows_a_second_after_the_open_one_closes()
     {
         using var host = Game();
