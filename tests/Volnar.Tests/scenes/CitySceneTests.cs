@@ -34,10 +34,13 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
         Assert.Single(Scene.FindAll(name));
 
     [Fact]
-    public void The_scene_builds_and_reports_how_long_it_took()
+    public void The_scene_builds_with_every_renderer_given_a_mesh_to_draw_and_reports_how_long_it_took()
     {
-        output.WriteLine($"scene 2 built in {city.LoadTime.TotalMilliseconds:F0} ms; {Scene.FindObjectsOfType<MeshRenderer>().Count} renderers");
-        Assert.Equal(Volnar.Scenes.CityScene.Number, Scene.Number);
+        var renderers = Scene.FindObjectsOfType<MeshRenderer>();
+        output.WriteLine($"scene 2 built in {city.LoadTime.TotalMilliseconds:F0} ms; {renderers.Count} renderers");
+        Assert.NotEmpty(renderers);
+        var empty = renderers.Where(r => r.Mesh is not { TriangleCount: > 0 }).Select(r => r.GameObject.Name).Take(5).ToList();
+        Assert.True(empty.Count == 0, "renderers with nothing to draw: " + string.Join(", ", empty));
     }
 
     [Fact]
