@@ -249,28 +249,40 @@ public class StartMenuTests
 
 public class StartMenuBackTests
 {
-    [Fact]
-    public void Escape_steps_back_from_the_name_to_the_choice_and_to_the_main_menu()
+    // Every way back a player has: the Esc key, the pad's B and each page's own back button (in both languages).
+    [Theory]
+    [InlineData("escape", "en")]
+    [InlineData("pad B", "en")]
+    [InlineData("button", "en")]
+    [InlineData("button", "ru")]
+    public void Each_way_back_steps_from_the_name_to_the_choice_and_to_the_main_menu_without_asking_to_quit(string way, string language)
     {
-        using var host = GameHost.Create();
+        using var host = GameHost.Create(o => o.Language = language);
         host.LoadScene(1);
         host.Frames(2);
-        void Escape()
-        {
-            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = true;
-            host.Frames(1);
-            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = false;
-            host.Frames(1);
-        }
-        host.Get("button_newgame").GetComponent<Volnar.Platform.Ui.Button>()!.Click();
-        host.Frames(1);
-        host.Get("button_choose_man").GetComponent<Volnar.Platform.Ui.Button>()!.Click();
-        host.Frames(1);
+        StartMenuNewGameTests.Press(host, "button_newgame");
+        StartMenuNewGameTests.Press(host, "button_choose_man");
         Assert.True(host.Get("UI_choose_character_name").ActiveInHierarchy);
-        Escape();
+        Back(host, way, "name", language);
         Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
-        Escape();
+        Assert.False(host.Get("UI_choose_character_name").ActiveInHierarchy);
+        Back(host, way, "choose", language);
         Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
+        Assert.False(host.Get("UI_choose_character").ActiveInHierarchy);
+        Assert.False(host.Get("UI_confirm_quit").ActiveInHierarchy);
+    }
+
+    static void Back(HeadlessHost host, string way, string page, string language)
+    {
+        switch (way)
+        {
+            case "escape": host.Tap(Key.Escape); break;
+            case "pad B": host.Tap(PadButton.B); break;
+            default:
+                Assert.Equal(language == "ru" ? "назад" : "back", host.Get($"text_button_back_{page}").GetComponent<Label>()!.Text);
+                StartMenuNewGameTests.Press(host, $"button_back_{page}");
+                break;
+        }
     }
 
     [Fact]
@@ -294,31 +306,6 @@ public class StartMenuBackTests
         host.Frames(2);
         Assert.Equal(2, host.Scene.Number);
         Assert.Equal("Kalisa", host.Store.GetString(SaveKeys.playername_save));
-    }
-
-    [Theory]
-    [InlineData("en", "back")]
-    [InlineData("ru", "назад")]
-    public void The_back_buttons_step_from_the_name_to_the_choice_and_to_the_main_menu(string language, string caption)
-    {
-        using var host = GameHost.Create(o => o.Language = language);
-        host.LoadScene(1);
-        host.Frames(2);
-        void Press(string name)
-        {
-            Assert.True(host.Get(name).GetComponent<Volnar.Platform.Ui.Button>()!.Click(), $"{name} did not react");
-            host.Frames(1);
-        }
-        Press("button_newgame");
-        Press("button_choose_man");
-        Assert.Equal(caption, host.Get("text_button_back_name").GetComponent<Volnar.Platform.Ui.Label>()!.Text);
-        Press("button_back_name");
-        Assert.True(host.Get("UI_choose_character").ActiveInHierarchy);
-        Assert.False(host.Get("UI_choose_character_name").ActiveInHierarchy);
-        Assert.Equal(caption, host.Get("text_button_back_choose").GetComponent<Volnar.Platform.Ui.Label>()!.Text);
-        Press("button_back_choose");
-        Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
-        Assert.False(host.Get("UI_choose_character").ActiveInHierarchy);
     }
 }
 
@@ -542,15 +529,5 @@ public class StartMenuQuitTests
         Assert.False(Shown(host, "UI_confirm_quit"));
         Assert.True(Shown(host, "UI_main_start"));
         Assert.False(host.Engine.QuitRequested);
-    }
-
-    [Fact]
-    public void Escape_on_the_character_choice_steps_back_without_asking_to_quit()
-    {
-        using var host = Menu();
-        StartMenuNewGameTests.Press(host, "button_newgame");
-        host.Tap(Key.Escape);
-        Assert.True(Shown(host, "UI_main_start"));
-        Assert.False(Shown(host, "UI_confirm_quit"));
     }
 }

@@ -5,6 +5,8 @@ using Volnar.Garage;
 using Volnar.Guidance;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Garage;
@@ -237,8 +239,10 @@ public class GarageControllerTests
 
 public class GarageBackKeyTests
 {
-    [Fact]
-    public void Escape_goes_back_one_page_at_a_time_and_leaves_the_garage_from_the_main_page()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("pad B")]
+    public void Escape_or_the_pads_B_goes_back_one_page_at_a_time_and_leaves_the_garage_from_the_main_page(string way)
     {
         using var host = GarageFixture.Open();
         var gc = host.Get<Garage_controller>();
@@ -249,10 +253,8 @@ public class GarageBackKeyTests
         host.Frames(1);
         void Escape()
         {
-            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = true;
-            host.Frames(1);
-            host.Engine.Input.Next.Keys[(int)Volnar.Platform.Input.Key.Escape] = false;
-            host.Frames(1);
+            if (way == "escape") host.Tap(Key.Escape);
+            else host.Tap(PadButton.B);
         }
         Escape();
         Assert.False(gc.ui_settingpanel!.ActiveSelf);
