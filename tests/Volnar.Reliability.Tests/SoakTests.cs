@@ -16,6 +16,7 @@ namespace Volnar.Reliability.Tests;
 /// An hour of the full city, headless: the bench's autopilot drives the lanes while the player keeps using the
 /// garage, the coins, the homes and the advert flow. Frames are 50 ms (the physics still steps at 20 ms) and
 /// the streets hold 40 pedestrians and 15 cars, so the hour runs in a few minutes beside the other tests.
+/// What a frame costs is the bench's to measure: beside other test processes a stopwatch here says little.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -25,14 +26,16 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     /// <summary>What one simulated minute ended with.</summary>
     readonly record struct Sample(int Minute, int Pedestrians, int Cars, int People, int Coins, int Objects, int Sounds, int Routines,
-        long ManagedBytes, long ResidentBytes, double FrameMedianMs)
+        long ManagedBytes, long ResidentBytes)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"min {Minute,2}: pedestrians {Pedestrians,3} cars {Cars,3} people {People,3} coins {Coins,3} objects {Objects,5} sounds {Sounds,4} routines {Routines,4} managed {ManagedBytes / 1048576.0,6:0.0} MB resident {ResidentBytes / 1048576.0,6:0.0} MB frame {FrameMedianMs,5:0.00} ms");
+            $"min {Minute,2}: pedestrians {Pedestrians,3} cars {Cars,3} people {People,3} coins {Coins,3} objects {Objects,5} sounds {Sounds,4} routines {Routines,4} managed {ManagedBytes / 1048576.0,6:0.0} MB resident {ResidentBytes / 1048576.0,6:0.0} MB");
     }
 
+    const int StartMoney = 2_000_000, StartParts = 5_000;
+
     [Fact]
-    public void An_hour_of_the_city_keeps_its_objects_memory_and_frame_cost_flat()
+    public void An_hour_of_the_city_keeps_its_objects_and_memory_flat()
     {
         var options = BenchCommand.Quiet(seed: 7);
         options.FrameTime = FrameTime;
@@ -47,26 +50,22 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
         using var host = new HeadlessHost(new VolnarGame(), options);
         host.Store.SetInt(SaveKeys.sexual_character, 1);
-        host.Store.SetInt(SaveKeys.moneys_save, 2_000_000);
-        host.Store.SetInt(SaveKeys.goldparts_save, 5_000);
+        host.Store.SetInt(SaveKeys.moneys_save, StartMoney);
+        host.Store.SetInt(SaveKeys.goldparts_save, StartParts);
         host.LoadScene(2);
         BenchCommand.StartAutopilot(host);
         var player = new PlayerActivity(host);
 
         var samples = new List<Sample>();
         int framesPerMinute = (int)MathF.Round(60f / FrameTime);
-        var frameMs = new double[framesPerMinute];
-        var watch = new Stopwatch();
         for (int minute = 1; minute <= Minutes; minute++)
         {
             for (int f = 0; f < framesPerMinute; f++)
             {
                 player.Step(minute, f * FrameTime);
-                watch.Restart();
                 host.Frames(1);
-                frameMs[f] = watch.Elapsed.TotalMilliseconds;
             }
-            var sample = Measure(host, minute, frameMs);
+            var sample = Measure(host, minute);
             output.WriteLine(sample.ToString());
             samples.Add(sample);
         }
@@ -77,7 +76,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(exceptions.Count == 0, "exceptions in the log:\n" + string.Join('\n', exceptions));
         Assert.All(samples, s => Assert.InRange(s.Pedestrians, 0, MaxPedestrians));
         Assert.All(samples, s => Assert.InRange(s.Cars, 0, MaxCars));
-        Assert.True(player.Purchases > 0 && player.CoinsTaken > 0 && player.HomesBought == 3 && player.AdvertsClosed > 0, $"the player was not busy: {player}");
+        Assert.True(player.CoinsTaken > 0 && player.AdvertsClosed > 0, $"the player was not busy: {player}");
+        // What the garage and the realtor sold is in the save: both upgrades, the three homes, the money they cost.
+        var store = host.Store;
+        Assert.True(store.GetInt(SaveKeys.power_engine_lvl_save) > 0 && store.GetInt(SaveKeys.maxspeed_lvl_save) > 0,
+            $"upgrades saved: engine {store.GetInt(SaveKeys.power_engine_lvl_save)}, top speed {store.GetInt(SaveKeys.maxspeed_lvl_save)}");
+        Assert.All(Enumerable.Range(1, 3), n => Assert.Equal(1, store.GetInt(SaveKeys.HousePurchased(n))));
+        Assert.InRange(store.GetInt(SaveKeys.moneys_save), 0, StartMoney - 1);
 
         // The warm city is the last five warm-up minutes at their fullest: one minute alone can catch the
         // streets nearly empty (the player far from them a moment), and every count would seem to grow after.
@@ -89,15 +94,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.All(late, s => Assert.InRange(s.Objects, 0, warmWindow.Max(w => w.Objects) * 11 / 10));
         Assert.All(late, s => Assert.InRange(s.Sounds, 0, warmWindow.Max(w => w.Sounds) * 11 / 10));
         Assert.All(late, s => Assert.InRange(s.Routines, 0, warmWindow.Max(w => w.Routines) * 11 / 10));
-        // Memory under 10 % above the warm city; frame cost judged on medians, with room for a shared machine.
+        // Memory under 10 % above the warm city.
         Assert.InRange(late.Max(s => s.ManagedBytes), 0, warmWindow.Max(w => w.ManagedBytes) * 1.10);
         Assert.InRange(late.Max(s => s.ResidentBytes), 0, warmWindow.Max(w => w.ResidentBytes) * 1.10);
-        double warmFrame = Median(samples.Skip(WarmUpMinutes - 3).Take(3).Select(s => s.FrameMedianMs));
-        double lateFrame = Median(samples.TakeLast(3).Select(s => s.FrameMedianMs));
-        Assert.True(lateFrame < warmFrame * 1.5 + 0.5, $"frame cost grew from {warmFrame:0.00} ms to {lateFrame:0.00} ms");
     }
 
-    static Sample Measure(HeadlessHost host, int minute, double[] frameMs)
+    static Sample Measure(HeadlessHost host, int minute)
     {
         var scene = host.Scene;
         var all = scene.AllObjects().ToList();
@@ -116,14 +118,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             scene.FindObjectsOfType<AudioSource>().Count,
             routines,
             GC.GetTotalMemory(forceFullCollection: false),
-            self.WorkingSet64,
-            Median(frameMs));
-    }
-
-    static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+            self.WorkingSet64);
     }
 
     /// <summary>
@@ -133,16 +128,17 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// </summary>
     sealed class PlayerActivity(HeadlessHost host)
     {
-        public int Purchases, CoinsTaken, HomesBought, AdvertsClosed;
+        public int CoinsTaken, AdvertsClosed;
+        int _homesAsked;
 
-        public override string ToString() => $"{Purchases} purchases, {CoinsTaken} coins taken, {HomesBought} homes bought, {AdvertsClosed} adverts closed";
+        public override string ToString() => $"{CoinsTaken} coins taken, {_homesAsked} homes asked for, {AdvertsClosed} adverts closed";
 
         public void Step(int minute, float second)
         {
             if (AdSystem.Of(host.Engine).Card is { CanClose: true } card && card.Close()) AdvertsClosed++;
             if (second % 20f < FrameTime / 2) BringCoin();
             if (Math.Abs(second - 30f) < FrameTime / 2) UseGarage(minute);
-            if (Math.Abs(second - 40f) < FrameTime / 2 && minute % 10 == 5 && HomesBought < 3) BuyHome(++HomesBought);
+            if (Math.Abs(second - 40f) < FrameTime / 2 && minute % 10 == 5 && _homesAsked < 3) BuyHome(++_homesAsked);
         }
 
         moneta? _brought;
@@ -172,7 +168,6 @@ public sealed class SoakTests(ITestOutputHelper output)
                 case 2: garage.button_shop_change_money_to_parts(); break;
                 default: garage.button_shop_change_parts_to_money(); break;
             }
-            Purchases++;
             host.Frames(2);
             garage.button_garage_exit();
         }
