@@ -9,14 +9,6 @@ namespace Volnar.Platform.Tests;
 /// </summary>
 public static class WindowProcess
 {
-    /// <summary>False (with a note in the output) when there is no display to open a window on.</summary>
-    public static bool HasDisplay(ITestOutputHelper output)
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        output.WriteLine("SKIPPED: no DISPLAY; run the tests through scripts/test.sh (xvfb-run) to open the window");
-        return false;
-    }
-
     /// <summary>Runs the mode with <paramref name="args"/> and asserts that it ended well within 90 s.</summary>
     public static Task Run(ITestOutputHelper output, params string[] args) => Run(output, TimeSpan.FromSeconds(90), args);
 

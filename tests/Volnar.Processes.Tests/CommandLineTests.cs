@@ -98,10 +98,10 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("checks held", run.stdout);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_windowed_scenario_saves_its_screenshots_as_png_and_one_that_cannot_be_written_ends_it_with_status_2()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         var shot = Path.Combine(_dir, "shots", "menu.png");
         var blocker = Path.Combine(_dir, "a file");
         File.WriteAllText(blocker, "");
@@ -145,10 +145,10 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, Volnar("bench", "--traffic", "-1").code);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_rendered_bench_draws_the_route_on_each_quality_level_and_then_the_static_city_alone()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         var json = Path.Combine(_dir, "render.json");
         var run = Volnar("bench", "--render", "--seconds", "1", "--pedestrians", "4", "--traffic", "2", "--json", json);
         output.WriteLine(run.stdout);
@@ -178,10 +178,10 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, Volnar("bench", "--render", "--quality", "2").code);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_rendered_bench_can_measure_one_quality_level_alone()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         var json = Path.Combine(_dir, "high.json");
         var run = Volnar("bench", "--render", "--quality", "1", "--seconds", "0.5", "--pedestrians", "2", "--traffic", "1", "--json", json);
         Assert.True(run.code == 0, run.stderr);

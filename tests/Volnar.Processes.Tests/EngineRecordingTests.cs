@@ -28,8 +28,7 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     async Task<(float[] Samples, double[] Marks)> Record(string scenarioFile, string mark)
     {
-        using var sink = NullSink.Start(output);
-        if (sink is null) return ([], []);
+        using var sink = NullSink.Start();
         var scenario = Path.Combine(ScenarioFileTests.RepoRoot(), "tests", "scenarios", scenarioFile);
         var game = VolnarProcess.StartInfo(null, "script", scenario, "--windowed", "--data-dir", _data);
         sink.Serve(game);
@@ -63,12 +62,11 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         return (NullSink.Read(_recording), marks.ToArray());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_recorded_drive_has_the_engines_note_rising_under_the_accelerator_and_falling_as_the_car_coasts()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         var (samples, t) = await Record("engine_sound_drive.scn", "main_game_car/CarPhysics.EngineRpm");
-        if (samples.Length == 0) return;
         Assert.Equal(5, t.Length); // idling, accelerator down, coasting, braking, done
         float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
         // The recording and the printed marks are a couple of seconds apart, by how long the game takes to open its
@@ -103,12 +101,11 @@ public sealed class EngineRecordingTests(ITestOutputHelper output) : IDisposable
         Assert.True(clicks.Count <= t[2] - t[1], $"{clicks.Count} clicks in {t[2] - t[1]:0.0} s of the pull");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_recorded_drive_has_the_tyres_squeal_in_a_handbrake_turn_a_thump_at_the_wall_and_a_quiet_garage()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         var (samples, t) = await Record("tyres_knock_garage.scn", "main_game_car/CarPhysics.SpeedKmh");
-        if (samples.Length == 0) return;
         Assert.Equal(5, t.Length); // the straight, the handbrake turn, the run at the wall, the garage, done
         float idleNote = GameSounds.EngineLayerRpm[0] * GameSounds.EngineHzPerRpm;
         string marks = "marks " + string.Join(" ", t.Select(x => x.ToString("0.00")));

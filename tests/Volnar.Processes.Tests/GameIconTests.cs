@@ -2,11 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Volnar.Content;
 using Volnar.Platform.Tests;
-using Xunit.Abstractions;
 
 namespace Volnar.Tests.Content;
 
-public sealed class GameIconTests(ITestOutputHelper output) : IDisposable
+public sealed class GameIconTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("volnar-icon-").FullName;
 
@@ -40,10 +39,11 @@ public sealed class GameIconTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_game_window_shows_the_same_icon()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
+        NeededTool.Programs("xdotool x11-utils", "xdotool", "xprop");
         var scenario = Path.Combine(_dir, "wait.scn");
         File.WriteAllText(scenario, "frames 3600\n");
         using var game = Process.Start(VolnarProcess.StartInfo(null, "script", scenario, "--windowed", "--data-dir", _dir))!;

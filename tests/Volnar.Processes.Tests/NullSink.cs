@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
+using Volnar.Platform.Tests;
 
 namespace Volnar.Tests.Console;
 
@@ -20,15 +20,10 @@ public sealed class NullSink : IDisposable
     /// <summary>The server's socket, for the game's PULSE_SERVER.</summary>
     public string Server => "unix:" + Path.Combine(_runtime, "pulse", "native");
 
-    /// <summary>The server, or null (with the reason in the output) where none can run here.</summary>
-    public static NullSink? Start(ITestOutputHelper output)
+    /// <summary>The server; where none can run here, the test ends as skipped (failed under CI) with the reason.</summary>
+    public static NullSink Start()
     {
-        foreach (var tool in new[] { "pulseaudio", "pactl", "parec" })
-            if (!OnPath(tool))
-            {
-                output.WriteLine($"SKIPPED: no {tool} on this machine (apt-get install pulseaudio pulseaudio-utils)");
-                return null;
-            }
+        NeededTool.Programs("pulseaudio pulseaudio-utils", "pulseaudio", "pactl", "parec");
         var sink = new NullSink(Directory.CreateTempSubdirectory("volnar-pulse-").FullName);
         var (code, text) = sink.Tool("pulseaudio", "-D", "--exit-idle-time=-1", "-n", "--load=module-native-protocol-unix",
             $"--load=module-null-sink sink_name={SinkName} rate={Rate} channels=1");
@@ -37,9 +32,8 @@ public sealed class NullSink : IDisposable
             if (sink.Tool("pactl", "info").code == 0) return sink;
             Thread.Sleep(100);
         }
-        output.WriteLine($"SKIPPED: the sound server would not start here ({code}): {text.Trim()}");
         sink.Dispose();
-        return null;
+        throw NeededTool.Missing($"the sound server would not start here ({code}): {text.Trim()}");
     }
 
     /// <summary>Starts recording the sink into <paramref name="file"/> as 16-bit mono samples at <see cref="Rate"/>.</summary>
@@ -78,9 +72,6 @@ public sealed class NullSink : IDisposable
         if (!p.WaitForExit(10_000)) { p.Kill(true); return (-1, "timed out"); }
         return (p.ExitCode, text + err.Result);
     }
-
-    static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
 
     public void Dispose()
     {

@@ -1,5 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Volnar.Platform.Tests;
 using Volnar.Processes.Tests;
 using Xunit.Abstractions;
 
@@ -17,10 +21,10 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
             try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Going_to_the_start_menu_from_the_driving_seat_by_the_keys_keeps_the_window_open()
     {
-        if (!HasDisplay()) return;
+        NeedDisplay();
         var scenario = Path.Combine(ScenarioFileTests.RepoRoot(), "tests", "scenarios", "start_menu_from_the_car.scn");
 
         var (code, stdout, stderr) = VolnarProcess.Run(display.On(VolnarProcess.StartInfo(_cwd, "script", scenario, "--windowed", "--data-dir", _data)));
@@ -30,10 +34,11 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         Assert.EndsWith("8 checks held, 0 failed", stdout.TrimEnd());
     }
 
-    [Fact]
+    [SkippableFact]
     public void F12_saves_one_dated_picture_in_the_screenshots_folder_and_nothing_in_the_folder_the_game_started_from()
     {
-        if (!HasDisplay() || !HasXdotool()) return;
+        NeedDisplay();
+        NeededTool.Programs("xdotool", "xdotool");
         var lines = new BlockingCollection<string>();
         using var game = StartInTheStartMenu(lines, out var window);
         try
@@ -44,7 +49,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
             Thread.Sleep(5);
             Xdotool("keyup", "--window", window, "F12");
             var saved = WaitFor(lines, "screenshot saved: ");
-            Thread.Sleep(500);
+            // Whatever else the game would write is written once it has ended.
+            game.Kill(true);
+            game.WaitForExit();
 
             Assert.Empty(Directory.GetFileSystemEntries(_cwd));
             var shots = Directory.GetFiles(Path.Combine(_data, "screenshots"));
@@ -55,17 +62,21 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         finally { game.Kill(true); }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Clicks_let_go_at_once_on_quit_and_then_yes_close_the_game()
     {
-        if (!HasDisplay() || !HasXdotool()) return;
+        NeedDisplay();
+        NeededTool.Programs("xdotool", "xdotool");
         var lines = new BlockingCollection<string>();
         using var game = StartInTheStartMenu(lines, out var window);
         try
         {
-            // "quit" and then "yes" on its question, where they sit in the 1280x720 window.
-            QuickClick(window, 1046, 450);
-            QuickClick(window, 500, 433);
+            // "quit" and then "yes" on its question, where the start menu lays them out in the 1280x720 window.
+            var centres = QuitButtonCentres();
+            var (quit, yes) = (centres[0], centres[1]);
+            QuickClick(window, lines, quit);
+            FrameSeen(window, lines); // the click is taken where it was made, before the pointer moves on
+            QuickClick(window, lines, yes);
 
             Assert.True(game.WaitForExit(30_000), "the game was still running after the clicks on quit and yes");
             Assert.Equal(0, game.ExitCode);
@@ -73,14 +84,38 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         finally { if (!game.HasExited) game.Kill(true); }
     }
 
-    // The pointer rests on the spot first, as a player's would; then press and release go in one go, as a
-    // touchpad's tap sends them, so both reach the window within one of its polls.
-    void QuickClick(string window, int x, int y)
+    // The pointer rests on the spot first, as a player's would, until the game has run a frame with it there;
+    // then press and release go in one go, as a touchpad's tap sends them, so both reach the window within one of its polls.
+    void QuickClick(string window, BlockingCollection<string> lines, Vector2 at)
     {
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(1000);
+        Xdotool("mousemove", "--sync", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        FrameSeen(window, lines);
         Xdotool("mousedown", "1", "mouseup", "1");
-        Thread.Sleep(500);
+    }
+
+    // The game has run a frame since everything sent to it before: it saves a screenshot for a tap of F12 in a frame.
+    void FrameSeen(string window, BlockingCollection<string> lines)
+    {
+        Xdotool("key", "--window", window, "F12");
+        WaitFor(lines, "screenshot saved: ");
+    }
+
+    /// <summary>
+    /// The centres of the start menu's quit button and of the yes on its question, as the game lays them out in
+    /// a 1280x720 window: asked of the game itself, on the headless host of a scenario run.
+    /// </summary>
+    Vector2[] QuitButtonCentres()
+    {
+        var scenario = Path.Combine(_data, "layout.scn");
+        File.WriteAllLines(scenario, ["load 1", "frames 2", "print \"button_quit_startmenu/RectTransform.ScreenRect\"",
+            "press button_quit_startmenu", "frames 1", "print \"button_quit_yes/RectTransform.ScreenRect\""]);
+        var (code, stdout, stderr) = VolnarProcess.Run(VolnarProcess.StartInfo(_cwd, "script", scenario, "--data-dir", Path.Combine(_data, "layout")));
+        Assert.True(code == 0, $"the layout run ended with {code}:\n{stderr}");
+        var centres = Regex.Matches(stdout, @"Center = <([\d.]+), ([\d.]+)>")
+            .Select(m => new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
+            .ToArray();
+        Assert.True(centres.Length == 2, "the layout run printed:\n" + stdout);
+        return centres;
     }
 
     // The game in its window, its output lines going to lines, once the start menu is up.
@@ -114,25 +149,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         }
     }
 
-    bool HasDisplay()
+    void NeedDisplay()
     {
-        if (display.Name is not null) return true;
-        output.WriteLine("SKIPPED: no Xvfb and no DISPLAY to open the window on");
-        return false;
-    }
-
-    bool HasXdotool()
-    {
-        try
-        {
-            Xdotool("version");
-            return true;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            output.WriteLine("SKIPPED: no xdotool to press a key in the window (apt-get install xdotool)");
-            return false;
-        }
+        if (display.Name is null) throw NeededTool.Missing("no Xvfb and no DISPLAY to open the window on (apt-get install xvfb)");
     }
 
     string Xdotool(params string[] args)

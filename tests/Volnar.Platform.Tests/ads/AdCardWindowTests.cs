@@ -13,10 +13,10 @@ public class AdCardWindowTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_interstitial_and_the_rewarded_card_cover_the_game_with_their_picture_band_and_progress()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, "ad-cards", _dir);
 
         foreach (var (file, progress) in new[] { ("interstitial.png", false), ("rewarded.png", true) })

@@ -48,10 +48,10 @@ public class HostSecondsTests(ITestOutputHelper output) : IDisposable
         return 0;
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Both_hosts_count_the_seconds_the_game_is_held_still_and_end_on_the_same_clock()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, "host-seconds", _dir);
 
         string headless;

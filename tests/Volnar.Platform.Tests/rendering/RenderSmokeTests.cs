@@ -14,10 +14,10 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_window_draws_lit_shapes_and_russian_and_english_text()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, "render-smoke", _dir);
 
         var png = Path.Combine(_dir, "smoke.png");
@@ -51,10 +51,10 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_window_goes_on_when_an_element_leaves_the_layout_mid_frame_and_a_frame_changes_the_scene()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, "ui-changes", _dir);
 
         var log = File.ReadAllLines(Path.Combine(_dir, "volnar.log"));

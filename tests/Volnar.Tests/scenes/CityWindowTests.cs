@@ -14,10 +14,10 @@ public class CityWindowTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_window_shows_every_view_of_the_city_with_sky_above_the_streets_and_a_lit_garage()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, TimeSpan.FromSeconds(180), "city-shots", _dir);
 
         foreach (var (name, _) in CityShots.Views)
