@@ -176,6 +176,24 @@ public class MinimapTests
     }
 
     [Fact]
+    public void A_click_on_the_corner_map_opens_the_whole_city_map_and_a_click_on_its_close_button_shuts_it()
+    {
+        using var host = Open();
+        Vector2 Centre(string name) => host.Get(name).GetComponent<RectTransform>()!.ScreenRect.Center;
+        var corner = Centre("minimap_frame");
+        host.ClickAt(corner);
+        Assert.True(host.Get("map_fullscreen").ActiveInHierarchy);
+        Assert.True(host.Get("map_fullscreen_camera").GetComponent<Camera>()!.Enabled);
+        // The map covers the corner map: a click there now falls on the map, not through it.
+        host.ClickAt(corner);
+        Assert.True(host.Get("map_fullscreen").ActiveInHierarchy);
+        host.ClickAt(Centre("button_map_close"));
+        Assert.False(host.Get("map_fullscreen").ActiveInHierarchy);
+        Assert.False(host.Get("map_fullscreen_camera").GetComponent<Camera>()!.Enabled);
+        Assert.False(host.Get("pause_menu").ActiveSelf);
+    }
+
+    [Fact]
     public void A_press_of_the_pads_right_stick_opens_the_map_and_B_closes_it()
     {
         using var host = Open();
