@@ -84,6 +84,46 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         finally { if (!game.HasExited) game.Kill(true); }
     }
 
+    [SkippableFact]
+    public void F11_and_Alt_Enter_switch_between_a_window_and_full_screen_and_the_next_start_keeps_the_choice()
+    {
+        NeedDisplay();
+        NeededTool.Programs("xdotool x11-utils", "xdotool", "xprop");
+        // From a window: F11 makes it full screen. Started again it is full screen; Alt+Enter makes it a window.
+        foreach (var (keys, before, after) in new[] { ("F11", "windowed", "borderless"), ("alt+Return", "borderless", "windowed") })
+        {
+            var lines = new BlockingCollection<string>();
+            using var game = StartInTheStartMenu(lines, out var window, "--data-dir", _data);
+            try
+            {
+                FrameSeen(window, lines);
+                Assert.Equal(before == "windowed", Decorated(window));
+                Press(window, keys);
+                FrameSeen(window, lines);
+                Assert.Equal(after == "windowed", Decorated(window));
+                Assert.Contains($"\"window.mode\": \"{after}\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+            }
+            finally { game.Kill(true); }
+            game.WaitForExit();
+        }
+    }
+
+    // The modifiers of "alt+Return" held down around the key, each as a key event of its own, as a keyboard sends them.
+    void Press(string window, string keys)
+    {
+        var parts = keys.Split('+');
+        foreach (var modifier in parts[..^1]) Xdotool("keydown", "--window", window, modifier);
+        Xdotool("key", "--window", window, parts[^1]);
+        foreach (var modifier in parts[..^1]) Xdotool("keyup", "--window", window, modifier);
+    }
+
+    // A full-screen window has no frame: the window library asks the window manager for none.
+    bool Decorated(string window)
+    {
+        var hints = Regex.Match(Tool("xprop", "-id", window, "_MOTIF_WM_HINTS"), @"= (\w+), (\w+), (\w+)");
+        return !hints.Success || hints.Groups[3].Value != "0x0";
+    }
+
     // The pointer rests on the spot first, as a player's would, until the game has run a frame with it there;
     // then press and release go in one go, as a touchpad's tap sends them, so both reach the window within one of its polls.
     void QuickClick(string window, BlockingCollection<string> lines, Vector2 at)
@@ -118,10 +158,10 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         return centres;
     }
 
-    // The game in its window, its output lines going to lines, once the start menu is up.
-    Process StartInTheStartMenu(BlockingCollection<string> lines, out string window)
+    // The game in its window (by default a window whatever the saved choice), its output lines going to lines, once the start menu is up.
+    Process StartInTheStartMenu(BlockingCollection<string> lines, out string window, params string[] args)
     {
-        var game = Process.Start(display.On(VolnarProcess.StartInfo(_cwd, "--windowed", "--data-dir", _data)))!;
+        var game = Process.Start(display.On(VolnarProcess.StartInfo(_cwd, args.Length > 0 ? args : ["--windowed", "--data-dir", _data])))!;
         game.OutputDataReceived += (_, e) => { if (e.Data is { } line) lines.Add(line); };
         game.BeginOutputReadLine();
         try
@@ -154,9 +194,11 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         if (display.Name is null) throw NeededTool.Missing("no Xvfb and no DISPLAY to open the window on (apt-get install xvfb)");
     }
 
-    string Xdotool(params string[] args)
+    string Xdotool(params string[] args) => Tool("xdotool", args);
+
+    string Tool(string name, params string[] args)
     {
-        using var p = Process.Start(display.On(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false }))!;
+        using var p = Process.Start(display.On(new ProcessStartInfo(name, args) { RedirectStandardOutput = true, UseShellExecute = false }))!;
         var text = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(30_000)) p.Kill();
         return text;
