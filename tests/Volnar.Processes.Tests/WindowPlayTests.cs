@@ -97,10 +97,10 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
             try
             {
                 FrameSeen(window, lines);
-                Assert.Equal(before == "windowed", Decorated(window));
+                Assert.Equal(before == "windowed", Decorated(window, before == "windowed"));
                 Press(window, keys);
                 FrameSeen(window, lines);
-                Assert.Equal(after == "windowed", Decorated(window));
+                Assert.Equal(after == "windowed", Decorated(window, after == "windowed"));
                 Assert.Contains($"\"window.mode\": \"{after}\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
             }
             finally { game.Kill(true); }
@@ -117,11 +117,16 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         foreach (var modifier in parts[..^1]) Xdotool("keyup", "--window", window, modifier);
     }
 
-    // A full-screen window has no frame: the window library asks the window manager for none.
-    bool Decorated(string window)
+    // A full-screen window has no frame: the window library asks the window manager for none. The request may
+    // reach the display a moment after the frame that made it, so the answer is awaited for a while.
+    bool Decorated(string window, bool awaited)
     {
-        var hints = Regex.Match(Tool("xprop", "-id", window, "_MOTIF_WM_HINTS"), @"= (\w+), (\w+), (\w+)");
-        return !hints.Success || hints.Groups[3].Value != "0x0";
+        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        {
+            var hints = Regex.Match(Tool("xprop", "-id", window, "_MOTIF_WM_HINTS"), @"= (\w+), (\w+), (\w+)");
+            bool decorated = !hints.Success || hints.Groups[3].Value != "0x0";
+            if (decorated == awaited || waited.Elapsed.TotalSeconds > 10) return decorated;
+        }
     }
 
     // The pointer rests on the spot first, as a player's would, until the game has run a frame with it there;
