@@ -14,7 +14,7 @@ namespace Volnar.Reliability.Tests;
 
 /// <summary>
 /// An hour of the full city, headless: the bench's autopilot drives the lanes while the player keeps using the
-/// garage, the coins, the homes and the advert flow. Frames are 50 ms (the physics still steps at 20 ms) and
+/// garage, the coins, the homes and the advert flow. Frames are 100 ms (the physics still steps at 20 ms) and
 /// the streets hold 40 pedestrians and 15 cars, so the hour runs in a few minutes beside the other tests.
 /// What a frame costs is the bench's to measure: beside other test processes a stopwatch here says little.
 /// </summary>
