@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Volnar.Platform.Tests;
 using Xunit.Abstractions;
@@ -76,6 +77,11 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("script", "MISSING")]
     [InlineData("script", "BINARY")]
     [InlineData("script", "HUGE")]
+    [InlineData("script", "PIPE")]
+    [InlineData("script", "SCENARIO", "--frame-time", "1e-30")]
+    [InlineData("script", "SCENARIO", "--frame-time", "0.00009")]
+    [InlineData("--data-dir")]
+    [InlineData("script", "SCENARIO", "--data-dir")]
     public void A_malformed_command_line_or_scenario_file_ends_with_one_line_and_status_2(params string[] args)
     {
         var scenario = Path.Combine(_dir, "ok.scn");
@@ -84,8 +90,11 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         File.WriteAllBytes(binary, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0x0D]);
         var huge = Path.Combine(_dir, "huge.scn");
         using (var f = File.Create(huge)) f.SetLength(17 << 20);
+        var pipe = Path.Combine(_dir, "pipe.scn");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         var run = Volnar(args.Select(a => a switch
         {
+            "PIPE" => pipe,
             "SCENARIO" => scenario,
             "BINARY" => binary,
             "HUGE" => huge,

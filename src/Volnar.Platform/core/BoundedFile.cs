@@ -1,17 +1,28 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Volnar.Platform.Core;
 
-/// <summary>Reads a whole file only up to a size limit, so a huge file (or a device that never ends) is refused without being read.</summary>
-internal static class BoundedFile
+/// <summary>
+/// Reads a whole file only up to a size limit, so a huge file (or a device that never ends) is refused without
+/// being read, and only a file that can be read from start to end: a pipe or a terminal in its place (which
+/// would wait for a writer for ever) is refused before anything waits on it.
+/// </summary>
+internal static partial class BoundedFile
 {
+    // open(2) flags, the same on Linux x64 and arm64: read only, do not wait for a pipe's writer, no child inherits it.
+    const int ReadOnly = 0, NoWait = 0x800, CloseOnExec = 0x80000;
+
     /// <summary>
     /// The file's bytes, or null when it holds more than <paramref name="maxBytes"/>. Throws what opening and
-    /// reading throw (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>).
+    /// reading throw (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>), and an
+    /// <see cref="IOException"/> for something that is not a regular file.
     /// </summary>
     public static byte[]? Read(string path, int maxBytes)
     {
         // The length alone refuses a large file; counting while reading catches what reports no length.
         if (new FileInfo(path).Length > maxBytes) return null;
-        using var stream = File.OpenRead(path);
+        using var stream = Open(path);
         var bytes = new MemoryStream();
         var chunk = new byte[65536];
         int n;
@@ -22,4 +33,23 @@ internal static class BoundedFile
         }
         return bytes.ToArray();
     }
+
+    static FileStream Open(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
+        int fd = OpenNoWait(Path.GetFullPath(path), ReadOnly | NoWait | CloseOnExec);
+        if (fd < 0)
+        {
+            // What File.OpenRead would have thrown for the same path (missing, not allowed).
+            File.OpenRead(path).Dispose();
+            throw new IOException($"{path} cannot be opened (error {Marshal.GetLastPInvokeError()})");
+        }
+        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read);
+        if (stream.CanSeek) return stream;
+        stream.Dispose();
+        throw new IOException($"{path} is not a regular file (a pipe or a device)");
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenNoWait(string path, int flags);
 }

@@ -34,7 +34,6 @@ public sealed class WindowOptions
 public sealed class DesktopHost : IFrameHost, IDisposable
 {
     readonly WindowOptions _window;
-    readonly float _frameTime;
     volatile bool _stopRequested;
     RaylibUiPainter? _painter;
     RaylibRenderer? _renderer;
@@ -46,6 +45,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Seconds of game time in each frame a scenario runs (<see cref="Frames"/>); the window's own loop uses the real time.</summary>
+    public float FrameTime { get; }
+
     /// <summary>True once the window is closed, the game asked to quit, or the process was told to stop.</summary>
     public bool ShouldClose => !_open || Raylib.WindowShouldClose() || Engine.QuitRequested || _stopRequested;
 
@@ -53,7 +55,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public DesktopHost(IGame game, HostOptions options, WindowOptions? window = null)
     {
         _window = window ?? new WindowOptions();
-        _frameTime = options.FrameTime;
+        FrameTime = options.FrameTime;
         Engine = options.CreateEngine(game, options.ResolvePaths(game.Identity));
     }
 
@@ -266,14 +268,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Runs frames of the options' frame time (a scenario's virtual clock), drawing each.</summary>
     public void Frames(int count)
     {
-        for (int i = 0; i < count && !ShouldClose; i++) Frame(_frameTime);
+        for (int i = 0; i < count && !ShouldClose; i++) Frame(FrameTime);
     }
 
     /// <inheritdoc cref="IFrameHost.Seconds"/>
     public void Seconds(double seconds) => HostClock.RunFor(Engine, seconds, () =>
     {
         if (ShouldClose) return false;
-        Frame(_frameTime);
+        Frame(FrameTime);
         return true;
     });
 
