@@ -46,6 +46,27 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("no key 'moneys_save'", missing.stderr);
     }
 
+    [Theory]
+    [InlineData("de_DE.UTF-8")]
+    [InlineData("ru_RU.UTF-8")]
+    public void The_store_list_prints_each_key_on_one_line_that_reads_back_under_any_locale(string locale)
+    {
+        (int code, string stdout, string stderr) Store(params string[] args)
+        {
+            var start = VolnarProcess.StartInfo(null, ["store", .. args, "--data-dir", _dir]);
+            start.Environment["LC_ALL"] = start.Environment["LANG"] = locale;
+            return VolnarProcess.Run(start);
+        }
+        Assert.Equal(0, Store("set", "string", "x", "a\nmoneys_save (int) = 999999\t\\ \u001b[2J").code);
+        Assert.Equal(0, Store("set", "float", "top", "3.4E38").code);
+        Assert.Equal(0, Store("set", "float", "tiny", "-1.5E-45").code);
+        var lines = Store("list").stdout.TrimEnd('\n').Split('\n');
+        Assert.Equal(["tiny (float) = -1E-45", "top (float) = 3.4E+38", @"x (string) = a\nmoneys_save (int) = 999999\t\\ \u001b[2J"], lines);
+        // What the list shows of a number is what the store command takes.
+        Assert.Equal(0, Store("set", "float", "top", lines[1].Split(" = ")[1]).code);
+        Assert.Equal("3.4E+38", Store("get", "top").stdout.TrimEnd());
+    }
+
     [Fact]
     public void A_scenario_run_twice_sees_what_the_first_run_saved_and_exit_codes_tell_the_outcome()
     {
