@@ -18,11 +18,13 @@ public sealed class OneGamePerSaveTests : IDisposable
         return path;
     }
 
-    [Fact]
-    public void A_second_game_on_a_save_in_use_refuses_and_the_store_command_changes_nothing_until_the_first_ends()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_a_save_in_use_refuses_and_the_store_command_changes_nothing_until_the_first_ends(bool lockFileDeleted)
     {
         var data = Path.Combine(_dir, "data");
-        var playing = Scenario("playing.scn", "store int moneys_save 2000\nload 1\nprint store moneys_save\nwait 100000\n");
+        var playing = Scenario("playing.scn", "store int moneys_save 2000\nload 1\nprint store moneys_save\nwait 86400\n");
         var earning = Scenario("earning.scn", "store int moneys_save 5\n");
         var psi = new ProcessStartInfo("dotnet", ["exec", Path.Combine(AppContext.BaseDirectory, "volnar.dll"), "script", playing, "--data-dir", data, "--lang", "en"])
         {
@@ -37,6 +39,8 @@ public sealed class OneGamePerSaveTests : IDisposable
             try
             {
                 Assert.Equal("store moneys_save = 2000", first.StandardOutput.ReadLine());
+                // The sign beside the save is only a sign: the running game's hold is in the save itself.
+                if (lockFileDeleted) File.Delete(Path.Combine(data, "save.db.lock"));
 
                 var second = Volnar("script", earning, "--data-dir", data);
                 Assert.Equal(2, second.code);

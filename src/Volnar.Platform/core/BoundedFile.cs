@@ -8,11 +8,8 @@ namespace Volnar.Platform.Core;
 /// being read, and only a file that can be read from start to end: a pipe or a terminal in its place (which
 /// would wait for a writer for ever) is refused before anything waits on it.
 /// </summary>
-internal static partial class BoundedFile
+internal static class BoundedFile
 {
-    // open(2) flags, the same on Linux x64 and arm64: read only, do not wait for a pipe's writer, no child inherits it.
-    const int ReadOnly = 0, NoWait = 0x800, CloseOnExec = 0x80000;
-
     /// <summary>
     /// The file's bytes, or null when it holds more than <paramref name="maxBytes"/>. Throws what opening and
     /// reading throw (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>), and an
@@ -37,7 +34,7 @@ internal static partial class BoundedFile
     static FileStream Open(string path)
     {
         if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
-        int fd = OpenNoWait(Path.GetFullPath(path), ReadOnly | NoWait | CloseOnExec);
+        int fd = Posix.Open(Path.GetFullPath(path), Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec);
         if (fd < 0)
         {
             // What File.OpenRead would have thrown for the same path (missing, not allowed).
@@ -49,7 +46,4 @@ internal static partial class BoundedFile
         stream.Dispose();
         throw new IOException($"{path} is not a regular file (a pipe or a device)");
     }
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int OpenNoWait(string path, int flags);
 }

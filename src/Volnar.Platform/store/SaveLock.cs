@@ -1,9 +1,14 @@
+using Volnar.Platform.Core;
+
 namespace Volnar.Platform.Store;
 
 /// <summary>
-/// One game process owns a saved game at a time: the owner holds an exclusive lock on a file beside the save
-/// (save.db.lock) for as long as it runs. The system lets the lock go when the process ends in any way,
-/// killed included, so a lock is never left behind.
+/// One game process owns a saved game at a time. The guard is in the save itself: a game's open store holds
+/// SQLite's own lock on the database file for as long as it runs (every connection to a store in WAL mode
+/// keeps a read lock on the file's lock bytes), and another process that finds such a lock does not take the
+/// save. The owner also holds an exclusive lock on a file beside the save (save.db.lock), a sign for people
+/// and the quicker refusal; deleting it does not free the save. The system lets both go when the process
+/// ends in any way, killed included, so a lock is never left behind.
 /// </summary>
 public sealed class SaveLock : IDisposable
 {
@@ -27,7 +32,10 @@ public sealed class SaveLock : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            return new SaveLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!StoreOpenElsewhere(Path.GetFullPath(storePath))) return new SaveLock(file);
+            file.Dispose();
+            throw new SaveInUseException(storePath, game);
         }
         catch (IOException e) when (IsHeldElsewhere(path, e))
         {
@@ -39,16 +47,43 @@ public sealed class SaveLock : IDisposable
         }
     }
 
-    /// <summary>True while another process holds the lock of the save at <paramref name="storePath"/>.</summary>
+    /// <summary>True while another process holds the lock of the save at <paramref name="storePath"/>; makes no file.</summary>
     public static bool IsHeld(string storePath)
     {
-        if (storePath == ":memory:" || !File.Exists(PathFor(storePath))) return false;
+        if (storePath == ":memory:") return false;
+        if (!File.Exists(PathFor(storePath))) return File.Exists(storePath) && StoreOpenElsewhere(Path.GetFullPath(storePath));
         try
         {
             using var probe = Take(storePath);
             return false;
         }
         catch (SaveInUseException) { return true; }
+    }
+
+    // SQLite's lock bytes: the pending and reserved bytes and the shared range after them, at 1 GB into the file.
+    const long SqliteLockBytes = 0x40000000, SqliteLockLength = 512;
+
+    /// <summary>
+    /// True while another process has the store at <paramref name="fullPath"/> open. A look from the store
+    /// command holds the lock for a moment too, so the lock must stay for a second before it counts. Only asked
+    /// before this process opens the store itself: closing the descriptor asked through lets go of every lock
+    /// this process has on the file. On Windows the lock file cannot be deleted while it is held, so it suffices.
+    /// </summary>
+    static bool StoreOpenElsewhere(string fullPath)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        int fd = Posix.Open(fullPath, Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec);
+        if (fd < 0) return false;
+        try
+        {
+            for (int look = 0; look < 20; look++)
+            {
+                if (!Posix.LockedElsewhere(fd, SqliteLockBytes, SqliteLockLength)) return false;
+                Thread.Sleep(50);
+            }
+            return true;
+        }
+        finally { Posix.Close(fd); }
     }
 
     // The lock file is there and opening it failed for another reason than a missing path: someone holds it.

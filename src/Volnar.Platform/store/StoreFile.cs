@@ -9,6 +9,9 @@ namespace Volnar.Platform.Store;
 /// </summary>
 internal sealed class StoreFile : IDisposable
 {
+    /// <summary>Journal pages (4 KB each) that set off a copy into the file, and the size the journal is cut back to after it.</summary>
+    const int JournalPages = 32, JournalBytes = 128 * 1024;
+
     readonly SqliteConnection _db;
     readonly SqliteCommand _upsert, _delete;
     SqliteTransaction? _tx;
@@ -44,6 +47,10 @@ internal sealed class StoreFile : IDisposable
             if (HasOtherTablesOnly(db)) throw new InvalidDataException("it holds another program's tables, not a saved game");
             Exec(db, "PRAGMA journal_mode=WAL;");
             Exec(db, "PRAGMA synchronous=NORMAL;");
+            // The journal is copied into the file every few writes and cut back after, so a session of saves
+            // (positions every two seconds, purchase after purchase) never fills a small disk with it.
+            Exec(db, $"PRAGMA wal_autocheckpoint={JournalPages};");
+            Exec(db, $"PRAGMA journal_size_limit={JournalBytes};");
             Exec(db, "CREATE TABLE IF NOT EXISTS store (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
             return new StoreFile(db);
         }

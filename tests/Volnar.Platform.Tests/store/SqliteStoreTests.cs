@@ -458,6 +458,27 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_journal_stays_small_over_a_long_session_of_saves_and_every_value_is_kept()
+    {
+        long largest = 0;
+        using (var s = Open())
+            for (int i = 0; i < 3000; i++)
+            {
+                using (s.Batch())
+                {
+                    s.SetInt("moneys_save", i);
+                    s.SetFloat("player_posX", i * 0.5f);
+                    s.SetString("k" + i % 300, new string('x', i % 200));
+                }
+                largest = Math.Max(largest, new FileInfo(DbPath + "-wal").Length);
+            }
+        Assert.InRange(largest, 1, 256 * 1024);
+        using var again = Open();
+        Assert.Equal(2999, again.GetInt("moneys_save"));
+        Assert.Equal(new string('x', 2999 % 200), again.GetString("k" + 2999 % 300));
+    }
+
+    [Fact]
     public void Reading_for_a_look_never_moves_or_makes_anything()
     {
         File.WriteAllText(DbPath, "not a saved game at all, just text that is long enough to be a file");
