@@ -106,8 +106,7 @@ public sealed class SqliteStore : IStore
     void SetAside(string why)
     {
         if (_path == ":memory:" || !File.Exists(_path)) return;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{_path}.corrupt-{stamp}";
+        string aside = AsideFile.Name(_path, "corrupt");
         try
         {
             File.Move(_path, aside, overwrite: false);
