@@ -51,7 +51,7 @@ internal static class ScriptCommand
                 if (result.GetValue(windowed))
                 {
                     using var window = new DesktopHost(new VolnarGame(), options);
-                    if (!window.Open(loadStartScene: false)) return 2;
+                    if (!window.Open(loadStartScene: false)) return window.NoDisplay ? DisplayCheck.NoDisplayStatus : 2;
                     return Run(window, lines, Console.Out, Console.Error);
                 }
                 using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths(VolnarGame.Own));

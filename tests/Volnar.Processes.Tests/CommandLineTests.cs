@@ -67,6 +67,28 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("3.4E+38", Store("get", "top").stdout.TrimEnd());
     }
 
+    [Theory]
+    [InlineData("--windowed")]
+    [InlineData("script", "SCENARIO", "--windowed")]
+    public void Without_a_display_the_game_says_so_closes_its_save_and_ends_with_a_status_of_its_own(params string[] args)
+    {
+        var scenario = Path.Combine(_dir, "menu.scn");
+        File.WriteAllText(scenario, "load 1\nexpect scene 1\n");
+        var data = Path.Combine(_dir, "data");
+        var start = VolnarProcess.StartInfo(null, [.. args.Select(a => a == "SCENARIO" ? scenario : a), "--data-dir", data]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, _, stderr) = VolnarProcess.Run(start);
+        Assert.Equal(3, code);
+        Assert.Contains("the game window cannot be opened: there is no display (DISPLAY is not set)", stderr);
+        Assert.Contains("'volnar script FILE'", stderr);
+        Assert.Contains("the game window cannot be opened", File.ReadAllText(Path.Combine(data, "volnar.log")));
+        // The save was closed as a quit closes it: its journal is folded back in and gone.
+        Assert.True(File.Exists(Path.Combine(data, "save.db")));
+        Assert.False(File.Exists(Path.Combine(data, "save.db-wal")));
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
+    }
+
     [Fact]
     public void A_scenario_run_twice_sees_what_the_first_run_saved_and_exit_codes_tell_the_outcome()
     {

@@ -47,6 +47,14 @@ public sealed class OneGamePerSaveTests : IDisposable
                 Assert.Contains("is in use by another VOLNAR SIMULATOR", second.stderr);
                 Assert.DoesNotContain("checks held", second.stdout);
 
+                // The game itself, started where there is no display for its message window, says so and ends.
+                var noDisplay = VolnarProcess.StartInfo(null, "--data-dir", data);
+                noDisplay.Environment.Remove("DISPLAY");
+                var play = VolnarProcess.Run(noDisplay);
+                Assert.Equal(1, play.code);
+                Assert.Contains("is in use by another VOLNAR SIMULATOR", play.stderr);
+                Assert.Contains("the game window cannot be opened: there is no display", play.stderr);
+
                 var set = Volnar("store", "set", "int", "moneys_save", "7", "--data-dir", data);
                 Assert.Equal(1, set.code);
                 Assert.Contains("in use", set.stderr);
@@ -64,7 +72,9 @@ public sealed class OneGamePerSaveTests : IDisposable
                 first.WaitForExit();
             }
         }
-        Assert.Single(File.ReadAllLines(Path.Combine(data, "volnar.log")), l => l.Contains("is in use by another VOLNAR SIMULATOR"));
+        var log = File.ReadAllLines(Path.Combine(data, "volnar.log"));
+        Assert.Equal(2, log.Count(l => l.Contains("is in use by another VOLNAR SIMULATOR")));
+        Assert.Single(log, l => l.Contains("the game window cannot be opened"));
         Assert.Equal("2000", Volnar("store", "get", "moneys_save", "--data-dir", data).stdout.Trim());
         // Once the first game is gone, the save is free again.
         Assert.Equal(0, Volnar("script", earning, "--data-dir", data).code);

@@ -56,7 +56,8 @@ public readonly record struct StoreEntry(string Key, StoreKind Kind, object Valu
         _ => Escaped((string)Value),
     }}";
 
-    static string Escaped(string text)
+    /// <summary><paramref name="text"/> with a backslash and each control character or line separator written as an escape.</summary>
+    public static string Escaped(string text)
     {
         if (!text.Any(NeedsEscape)) return text;
         var sb = new StringBuilder(text.Length + 8);

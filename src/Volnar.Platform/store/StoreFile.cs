@@ -85,6 +85,8 @@ internal sealed class StoreFile : IDisposable
     public static StoreContents ReadForLooking(string path)
     {
         var full = Path.GetFullPath(path);
+        // With no journal beside it the file holds everything, and a plain read would leave an empty journal behind.
+        if (!File.Exists(full + "-wal")) return Read(full, immutable: true);
         // A file that the journal cannot be opened beside (a read-only folder) is still read as it stands.
         try { return Read(full, immutable: false); }
         catch (SqliteException) when (new FileInfo(full + "-wal") is not { Exists: true, Length: > 0 }) { return Read(full, immutable: true); }
@@ -116,13 +118,17 @@ internal sealed class StoreFile : IDisposable
         var contents = new StoreContents();
         using var read = db.CreateCommand();
         // Keys and kinds are read as stored, so a row of another shape shows as what it is.
-        read.CommandText = "SELECT CAST(key AS TEXT), typeof(kind), kind, value FROM store;";
+        read.CommandText = "SELECT CAST(key AS TEXT), typeof(kind), kind, value, quote(kind), quote(value) FROM store;";
         using var r = read.ExecuteReader();
         while (r.Read())
         {
             string? key = r.IsDBNull(0) ? null : r.GetString(0);
             if (key is not null && Decode(r) is { } entry) contents.Values[key] = entry;
-            else contents.Unreadable.Add(key ?? "(no key)");
+            else
+            {
+                contents.Unreadable.Add(key ?? "(no key)");
+                contents.Held[key ?? "(no key)"] = $"kind {r.GetString(4)}, value {r.GetString(5)}";
+            }
         }
         return contents;
     }
@@ -254,4 +260,6 @@ internal sealed class StoreContents
 {
     public Dictionary<string, (StoreKind kind, object value)> Values { get; } = new(StringComparer.Ordinal);
     public List<string> Unreadable { get; } = [];
+    /// <summary>What each unreadable row holds, as SQL writes it ("kind 7, value X'0102'"), for the log before it is written over.</summary>
+    public Dictionary<string, string> Held { get; } = new(StringComparer.Ordinal);
 }

@@ -478,6 +478,27 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(new string('x', 2999 % 200), again.GetString("k" + 2999 % 300));
     }
 
+    [Theory]
+    [InlineData("write")]
+    [InlineData("new game")]
+    public void A_row_of_a_kind_this_game_cannot_read_is_logged_with_its_value_before_it_is_written_over(string how)
+    {
+        using (var s = Open()) s.SetInt("moneys_save", 700);
+        Sql(DbPath, "INSERT INTO store VALUES ('goldparts_save', 7, 250); INSERT INTO store VALUES ('line\nbreak', 'int', 'a\nb');");
+        var log = Log.InMemory();
+        using (var s = Open(log))
+        {
+            Assert.Equal(0, s.GetInt("goldparts_save"));
+            Assert.Single(log.Lines);
+            if (how == "write") s.SetInt("goldparts_save", 0);
+            else s.DeleteAll();
+        }
+        Assert.Contains(log.Lines, l => l.EndsWith("the row 'goldparts_save' that this game cannot read is written over now; it held kind 7, value 250"));
+        // A key or value that holds a line break stays on its own log line.
+        Assert.Equal(how == "write" ? 0 : 1, log.Lines.Count(l => l.EndsWith(@"the row 'line\nbreak' that this game cannot read is written over now; it held kind 'int', value 'a\nb'")));
+        Assert.All(log.Lines, l => Assert.DoesNotContain('\n', l));
+    }
+
     [Fact]
     public void Reading_for_a_look_never_moves_or_makes_anything()
     {
