@@ -68,19 +68,22 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData("--windowed")]
-    [InlineData("script", "SCENARIO", "--windowed")]
-    public void Without_a_display_the_game_says_so_closes_its_save_and_ends_with_a_status_of_its_own(params string[] args)
+    [InlineData(null, "there is no display (DISPLAY is not set)", "--windowed")]
+    [InlineData(null, "there is no display (DISPLAY is not set)", "script", "SCENARIO", "--windowed")]
+    [InlineData(":987", "the display ':987' cannot be reached", "--windowed")]
+    [InlineData("nowhere", "the display 'nowhere' cannot be reached", "script", "SCENARIO", "--windowed")]
+    public void Without_a_display_the_game_says_so_closes_its_save_and_ends_with_a_status_of_its_own(string? display, string why, params string[] args)
     {
         var scenario = Path.Combine(_dir, "menu.scn");
         File.WriteAllText(scenario, "load 1\nexpect scene 1\n");
         var data = Path.Combine(_dir, "data");
         var start = VolnarProcess.StartInfo(null, [.. args.Select(a => a == "SCENARIO" ? scenario : a), "--data-dir", data]);
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         var (code, _, stderr) = VolnarProcess.Run(start);
         Assert.Equal(3, code);
-        Assert.Contains("the game window cannot be opened: there is no display (DISPLAY is not set)", stderr);
+        Assert.Contains($"the game window cannot be opened: {why}", stderr);
         Assert.Contains("'volnar script FILE'", stderr);
         Assert.Contains("the game window cannot be opened", File.ReadAllText(Path.Combine(data, "volnar.log")));
         // The save was closed as a quit closes it: its journal is folded back in and gone.

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Volnar.Platform.Hosts;
@@ -26,10 +28,7 @@ public static partial class DisplayCheck
             // The window library speaks X11 (a Wayland desktop runs X11 programs too).
             var display = env("DISPLAY");
             if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set)";
-            nint connection = XOpenDisplay(0);
-            if (connection == 0) return $"the display '{display}' cannot be reached";
-            XCloseDisplay(connection);
-            return null;
+            return Answers(display) ? null : $"the display '{display}' cannot be reached";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,9 +41,39 @@ public static partial class DisplayCheck
     [LibraryImport("user32.dll")]
     private static partial int GetSystemMetrics(int index);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    /// <summary>
+    /// Whether an X server listens where <paramref name="display"/> ("[host]:N[.S]") points: its local socket, or
+    /// its TCP port on another host. Asked without the X library, which once used in the process keeps the window
+    /// library from opening its own connection.
+    /// </summary>
+    static bool Listens(string socketPath)
+    {
+        using var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            local.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException) { return false; }
+    }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    static bool Answers(string display)
+    {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return false;
+        var host = display[..colon];
+        try
+        {
+            // The server's socket in the file system, or the same name in Linux's abstract namespace (some sandboxes have only that).
+            if (host is "" or "unix") return Listens($"/tmp/.X11-unix/X{n}") || Listens($"\0/tmp/.X11-unix/X{n}");
+            using var remote = new TcpClient();
+            return remote.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(3)) && remote.Connected;
+        }
+        catch (Exception e) when (e is SocketException or IOException or AggregateException or ArgumentException)
+        {
+            return false;
+        }
+    }
 }
