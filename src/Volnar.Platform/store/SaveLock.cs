@@ -13,8 +13,11 @@ namespace Volnar.Platform.Store;
 public sealed class SaveLock : IDisposable
 {
     readonly FileStream? _file;
+    // The save file as the check for another game's lock opened it: kept open until the game's own store has
+    // closed, since closing it lets go of every lock this process holds on the file, the store's included.
+    int _checked;
 
-    SaveLock(FileStream? file) => _file = file;
+    SaveLock(FileStream? file, int checkedFile = -1) => (_file, _checked) = (file, checkedFile);
 
     /// <summary>The lock file of the save at <paramref name="storePath"/>.</summary>
     public static string PathFor(string storePath) => storePath + ".lock";
@@ -33,7 +36,9 @@ public sealed class SaveLock : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            if (!StoreOpenElsewhere(Path.GetFullPath(storePath))) return new SaveLock(file);
+            int store = OpenToCheck(Path.GetFullPath(storePath));
+            if (!HeldElsewhere(store)) return new SaveLock(file, store);
+            if (store >= 0) Posix.Close(store);
             file.Dispose();
             throw new SaveInUseException(storePath, game);
         }
@@ -47,11 +52,19 @@ public sealed class SaveLock : IDisposable
         }
     }
 
-    /// <summary>True while another process holds the lock of the save at <paramref name="storePath"/>; makes no file.</summary>
+    /// <summary>
+    /// True while another process holds the lock of the save at <paramref name="storePath"/>; makes no file.
+    /// Not to be asked while this process has the store open.
+    /// </summary>
     public static bool IsHeld(string storePath)
     {
         if (storePath == ":memory:") return false;
-        if (!File.Exists(PathFor(storePath))) return File.Exists(storePath) && StoreOpenElsewhere(Path.GetFullPath(storePath));
+        if (!File.Exists(PathFor(storePath)))
+        {
+            int store = OpenToCheck(Path.GetFullPath(storePath));
+            try { return HeldElsewhere(store); }
+            finally { if (store >= 0) Posix.Close(store); }
+        }
         try
         {
             using var probe = Take(storePath);
@@ -63,34 +76,36 @@ public sealed class SaveLock : IDisposable
     // SQLite's lock bytes: the pending and reserved bytes and the shared range after them, at 1 GB into the file.
     const long SqliteLockBytes = 0x40000000, SqliteLockLength = 512;
 
+    /// <summary>The save file opened to ask about its locks, or -1 where that is not asked (no file yet, not Linux).</summary>
+    static int OpenToCheck(string fullPath) =>
+        OperatingSystem.IsLinux() ? Posix.Open(fullPath, Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec) : -1;
+
     /// <summary>
-    /// True while another process has the store at <paramref name="fullPath"/> open. A look from the store
-    /// command holds the lock for a moment too, so the lock must stay for a second before it counts. Only asked
-    /// before this process opens the store itself: closing the descriptor asked through lets go of every lock
-    /// this process has on the file. On Windows the lock file cannot be deleted while it is held, so it suffices.
+    /// True while another process has the store open (<paramref name="fd"/> from <see cref="OpenToCheck"/>). A
+    /// look from the store command holds the lock for a moment too, so the lock must stay for a second before
+    /// it counts. On Windows the lock file cannot be deleted while it is held, so it suffices there.
     /// </summary>
-    static bool StoreOpenElsewhere(string fullPath)
+    static bool HeldElsewhere(int fd)
     {
-        if (!OperatingSystem.IsLinux()) return false;
-        int fd = Posix.Open(fullPath, Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec);
         if (fd < 0) return false;
-        try
+        for (int look = 0; look < 20; look++)
         {
-            for (int look = 0; look < 20; look++)
-            {
-                if (!Posix.LockedElsewhere(fd, SqliteLockBytes, SqliteLockLength)) return false;
-                Thread.Sleep(50);
-            }
-            return true;
+            if (!Posix.LockedElsewhere(fd, SqliteLockBytes, SqliteLockLength)) return false;
+            Thread.Sleep(50);
         }
-        finally { Posix.Close(fd); }
+        return true;
     }
 
     // The lock file is there and opening it failed for another reason than a missing path: someone holds it.
     static bool IsHeldElsewhere(string path, IOException e) =>
         e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) && File.Exists(path);
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        _file?.Dispose();
+        if (_checked >= 0) Posix.Close(_checked);
+        _checked = -1;
+    }
 }
 
 /// <summary>The saved game is in use by another game process.</summary>
