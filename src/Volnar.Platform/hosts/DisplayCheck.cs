@@ -41,11 +41,6 @@ public static partial class DisplayCheck
     [LibraryImport("user32.dll")]
     private static partial int GetSystemMetrics(int index);
 
-    /// <summary>
-    /// Whether an X server listens where <paramref name="display"/> ("[host]:N[.S]") points: its local socket, or
-    /// its TCP port on another host. Asked without the X library, which once used in the process keeps the window
-    /// library from opening its own connection.
-    /// </summary>
     static bool Listens(string socketPath)
     {
         using var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -57,6 +52,11 @@ public static partial class DisplayCheck
         catch (SocketException) { return false; }
     }
 
+    /// <summary>
+    /// Whether an X server listens where <paramref name="display"/> ("[host]:N[.S]") points: its local socket, or
+    /// its TCP port on another host. Asked without the X library: a connection of its own opened and closed
+    /// first made the window library's own connection fail.
+    /// </summary>
     static bool Answers(string display)
     {
         int colon = display.LastIndexOf(':');
