@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Volnar.Flow;
 using Volnar.Platform.Core;
+using Volnar.Platform.Device;
 using Volnar.Platform.Hosts;
 using Volnar.Platform.Rendering;
 using Volnar.Platform.Store;
@@ -32,7 +34,17 @@ internal static class PlayCommand
             catch (SaveInUseException e)
             {
                 // The log has the line already; the player may have started the game from a menu and see no terminal.
-                DesktopHost.ShowMessage(VolnarGame.Own.Title, e.Message);
+                Console.Error.WriteLine(e.Message);
+                var paths = options.ResolvePaths(VolnarGame.Own);
+                bool russian = GameLanguage.RussianBeforeStart(paths.StoreFile, DeviceInfo.DetectLanguage(options.Language));
+                var title = VolnarGame.Own.Title;
+                if (!DesktopHost.ShowMessage(title, MenuTexts.SaveInUse.Format(russian, e.StorePath, title), MenuTexts.PressAnyKey.In(russian)))
+                {
+                    using var log = new Log(options.LogToFile ? paths.LogFile : null, null);
+                    var noWindow = DisplayCheck.Message(DisplayCheck.Missing() ?? "the message window did not open");
+                    log.Error(noWindow);
+                    Console.Error.WriteLine(noWindow);
+                }
                 return 1;
             }
         });

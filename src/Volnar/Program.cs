@@ -13,6 +13,13 @@ public static class Program
         StoreCommand.Configure(root);
         BenchCommand.Configure(root);
         IconsCommand.Configure(root);
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // One line that names the mistake, as a malformed value gets, rather than the whole help.
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} (volnar --help lists the options)");
+            return 2;
+        }
+        return parsed.Invoke();
     }
 }

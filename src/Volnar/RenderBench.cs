@@ -227,6 +227,7 @@ internal static class RenderBench
     sealed class UndrawnFrames(Engine engine, float frameTime) : IFrameHost
     {
         public Engine Engine { get; } = engine;
+        public float FrameTime => frameTime;
 
         public void Frames(int count)
         {

@@ -11,6 +11,8 @@ namespace Volnar;
 /// <summary><c>volnar script FILE</c>: runs a scenario on the real game, headless or in the window.</summary>
 internal static class ScriptCommand
 {
+    const float ShortestFrameTime = 0.0001f;
+
     public static void Configure(RootCommand root)
     {
         var common = new CommonOptions();
@@ -29,9 +31,10 @@ internal static class ScriptCommand
             options.LogConsole = Console.Error;
             if (result.GetValue(frameTime) is { } ft)
             {
-                if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || seconds > 1)
+                // A frame shorter than a tenth of a millisecond would make the shortest wait run for ever.
+                if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds >= ShortestFrameTime) || seconds > 1)
                 {
-                    Console.Error.WriteLine($"--frame-time takes seconds between 0 and 1, got '{ft}'");
+                    Console.Error.WriteLine($"--frame-time takes seconds between {ShortestFrameTime} and 1, got '{ft}'");
                     return 2;
                 }
                 options.FrameTime = seconds;
@@ -48,7 +51,7 @@ internal static class ScriptCommand
                 if (result.GetValue(windowed))
                 {
                     using var window = new DesktopHost(new VolnarGame(), options);
-                    if (!window.Open(loadStartScene: false)) return 2;
+                    if (!window.Open(loadStartScene: false)) return window.NoDisplay ? DisplayCheck.NoDisplayStatus : 2;
                     return Run(window, lines, Console.Out, Console.Error);
                 }
                 using var host = new HeadlessHost(new VolnarGame(), options, options.ResolvePaths(VolnarGame.Own));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Volnar.Platform.Tests;
 using Xunit.Abstractions;
@@ -45,6 +46,52 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("no key 'moneys_save'", missing.stderr);
     }
 
+    [Theory]
+    [InlineData("de_DE.UTF-8")]
+    [InlineData("ru_RU.UTF-8")]
+    public void The_store_list_prints_each_key_on_one_line_that_reads_back_under_any_locale(string locale)
+    {
+        (int code, string stdout, string stderr) Store(params string[] args)
+        {
+            var start = VolnarProcess.StartInfo(null, ["store", .. args, "--data-dir", _dir]);
+            start.Environment["LC_ALL"] = start.Environment["LANG"] = locale;
+            return VolnarProcess.Run(start);
+        }
+        Assert.Equal(0, Store("set", "string", "x", "a\nmoneys_save (int) = 999999\t\\ \u001b[2J").code);
+        Assert.Equal(0, Store("set", "float", "top", "3.4E38").code);
+        Assert.Equal(0, Store("set", "float", "tiny", "-1.5E-45").code);
+        var lines = Store("list").stdout.TrimEnd('\n').Split('\n');
+        Assert.Equal(["tiny (float) = -1E-45", "top (float) = 3.4E+38", @"x (string) = a\nmoneys_save (int) = 999999\t\\ \u001b[2J"], lines);
+        // What the list shows of a number is what the store command takes.
+        Assert.Equal(0, Store("set", "float", "top", lines[1].Split(" = ")[1]).code);
+        Assert.Equal("3.4E+38", Store("get", "top").stdout.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData(null, "there is no display (DISPLAY is not set)", "--windowed")]
+    [InlineData(null, "there is no display (DISPLAY is not set)", "script", "SCENARIO", "--windowed")]
+    [InlineData(":987", "the display ':987' cannot be reached", "--windowed")]
+    [InlineData("nowhere", "the display 'nowhere' cannot be reached", "script", "SCENARIO", "--windowed")]
+    public void Without_a_display_the_game_says_so_closes_its_save_and_ends_with_a_status_of_its_own(string? display, string why, params string[] args)
+    {
+        var scenario = Path.Combine(_dir, "menu.scn");
+        File.WriteAllText(scenario, "load 1\nexpect scene 1\n");
+        var data = Path.Combine(_dir, "data");
+        var start = VolnarProcess.StartInfo(null, [.. args.Select(a => a == "SCENARIO" ? scenario : a), "--data-dir", data]);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        var (code, _, stderr) = VolnarProcess.Run(start);
+        Assert.Equal(3, code);
+        Assert.Contains($"the game window cannot be opened: {why}", stderr);
+        Assert.Contains("'volnar script FILE'", stderr);
+        Assert.Contains("the game window cannot be opened", File.ReadAllText(Path.Combine(data, "volnar.log")));
+        // The save was closed as a quit closes it: its journal is folded back in and gone.
+        Assert.True(File.Exists(Path.Combine(data, "save.db")));
+        Assert.False(File.Exists(Path.Combine(data, "save.db-wal")));
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
+    }
+
     [Fact]
     public void A_scenario_run_twice_sees_what_the_first_run_saved_and_exit_codes_tell_the_outcome()
     {
@@ -76,6 +123,11 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("script", "MISSING")]
     [InlineData("script", "BINARY")]
     [InlineData("script", "HUGE")]
+    [InlineData("script", "PIPE")]
+    [InlineData("script", "SCENARIO", "--frame-time", "1e-30")]
+    [InlineData("script", "SCENARIO", "--frame-time", "0.00009")]
+    [InlineData("--data-dir")]
+    [InlineData("script", "SCENARIO", "--data-dir")]
     public void A_malformed_command_line_or_scenario_file_ends_with_one_line_and_status_2(params string[] args)
     {
         var scenario = Path.Combine(_dir, "ok.scn");
@@ -84,8 +136,11 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         File.WriteAllBytes(binary, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0x0D]);
         var huge = Path.Combine(_dir, "huge.scn");
         using (var f = File.Create(huge)) f.SetLength(17 << 20);
+        var pipe = Path.Combine(_dir, "pipe.scn");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         var run = Volnar(args.Select(a => a switch
         {
+            "PIPE" => pipe,
             "SCENARIO" => scenario,
             "BINARY" => binary,
             "HUGE" => huge,

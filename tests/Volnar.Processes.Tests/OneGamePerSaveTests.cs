@@ -18,11 +18,13 @@ public sealed class OneGamePerSaveTests : IDisposable
         return path;
     }
 
-    [Fact]
-    public void A_second_game_on_a_save_in_use_refuses_and_the_store_command_changes_nothing_until_the_first_ends()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_a_save_in_use_refuses_and_the_store_command_changes_nothing_until_the_first_ends(bool lockFileDeleted)
     {
         var data = Path.Combine(_dir, "data");
-        var playing = Scenario("playing.scn", "store int moneys_save 2000\nload 1\nprint store moneys_save\nwait 100000\n");
+        var playing = Scenario("playing.scn", "store int moneys_save 2000\nload 1\nprint store moneys_save\nwait 86400\n");
         var earning = Scenario("earning.scn", "store int moneys_save 5\n");
         var psi = new ProcessStartInfo("dotnet", ["exec", Path.Combine(AppContext.BaseDirectory, "volnar.dll"), "script", playing, "--data-dir", data, "--lang", "en"])
         {
@@ -37,11 +39,21 @@ public sealed class OneGamePerSaveTests : IDisposable
             try
             {
                 Assert.Equal("store moneys_save = 2000", first.StandardOutput.ReadLine());
+                // The sign beside the save is only a sign: the running game's hold is in the save itself.
+                if (lockFileDeleted) File.Delete(Path.Combine(data, "save.db.lock"));
 
                 var second = Volnar("script", earning, "--data-dir", data);
                 Assert.Equal(2, second.code);
                 Assert.Contains("is in use by another VOLNAR SIMULATOR", second.stderr);
                 Assert.DoesNotContain("checks held", second.stdout);
+
+                // The game itself, started where there is no display for its message window, says so and ends.
+                var noDisplay = VolnarProcess.StartInfo(null, "--data-dir", data);
+                noDisplay.Environment.Remove("DISPLAY");
+                var play = VolnarProcess.Run(noDisplay);
+                Assert.Equal(1, play.code);
+                Assert.Contains("is in use by another VOLNAR SIMULATOR", play.stderr);
+                Assert.Contains("the game window cannot be opened: there is no display", play.stderr);
 
                 var set = Volnar("store", "set", "int", "moneys_save", "7", "--data-dir", data);
                 Assert.Equal(1, set.code);
@@ -60,7 +72,9 @@ public sealed class OneGamePerSaveTests : IDisposable
                 first.WaitForExit();
             }
         }
-        Assert.Single(File.ReadAllLines(Path.Combine(data, "volnar.log")), l => l.Contains("is in use by another VOLNAR SIMULATOR"));
+        var log = File.ReadAllLines(Path.Combine(data, "volnar.log"));
+        Assert.Equal(2, log.Count(l => l.Contains("is in use by another VOLNAR SIMULATOR")));
+        Assert.Single(log, l => l.Contains("the game window cannot be opened"));
         Assert.Equal("2000", Volnar("store", "get", "moneys_save", "--data-dir", data).stdout.Trim());
         // Once the first game is gone, the save is free again.
         Assert.Equal(0, Volnar("script", earning, "--data-dir", data).code);

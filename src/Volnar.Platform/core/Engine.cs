@@ -74,6 +74,9 @@ public sealed class Engine : IDisposable
     /// <summary>The crash report the last run left, to be named to the player once; null when there is none.</summary>
     public string? UntoldCrashReport { get; init; }
 
+    /// <summary>Where the saved game that could not be read was kept as this run started a new one, to be named to the player; null when the save was read.</summary>
+    public string? SetAsideSave { get; init; }
+
     public Engine(DataPaths paths, Settings settings, IStore store, Log log, IRandomSource random, DeviceInfo device)
     {
         Device = device;

@@ -2,13 +2,20 @@ namespace Volnar.Platform.Core;
 
 /// <summary>
 /// The game's log: plain text lines to standard output and to the log file. Keeps the lines of this run
-/// in memory (bounded) so tests and scenarios can look for one. Never pass secrets here.
+/// in memory (bounded) so tests and scenarios can look for one. The file is bounded too: once it holds
+/// <see cref="MaxFileBytes"/> it becomes the one older log (volnar.log.1, replacing the one before) and a new
+/// file starts, so a long session or years of runs never fill a disk. Never pass secrets here.
 /// </summary>
 public sealed class Log : IDisposable
 {
     const int KeptLines = 20000;
+
+    /// <summary>The size at which the log file is set aside as the older log and a new one begins.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     readonly Queue<string> _lines = new();
-    readonly StreamWriter? _file;
+    readonly string? _path;
+    StreamWriter? _file;
     readonly TextWriter? _console;
     readonly Func<DateTime> _now;
 
@@ -19,16 +26,23 @@ public sealed class Log : IDisposable
         _console = console;
         _now = now ?? (() => DateTime.Now);
         if (filePath is null) return;
+        _path = filePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = OpenFile(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _console?.WriteLine($"log file {filePath} cannot be opened ({e.Message}); logging to the console only");
         }
     }
+
+    /// <summary>The older log, where a full log file goes.</summary>
+    public static string OlderFile(string path) => path + ".1";
+
+    static StreamWriter OpenFile(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
 
     /// <summary>A log that keeps lines in memory only (tests).</summary>
     public static Log InMemory() => new(null, null);
@@ -62,10 +76,24 @@ public sealed class Log : IDisposable
             if (_file is null) return;
             // Another game process may append to the same file (a second one that is refused, say): each line
             // goes after what is there now, not over it from where this process last wrote.
-            try { _file.BaseStream.Seek(0, SeekOrigin.End); }
+            try
+            {
+                if (_file.BaseStream.Seek(0, SeekOrigin.End) >= MaxFileBytes) StartNewFile();
+            }
             catch (Exception e) when (IsWriteFailure(e)) { }
             Quietly(_file, stamped);
         }
+    }
+
+    // A file that cannot be moved or made again keeps being written as it was.
+    void StartNewFile()
+    {
+        var path = _path!;
+        File.Move(path, OlderFile(path), overwrite: true);
+        var full = _file!;
+        _file = OpenFile(path);
+        try { full.Dispose(); }
+        catch (Exception e) when (IsWriteFailure(e)) { }
     }
 
     static void Quietly(TextWriter? writer, string line)

@@ -8,7 +8,9 @@ namespace Volnar.Platform.Core;
 /// Defaults live in code (each reader passes its own); settings.json holds what the player changed (flat
 /// keys such as "web.countryService1", or the same keys nested as objects); <c>--set key=value</c>
 /// overrides one for a run without being saved. An unreadable file falls back to the defaults with one log
-/// line; a file over 1 MB is neither read nor written. Writing keeps every key the game did not set as it was.
+/// line, and is kept aside as settings.json.bad-&lt;UTC time&gt; before the first change writes a new one; a
+/// file over 1 MB, a read-only file and a folder in the file's place are never written (changes last for the
+/// run, with one log line). Writing keeps every key the game did not set as it was, and leaves no temporary file.
 /// </summary>
 public sealed class Settings
 {
@@ -17,7 +19,7 @@ public sealed class Settings
     readonly string? _path;
     readonly Log _log;
     SettingsFile _document = SettingsFile.Empty();
-    bool _writable = true;
+    bool _writable = true, _unreadable, _saveFailed;
 
     public Settings(string? path, Log log, IEnumerable<KeyValuePair<string, string>>? overrides = null)
     {
@@ -44,6 +46,7 @@ public sealed class Settings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             _file.Clear();
+            _unreadable = true;
             _log.Warn($"settings file {path} cannot be read ({e.Message}); using the default settings");
         }
     }
@@ -97,16 +100,53 @@ public sealed class Settings
     void Save()
     {
         if (_path is null || !_writable) return;
+        if (Unwritable() is { } why)
+        {
+            _writable = false;
+            _log.Warn($"settings file {_path} {why}; changes to the settings last for this run only");
+            return;
+        }
+        var tmp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var tmp = _path + ".tmp";
+            if (_unreadable && File.Exists(_path)) KeepAside();
             File.WriteAllBytes(tmp, _document.ToBytes());
             File.Move(tmp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings could not be saved to {_path}: {e.Message}");
+            // One line for a disk that keeps refusing, not one for each step of a slider.
+            if (!_saveFailed) _log.Error($"settings could not be saved to {_path}: {e.Message}");
+            _saveFailed = true;
+            try { File.Delete(tmp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>Why the file may not be written over, or null.</summary>
+    string? Unwritable()
+    {
+        if (Directory.Exists(_path)) return "is a folder";
+        try
+        {
+            if (File.Exists(_path) && File.GetAttributes(_path!).HasFlag(FileAttributes.ReadOnly)) return "is read-only";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
+    /// <summary>Moves the file that could not be read out of the way; throws (and nothing is written) when it cannot be moved.</summary>
+    void KeepAside()
+    {
+        var aside = AsideFile.Name(_path!, "bad");
+        try { File.Move(_path!, aside, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            throw new IOException($"the unreadable file could not be kept aside as {aside} ({e.Message}), so it is not written over", e);
+        }
+        _unreadable = false;
+        _log.Warn($"settings file {_path} could not be read; kept it as {aside} and started a new one");
     }
 }

@@ -34,7 +34,6 @@ public sealed class WindowOptions
 public sealed class DesktopHost : IFrameHost, IDisposable
 {
     readonly WindowOptions _window;
-    readonly float _frameTime;
     volatile bool _stopRequested;
     RaylibUiPainter? _painter;
     RaylibRenderer? _renderer;
@@ -46,6 +45,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Seconds of game time in each frame a scenario runs (<see cref="Frames"/>); the window's own loop uses the real time.</summary>
+    public float FrameTime { get; }
+
     /// <summary>True once the window is closed, the game asked to quit, or the process was told to stop.</summary>
     public bool ShouldClose => !_open || Raylib.WindowShouldClose() || Engine.QuitRequested || _stopRequested;
 
@@ -53,14 +55,17 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public DesktopHost(IGame game, HostOptions options, WindowOptions? window = null)
     {
         _window = window ?? new WindowOptions();
-        _frameTime = options.FrameTime;
+        FrameTime = options.FrameTime;
         Engine = options.CreateEngine(game, options.ResolvePaths(game.Identity));
     }
 
-    /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
+    /// <summary>
+    /// Opens the window and runs until it closes or the game quits; returns the process exit code
+    /// (<see cref="DisplayCheck.NoDisplayStatus"/> when there is no display).
+    /// </summary>
     public int Run()
     {
-        if (!Open(loadStartScene: true)) return 1;
+        if (!Open(loadStartScene: true)) return NoDisplay ? DisplayCheck.NoDisplayStatus : 1;
         try
         {
             while (!ShouldClose) Frame(Raylib.GetFrameTime());
@@ -76,6 +81,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public bool Open(bool loadStartScene)
     {
         var log = Engine.Log;
+        if (DisplayCheck.Missing() is { } why)
+        {
+            // Said on standard error too: the log's copy goes to standard output, and a player may only see the error.
+            NoDisplay = true;
+            log.Error(DisplayCheck.Message(why));
+            Console.Error.WriteLine(DisplayCheck.Message(why));
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(_window.Width, 320), Math.Max(_window.Height, 180), _window.Title ?? Engine.Identity.Title);
@@ -114,6 +127,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         if (loadStartScene) Engine.LoadScene(_window.StartScene);
         return true;
     }
+
+    /// <summary>True once <see cref="Open"/> found no display to open the window on.</summary>
+    public bool NoDisplay { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of game time and draws it.</summary>
     public void Frame(float seconds)
@@ -214,39 +230,60 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     /// <summary>
     /// Shows <paramref name="message"/> in a small window of its own until the player closes it or presses a
-    /// key (the game could not start, so there is no game window to say it in). Does nothing without a display.
+    /// key (the game could not start, so there is no game window to say it in), with <paramref name="closeHint"/>
+    /// under it, in the game's font so any language reads. False, with nothing opened, when there is no display.
     /// </summary>
-    public static void ShowMessage(string title, string message)
+    public static bool ShowMessage(string title, string message, string closeHint)
     {
         const int Width = 720, Height = 200, Size = 20;
+        if (DisplayCheck.Missing() is not null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, title);
-        if (!Raylib.IsWindowReady()) return;
+        if (!Raylib.IsWindowReady()) return false;
+        var font = MessageFont();
         try
         {
-            var lines = Wrap(message, Width - 40, Size);
+            var lines = Wrap(message, Width - 40, text => Raylib.MeasureTextEx(font, text, Size, 1).X);
             Raylib.SetTargetFPS(30);
             while (!Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(18, 23, 33, 255));
-                for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 20, 24 + i * (Size + 8), Size, Raylib_cs.Color.RayWhite);
-                Raylib.DrawText("press any key to close", 20, Height - 36, 16, Raylib_cs.Color.Gray);
+                for (int i = 0; i < lines.Count; i++) Raylib.DrawTextEx(font, lines[i], new(20, 24 + i * (Size + 8)), Size, 1, Raylib_cs.Color.RayWhite);
+                Raylib.DrawTextEx(font, closeHint, new(20, Height - 36), 16, 1, Raylib_cs.Color.Gray);
                 Raylib.EndDrawing();
             }
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            Raylib.UnloadFont(font);
+            Raylib.CloseWindow();
+        }
+        return true;
     }
 
-    /// <summary>The words of <paramref name="text"/> in lines that fit <paramref name="width"/> pixels.</summary>
-    static List<string> Wrap(string text, int width, int size)
+    // The game's own face with its Cyrillic letters; the window library's built-in one has Latin only.
+    static Raylib_cs.Font MessageFont()
+    {
+        try
+        {
+            var codepoints = FontLocator.Codepoints();
+            var font = Raylib.LoadFontEx(FontLocator.Regular(), 32, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0) return font;
+        }
+        catch (FileNotFoundException) { }
+        return Raylib.GetFontDefault();
+    }
+
+    /// <summary>The words of <paramref name="text"/> in lines that <paramref name="measure"/> finds no wider than <paramref name="width"/> pixels.</summary>
+    static List<string> Wrap(string text, int width, Func<string, float> measure)
     {
         var lines = new List<string>();
         var line = "";
         foreach (var word in text.Split(' '))
         {
             var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(longer, size) > width)
+            if (line.Length > 0 && measure(longer) > width)
             {
                 lines.Add(line);
                 line = word;
@@ -266,14 +303,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Runs frames of the options' frame time (a scenario's virtual clock), drawing each.</summary>
     public void Frames(int count)
     {
-        for (int i = 0; i < count && !ShouldClose; i++) Frame(_frameTime);
+        for (int i = 0; i < count && !ShouldClose; i++) Frame(FrameTime);
     }
 
     /// <inheritdoc cref="IFrameHost.Seconds"/>
     public void Seconds(double seconds) => HostClock.RunFor(Engine, seconds, () =>
     {
         if (ShouldClose) return false;
-        Frame(_frameTime);
+        Frame(FrameTime);
         return true;
     });
 

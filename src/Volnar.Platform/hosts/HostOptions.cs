@@ -60,6 +60,7 @@ public sealed class HostOptions
             Identity = identity,
             NewerSaveVersion = SaveVersion.Open(store, version, log),
             UntoldCrashReport = CrashReport.TakeUntold(paths, log),
+            SetAsideSave = (store as SqliteStore)?.SetAsidePath,
             SaveLock = saveLock,
         };
         Ads.AdSystem.Of(engine).FallbackAdvert = game.FallbackAdvert;

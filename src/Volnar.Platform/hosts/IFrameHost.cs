@@ -7,6 +7,9 @@ public interface IFrameHost
 {
     Engine Engine { get; }
 
+    /// <summary>Seconds of game time each of <see cref="Frames"/> runs.</summary>
+    float FrameTime { get; }
+
     /// <summary>Runs <paramref name="count"/> frames of the host's frame time.</summary>
     void Frames(int count);
 

@@ -79,8 +79,8 @@ public sealed class ScenarioRunner
         {
             case "store": Store(t); break;
             case "load": Need(t, 2); Engine.LoadScene(ScenarioValues.Int(t[1])); RequireScene(ScenarioValues.Int(t[1])); break;
-            case "wait": Need(t, 2); Wait(Math.Max(0, ScenarioValues.Float(t[1]))); break;
-            case "frames": Need(t, 2); _host.Frames(Math.Max(0, ScenarioValues.Int(t[1]))); break;
+            case "wait": Need(t, 2); Wait(Finishing(Math.Max(0, ScenarioValues.Float(t[1])), t[1].Text)); break;
+            case "frames": Need(t, 2); Frames(Math.Max(0, ScenarioValues.Int(t[1])), t[1].Text); break;
             case "press": Need(t, 2); PressableButton(t[1].Text).Click(); break;
             case "key": Need(t, 2); Tap(t[1].Text); break;
             case "hold": Need(t, 2); PressableButton(t[1].Text).Press(); break;
@@ -109,6 +109,18 @@ public sealed class ScenarioRunner
         _host.Frames(1);
         return true;
     });
+
+    /// <summary>The longest wait a scenario may ask for: a day of game time. A longer one would run for hours or never end.</summary>
+    public const double LongestWaitSeconds = 24 * 60 * 60;
+
+    static double Finishing(double seconds, string given) => seconds <= LongestWaitSeconds ? seconds
+        : throw new ScenarioError($"a wait is at most a day of game time ({LongestWaitSeconds:0} s), got {given}");
+
+    void Frames(int count, string given)
+    {
+        Finishing(count * (double)_host.FrameTime, $"{given} frames of {_host.FrameTime:0.######} s");
+        _host.Frames(count);
+    }
 
     static void Need(List<Token> t, int count)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Volnar.Platform.Store;
 
 /// <summary>
@@ -38,7 +41,41 @@ public interface IStore : IDisposable
 
 public enum StoreKind { Int, Float, String }
 
+/// <summary>One key of the store with what it holds.</summary>
 public readonly record struct StoreEntry(string Key, StoreKind Kind, object Value)
 {
-    public override string ToString() => $"{Key} ({Kind.ToString().ToLowerInvariant()}) = {Value}";
+    /// <summary>
+    /// "key (kind) = value" on one line, the same under every locale: numbers as the store command reads them
+    /// back (a dot, the shortest exact float), and in the key and a text a backslash and every control
+    /// character written as an escape (\n, \t, \u001b), so a stored line break cannot pass for another key.
+    /// </summary>
+    public override string ToString() => $"{Escaped(Key)} ({Kind.ToString().ToLowerInvariant()}) = {Kind switch
+    {
+        StoreKind.Int => ((int)Value).ToString(CultureInfo.InvariantCulture),
+        StoreKind.Float => ((float)Value).ToString("R", CultureInfo.InvariantCulture),
+        _ => Escaped((string)Value),
+    }}";
+
+    /// <summary><paramref name="text"/> with a backslash and each control character or line separator written as an escape.</summary>
+    public static string Escaped(string text)
+    {
+        if (!text.Any(NeedsEscape)) return text;
+        var sb = new StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            if (!NeedsEscape(c)) sb.Append(c);
+            else sb.Append(c switch
+            {
+                '\\' => @"\\",
+                '\n' => @"\n",
+                '\r' => @"\r",
+                '\t' => @"\t",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return sb.ToString();
+    }
+
+    // A terminal breaks the line at the Unicode line and paragraph separators too.
+    static bool NeedsEscape(char c) => c == '\\' || char.IsControl(c) || c is '\u2028' or '\u2029';
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Volnar.Platform.Core;
 
@@ -20,8 +19,9 @@ public sealed class SqliteStore : IStore
     const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
     Dictionary<string, (StoreKind kind, object value)> _cache = new(StringComparer.Ordinal);
-    // Rows the file holds that this store cannot read (a newer version's, a hand edit): left in the file as they are.
-    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    // Rows the file holds that this store cannot read (a newer version's, a hand edit), with what they hold:
+    // left in the file as they are until the game writes the same key.
+    readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     readonly Log _log;
     readonly string _path;
     StoreFile? _file;
@@ -37,6 +37,9 @@ public sealed class SqliteStore : IStore
     int _batchDepth;
 
     public string FilePath => _path;
+
+    /// <summary>Where the file that could not be read was kept when this store started afresh; null when it did not.</summary>
+    public string? SetAsidePath { get; private set; }
 
     /// <summary>True while some changes live only in memory because the file refused them.</summary>
     public bool HasPendingWrites => _lagging;
@@ -95,24 +98,24 @@ public sealed class SqliteStore : IStore
     {
         _cache = contents.Values;
         _unreadable.Clear();
-        _unreadable.UnionWith(contents.Unreadable);
+        foreach (var (key, held) in contents.Held) _unreadable[key] = held;
         if (contents.Unreadable.Count > 0) _log.Warn(UnreadableRows(_path, contents.Unreadable));
     }
 
     /// <summary>The one log line about rows that were skipped.</summary>
     internal static string UnreadableRows(string path, IReadOnlyList<string> keys) =>
-        $"saved state at {path} has {keys.Count} row(s) this game cannot read, skipped and left in the file as they are: {string.Join(", ", keys.Take(5))}{(keys.Count > 5 ? ", ..." : "")}";
+        $"saved state at {path} has {keys.Count} row(s) this game cannot read, skipped and left in the file as they are: {string.Join(", ", keys.Take(5).Select(StoreEntry.Escaped))}{(keys.Count > 5 ? ", ..." : "")}";
 
     void SetAside(string why)
     {
         if (_path == ":memory:" || !File.Exists(_path)) return;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{_path}.corrupt-{stamp}";
+        string aside = AsideFile.Name(_path, "corrupt");
         try
         {
             File.Move(_path, aside, overwrite: false);
             foreach (var side in new[] { "-wal", "-shm" })
                 if (File.Exists(_path + side)) File.Move(_path + side, aside + side, overwrite: true);
+            SetAsidePath = aside;
             _log.Warn($"saved state was not a readable store ({why}); kept it as {aside} and started a fresh one");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -172,9 +175,13 @@ public sealed class SqliteStore : IStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _cache[key] = (kind, value);
-        _unreadable.Remove(key);
+        if (_unreadable.Remove(key, out var held)) WritingOver(key, held);
         Run(f => f.Upsert(key, kind, value));
     }
+
+    // The row's value lives on in the log, the one place left that has it.
+    void WritingOver(string key, string held) =>
+        _log.Warn($"saved state at {_path}: the row '{StoreEntry.Escaped(key)}' that this game cannot read is written over now; it held {StoreEntry.Escaped(held)}");
 
     public void DeleteKey(string key)
     {
@@ -184,6 +191,7 @@ public sealed class SqliteStore : IStore
     public void DeleteAll()
     {
         _cache.Clear();
+        foreach (var (key, held) in _unreadable) WritingOver(key, held);
         _unreadable.Clear();
         Run(f => f.DeleteAll());
     }
@@ -258,7 +266,7 @@ public sealed class SqliteStore : IStore
         {
             if (now < _nextRetryAt) return;
             var snapshot = _cache.ToArray();
-            var keep = _unreadable.ToHashSet(StringComparer.Ordinal);
+            var keep = _unreadable.Keys.ToHashSet(StringComparer.Ordinal);
             _retryVersion = _version;
             _retry = Task.Run(() => WriteAll(snapshot, keep));
             return;
@@ -340,7 +348,7 @@ public sealed class SqliteStore : IStore
     public void Dispose()
     {
         _retry?.Wait();
-        if (_lagging && _canRetry && WriteAll(_cache.ToArray(), _unreadable)) _lagging = false;
+        if (_lagging && _canRetry && WriteAll(_cache.ToArray(), _unreadable.Keys.ToHashSet(StringComparer.Ordinal))) _lagging = false;
         _file?.Dispose();
         _file = null;
     }

@@ -9,6 +9,9 @@ namespace Volnar.Platform.Store;
 /// </summary>
 internal sealed class StoreFile : IDisposable
 {
+    /// <summary>Journal pages (4 KB each) that set off a copy into the file, and the size the journal is cut back to after it.</summary>
+    const int JournalPages = 32, JournalBytes = 128 * 1024;
+
     readonly SqliteConnection _db;
     readonly SqliteCommand _upsert, _delete;
     SqliteTransaction? _tx;
@@ -44,6 +47,10 @@ internal sealed class StoreFile : IDisposable
             if (HasOtherTablesOnly(db)) throw new InvalidDataException("it holds another program's tables, not a saved game");
             Exec(db, "PRAGMA journal_mode=WAL;");
             Exec(db, "PRAGMA synchronous=NORMAL;");
+            // The journal is copied into the file every few writes and cut back after, so a session of saves
+            // (positions every two seconds, purchase after purchase) never fills a small disk with it.
+            Exec(db, $"PRAGMA wal_autocheckpoint={JournalPages};");
+            Exec(db, $"PRAGMA journal_size_limit={JournalBytes};");
             Exec(db, "CREATE TABLE IF NOT EXISTS store (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
             return new StoreFile(db);
         }
@@ -78,6 +85,8 @@ internal sealed class StoreFile : IDisposable
     public static StoreContents ReadForLooking(string path)
     {
         var full = Path.GetFullPath(path);
+        // With no journal beside it the file holds everything, and a plain read would leave an empty journal behind.
+        if (!File.Exists(full + "-wal")) return Read(full, immutable: true);
         // A file that the journal cannot be opened beside (a read-only folder) is still read as it stands.
         try { return Read(full, immutable: false); }
         catch (SqliteException) when (new FileInfo(full + "-wal") is not { Exists: true, Length: > 0 }) { return Read(full, immutable: true); }
@@ -109,13 +118,17 @@ internal sealed class StoreFile : IDisposable
         var contents = new StoreContents();
         using var read = db.CreateCommand();
         // Keys and kinds are read as stored, so a row of another shape shows as what it is.
-        read.CommandText = "SELECT CAST(key AS TEXT), typeof(kind), kind, value FROM store;";
+        read.CommandText = "SELECT CAST(key AS TEXT), typeof(kind), kind, value, quote(kind), quote(value) FROM store;";
         using var r = read.ExecuteReader();
         while (r.Read())
         {
             string? key = r.IsDBNull(0) ? null : r.GetString(0);
             if (key is not null && Decode(r) is { } entry) contents.Values[key] = entry;
-            else contents.Unreadable.Add(key ?? "(no key)");
+            else
+            {
+                contents.Unreadable.Add(key ?? "(no key)");
+                contents.Held[key ?? "(no key)"] = $"kind {r.GetString(4)}, value {r.GetString(5)}";
+            }
         }
         return contents;
     }
@@ -247,4 +260,6 @@ internal sealed class StoreContents
 {
     public Dictionary<string, (StoreKind kind, object value)> Values { get; } = new(StringComparer.Ordinal);
     public List<string> Unreadable { get; } = [];
+    /// <summary>What each unreadable row holds, as SQL writes it ("kind 7, value X'0102'"), for the log before it is written over.</summary>
+    public Dictionary<string, string> Held { get; } = new(StringComparer.Ordinal);
 }

@@ -45,10 +45,24 @@ public sealed class WebClient : IDisposable
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("VolnarSimulator/1.0");
     }
 
+    /// <summary>
+    /// Setting that lets the game go online at all (default on): off, no request leaves the machine and each
+    /// ends at once as unreachable, so the game plays as it does offline. Read at every request.
+    /// </summary>
+    public const string OnlineSetting = "web.online";
+
+    /// <summary>True while the player lets the game ask the web (<see cref="OnlineSetting"/>).</summary>
+    public bool Online => _engine.Settings.GetBool(OnlineSetting, true);
+
     /// <summary>Starts a GET of <paramref name="url"/>; wait for it in a routine with <c>yield return</c>.</summary>
     public WebRequest Get(string url)
     {
         var request = new WebRequest(url);
+        if (!Online)
+        {
+            request.Fail("online features are turned off in the settings");
+            return request;
+        }
         if (!IsWebAddress(url, out var uri))
         {
             request.Fail($"'{url}' is not an http or https address");

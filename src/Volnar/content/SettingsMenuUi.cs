@@ -3,6 +3,7 @@ using Volnar.City;
 using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Ui;
+using Volnar.Platform.Web;
 
 namespace Volnar.Content;
 
@@ -12,8 +13,8 @@ namespace Volnar.Content;
 /// </summary>
 public static class SettingsMenuUi
 {
-    // Fifteen rows fit between the title and the two buttons at the foot of the panel.
-    const float RowHeight = 50, LabelWidth = 560, ControlWidth = 720, FirstRow = 370;
+    // Sixteen rows fit between the title and the two buttons at the foot of the panel.
+    const float RowHeight = 47, LabelWidth = 560, ControlWidth = 720, FirstRow = 370;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static MenuPages Build(Scene scene, GameChoices game)
@@ -92,6 +93,9 @@ public static class SettingsMenuUi
         Choices("settings_map", "map", "карта",
             ("settings_map_turning", "turns with me", "по взгляду", () => !Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, false)),
             ("settings_map_north", "north up", "север сверху", () => Preferences.MapNorthUp(engine.Settings), () => engine.Settings.Set(Preferences.NorthUp, true)));
+        Choices("settings_online", "online features", "онлайн-функции",
+            ("settings_online_on", "on", "да", () => engine.Web.Online, () => engine.Settings.Set(WebClient.OnlineSetting, true)),
+            ("settings_online_off", "off", "нет", () => !engine.Web.Online, () => engine.Settings.Set(WebClient.OnlineSetting, false)));
         Choices("settings_time", "time of day", "время суток", Array.ConvertAll(DaySchedule.Choices, c =>
             ("settings_time_" + c.Key, c.English, c.Russian, (Func<bool>)(() => DayClock.ChosenIn(engine.Settings) == c), (Action)(() => DayClock.Choose(engine, c)))));
         BuildFrameRate(scene);

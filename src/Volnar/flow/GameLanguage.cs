@@ -1,4 +1,5 @@
 using Volnar.Platform.Core;
+using Volnar.Platform.Store;
 
 namespace Volnar.Flow;
 
@@ -35,5 +36,22 @@ public static class GameLanguage
     /// <summary>True where the game scene writes Russian.</summary>
     public static bool Russian(GameObject? garage) => Of(garage) == true;
 
-    static float FromDevice(Engine engine) => Array.IndexOf(RussianTextDevices, engine.Device.Language) >= 0 ? 1f : 0f;
+    static float FromDevice(Engine engine) => RussianDevice(engine.Device.Language) ? 1f : 0f;
+
+    static bool RussianDevice(string language) => Array.IndexOf(RussianTextDevices, language) >= 0;
+
+    /// <summary>
+    /// Whether to speak Russian before the game has started: as the save at <paramref name="storeFile"/> holds
+    /// it, only looking (another game may be running on it), else as the device's language says.
+    /// </summary>
+    public static bool RussianBeforeStart(string storeFile, string deviceLanguage)
+    {
+        try
+        {
+            var kept = SqliteStore.ReadForLooking(storeFile, Log.InMemory()).FirstOrDefault(e => e.Key == SaveKeys.language);
+            if (kept is { Kind: StoreKind.Float, Value: float language }) return language == 1f;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { }
+        return RussianDevice(deviceLanguage);
+    }
 }

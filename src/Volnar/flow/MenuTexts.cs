@@ -2,7 +2,7 @@ using Volnar.Content;
 
 namespace Volnar.Flow;
 
-/// <summary>The loading captions, the pause menu's captions and the controls page's prompts.</summary>
+/// <summary>The loading captions, the pause menu's captions, the controls page's prompts and what the game says when it cannot start.</summary>
 public static class MenuTexts
 {
     public static readonly Words Loading = new("Загрузка…", "Loading…");
@@ -23,4 +23,10 @@ public static class MenuTexts
     public static readonly Words PressPadButton = new("Нажмите кнопку геймпада", "Press a pad button");
     public static readonly Words PressKey = new("Нажмите клавишу", "Press a key");
     public static readonly Words ChooseSlot = new("Выберите ячейку, чтобы сменить клавишу", "Choose a slot to change it");
+
+    /// <summary>Another copy of the game has the save: {0} the save's file, {1} the game's name.</summary>
+    public static readonly Words SaveInUse = new(
+        "Сохранённая игра {0} открыта в другой запущенной игре {1}. Сначала закройте её (или запустите эту с другой папкой --data-dir).",
+        "The saved game at {0} is in use by another {1} that is running. Close it first (or give this one another --data-dir).");
+    public static readonly Words PressAnyKey = new("нажмите любую клавишу, чтобы закрыть", "press any key to close");
 }

@@ -5,7 +5,8 @@ namespace Volnar.Flow;
 
 /// <summary>
 /// The start menu's small print: the game's version in the corner, and a notice when the save belongs to a
-/// newer version (played read-only) or when the last run stopped on an error (where its report is).
+/// newer version (played read-only), when it could not be read (where it was kept) or when the last run
+/// stopped on an error (where its report is).
 /// </summary>
 public class StartNotices : Script
 {
@@ -38,11 +39,15 @@ public class StartNotices : Script
     /// <summary>What the start menu tells the player about the save and the last run; empty when nothing.</summary>
     public static string Notice(Engine engine, bool russian)
     {
-        var lines = new List<string>(2);
+        var lines = new List<string>(3);
         if (engine.NewerSaveVersion is { } newer)
             lines.Add(russian
                 ? $"Это сохранение сделано версией {newer}, она новее этой. Играть можно, но ничего не сохранится: обновите игру."
                 : $"This save was made by version {newer}, newer than this one. You can play, but nothing will be saved: update the game.");
+        if (engine.SetAsideSave is { } aside)
+            lines.Add(russian
+                ? $"Сохранённую игру не удалось прочитать. Она сохранена как {aside}, и начата новая игра."
+                : $"The saved game could not be read. It was kept as {aside}, and a new game was started.");
         if (engine.UntoldCrashReport is { } report)
             lines.Add(russian
                 ? $"В прошлый раз игра остановилась из-за ошибки. Отчёт: {report}"

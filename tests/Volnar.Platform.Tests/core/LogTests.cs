@@ -43,6 +43,21 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_log_file_becomes_the_one_older_log_and_a_new_one_starts_so_the_files_stay_bounded()
+    {
+        var path = Path.Combine(_dir, "volnar.log");
+        File.WriteAllText(Log.OlderFile(path), "a log from long ago\n");
+        var line = "save_player_position " + new string('x', 200);
+        using (var log = new Log(path, null))
+            for (int i = 0; i < 3 * Log.MaxFileBytes / line.Length; i++) log.Info($"{i} {line}");
+        Assert.Equal([path, Log.OlderFile(path)], Directory.GetFiles(_dir).Order(StringComparer.Ordinal));
+        foreach (var file in new[] { path, Log.OlderFile(path) })
+            Assert.InRange(new FileInfo(file).Length, 1, Log.MaxFileBytes + 1024);
+        Assert.Contains($"{3 * Log.MaxFileBytes / line.Length - 1} {line}", File.ReadLines(path).Last());
+        Assert.DoesNotContain("long ago", File.ReadAllText(Log.OlderFile(path)));
+    }
+
+    [Fact]
     public void A_log_file_on_a_disk_that_fills_up_is_written_and_closed_without_an_exception()
     {
         var path = Path.Combine(_dir, "volnar.log");

@@ -104,4 +104,53 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(FilePath));
         Assert.Single(log.Lines);
     }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_aside_whole_before_the_first_change_writes_a_new_one()
+    {
+        File.WriteAllText(FilePath, """{ "camera.fov": 90, "camera.distance": 7, "ui.scale": 1.25, "window.mode": "borderless", "audio.effects": 0.5 }""");
+        var cut = File.ReadAllBytes(FilePath)[..(int)(new FileInfo(FilePath).Length * 0.6)];
+        File.WriteAllBytes(FilePath, cut);
+        var log = Log.InMemory();
+        var s = new Settings(FilePath, log);
+        Assert.Equal(60f, s.GetFloat("camera.fov", 60f));
+        s.Set("camera.fov", 70f);
+        s.Set("ui.scale", 1.5f);
+
+        var aside = Assert.Single(Directory.GetFiles(_dir, "settings.json.bad-*"));
+        Assert.Matches(@"settings\.json\.bad-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(cut, File.ReadAllBytes(aside));
+        Assert.Equal(1.5f, new Settings(FilePath, Log.InMemory()).GetFloat("ui.scale", 0f));
+        Assert.Contains(aside, Assert.Single(log.Lines, l => l.Contains("kept it as")));
+        Assert.Equal(2, log.Lines.Count());
+        Assert.Equal([FilePath, aside], Directory.GetFileSystemEntries(_dir).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("read-only", "is read-only")]
+    [InlineData("folder", "is a folder")]
+    public void A_file_that_may_not_be_written_keeps_changes_for_the_run_with_one_log_line_and_leaves_nothing_beside_it(string what, string why)
+    {
+        if (what == "folder") Directory.CreateDirectory(FilePath);
+        else
+        {
+            File.WriteAllText(FilePath, """{ "camera.fov": 90 }""");
+            File.SetAttributes(FilePath, FileAttributes.ReadOnly);
+        }
+        var log = Log.InMemory();
+        var s = new Settings(FilePath, log);
+        s.Set("camera.fov", 70f);
+        s.Set("ui.scale", 1.5f);
+        Assert.Equal(70f, s.GetFloat("camera.fov", 60f));
+        Assert.Equal(1.5f, s.GetFloat("ui.scale", 1f));
+        Assert.Contains($"{why}; changes to the settings last for this run only", Assert.Single(log.Lines));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_dir));
+        if (what == "folder") Assert.True(Directory.Exists(FilePath));
+        else
+        {
+            Assert.Equal(90f, new Settings(FilePath, Log.InMemory()).GetFloat("camera.fov", 60f));
+            Assert.True(File.GetAttributes(FilePath).HasFlag(FileAttributes.ReadOnly));
+            File.SetAttributes(FilePath, FileAttributes.Normal);
+        }
+    }
 }

@@ -31,7 +31,8 @@ public sealed class ScenarioFileTests : IDisposable
     [InlineData("over 16 MB", "is larger than 16 MB")]
     [InlineData("missing", "does not exist")]
     [InlineData("a folder", "is a folder")]
-    public void A_file_that_is_no_scenario_is_refused_before_any_line_runs(string what, string message)
+    [InlineData("a pipe", "is not a regular file")]
+    public async Task A_file_that_is_no_scenario_is_refused_before_any_line_runs(string what, string message)
     {
         var path = what switch
         {
@@ -40,10 +41,20 @@ public sealed class ScenarioFileTests : IDisposable
             "broken UTF-8" => Write("latin1.scn", [(byte)'l', (byte)'o', (byte)'a', (byte)'d', 0xE9, (byte)'\n']),
             "over 16 MB" => Write("big.scn", Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("frames 1\n", ScenarioFile.MaxBytes / 9 + 1)))),
             "a folder" => Directory.CreateDirectory(Path.Combine(_dir, "folder.scn")).FullName,
+            "a pipe" => Pipe(Path.Combine(_dir, "pipe.scn")),
             _ => Path.Combine(_dir, "none.scn"),
         };
-        var e = Assert.Throws<ScenarioError>(() => ScenarioFile.ReadLines(path));
+        // A pipe with no writer would hold the read for ever: the test gives up on it rather than hang.
+        var read = Task.Run(() => ScenarioFile.ReadLines(path));
+        var e = await Assert.ThrowsAsync<ScenarioError>(() => read.WaitAsync(TimeSpan.FromSeconds(20)));
         Assert.Contains(message, e.Message);
         Assert.Contains(path, e.Message);
+    }
+
+    static string Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return path;
     }
 }

@@ -126,6 +126,9 @@ public class ScenarioRunnerTests
     [InlineData("load 0\nwait NaN", "line 2: error: 'NaN' is not a number")]
     [InlineData("load 0\nwait Infinity", "line 2: error: 'Infinity' is not a number")]
     [InlineData("load 0\nwait 1e39", "line 2: error: '1e39' is not a number")]
+    [InlineData("load 0\nwait 1e30", "line 2: error: a wait is at most a day of game time (86400 s), got 1e30")]
+    [InlineData("load 0\nwait 86401", "line 2: error: a wait is at most a day of game time (86400 s), got 86401")]
+    [InlineData("load 0\nframes 2147483647", "line 2: error: a wait is at most a day of game time (86400 s), got 2147483647 frames of")]
     [InlineData("load 0\nteleport \"Main Camera\" 0 -Infinity 0", "line 2: error: '-Infinity' is not a number")]
     [InlineData("load 0\nset MenuScript.volume NaN", "line 2: error: 'NaN' is not a number, true/false or a \"string\"")]
     [InlineData("load 0\nteleport coin 1 2 3 4 5 6", "line 2: error: teleport takes NAME X Y Z [HEADING [ROLL]]")]
@@ -213,6 +216,7 @@ public class ScenarioRunnerTests
     {
         int _left = frames;
         public Engine Engine => inner.Engine;
+        public float FrameTime => inner.FrameTime;
         public void Frames(int count)
         {
             for (int i = 0; i < count && _left > 0; i++, _left--) inner.Frames(1);

@@ -464,6 +464,48 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_journal_stays_small_over_a_long_session_of_saves_and_every_value_is_kept()
+    {
+        long largest = 0;
+        using (var s = Open())
+            for (int i = 0; i < 3000; i++)
+            {
+                using (s.Batch())
+                {
+                    s.SetInt("moneys_save", i);
+                    s.SetFloat("player_posX", i * 0.5f);
+                    s.SetString("k" + i % 300, new string('x', i % 200));
+                }
+                largest = Math.Max(largest, new FileInfo(DbPath + "-wal").Length);
+            }
+        Assert.InRange(largest, 1, 256 * 1024);
+        using var again = Open();
+        Assert.Equal(2999, again.GetInt("moneys_save"));
+        Assert.Equal(new string('x', 2999 % 200), again.GetString("k" + 2999 % 300));
+    }
+
+    [Theory]
+    [InlineData("write")]
+    [InlineData("new game")]
+    public void A_row_of_a_kind_this_game_cannot_read_is_logged_with_its_value_before_it_is_written_over(string how)
+    {
+        using (var s = Open()) s.SetInt("moneys_save", 700);
+        Sql(DbPath, "INSERT INTO store VALUES ('goldparts_save', 7, 250); INSERT INTO store VALUES ('line\nbreak', 'int', 'a\nb');");
+        var log = Log.InMemory();
+        using (var s = Open(log))
+        {
+            Assert.Equal(0, s.GetInt("goldparts_save"));
+            Assert.Single(log.Lines);
+            if (how == "write") s.SetInt("goldparts_save", 0);
+            else s.DeleteAll();
+        }
+        Assert.Contains(log.Lines, l => l.EndsWith("the row 'goldparts_save' that this game cannot read is written over now; it held kind 7, value 250"));
+        // A key or value that holds a line break stays on its own log line.
+        Assert.Equal(how == "write" ? 0 : 1, log.Lines.Count(l => l.EndsWith(@"the row 'line\nbreak' that this game cannot read is written over now; it held kind 'int', value 'a\nb'")));
+        Assert.All(log.Lines, l => Assert.DoesNotContain('\n', l));
+    }
+
+    [Fact]
     public void Reading_for_a_look_never_moves_or_makes_anything()
     {
         File.WriteAllText(DbPath, "not a saved game at all, just text that is long enough to be a file");

@@ -20,9 +20,10 @@ public sealed class RegionDetectionTests : IDisposable
         }
     }
 
-    HeadlessHost Run(string s1, string s2, string s3, string language = "en", Action<HeadlessHost>? before = null)
+    HeadlessHost Run(string s1, string s2, string s3, string language = "en", Action<HeadlessHost>? before = null, bool online = true)
     {
         var options = new HostOptions { RethrowScriptErrors = true, Seed = 1, Language = language, LogToFile = false };
+        if (!online) options.SettingOverrides.Add(new(Platform.Web.WebClient.OnlineSetting, "false"));
         options.SettingOverrides.Add(new("web.countryService1", s1));
         options.SettingOverrides.Add(new("web.countryService2", s2));
         options.SettingOverrides.Add(new("web.countryService3", s3));
@@ -108,6 +109,19 @@ public sealed class RegionDetectionTests : IDisposable
         using var host = Run(LocalWebServer.Unreachable(), LocalWebServer.Unreachable(), LocalWebServer.Unreachable(), language,
             before: h => h.Store.SetInt(SaveKeys.ads_ru_region, 1));
         Assert.Equal(expected, host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.True(host.Engine.Log.Contains("Не удалось определить страну / неполадки с интернет-соединением"));
+    }
+
+    [Theory]
+    [InlineData("ru", true)]
+    [InlineData("en", false)]
+    public void With_online_features_off_no_service_is_asked_and_the_device_language_decides_as_offline(string language, bool russianRegion)
+    {
+        var germany = """{"status":"success","continent":"Europe","country":"Germany","countryCode":"DE"}""";
+        using var host = Run(Json("/json/", germany), Json("/s2", germany), Json("/api/json", germany), language, online: false);
+        Assert.Equal(0, _web.Hits("/json/") + _web.Hits("/s2") + _web.Hits("/api/json"));
+        Assert.Equal(russianRegion, host.Store.HasKey(SaveKeys.ads_ru_region));
+        Assert.False(host.Store.HasKey(SaveKeys.europe_region));
         Assert.True(host.Engine.Log.Contains("Не удалось определить страну / неполадки с интернет-соединением"));
     }
 

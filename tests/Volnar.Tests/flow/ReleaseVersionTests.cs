@@ -123,4 +123,23 @@ public sealed class ReleaseVersionTests : IDisposable
         using var third = Menu();
         Assert.False(third.Get("notice_panel").ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("en", "The saved game could not be read. It was kept as {0}, and a new game was started.")]
+    [InlineData("ru", "Сохранённую игру не удалось прочитать. Она сохранена как {0}, и начата новая игра.")]
+    public void A_save_that_could_not_be_read_is_named_on_the_start_menu_with_where_it_was_kept(string language, string notice)
+    {
+        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 31 % 251)).ToArray();
+        File.WriteAllBytes(Path.Combine(_dir, "save.db"), garbage);
+        using (var host = Menu(language))
+        {
+            var aside = Assert.Single(Directory.GetFiles(_dir, "save.db.corrupt-*"));
+            Assert.Equal(garbage, File.ReadAllBytes(aside));
+            Assert.True(host.Get("notice_panel").ActiveInHierarchy);
+            Assert.Equal(string.Format(notice, aside), Label(host, "text_notice"));
+            Assert.Equal(0, host.Store.GetInt(SaveKeys.moneys_save));
+        }
+        using var next = Menu(language);
+        Assert.False(next.Get("notice_panel").ActiveInHierarchy);
+    }
 }

@@ -70,6 +70,32 @@ public class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void Online_features_are_on_at_first_and_off_sends_nothing_from_then_on_and_after_a_restart()
+    {
+        using var web = new LocalWebServer();
+        var page = web.Reply("/page", 200, "hello");
+        using (var host = OpenSettings(Open()))
+        {
+            Assert.Equal(SettingsMenu.ChosenColor, host.Get("settings_online_on").GetComponent<Image>()!.Color);
+            Press(host, "settings_online_off");
+            var request = host.Engine.Web.Get(page);
+            Assert.True(request.IsDone);
+            Assert.NotEqual(Platform.Web.WebResult.Success, request.Result);
+            host.Seconds(1);
+        }
+        Assert.Equal(0, web.Hits("/page"));
+        Assert.Contains("\"web.online\": \"false\"", File.ReadAllText(Path.Combine(_dir, "settings.json")));
+        using (var again = OpenSettings(Open()))
+        {
+            Assert.Equal(SettingsMenu.ChosenColor, again.Get("settings_online_off").GetComponent<Image>()!.Color);
+            Assert.True(again.Engine.Web.Get(page).IsDone);
+            Press(again, "settings_online_on");
+            var request = again.Engine.Web.Get(page);
+            Assert.False(request.IsDone);
+        }
+    }
+
+    [Fact]
     public void The_desktop_settings_take_effect_at_once_and_are_there_after_a_restart()
     {
         using (var host = OpenSettings(Open()))

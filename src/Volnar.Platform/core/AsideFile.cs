@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace Volnar.Platform.Core;
+
+/// <summary>The name a file that cannot be read is kept under beside itself, before a new one takes its place.</summary>
+public static class AsideFile
+{
+    /// <summary><paramref name="path"/>.<paramref name="why"/>-&lt;UTC time&gt;, for example save.db.corrupt-20270104T201500Z.</summary>
+    public static string Name(string path, string why) =>
+        $"{path}.{why}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+}
