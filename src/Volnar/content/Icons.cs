@@ -136,10 +136,10 @@ public static class Icons
     /// <summary>The three spoilers' pictures, spoiler 1 first: each the spoiler it fits on the boot lid.</summary>
     public static readonly Sprite[] Spoilers = [.. Enumerable.Range(1, WheelModels.SpoilerCount).Select(n => SpoilerPicture($"spoiler_{n}", n))];
 
-    /// <summary>A tuning part's picture: the model the part fits, seen as its tile shows it.</summary>
-    public static Sprite Of(TuningPart part) =>
-        Array.Find(part.Kind == PartKind.Wheels ? WheelSets : Spoilers, s => s.Name == part.Sprite)
-        ?? (part.Kind == PartKind.Wheels ? WheelPicture(part.Sprite, part.Index) : SpoilerPicture(part.Sprite, part.Index));
+    /// <summary>A tuning part's picture: the model its row's index fits on the car, seen as its tile shows it.</summary>
+    public static Sprite Of(TuningPart part) => part.Kind == PartKind.Wheels
+        ? part.Index is >= 1 and <= WheelModels.SetCount ? WheelSets[part.Index - 1] : WheelPicture(part.Sprite, part.Index)
+        : part.Index is >= 1 and <= WheelModels.SpoilerCount ? Spoilers[part.Index - 1] : SpoilerPicture(part.Sprite, part.Index);
 
     /// <summary>Where a point of a wheel (its own frame) lies in its tile: seen face on, the tyre filling the tile.</summary>
     public static Vector3 WheelView(Vector3 p)
