@@ -12,7 +12,7 @@ namespace Volnar.Content;
 public static class ModelPicture
 {
     /// <summary>Samples per pixel along each side, for smooth edges.</summary>
-    const int Supersample = 3;
+    const int Supersample = 2;
 
     /// <summary>
     /// Paints <paramref name="meshes"/> into a square sprite of <paramref name="size"/> pixels, each in its own colours
