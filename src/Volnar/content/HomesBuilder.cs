@@ -29,14 +29,16 @@ public sealed record HomeObjects(
 /// </summary>
 public static class HomesBuilder
 {
-    /// <summary>A room's size and finish; the small ones have no sofa, television or bath.</summary>
-    readonly record struct RoomLook(float Width, float Depth, Color Wall, Color Floor, bool Furnished);
+    /// <summary>A room's size and finish; the small ones have no sofa, television or bath; one with an upper floor has a stair up to it.</summary>
+    readonly record struct RoomLook(float Width, float Depth, Color Wall, Color Floor, bool Furnished, bool UpperFloor = false);
 
     const float RoomHeight = 3;
+    /// <summary>The upper floor's height over the ground floor: the room's height and the floor between them.</summary>
+    const float UpperFloorHeight = RoomHeight + 0.2f;
 
     static RoomLook Look(HomeKind kind) => kind switch
     {
-        HomeKind.CountryHouse => new(12, 8, new Color(0.93f, 0.86f, 0.7f), Palette.Wood, true),
+        HomeKind.CountryHouse => new(12, 8, new Color(0.93f, 0.86f, 0.7f), Palette.Wood, true, UpperFloor: true),
         HomeKind.Apartment => new(10, 8, new Color(0.82f, 0.88f, 0.92f), Palette.Wood, true),
         _ => new(6, 6, new Color(0.78f, 0.8f, 0.66f), new Color(0.55f, 0.5f, 0.42f), false),
     };
@@ -95,7 +97,7 @@ public static class HomesBuilder
         var o = home.Room;
         var look = Look(home.Kind);
         float w = look.Width, d = look.Depth, h = RoomHeight;
-        bool twoFloors = home.Kind == HomeKind.CountryHouse;
+        bool twoFloors = look.UpperFloor;
         t.Box(o + new Vector3(0, -0.1f, 0), new Vector3(w, 0.2f, d), look.Floor);
         Walls(t, o, w, d, h, look.Wall);
         var b = t.At(o);
@@ -123,7 +125,7 @@ public static class HomesBuilder
         float run = Stair.Steps * Stair.Going, x = Stair.X, z0 = Stair.FootZ;
         for (int k = 1; k <= Stair.Steps; k++)
             t.Box(o + new Vector3(x, k * Stair.Rise / 2, z0 + (k - 0.5f) * Stair.Going), new Vector3(Stair.Width, k * Stair.Rise, Stair.Going), Palette.Wood);
-        float hole = w / 2 - Stair.Width, upper = h + 0.2f;
+        float hole = w / 2 - Stair.Width, upper = UpperFloorHeight;
         Slab(t, o, h, new Area(-w / 2, -d / 2, hole, d / 2));
         Slab(t, o, h, new Area(hole, -d / 2, w / 2, z0));
         Slab(t, o, h, new Area(hole, z0 + run, w / 2, d / 2));
@@ -143,7 +145,7 @@ public static class HomesBuilder
     {
         public const int Steps = 16;
         /// <summary>Each step's height and depth, metres: the upper floor is <see cref="Steps"/> risers up, each one a walker climbs.</summary>
-        public const float Rise = (RoomHeight + 0.2f) / Steps, Going = 0.3f, Width = 1.2f, FootZ = -2.4f;
+        public const float Rise = UpperFloorHeight / Steps, Going = 0.3f, Width = 1.2f, FootZ = -2.4f;
         /// <summary>The stair's middle across the room, against its right wall.</summary>
         public static float X => Look(HomeKind.CountryHouse).Width / 2 - Width / 2;
     }
@@ -205,7 +207,7 @@ public static class HomesBuilder
         outsidePoint.Transform.LocalEulerAngles = new Vector3(0, home.DoorHeading, 0);
 
         var lights = scene.Create($"home{n}_int_lights", localPosition: home.Room + new Vector3(0, 2.6f, 0));
-        Vector3[] lamps = home.Kind == HomeKind.CountryHouse ? [new(-2, 0, 0), new(2, 0, 0), new(0, RoomHeight + 0.2f, 0)] : [new(-2, 0, 0), new(2, 0, 0)];
+        Vector3[] lamps = Look(home.Kind).UpperFloor ? [new(-2, 0, 0), new(2, 0, 0), new(0, UpperFloorHeight, 0)] : [new(-2, 0, 0), new(2, 0, 0)];
         foreach (var at in lamps)
         {
             var l = lights.CreateChild("lamp", at).AddComponent<Light>();
