@@ -40,7 +40,7 @@ public class WorldAnchor : Script
         var p = camera.WorldToScreenPoint(target.Position + offset);
         float scale = canvas.ScaleFor(screen.Width, screen.Height) * UiSystem.Of(Engine).Scale;
         var speaker = Standing(camera, target.Position, offset.Y - HeadTop, speakerWidth);
-        if (p.Z <= 0.1f || speaker is not { } body || !InView(body, screen))
+        if (p.Z <= 0.1f || speaker is not { } body || !SpeakerSeenBy(camera))
         {
             Transform.LocalPosition = new Vector3(-10_000, -10_000, 0);
             return;
@@ -72,9 +72,6 @@ public class WorldAnchor : Script
         return new ScreenRect(centre - w / 2, MathF.Min(top.Y, bottom.Y), w, h);
     }
 
-    static bool InView(ScreenRect r, ScreenInfo screen)
-    {
-        float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2;
-        return cx >= 0 && cx <= screen.Width && cy >= 0 && cy <= screen.Height;
-    }
+    /// <summary>Whether <paramref name="camera"/> shows the speaker: the middle of its body is in its picture.</summary>
+    public bool SpeakerSeenBy(Camera camera) => target is not null && camera.Sees(target.Position + new Vector3(0, (offset.Y - HeadTop) / 2, 0));
 }

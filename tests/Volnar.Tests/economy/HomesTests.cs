@@ -253,4 +253,25 @@ public class HomesTests
         Assert.True(dorm.ActiveSelf);
         Assert.True(bubble.ActiveSelf);
     }
+
+    [Fact]
+    public void The_realtors_bubble_shows_only_while_the_view_has_him_in_it()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        });
+        host.Frames(2);
+        var realtor = host.Get("realtor").Transform.Position;
+        Teleport.To(host.Get("main_character_man"), realtor + new Vector3(0, 0.2f, 3), Euler.ToQuaternion(new Vector3(0, 180, 0)));
+        var view = host.Get("Main Camera").GetComponent<Platform.Vehicles.PlayerCamera>()!;
+        var bubble = host.Get<houses_sentence_buy>().UI_dealer_dialog!;
+        foreach (var (yaw, shown) in new[] { (180f, true), (0f, false), (180f, true) })
+        {
+            view.Yaw = yaw;
+            host.Seconds(1);
+            Assert.True(bubble.ActiveSelf == shown, $"looking {yaw}: the bubble is {(bubble.ActiveSelf ? "shown" : "hidden")}");
+        }
+    }
 }
