@@ -6,7 +6,7 @@ namespace Volnar.Platform.Tests;
 /// Entry point of this assembly when a test starts it as a child process (so a crash or a kill cannot
 /// take the test host down): "store-writer PATH", "store-filler PATH", "store-batcher PATH", "save-holder PATH",
 /// "log-filler PATH", "render-smoke DIR [--stay]", "walk-demo DIR [--stay]", "vehicle-demo DIR [--stay]",
-/// "ad-cards DIR", "ui-changes DIR" or "host-seconds DIR".
+/// "ad-cards DIR", "ui-changes DIR", "busy-batch DIR" or "host-seconds DIR".
 /// </summary>
 public static class ChildProcess
 {
@@ -25,6 +25,7 @@ public static class ChildProcess
         ["vehicle-demo", var dir, "--stay"] => Vehicles.VehicleDemoScene.RunWindow(dir, stay: true),
         ["ad-cards", var dir] => Ads.AdCardScene.RunWindow(dir),
         ["ui-changes", var dir] => UiChangeScene.RunWindow(dir),
+        ["busy-batch", var dir] => BusyBatchScene.RunWindow(dir),
         ["host-seconds", var dir] => Hosts.HostSecondsTests.RunWindow(dir),
         _ => 2,
     };

@@ -125,6 +125,14 @@ public sealed class Camera : RenderComponent
         return new Vector3((x + 1) / 2 * size.X, (1 - y) / 2 * size.Y, depth);
     }
 
+    /// <summary>Whether a world point shows in this camera's picture: in front of it and within its pixels.</summary>
+    public bool Sees(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        var size = PixelSize;
+        return p.Z > Near && p.X >= 0 && p.X <= size.X && p.Y >= 0 && p.Y <= size.Y;
+    }
+
     internal override void ResetCopyState()
     {
         base.ResetCopyState();

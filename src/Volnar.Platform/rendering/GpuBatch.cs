@@ -40,7 +40,9 @@ internal sealed unsafe class GpuBatch : IDisposable
         var m = new RlMesh
         {
             VertexCount = ChunkVertices,
-            TriangleCount = ChunkVertices / 3,
+            // The window library sizes the index buffer by the triangle count: it must hold a full chunk's
+            // indices, or a busy frame's indices are never sent and its draws join stale corners.
+            TriangleCount = ChunkIndices / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(ChunkVertices * sizeof(Vector3))),
             Normals = (float*)Raylib.MemAlloc((uint)(ChunkVertices * sizeof(Vector3))),
             Colors = (byte*)Raylib.MemAlloc((uint)(ChunkVertices * sizeof(uint))),

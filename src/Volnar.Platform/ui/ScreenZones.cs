@@ -76,10 +76,10 @@ public class ScreenZones : Script
 
     /// <summary>
     /// Moves <paramref name="zone"/> (an element directly under a canvas filling the view) from where it stands now
-    /// to the nearest place clear of what it must not cover, and of <paramref name="keepClear"/> (a speaker's head).
-    /// A bubble with no clear place anywhere leaves the view; a message stays where it is.
+    /// to the nearest place clear of what it must not cover, and of <paramref name="keepClear"/> (a speaker and those
+    /// it speaks to). A bubble with no clear place anywhere leaves the view; a message stays where it is.
     /// </summary>
-    public void Settle(ScreenZone zone, ScreenRect? keepClear = null)
+    public void Settle(ScreenZone zone, params ReadOnlySpan<ScreenRect> keepClear)
     {
         if (!Measure(zone, out _, out var rect, out float scale)) return;
         float w = Math.Max(Engine.Screen.Width, 1), h = Math.Max(Engine.Screen.Height, 1);
@@ -91,7 +91,7 @@ public class ScreenZones : Script
             var r = other.Current;
             if (r.Width > 0 && r.Height > 0) _obstacles.Add(r);
         }
-        if (keepClear is { } head) _obstacles.Add(head);
+        foreach (var r in keepClear) _obstacles.Add(r);
 
         if (!Nearest(rect, w, h, out var best))
         {

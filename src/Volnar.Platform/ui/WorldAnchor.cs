@@ -6,21 +6,30 @@ namespace Volnar.Platform.Ui;
 
 /// <summary>
 /// Keeps a screen element over a point in the world (a speech bubble over a head), kept whole on screen so
-/// its text can be read when the speaker stands near an edge; off screen when behind the camera. Where that
-/// would cover a control, a message or the speaker's own head, it moves to the nearest clear place. The
-/// element is anchored at the bottom left of its canvas with its pivot at its bottom centre.
+/// its text can be read when the speaker stands near an edge. It shows only while the speaker itself is in
+/// view: a speaker behind the camera or beside the view has its element moved off screen. Where the element
+/// would cover a control, a message, the speaker or the people it speaks to, it moves to the nearest clear
+/// place. The element is anchored at the bottom left of its canvas with its pivot at its bottom centre.
 /// </summary>
 public class WorldAnchor : Script
 {
     public Transform? target;
+    /// <summary>The anchor point above <see cref="target"/>, metres: just over the speaker's head.</summary>
     public Vector3 offset = new(0, 2.3f, 0);
+    /// <summary>How wide the speaker stands, metres, with room for its arms; it stands from its position up to just under the anchor point.</summary>
+    public float speakerWidth = 1f;
+    /// <summary>Those spoken to (the player's characters), whom the element must leave in view while they are shown.</summary>
+    public Transform[] listeners = [];
 
     /// <summary>Gap kept between the element and the screen's edges, reference pixels.</summary>
     public const float Margin = 20f;
-    /// <summary>The speaker's head, metres below the anchor point: its top and its chin.</summary>
-    const float HeadTop = 0.3f, HeadBottom = 0.95f;
+    /// <summary>How far the speaker's head top lies below the anchor point, metres.</summary>
+    const float HeadTop = 0.3f;
+    /// <summary>A listener's height and width, metres, with room for the arms.</summary>
+    const float ListenerHeight = 1.9f, ListenerWidth = 1f;
 
     ScreenZones? _zones;
+    ScreenRect[] _keepClear = [];
 
     protected internal override void LateUpdate()
     {
@@ -30,7 +39,8 @@ public class WorldAnchor : Script
         var screen = Engine.Screen;
         var p = camera.WorldToScreenPoint(target.Position + offset);
         float scale = canvas.ScaleFor(screen.Width, screen.Height) * UiSystem.Of(Engine).Scale;
-        if (p.Z <= 0.1f)
+        var speaker = Standing(camera, target.Position, offset.Y - HeadTop, speakerWidth);
+        if (p.Z <= 0.1f || speaker is not { } body || !SpeakerSeenBy(camera))
         {
             Transform.LocalPosition = new Vector3(-10_000, -10_000, 0);
             return;
@@ -42,16 +52,26 @@ public class WorldAnchor : Script
         Transform.LocalPosition = new Vector3(x, y, 0);
         if (GameObject.GetComponent<ScreenZone>() is not { } zone) return;
         _zones ??= Scene?.FindObjectOfType<ScreenZones>();
-        _zones?.Settle(zone, Head(camera));
+        if (_zones is null) return;
+        if (_keepClear.Length != listeners.Length + 1) _keepClear = new ScreenRect[listeners.Length + 1];
+        int count = 0;
+        _keepClear[count++] = body;
+        foreach (var listener in listeners)
+            if (listener.GameObject.ActiveInHierarchy && Standing(camera, listener.Position, ListenerHeight, ListenerWidth) is { } r)
+                _keepClear[count++] = r;
+        _zones.Settle(zone, _keepClear.AsSpan(0, count));
     }
 
-    /// <summary>The speaker's head in window pixels, which its own bubble must leave in view.</summary>
-    ScreenRect? Head(Camera camera)
+    /// <summary>Where someone standing at <paramref name="feet"/>, as tall and wide as given, covers the window, in window pixels; null behind the camera.</summary>
+    static ScreenRect? Standing(Camera camera, Vector3 feet, float tall, float wide)
     {
-        var top = camera.WorldToScreenPoint(target!.Position + offset - new Vector3(0, HeadTop, 0));
-        var chin = camera.WorldToScreenPoint(target.Position + offset - new Vector3(0, HeadBottom, 0));
-        if (top.Z <= 0.1f || chin.Z <= 0.1f) return null;
-        float height = MathF.Abs(chin.Y - top.Y), width = height * 0.8f;
-        return new ScreenRect(top.X - width / 2, MathF.Min(top.Y, chin.Y), width, height);
+        var bottom = camera.WorldToScreenPoint(feet);
+        var top = camera.WorldToScreenPoint(feet + new Vector3(0, tall, 0));
+        if (top.Z <= 0.1f || bottom.Z <= 0.1f) return null;
+        float h = MathF.Abs(bottom.Y - top.Y), w = h * wide / tall, centre = (top.X + bottom.X) / 2;
+        return new ScreenRect(centre - w / 2, MathF.Min(top.Y, bottom.Y), w, h);
     }
+
+    /// <summary>Whether <paramref name="camera"/> shows the speaker: the middle of its body is in its picture.</summary>
+    public bool SpeakerSeenBy(Camera camera) => target is not null && camera.Sees(target.Position + new Vector3(0, (offset.Y - HeadTop) / 2, 0));
 }

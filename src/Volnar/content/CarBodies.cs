@@ -8,6 +8,10 @@ public static class CarBodies
 {
     const string Boot = SaloonModel.Boot, Bonnet = SaloonModel.Bonnet, DoorFR = SaloonModel.DoorFR, DoorBR = SaloonModel.DoorBR, DoorBL = SaloonModel.DoorBL;
     static readonly Vector3 EndZone = new(1.8f, 1.8f, 1.3f), SideZone = new(1.1f, 1.8f, 0.9f);
+    // The rear doors' zones hug their doors at the handles, back from the front doors' zones, so that a player
+    // walking up to the driver's door, even on a slant from behind, is not caught by the rear door's zone first.
+    static readonly Vector3 RearDoorZone = new(0.9f, 1.8f, 0.7f);
+    const float RearDoorZoneX = 1.45f, RearDoorZoneZ = -0.85f;
 
     static CarElement Door(string pivot, CarZone zone, float swing) =>
         new(pivot, zone, new Vector3(-90, swing, 0), "открыть дверь", "закрыть дверь", "open door", "close door");
@@ -32,8 +36,8 @@ public static class CarBodies
             new(Bonnet, new("open_bonnet_trigger", "OpenCar_BonnetTrigger", new(0, 0, 2.95f), EndZone), new(-25, 0, 0),
                 "открыть капот", "закрыть капот", "open bonnet", "close bonnet"),
             Door(DoorFR, new("open_FR_door_trigger", "OpenCar_FRDoorTrigger", new(1.55f, 0, 0.5f), SideZone), -65),
-            Door(DoorBR, new("open_BR_door_trigger", "OpenCar_BRDoorTrigger", new(1.55f, 0, -0.5f), SideZone), -65),
-            Door(DoorBL, new("open_BL_door_trigger", "OpenCar_BLDoorTrigger", new(-1.55f, 0, -0.5f), SideZone), 65),
+            Door(DoorBR, new("open_BR_door_trigger", "OpenCar_BRDoorTrigger", new(RearDoorZoneX, 0, RearDoorZoneZ), RearDoorZone), -65),
+            Door(DoorBL, new("open_BL_door_trigger", "OpenCar_BLDoorTrigger", new(-RearDoorZoneX, 0, RearDoorZoneZ), RearDoorZone), 65),
         ],
         Handle: new("car_handle_trigger", CarZone.HandleTag, new(-1.55f, 0, 0.5f), SideZone),
         NoExit: new("car_noexit_collider", "Untagged", new(-1.3f, 0, 0.45f), new(0.7f, 1.2f, 1.0f)),

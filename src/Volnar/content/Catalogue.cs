@@ -9,7 +9,7 @@ public readonly record struct Words(string Russian, string English)
 {
     public string In(bool russian) => russian ? Russian : English;
 
-    /// <summary>The text with its placeholders ({0}, {1:#,0}, ...) filled, numbers written the same on every machine.</summary>
+    /// <summary>The text with its placeholders ({0}, {1}, ...) filled, numbers written the same on every machine.</summary>
     public string Format(bool russian, params object[] values) => string.Format(CultureInfo.InvariantCulture, In(russian), values);
 }
 
@@ -24,16 +24,20 @@ public sealed record TuningPart(string Id, PartKind Kind, int Index, int Price, 
 /// <summary>
 /// A home for sale: its price, the rent it pays every period (seconds) once bought, its saved key, the prompt
 /// its purchase raises, and what the terminal, the owner plate and the prompt say of it. The texts take the
-/// player's name as {0}, the price as {1} and the rent a minute as {2}. A home with a site is built there in the city.
+/// player's name as {0}, the price as {1} (always as <see cref="PriceText"/>, the way its buy button says it) and the
+/// rent a minute as {2}. A home with a site is built there in the city.
 /// </summary>
 public sealed record Home(int Number, int Price, int Rent, float Period, string BoughtKey, Prompt Prompt, Words Offer, Words Plate, Words Bought, HomeSite? Site = null)
 {
     /// <summary>What the home pays in a minute of play, as the texts say it.</summary>
     public int RentPerMinute => (int)MathF.Round(Rent * 60f / Period);
 
-    public string OfferText(bool russian, string name) => Offer.Format(russian, name, Price, RentPerMinute);
-    public string PlateText(bool russian, string name) => Plate.Format(russian, name, Price, RentPerMinute);
-    public string BoughtText(bool russian) => Bought.Format(russian, "", Price, RentPerMinute);
+    /// <summary>The price as every text about the home writes it, in thousands ("10,000"), so the offer and the button agree.</summary>
+    public string PriceText => Price.ToString("#,0", CultureInfo.InvariantCulture);
+
+    public string OfferText(bool russian, string name) => Offer.Format(russian, name, PriceText, RentPerMinute);
+    public string PlateText(bool russian, string name) => Plate.Format(russian, name, PriceText, RentPerMinute);
+    public string BoughtText(bool russian) => Bought.Format(russian, "", PriceText, RentPerMinute);
 }
 
 /// <summary>A shop slot's exchange: what it takes and what it gives.</summary>
@@ -110,17 +114,17 @@ public sealed class Catalogue
         ],
         [
             GameHome(1, 10_000, 3, 1.8f, Prompt.HomeBought1,
-                new("Рад тебя видеть {0}! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за {1:#,0}. Каждую минуту пока ты в игре он будет приносить тебе {2} ",
-                    "I'm glad to see you {0}! Do you prefer country life? This excellent two-floor house sells for only {1:#,0}. Every minute you are in the game, it will bring you {2} "),
+                new("Рад тебя видеть {0}! Предпочитаешь загородную жизнь? Этот отличиный двухэтажный дом продается всего лишь за {1}. Каждую минуту пока ты в игре он будет приносить тебе {2} ",
+                    "I'm glad to see you {0}! Do you prefer country life? This excellent two-floor house sells for only {1}. Every minute you are in the game, it will bring you {2} "),
                 new("Владелец дома: {0}", "House owner: {0}"),
                 new("Загородный дом твой. Он приносит {2} ", "The country house is yours. It pays {2} ")),
             GameHome(2, 7_000, 1, 1.0f, Prompt.HomeBought2,
-                new("Рад тебя видеть {0}! Центр города и отличная транспортная доступность. Эта квартира продается за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
+                new("Рад тебя видеть {0}! Центр города и отличная транспортная доступность. Эта квартира продается за {1}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
                     "I'm glad to see you {0}! City center and excellent transport accessibility. This apartment is being sold for {1}. Every minute you are in the game, it will bring you {2} "),
                 new("Квартира №15 Владелец: {0}", "Apartment No.15 Owner: {0}"),
                 new("Квартира в центре твоя. Она приносит {2} ", "The city-centre apartment is yours. It pays {2} ")),
             GameHome(3, 4_000, 1, 1.5f, Prompt.HomeBought3,
-                new("Рад тебя видеть {0}! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за {1:#,0}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
+                new("Рад тебя видеть {0}! Хм, вариант для не слишком богатых людей мягко говоря, комната в общежитии за {1}. Каждую минуту пока ты в игре она будет приносить тебе {2} ",
                     "I'm glad to see you {0}! Hmm, this is for not rich people, a dorm room for {1}. Every minute you are in the game, it will bring you {2} "),
                 new("Комната №4 Проживает: {0}", "Room No.4 Owner {0}"),
                 new("Комната в общежитии твоя. Она приносит {2} ", "The dorm room is yours. It pays {2} ")),

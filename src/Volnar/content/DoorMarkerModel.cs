@@ -7,7 +7,7 @@ namespace Volnar.Content;
 
 /// <summary>
 /// The driver's-door marker, "driver_door_marker": a glowing outline on the ground that covers the get-in zone
-/// exactly (standing on it is standing in the zone), and "driver_door_icon", an arrow floating over the door
+/// exactly (standing on it is standing in the zone), and "driver_door_icon", an arrow standing in the frame
 /// that points down at it. It is an object of its own, kept at the zone by the car's marker script, so the
 /// car's own parts keep to the car's three shared materials.
 /// </summary>
@@ -15,8 +15,11 @@ public static class DoorMarkerModel
 {
     public const string Name = "driver_door_marker";
     public const string IconName = "driver_door_icon";
-    /// <summary>Height of the icon's tip over the ground, in metres: above the roof line, so it shows over the car.</summary>
-    public const float IconHeight = 2.1f;
+    /// <summary>
+    /// Height of the icon's tip over the ground, in metres: just over the frame, so that from behind the player
+    /// the arrow is seen standing in it, not floating off above the car; its stem reaches over the roof line.
+    /// </summary>
+    public const float IconHeight = 0.45f;
 
     static readonly Color Green = new(0.3f, 1f, 0.45f);
     static readonly Material Glow = new("driver_door_glow", Color.White) { Emission = new Color(0.25f, 0.8f, 0.35f), Unlit = true, NoFog = true };
@@ -43,13 +46,13 @@ public static class DoorMarkerModel
         return b.ToMesh("driver_door_ring");
     }
 
-    // A cone with its tip at the origin pointing down, and a short stem above it.
+    // A cone with its tip at the origin pointing down, and a long stem above it.
     static Mesh Arrow()
     {
         var b = new MeshBuilder { Color = Green };
         b.Place(new Vector3(0, 0.35f, 0), ModelKit.Roll(180), Vector3.One);
         b.AddLathe([new(0.28f, 0), new(0.001f, 0.35f)], 12, 0, 0.35f, caps: true);
-        b.Box(Green, new Vector3(0, 0.55f, 0), new Vector3(0.14f, 0.4f, 0.14f));
+        b.Box(Green, new Vector3(0, 0.8f, 0), new Vector3(0.14f, 0.9f, 0.14f));
         return b.ToMesh("driver_door_icon");
     }
 

@@ -29,14 +29,16 @@ public sealed record HomeObjects(
 /// </summary>
 public static class HomesBuilder
 {
-    /// <summary>A room's size and finish; the small ones have no sofa, television or bath.</summary>
-    readonly record struct RoomLook(float Width, float Depth, Color Wall, Color Floor, bool Furnished);
+    /// <summary>A room's size and finish; the small ones have no sofa, television or bath; one with an upper floor has a stair up to it.</summary>
+    readonly record struct RoomLook(float Width, float Depth, Color Wall, Color Floor, bool Furnished, bool UpperFloor = false);
 
     const float RoomHeight = 3;
+    /// <summary>The upper floor's height over the ground floor: the room's height and the floor between them.</summary>
+    const float UpperFloorHeight = RoomHeight + 0.2f;
 
     static RoomLook Look(HomeKind kind) => kind switch
     {
-        HomeKind.CountryHouse => new(12, 8, new Color(0.93f, 0.86f, 0.7f), Palette.Wood, true),
+        HomeKind.CountryHouse => new(12, 8, new Color(0.93f, 0.86f, 0.7f), Palette.Wood, true, UpperFloor: true),
         HomeKind.Apartment => new(10, 8, new Color(0.82f, 0.88f, 0.92f), Palette.Wood, true),
         _ => new(6, 6, new Color(0.78f, 0.8f, 0.66f), new Color(0.55f, 0.5f, 0.42f), false),
     };
@@ -86,33 +88,94 @@ public static class HomesBuilder
         }
     }
 
-    /// <summary>The interior: a closed room with furniture that suits the home.</summary>
+    /// <summary>
+    /// The interior: a closed room with a ceiling and furniture that suits the home; the two-floor country house
+    /// has a stair along its right wall up to a bedroom over the whole ground floor.
+    /// </summary>
     static void Room(StaticTiles t, HomeSite home)
     {
         var o = home.Room;
         var look = Look(home.Kind);
         float w = look.Width, d = look.Depth, h = RoomHeight;
-        var (wall, floor) = (look.Wall, look.Floor);
-        t.Box(o + new Vector3(0, -0.1f, 0), new Vector3(w, 0.2f, d), floor);
-        t.Box(o + new Vector3(0, h + 0.1f, 0), new Vector3(w, 0.2f, d), Color.White);
+        bool twoFloors = look.UpperFloor;
+        t.Box(o + new Vector3(0, -0.1f, 0), new Vector3(w, 0.2f, d), look.Floor);
+        Walls(t, o, w, d, h, look.Wall);
+        var b = t.At(o);
+        b.Box(Palette.Door, o + new Vector3(0, 1.05f, -d / 2 + 0.02f), new Vector3(1, 2.1f, 0.04f));
+        b.Box(new Color(0.6f, 0.3f, 0.3f), o + new Vector3(0, 0.01f, 0.5f), new Vector3(w * 0.4f, 0.02f, d * 0.4f));
+        b.Box(Palette.Wood, o + new Vector3(-w / 2 + 1, 0.4f, 0), new Vector3(1.2f, 0.8f, 1.2f));
+        if (!twoFloors) Bed(b, o + new Vector3(w / 2 - 1.2f, 0, d / 2 - 1.1f));
+        if (look.Furnished)
+        {
+            b.Box(new Color(0.45f, 0.42f, 0.4f), o + new Vector3(0, 0.35f, d / 2 - 0.6f), new Vector3(2.4f, 0.7f, 0.9f));
+            // The television on a low cabinet against the door's wall, beside the door, not over it.
+            var tv = o + new Vector3(w / 4 - 0.5f, 0, -d / 2);
+            b.Box(Palette.Wood, tv + new Vector3(0, 0.25f, 0.25f), new Vector3(1.6f, 0.5f, 0.45f));
+            b.Box(new Color(0.1f, 0.1f, 0.12f), tv + new Vector3(0, 0.92f, 0.2f), new Vector3(1.4f, 0.8f, 0.06f));
+            b.Box(Color.White, o + new Vector3(-w / 2 + 0.35f, 0.45f, -d / 2 + 1.5f), new Vector3(0.6f, 0.9f, 2.5f));
+        }
+        Window(b, o + new Vector3(w / 4, 1.6f, d / 2));
+        if (!twoFloors)
+        {
+            t.Box(o + new Vector3(0, h + 0.1f, 0), new Vector3(w, 0.2f, d), Color.White);
+            return;
+        }
+
+        // The stair: steps up the right wall from the front to the back, under an opening in the ceiling.
+        float run = Stair.Steps * Stair.Going, x = Stair.X, z0 = Stair.FootZ;
+        for (int k = 1; k <= Stair.Steps; k++)
+            t.Box(o + new Vector3(x, k * Stair.Rise / 2, z0 + (k - 0.5f) * Stair.Going), new Vector3(Stair.Width, k * Stair.Rise, Stair.Going), Palette.Wood);
+        float hole = w / 2 - Stair.Width, upper = UpperFloorHeight;
+        Slab(t, o, h, new Area(-w / 2, -d / 2, hole, d / 2));
+        Slab(t, o, h, new Area(hole, -d / 2, w / 2, z0));
+        Slab(t, o, h, new Area(hole, z0 + run, w / 2, d / 2));
+        // A rail along the opening upstairs.
+        t.Box(o + new Vector3(hole - 0.05f, upper + 0.5f, z0 + run / 2), new Vector3(0.1f, 1, run), Palette.Wood);
+        var up = o + new Vector3(0, upper, 0);
+        Walls(t, up, w, d, h, look.Wall);
+        t.Box(up + new Vector3(0, h + 0.1f, 0), new Vector3(w, 0.2f, d), Color.White);
+        Bed(b, up + new Vector3(-w / 2 + 1.2f, 0, d / 2 - 1.1f));
+        b.Box(Palette.Wood, up + new Vector3(-w / 2 + 0.4f, 1, -d / 2 + 1.5f), new Vector3(0.7f, 2, 1.4f));
+        Window(b, up + new Vector3(-w / 4, 1.6f, d / 2));
+        Window(b, up + new Vector3(w / 4, 1.6f, d / 2));
+    }
+
+    /// <summary>The country house's stair in its room's frame: steps of <see cref="Rise"/> over <see cref="Going"/>, from <see cref="FootZ"/> backward.</summary>
+    public static class Stair
+    {
+        public const int Steps = 16;
+        /// <summary>Each step's height and depth, metres: the upper floor is <see cref="Steps"/> risers up, each one a walker climbs.</summary>
+        public const float Rise = UpperFloorHeight / Steps, Going = 0.3f, Width = 1.2f, FootZ = -2.4f;
+        /// <summary>The stair's middle across the room, against its right wall.</summary>
+        public static float X => Look(HomeKind.CountryHouse).Width / 2 - Width / 2;
+    }
+
+    static void Walls(StaticTiles t, Vector3 o, float w, float d, float h, Color wall)
+    {
         t.Box(o + new Vector3(-w / 2 - 0.1f, h / 2, 0), new Vector3(0.2f, h, d), wall);
         t.Box(o + new Vector3(w / 2 + 0.1f, h / 2, 0), new Vector3(0.2f, h, d), wall);
         t.Box(o + new Vector3(0, h / 2, d / 2 + 0.1f), new Vector3(w, h, 0.2f), wall);
         t.Box(o + new Vector3(0, h / 2, -d / 2 - 0.1f), new Vector3(w, h, 0.2f), wall);
-        var b = t.At(o);
-        b.Box(Palette.Door, o + new Vector3(0, 1.05f, -d / 2 + 0.02f), new Vector3(1, 2.1f, 0.04f));
-        b.Box(new Color(0.6f, 0.3f, 0.3f), o + new Vector3(0, 0.01f, 0.5f), new Vector3(w * 0.4f, 0.02f, d * 0.4f));
-        b.Box(new Color(0.3f, 0.45f, 0.7f), o + new Vector3(w / 2 - 1.2f, 0.3f, d / 2 - 1.1f), new Vector3(1.8f, 0.5f, 2.1f));
-        b.Box(Color.White, o + new Vector3(w / 2 - 1.2f, 0.6f, d / 2 - 0.4f), new Vector3(1.6f, 0.15f, 0.5f));
-        b.Box(Palette.Wood, o + new Vector3(-w / 2 + 1, 0.4f, 0), new Vector3(1.2f, 0.8f, 1.2f));
-        if (look.Furnished)
-        {
-            b.Box(new Color(0.45f, 0.42f, 0.4f), o + new Vector3(0, 0.35f, d / 2 - 0.6f), new Vector3(2.4f, 0.7f, 0.9f));
-            b.Box(new Color(0.1f, 0.1f, 0.12f), o + new Vector3(0, 1.3f, -d / 2 + 0.05f + 0.3f), new Vector3(1.4f, 0.8f, 0.06f));
-            b.Box(Color.White, o + new Vector3(-w / 2 + 0.35f, 0.45f, -d / 2 + 1.5f), new Vector3(0.6f, 0.9f, 2.5f));
-        }
-        b.Box(new Color(0.9f, 0.85f, 0.6f), o + new Vector3(w / 4, 1.6f, d / 2 - 0.02f), new Vector3(1.2f, 0.9f, 0.04f));
-        b.Box(Palette.WindowLight, o + new Vector3(w / 4, 1.6f, d / 2 - 0.05f), new Vector3(1.0f, 0.7f, 0.04f));
+    }
+
+    /// <summary>A part of the floor between the storeys over <paramref name="a"/> (the room's frame): a white ceiling under a wooden floor.</summary>
+    static void Slab(StaticTiles t, Vector3 o, float h, Area a)
+    {
+        var c = o + new Vector3(a.Centre.X, 0, a.Centre.Y);
+        t.Box(c + new Vector3(0, h + 0.08f, 0), new Vector3(a.Width, 0.16f, a.Depth), Color.White);
+        t.Box(c + new Vector3(0, h + 0.18f, 0), new Vector3(a.Width, 0.04f, a.Depth), Palette.Wood);
+    }
+
+    static void Bed(MeshBuilder b, Vector3 at)
+    {
+        b.Box(new Color(0.3f, 0.45f, 0.7f), at + new Vector3(0, 0.3f, 0), new Vector3(1.8f, 0.5f, 2.1f));
+        b.Box(Color.White, at + new Vector3(0, 0.6f, 0.7f), new Vector3(1.6f, 0.15f, 0.5f));
+    }
+
+    static void Window(MeshBuilder b, Vector3 at)
+    {
+        b.Box(new Color(0.9f, 0.85f, 0.6f), at + new Vector3(0, 0, -0.02f), new Vector3(1.2f, 0.9f, 0.04f));
+        b.Box(Palette.WindowLight, at + new Vector3(0, 0, -0.05f), new Vector3(1.0f, 0.7f, 0.04f));
     }
 
     static HomeObjects Objects(Scene scene, int number, HomeSite home)
@@ -144,9 +207,10 @@ public static class HomesBuilder
         outsidePoint.Transform.LocalEulerAngles = new Vector3(0, home.DoorHeading, 0);
 
         var lights = scene.Create($"home{n}_int_lights", localPosition: home.Room + new Vector3(0, 2.6f, 0));
-        foreach (var dx in new[] { -2f, 2f })
+        Vector3[] lamps = Look(home.Kind).UpperFloor ? [new(-2, 0, 0), new(2, 0, 0), new(0, UpperFloorHeight, 0)] : [new(-2, 0, 0), new(2, 0, 0)];
+        foreach (var at in lamps)
         {
-            var l = lights.CreateChild("lamp", new Vector3(dx, 0, 0)).AddComponent<Light>();
+            var l = lights.CreateChild("lamp", at).AddComponent<Light>();
             (l.Color, l.Range, l.Intensity) = (new Color(1f, 0.88f, 0.7f), 8, 1.2f);
         }
         lights.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volnar.Platform.Rendering;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Content;
@@ -125,32 +126,45 @@ public static class Icons
         return Over(c, new Color(0.1f, 0.1f, 0.12f), Smooth(Circle(p, new Vector2(0.15f, -0.08f), 0.06f)));
     });
 
-    /// <summary>The six wheel sets' pictures, set 1 first.</summary>
-    public static readonly Sprite[] WheelSets =
-    [
-        Wheel("wheel_set_1", new Color(0.75f, 0.75f, 0.78f), new Color(0.12f, 0.12f, 0.13f), 5),
-        Wheel("wheel_set_2", new Color(0.95f, 0.8f, 0.2f), new Color(0.1f, 0.1f, 0.1f), 6),
-        Wheel("wheel_set_3", new Color(0.85f, 0.2f, 0.2f), new Color(0.1f, 0.1f, 0.1f), 8),
-        Wheel("wheel_set_4", new Color(0.95f, 0.95f, 0.97f), new Color(0.15f, 0.15f, 0.18f), 10),
-        Wheel("wheel_set_5", new Color(0.15f, 0.15f, 0.17f), new Color(0.08f, 0.08f, 0.08f), 4),
-        Wheel("wheel_set_6", new Color(0.2f, 0.7f, 0.95f), new Color(0.1f, 0.1f, 0.1f), 12),
-    ];
+    // Before the pictures below, which are painted with them as the class starts.
+    static readonly Color SpoilerSky = new(0.86f, 0.9f, 0.96f), SpoilerBoot = new(0.62f, 0.64f, 0.7f);
+    static readonly Quaternion SpoilerTurn = Quaternion.Inverse(ModelKit.Yaw(35) * ModelKit.Pitch(20));
 
-    /// <summary>The three spoilers' pictures, spoiler 1 first.</summary>
-    public static readonly Sprite[] Spoilers =
-    [
-        Spoiler("spoiler_1", Color.White, 0.22f),
-        Spoiler("spoiler_2", Color.White, 0.34f),
-        Spoiler("spoiler_3", Palette.Accent, 0.46f),
-    ];
+    /// <summary>The six wheel sets' pictures, set 1 first: each the face of the wheel it fits.</summary>
+    public static readonly Sprite[] WheelSets = [.. Enumerable.Range(1, WheelModels.SetCount).Select(set => WheelPicture($"wheel_set_{set}", set))];
 
-    /// <summary>A tuning part's picture by its sprite name; a part the game did not ship with gets a plain one of its kind.</summary>
-    public static Sprite Of(TuningPart part) =>
-        Array.Find(part.Kind == PartKind.Wheels ? WheelSets : Spoilers, s => s.Name == part.Sprite)
-        ?? (part.Kind == PartKind.Wheels ? Wheel(part.Sprite, new Color(0.6f, 0.6f, 0.62f), new Color(0.1f, 0.1f, 0.1f)) : Spoiler(part.Sprite, Color.White, 0.3f));
+    /// <summary>The three spoilers' pictures, spoiler 1 first: each the spoiler it fits on the boot lid.</summary>
+    public static readonly Sprite[] Spoilers = [.. Enumerable.Range(1, WheelModels.SpoilerCount).Select(n => SpoilerPicture($"spoiler_{n}", n))];
 
-    /// <summary>A wheel: tyre, rim and spokes in the rim's colour.</summary>
-    public static Sprite Wheel(string name, Color rim, Color tyre, int spokes = 5) => Paint(name, p =>
+    /// <summary>A tuning part's picture: the model its row's index fits on the car, seen as its tile shows it.</summary>
+    public static Sprite Of(TuningPart part) => part.Kind == PartKind.Wheels
+        ? part.Index is >= 1 and <= WheelModels.SetCount ? WheelSets[part.Index - 1] : WheelPicture(part.Sprite, part.Index)
+        : part.Index is >= 1 and <= WheelModels.SpoilerCount ? Spoilers[part.Index - 1] : SpoilerPicture(part.Sprite, part.Index);
+
+    /// <summary>Where a point of a wheel (its own frame) lies in its tile: seen face on, the tyre filling the tile.</summary>
+    public static Vector3 WheelView(Vector3 p)
+    {
+        const float scale = 0.92f / WheelModels.Radius;
+        return new Vector3(-p.Z * scale, -p.Y * scale, p.X);
+    }
+
+    /// <summary>Where a point of a spoiler (car space) lies in its tile: the boot's rear corner seen from behind on the left, a little from above.</summary>
+    public static Vector3 SpoilerView(Vector3 p)
+    {
+        var q = Vector3.Transform(p - new Vector3(0, 0.35f, -1.95f), SpoilerTurn) / 1.05f;
+        return new Vector3(q.X, -q.Y, -q.Z);
+    }
+
+    static Sprite WheelPicture(string name, int set) =>
+        ModelPicture.Paint(name, Size, [(WheelModels.Wheel(set), null)], WheelView, new Vector3(1, 0.5f, 0.3f), _ => Color.Clear);
+
+    /// <summary>Spoiler <paramref name="model"/> on the boot lid (grey) in a pale disc, so a dark spoiler shows on the dark tile.</summary>
+    static Sprite SpoilerPicture(string name, int model) =>
+        ModelPicture.Paint(name, Size, [(WheelModels.Spoiler(model), null), (SaloonShape.Panel(SaloonPanel.Boot).paint, SpoilerBoot)], SpoilerView,
+            new Vector3(-0.6f, 1, -0.8f), q => Over(Color.Clear, SpoilerSky, Smooth(Circle(q, Vector2.Zero, 0.95f))));
+
+    /// <summary>A drawn wheel (the tuning button's): tyre, rim and spokes in the rim's colour.</summary>
+    static Sprite Wheel(string name, Color rim, Color tyre, int spokes = 5) => Paint(name, p =>
     {
         var c = Over(Color.Clear, tyre, Smooth(Circle(p, Vector2.Zero, 0.92f)));
         c = Over(c, rim, Smooth(MathF.Abs(p.Length() - 0.55f) - 0.07f));

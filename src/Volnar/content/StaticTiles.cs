@@ -70,6 +70,15 @@ public sealed class StaticTiles
     /// software renderer would shade its corners every frame before turning it away.
     /// </summary>
     public const float UndersideHeight = 0.01f;
+    /// <summary>
+    /// Metres below the pavement's top down to which such a face still rests in the ground. The rooms below the
+    /// city (the homes' and the garage's) lie deeper, and their ceilings are seen from under them.
+    /// </summary>
+    public const float UndersideDepth = 3f;
+
+    /// <summary>Whether a face turned straight down with its highest corner at <paramref name="top"/> rests on the ground or in it.</summary>
+    public static bool RestsOnTheGround(float top) =>
+        top <= CityLayout.PavementTop + UndersideHeight && top >= CityLayout.PavementTop - UndersideDepth;
 
     static Mesh WithoutUndersides(Mesh mesh)
     {
@@ -80,7 +89,7 @@ public sealed class StaticTiles
             int a = idx[t], b = idx[t + 1], c = idx[t + 2];
             bool down = mesh.Normals[a].Y < -0.99f;
             float top = MathF.Max(mesh.Positions[a].Y, MathF.Max(mesh.Positions[b].Y, mesh.Positions[c].Y));
-            if (down && top <= CityLayout.PavementTop + UndersideHeight) continue;
+            if (down && RestsOnTheGround(top)) continue;
             kept.Add(a); kept.Add(b); kept.Add(c);
         }
         return kept.Count == idx.Length ? mesh : new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Colors, kept.ToArray());

@@ -28,7 +28,7 @@ public static class HouseTexts
 
     static readonly Words Thanks = new("Отличная сделка, вот ваши ключи. До встречи {0}!", "Great deal, here are your keys. Good by {0}!");
     static readonly Words NotEnough = new("Не хватает денег", "Not enough money");
-    static readonly Words BuyFor = new("Купить за {1:#,0}", "Buy for {1:#,0}");
+    static readonly Words BuyFor = new("Купить за {1}", "Buy for {1}");
 
     /// <summary>A terminal's bubble: the thanks once its home is sold, else the offer of the home its stage names; null for any other stage.</summary>
     public static string? Terminal(Catalogue catalogue, int stage, bool sold, bool russian, string name) =>
@@ -36,7 +36,7 @@ public static class HouseTexts
         : catalogue.HomeNumber(stage)?.OfferText(russian, name);
 
     public static string BuyCaption(Home home, bool russian, bool canAfford) =>
-        canAfford ? BuyFor.Format(russian, "", home.Price) : NotEnough.In(russian);
+        canAfford ? BuyFor.Format(russian, "", home.PriceText) : NotEnough.In(russian);
 
     /// <summary>The realtor's confirm caption: gendered in Russian, "understand" in English.</summary>
     public static string? Understand(bool russian, int character) => russian

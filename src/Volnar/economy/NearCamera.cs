@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Volnar.Platform.Core;
+using Volnar.Platform.Rendering;
+using Volnar.Platform.Ui;
 
 namespace Volnar.Economy;
 
@@ -8,8 +10,9 @@ namespace Volnar.Economy;
 public static class NearCamera
 {
     /// <summary>
-    /// Every 0.5 s: the bubble shows while its speaker is shown and the camera is nearer than 20. The bubble lives
-    /// on the game's canvas, so a terminal the realtor has not offered yet would otherwise speak while hidden.
+    /// Every 0.5 s: the bubble shows while its speaker is shown, the camera is nearer than 20 and the view being
+    /// drawn has the speaker in it. The bubble lives on the game's canvas, so a terminal the realtor has not
+    /// offered yet would otherwise speak while hidden, and a speaker behind the player would speak from nowhere.
     /// </summary>
     public static IEnumerator Bubble(Script owner, Func<GameObject?> camera, GameObject? bubble)
     {
@@ -18,9 +21,13 @@ public static class NearCamera
         {
             yield return wait;
             if (camera() is { } cam && bubble is not null)
-                bubble.SetActive(owner.GameObject.ActiveInHierarchy && Vector3.Distance(owner.Transform.Position, cam.Transform.Position) < 20f);
+                bubble.SetActive(owner.GameObject.ActiveInHierarchy && Vector3.Distance(owner.Transform.Position, cam.Transform.Position) < 20f && InView(owner, bubble));
         }
     }
+
+    // With no view drawn (a test's bare scene) the distance alone decides.
+    static bool InView(Script owner, GameObject bubble) =>
+        RenderSystem.Of(owner.Engine).ActiveCamera is not { } view || bubble.GetComponent<WorldAnchor>() is not { } anchor || anchor.SpeakerSeenBy(view);
 
     /// <summary>Every 2.5 s: once the camera is farther than 40, the owner and its button go.</summary>
     public static IEnumerator Leave(Script owner, Func<GameObject?> camera, GameObject? button)

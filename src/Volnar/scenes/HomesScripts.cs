@@ -18,15 +18,16 @@ static class HomesScripts
         var (terminals, owned, plates) = (new GameObject?[slots], new GameObject?[slots], new Label?[slots]);
         foreach (var home in city.Homes)
             (terminals[home.Number - 1], owned[home.Number - 1], plates[home.Number - 1]) = (home.SaleTerminal, home.OwnedHome, home.OwnerPlate.GetComponent<Label>());
+        Transform[] player = [city.Man.Transform, city.Woman.Transform];
         var realtor = city.Realtor.AddComponent<houses_sentence_buy>();
-        (realtor.UI_dealer_dialog, realtor.text_dialog) = HomesUi.Bubble(uiGame, city.Realtor.Transform);
+        (realtor.UI_dealer_dialog, realtor.text_dialog) = HomesUi.Bubble(uiGame, city.Realtor.Transform, listeners: player);
         (realtor.UI_game_buttonBuyHouse, realtor.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(houses_sentence_buy.ButtonUnderstand), realtor.ButtonUnderstand);
         (realtor.house_sales, realtor.purchased_houses, realtor.tables_purchased_house) = (terminals, owned, plates);
         foreach (var home in city.Homes)
         {
             var sale = home.SaleTerminal.AddComponent<house_sale>();
             sale.count_this_house = home.Number;
-            (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(uiGame, home.SaleTerminal.Transform);
+            (sale.UI_dealer_dialog, sale.text_dialog) = HomesUi.Bubble(uiGame, home.SaleTerminal.Transform, listeners: player);
             (sale.UI_game_buttonBuyHouse, sale.UI_game_buttonBuyHouse_text) = HomesUi.Button(uiGame, nameof(house_sale.ButtonBuyHouse), sale.ButtonBuyHouse);
             sale.mission_round = home.MissionRound;
             home.MissionRound.AddComponent<Miss_check_rotate>();

@@ -62,6 +62,33 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("error:"));
     }
 
+    [Fact]
+    public async Task A_crowd_of_small_meshes_drawn_in_full_batches_leaves_no_triangle_outside_itself()
+    {
+        if (!WindowProcess.HasDisplay(output)) return;
+        await WindowProcess.Run(output, "busy-batch", _dir);
+
+        var block = File.ReadAllText(Path.Combine(_dir, "block.txt")).Split('|').Select(F).ToArray();
+        var image = Raylib.LoadImage(Path.Combine(_dir, "busy.png"));
+        try
+        {
+            const int margin = 6;
+            int inside = 0, stray = 0;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.R < c.G + 80 || c.R < c.B + 80) continue;
+                    if (x >= block[0] - margin && x <= block[2] + margin && y >= block[1] - margin && y <= block[3] + margin) inside++;
+                    else stray++;
+                }
+            // The cubes fill about a third of their block.
+            Assert.True(inside > (block[2] - block[0]) * (block[3] - block[1]) / 5, $"the block shows only {inside} red pixels");
+            Assert.True(stray == 0, $"{stray} red pixels outside the block {string.Join(", ", block)}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     static Color Pixel(Image image, float[] at) => Raylib.GetImageColor(image, (int)at[0], (int)at[1]);

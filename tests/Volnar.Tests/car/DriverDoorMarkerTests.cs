@@ -28,7 +28,10 @@ public class DriverDoorMarkerTests
         var door = marker.Transform.Position;
         WalkTo(host, door + new Vector3(9.5f, 0.7f, 0));
         Assert.True(Shown(host, "driver_door_icon"));
-        Assert.True(host.Get("driver_door_icon").Transform.Position.Y > door.Y + 1.8f);
+        // The arrow stands in the frame: its tip just over the ground at the frame's centre, not floating over the car.
+        var tip = host.Get("driver_door_icon").Transform.Position;
+        Assert.InRange(tip.Y - door.Y, 0.2f, 0.7f);
+        Assert.True(Vector2.Distance(new(tip.X, tip.Z), new(door.X, door.Z)) < 0.05f, $"the arrow's tip {tip} is off the frame's centre {door}");
         WalkTo(host, door + new Vector3(11f, 0.7f, 0));
         Assert.False(Shown(host, "driver_door_icon"));
         Assert.True(marker.ActiveInHierarchy);
@@ -51,6 +54,46 @@ public class DriverDoorMarkerTests
         host.Get("button_get_out").GetComponent<Button>()!.Click();
         host.Seconds(3.1);
         Assert.True(marker.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// Walks the player in 5 cm steps from <paramref name="fromX"/>, <paramref name="fromZ"/> (the car's frame: x to the
+    /// right, z forward) to the middle of the green frame, and gives the car zone states met on the way, in order.
+    /// </summary>
+    static List<int> WalkUpToTheFrame(HeadlessHost host, float fromX, float fromZ)
+    {
+        var car = host.Get("main_game_car").Transform;
+        var frame = host.Get("driver_door_marker").Transform.Position;
+        var local = car.InverseTransformPoint(frame);
+        var (from, to) = (new Vector2(fromX, fromZ), new Vector2(local.X, local.Z));
+        var met = new List<int>();
+        int steps = (int)(Vector2.Distance(from, to) / 0.05f);
+        for (int i = 0; i <= steps; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / (float)steps);
+            var world = car.TransformPoint(new Vector3(at.X, local.Y, at.Y));
+            var man = host.Get("main_character_man");
+            Teleport.To(man, new Vector3(world.X, frame.Y + 0.7f, world.Z), man.Transform.Rotation);
+            host.Frames(2);
+            int state = GameControl.manager!.opencar_trigger_control;
+            if (state != 0 && (met.Count == 0 || met[^1] != state)) met.Add(state);
+        }
+        return met;
+    }
+
+    [Theory]
+    [InlineData(-4.5f, 0.5f)]   // straight in from the left
+    [InlineData(-4.0f, -2.0f)]  // from the back, on a slant
+    [InlineData(-4.0f, 3.0f)]   // from the front, on a slant
+    [InlineData(-1.55f, 3.8f)]  // along the side from the front
+    public void A_player_walking_up_to_the_drivers_door_meets_its_zone_first(float fromX, float fromZ)
+    {
+        using var host = City();
+        host.Frames(2);
+        var met = WalkUpToTheFrame(host, fromX, fromZ);
+        Assert.Equal([GameControl.HandleState], met);
+        Assert.True(Shown(host, "getInVehicle"));
+        Assert.False(Shown(host, "button_open_carElements"));
     }
 
     [Theory]

@@ -84,7 +84,7 @@ public sealed class CityDetailTests(CitySceneFixture city) : IClassFixture<CityS
                 {
                     if (mesh.Normals[mesh.Indices[t]].Y > -0.99f) continue;
                     float top = MathF.Max(mesh.Positions[mesh.Indices[t]].Y, MathF.Max(mesh.Positions[mesh.Indices[t + 1]].Y, mesh.Positions[mesh.Indices[t + 2]].Y));
-                    if (top <= CityLayout.PavementTop + StaticTiles.UndersideHeight) resting++;
+                    if (StaticTiles.RestsOnTheGround(top)) resting++;
                     else overhead++;
                 }
         }

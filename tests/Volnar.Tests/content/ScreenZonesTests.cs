@@ -44,11 +44,13 @@ public class ScreenZonesTests
             .Select(z => (z.kind, z.Name, rect: z.Rect!.ScreenRect)).ToList();
         foreach (var name in expected.Append("UI_game_prompt"))
             Assert.True(shown.Any(s => s.Name == name), $"{name} is not shown at the {place}: {string.Join(", ", shown.Select(s => s.Name))}");
-        if (place == "realtor")
+        if (place is "realtor" or "terminal")
         {
-            var head = host.Get("Main Camera").GetComponent<Camera>()!.WorldToScreenPoint(host.Get("realtor").Transform.Position + new Vector3(0, 1.65f, 0));
+            var camera = host.Get("Main Camera").GetComponent<Camera>()!;
             var bubble = shown.First(s => s.Name == "UI_dealer_dialog").rect;
-            Assert.False(head.Z > 0 && bubble.Contains(new Vector2(head.X, head.Y)), $"the realtor's bubble {bubble} hides his head at {head}");
+            var speaker = host.Get(place == "realtor" ? "realtor" : "house_sale_01").Transform.Position;
+            Assert.False(ScreenZones.Overlap(bubble, Seen(camera, speaker, 1.8f)), $"the bubble {bubble} hides its speaker {Seen(camera, speaker, 1.8f)}");
+            Assert.False(ScreenZones.Overlap(bubble, Seen(camera, man.Transform.Position, 1.8f)), $"the bubble {bubble} hides the player {Seen(camera, man.Transform.Position, 1.8f)}");
         }
         foreach (var a in shown)
             foreach (var b in shown)
@@ -56,6 +58,14 @@ public class ScreenZonesTests
                 if (string.CompareOrdinal(a.Name + a.rect, b.Name + b.rect) >= 0 || a.kind == ZoneKind.Control && b.kind == ZoneKind.Control) continue;
                 Assert.False(ScreenZones.Overlap(a.rect, b.rect), $"{a.Name} {a.rect} covers {b.Name} {b.rect} at {width}x{height}");
             }
+    }
+
+    /// <summary>Where someone <paramref name="tall"/> metres tall standing at <paramref name="feet"/> is seen, half as wide as tall.</summary>
+    static ScreenRect Seen(Camera camera, Vector3 feet, float tall)
+    {
+        var (bottom, top) = (camera.WorldToScreenPoint(feet), camera.WorldToScreenPoint(feet + new Vector3(0, tall, 0)));
+        float h = MathF.Abs(bottom.Y - top.Y);
+        return new ScreenRect((top.X + bottom.X) / 2 - h / 4, MathF.Min(top.Y, bottom.Y), h / 2, h);
     }
 
     /// <summary>Puts the player where the case happens; returns the messages and bubbles that must show there.</summary>

@@ -92,6 +92,32 @@ public class HomesTests
     }
 
     [Theory]
+    [InlineData(1, "en")]
+    [InlineData(2, "en")]
+    [InlineData(3, "en")]
+    [InlineData(1, "ru")]
+    [InlineData(2, "ru")]
+    [InlineData(3, "ru")]
+    public void A_terminals_bubble_names_the_price_its_button_names_and_the_purchase_takes(int home, string language)
+    {
+        const int money = 50_000;
+        using var host = HomesFixture.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sentence_buy_house_save, 1);
+            h.Store.SetInt(SaveKeys.moneys_save, money);
+            h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        }, language);
+        host.Frames(2);
+        Walk(host, HomesFixture.Terminal(home));
+        var offer = host.Get($"house_sale_0{home}").GetComponent<house_sale>()!.text_dialog!.Text;
+        var onButton = System.Text.RegularExpressions.Regex.Match(Caption(host), @"\d[\d,]*$").Value;
+        var inBubble = System.Text.RegularExpressions.Regex.Matches(offer, @"\d[\d,]*\d").Select(m => m.Value).ToArray();
+        Assert.Contains(onButton, inBubble);
+        ShownButton(host).Click();
+        Assert.Equal(int.Parse(onButton.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture), money - Garage_controller.moneys);
+    }
+
+    [Theory]
     [InlineData(false, "every few seconds", "every second")]
     [InlineData(true, "каждые несколько секунд", "каждую секунду")]
     public void The_texts_about_rent_say_it_comes_every_few_seconds(bool russian, string said, string wrong)
@@ -226,5 +252,26 @@ public class HomesTests
         host.Seconds(1);
         Assert.True(dorm.ActiveSelf);
         Assert.True(bubble.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_realtors_bubble_shows_only_while_the_view_has_him_in_it()
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetString(SaveKeys.playername_save, "Torvin");
+        });
+        host.Frames(2);
+        var realtor = host.Get("realtor").Transform.Position;
+        Teleport.To(host.Get("main_character_man"), realtor + new Vector3(0, 0.2f, 3), Euler.ToQuaternion(new Vector3(0, 180, 0)));
+        var view = host.Get("Main Camera").GetComponent<Platform.Vehicles.PlayerCamera>()!;
+        var bubble = host.Get<houses_sentence_buy>().UI_dealer_dialog!;
+        foreach (var (yaw, shown) in new[] { (180f, true), (0f, false), (180f, true) })
+        {
+            view.Yaw = yaw;
+            host.Seconds(1);
+            Assert.True(bubble.ActiveSelf == shown, $"looking {yaw}: the bubble is {(bubble.ActiveSelf ? "shown" : "hidden")}");
+        }
     }
 }
