@@ -62,10 +62,10 @@ public class RenderSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("error:"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_crowd_of_small_meshes_drawn_in_full_batches_leaves_no_triangle_outside_itself()
     {
-        if (!WindowProcess.HasDisplay(output)) return;
+        NeededTool.Display();
         await WindowProcess.Run(output, "busy-batch", _dir);
 
         var block = File.ReadAllText(Path.Combine(_dir, "block.txt")).Split('|').Select(F).ToArray();
