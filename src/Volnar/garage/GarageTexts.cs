@@ -1,3 +1,5 @@
+using Volnar.Content;
+
 namespace Volnar.Garage;
 
 /// <summary>A garage label and its two texts.</summary>
@@ -6,8 +8,8 @@ public readonly record struct GarageText(string Label, string Russian, string En
 /// <summary>Every garage label in Russian and English, in the order the garage refresh writes them.</summary>
 public static class GarageTexts
 {
-    /// <summary>The free-money slot's button: the same word in both languages.</summary>
-    public const string WatchButton = "смотреть";
+    /// <summary>The free-money slot's button until the advert controller first writes it.</summary>
+    public static readonly Words WatchButton = new("смотреть", "watch");
 
     /// <summary>The no-spoiler tile's select word.</summary>
     public static string Demount(bool russian) => russian ? "убрать" : "demount";

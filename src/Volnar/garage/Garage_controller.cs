@@ -146,7 +146,7 @@ public class Garage_controller : Script
         ui_panel_find_drop?.SetActive(false);
         panelDropActive_timer = 0;
         shop_slot2_give_money = catalogue.Offer(Catalogue.PartsToMoney).GivesMoney;
-        SetText(text_shop_slot1_button, GarageTexts.WatchButton);
+        SetText(text_shop_slot1_button, GarageTexts.WatchButton.In(language_nomber == 1));
         SetText(text_shop_slot2_button, Number(catalogue.Offer(Catalogue.PartsToMoney).TakesGoldParts));
         SetText(text_shop_slot3_button, Number(catalogue.Offer(Catalogue.MoneyToParts).TakesMoney));
         BlackOutDisplay();
