@@ -11,6 +11,9 @@ public static class GarageTexts
     /// <summary>The free-money slot's button until the advert controller first writes it.</summary>
     public static readonly Words WatchButton = new("смотреть", "watch");
 
+    /// <summary>Under the picture of a wheel set or spoiler still to be found.</summary>
+    public static readonly Words FoundInTheCity = new("найди в городе", "find in the city");
+
     /// <summary>The no-spoiler tile's select word.</summary>
     public static string Demount(bool russian) => russian ? "убрать" : "demount";
 
@@ -45,6 +48,7 @@ public static class GarageTexts
         new("text_privacypolicy", "политика конфиденциальности", "privacy policy"),
         new("text_button_settings_back", "назад", "back"),
         new("text_drop_unlock", "разблокировано !", "unlocked !"),
+        new("text_tuning_locked_hint", "Такие детали лежат в ящиках по городу: найди ящик, и деталь откроется.", "Parts like this lie in crates around the city: find the crate to unlock it."),
         new("text_changewheels", "изменить колеса", "change wheels"),
         new("text_changecolors", "изменить цвет", "change color"),
         new("text_changetinted", "затонировать", "tinting the glass"),
