@@ -15,6 +15,11 @@ public static class MenuTexts
     public static readonly Words ToStartMenu = new("в главное меню", "start menu");
     public static readonly Words Quit = new("выйти из игры", "quit game");
 
+    /// <summary>What the start menu and the pause menu ask before the window closes, and the answers.</summary>
+    public static readonly Words QuitQuestion = new("Выйти из игры?", "Quit the game?");
+    public static readonly Words Yes = new("да", "yes");
+    public static readonly Words No = new("нет", "no");
+
     /// <summary>An input bound to two actions: {0} the input, {1} and {2} the actions.</summary>
     public static readonly Words Clash = new("{0}: и «{1}», и «{2}»", "{0} is both “{1}” and “{2}”");
 

@@ -130,12 +130,12 @@ public class Start_game : Script
             (text_button_back_choose, "назад", "back"),
             (text_button_back_name, "назад", "back"),
             (text_confirm_newgame, "Начать новую игру? Твой прогресс будет потерян.", "Start a new game? Your progress will be lost."),
-            (text_button_confirm_yes, "да", "yes"),
-            (text_button_confirm_no, "нет", "no"),
+            (text_button_confirm_yes, MenuTexts.Yes.Russian, MenuTexts.Yes.English),
+            (text_button_confirm_no, MenuTexts.No.Russian, MenuTexts.No.English),
             (text_button_quit_startmenu, "выйти", "quit"),
-            (text_confirm_quit, "Выйти из игры?", "Quit the game?"),
-            (text_button_quit_yes, "да", "yes"),
-            (text_button_quit_no, "нет", "no"),
+            (text_confirm_quit, MenuTexts.QuitQuestion.Russian, MenuTexts.QuitQuestion.English),
+            (text_button_quit_yes, MenuTexts.Yes.Russian, MenuTexts.Yes.English),
+            (text_button_quit_no, MenuTexts.No.Russian, MenuTexts.No.English),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }

@@ -211,33 +211,15 @@ public sealed class StartMenuScene : ISceneBuilder
     /// <summary>The question before a new game wipes a saved one: yes and no, with "no" taking the keys' first focus.</summary>
     static void BuildConfirmNewGame(GameObject canvas, Start_game sg)
     {
-        var q = Question(canvas, "newgame", "confirm", sg.ButtonConfirmNewGame, sg.ButtonCancelNewGame);
+        var q = QuestionPage.Build(canvas, "newgame", "confirm", sg.ButtonConfirmNewGame, sg.ButtonCancelNewGame);
         (sg.UI_confirm_newgame, sg.text_confirm_newgame, sg.text_button_confirm_yes, sg.text_button_confirm_no) = q;
     }
 
     /// <summary>The question Esc or the quit button asks on the main menu before the window closes.</summary>
     static void BuildConfirmQuit(GameObject canvas, Start_game sg)
     {
-        var q = Question(canvas, "quit", "quit", sg.ButtonConfirmQuit, sg.ButtonCancelQuit);
+        var q = QuestionPage.Build(canvas, "quit", "quit", sg.ButtonConfirmQuit, sg.ButtonCancelQuit);
         (sg.UI_confirm_quit, sg.text_confirm_quit, sg.text_button_quit_yes, sg.text_button_quit_no) = q;
-    }
-
-    /// <summary>
-    /// A yes/no page "UI_confirm_{subject}" over the menu, hidden at first; "no" takes the keys' first focus so a
-    /// stray Enter never does the lasting thing. Its buttons are "button_{prefix}_yes" and "button_{prefix}_no".
-    /// </summary>
-    static (GameObject page, Label question, Label yes, Label no) Question(GameObject canvas, string subject, string prefix, Action onYes, Action onNo)
-    {
-        var (page, panel) = UiKit.MenuPage(canvas, $"UI_confirm_{subject}", $"confirm_{subject}_panel", new Vector2(1000, 440));
-        var question = UiKit.Element(panel, $"confirm_{subject}_question", new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -30), new Vector2(0.5f, 1));
-        var text = UiKit.Text(question, $"text_confirm_{subject}", "", 52, Color.White, bold: true);
-        var yes = UiKit.Button(panel, $"button_{prefix}_yes", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(-210, 50), UiKit.Red, $"text_button_{prefix}_yes", "", 52);
-        yes.OnClick(onYes.Method.Name, onYes);
-        var no = UiKit.Button(panel, $"button_{prefix}_no", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(210, 50), UiKit.Grey, $"text_button_{prefix}_no", "", 52);
-        no.OnClick(onNo.Method.Name, onNo);
-        page.GetComponent<MenuScope>()!.FirstFocus = no.GameObject;
-        page.SetActive(false);
-        return (page, text, UiKit.CaptionOf(yes, $"text_button_{prefix}_yes"), UiKit.CaptionOf(no, $"text_button_{prefix}_no"));
     }
 
     /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>
