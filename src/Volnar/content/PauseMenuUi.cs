@@ -14,6 +14,7 @@ public static class PauseMenuUi
         var canvas = UiKit.Canvas(scene, "UI_pause", 500);
         var pause = canvas.AddComponent<PauseMenu>();
         var menu = UiKit.Fill(canvas, "pause_menu");
+        menu.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         menu.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
         menu.AddComponent<MenuScope>();
         var panel = UiKit.Element(menu, "pause_panel", new Vector2(0.5f, 0.5f), new Vector2(620, 860));

@@ -122,6 +122,8 @@ public sealed class StartMenuScene : ISceneBuilder
     static void BuildUi(Scene scene, Start_game sg)
     {
         var canvas = UiKit.Canvas(scene, "UI_startmenu");
+        // The title, the menu and the advice share the screen's corners: together they fit the window at any interface size.
+        canvas.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         var ratio = canvas.AddComponent<UI_ratio_size_startmenu>();
 
         // Main menu: title at the top left, buttons and the advice line on the right.
