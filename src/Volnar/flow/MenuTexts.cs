@@ -5,8 +5,15 @@ namespace Volnar.Flow;
 /// <summary>The loading captions, the pause menu's captions and the controls page's prompts.</summary>
 public static class MenuTexts
 {
+    public static readonly Words GameTitle = new("Симулятор ВОЛНАР", "VOLNAR SIMULATOR");
     public static readonly Words Loading = new("Загрузка…", "Loading…");
     public static readonly Words LoadingCity = new("Загрузка города…", "Loading the city…");
+
+    /// <summary>The settings' choices, on the pause menu's page and the garage's alike.</summary>
+    public static readonly Words QualityLow = new("низкое", "low"), QualityHigh = new("высокое", "high");
+
+    /// <summary>Each language named in itself, in lower case, so a player who cannot read the other finds theirs.</summary>
+    public const string EnglishName = "english", RussianName = "русский";
 
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");

@@ -1,4 +1,5 @@
 using Volnar.Content;
+using Volnar.Flow;
 
 namespace Volnar.Garage;
 
@@ -39,11 +40,11 @@ public static class GarageTexts
         new("text_shop_slot3_name", "пункт обмена", "exchange"),
         new("text_shop_button_back", "назад", "back"),
         new("text_quality_graphic", "качество графики", "graphics quality"),
-        new("text_button_quality_low", "низкое", "low"),
-        new("text_button_quality_high", "высокое", "high"),
+        new("text_button_quality_low", MenuTexts.QualityLow.Russian, MenuTexts.QualityLow.English),
+        new("text_button_quality_high", MenuTexts.QualityHigh.Russian, MenuTexts.QualityHigh.English),
         new("text_language_game", "язык игры", "language"),
-        new("text_button_language_en", "английский", "english"),
-        new("text_button_language_ru", "русский", "russian"),
+        new("text_button_language_en", MenuTexts.EnglishName, MenuTexts.EnglishName),
+        new("text_button_language_ru", MenuTexts.RussianName, MenuTexts.RussianName),
         new("text_sound_volume", "громкость звуков", "volume of sounds"),
         new("text_privacypolicy", "политика конфиденциальности", "privacy policy"),
         new("text_button_settings_back", "назад", "back"),

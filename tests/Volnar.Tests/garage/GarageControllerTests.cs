@@ -116,7 +116,8 @@ public class GarageControllerTests
         Assert.Equal(0, host.Engine.QualityLevel);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.GameQuality));
         Assert.True(rotator_reclam.reclam_on_easy);
-        Assert.Equal(0.45f, host.Get("text_button_quality_low").GetComponent<Label>()!.Color.R, 3);
+        Assert.Equal(SettingsMenu.ChosenColor, host.Get("button_quality_low").GetComponent<Image>()!.Color);
+        Assert.Equal(SettingsMenu.OtherColor, host.Get("button_quality_high").GetComponent<Image>()!.Color);
     }
 
     [Theory]
