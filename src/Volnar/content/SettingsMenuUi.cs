@@ -86,7 +86,7 @@ public static class SettingsMenuUi
         Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
             ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
-        Choices("settings_fps", "show frame rate", "показывать FPS",
+        Choices("settings_fps", "show frame rate", "показывать частоту кадров",
             ("settings_fps_on", "on", "да", () => Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, true)),
             ("settings_fps_off", "off", "нет", () => !Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, false)));
         Choices("settings_map", "map", "карта",

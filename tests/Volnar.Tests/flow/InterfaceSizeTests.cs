@@ -1,7 +1,5 @@
 using Volnar.Flow;
 using Volnar.Platform.Core;
-using Volnar.Platform.Input;
-using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Flow;
@@ -12,47 +10,11 @@ public class InterfaceSizeTests
     public static TheoryData<string, int, int, float> Cases()
     {
         var data = new TheoryData<string, int, int, float>();
-        foreach (var page in new[] { "start menu", "start settings", "name", "pause menu", "pause settings", "pause controls", "garage", "garage settings", "garage shop", "upgrades", "tuning" })
+        foreach (var page in MenuPageFixture.Pages)
             foreach (var (w, h) in new[] { (900, 700), (1920, 1080) })
                 foreach (float scale in new[] { Preferences.UiScale.Min, Preferences.UiScale.Max })
                     data.Add(page, w, h, scale);
         return data;
-    }
-
-    static HeadlessHost Open(string page, int width, int height, float scale)
-    {
-        var host = GameHost.Create(o =>
-        {
-            o.SettingOverrides.Add(new(Preferences.UiScale.Key, scale.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            foreach (var service in new[] { "video", "mediation", "regional" }) o.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
-        });
-        (host.Engine.Screen.Width, host.Engine.Screen.Height) = (width, height);
-        host.Store.SetInt(SaveKeys.sexual_character, 1);
-        host.Store.SetInt(SaveKeys.continue_save, 1);
-        bool city = !page.StartsWith("start") && page != "name";
-        host.LoadScene(city ? 2 : 1);
-        host.Frames(3);
-        string[] path = page switch
-        {
-            "start settings" => ["button_settings"],
-            "name" => ["button_newgame", "button_confirm_yes", "button_choose_man"],
-            "pause menu" => ["Esc"],
-            "pause settings" => ["Esc", "button_pause_settings"],
-            "pause controls" => ["Esc", "button_pause_controls"],
-            "garage" => ["button_garage"],
-            "garage settings" => ["button_garage", "button_settings"],
-            "garage shop" => ["button_garage", "button_menushop"],
-            "upgrades" => ["button_garage", "button_menuupgrades"],
-            "tuning" => ["button_garage", "button_menuupgrades", "button_menutuning"],
-            _ => [],
-        };
-        foreach (var step in path)
-        {
-            if (step == "Esc") host.Tap(Key.Escape);
-            else StartMenuNewGameTests.Press(host, step);
-            host.Seconds(2);
-        }
-        return host;
     }
 
     static ScreenRect RectOf(Component c) => c.GetComponent<RectTransform>()!.ScreenRect;
@@ -68,7 +30,7 @@ public class InterfaceSizeTests
     [MemberData(nameof(Cases))]
     public void The_page_fits_the_window_and_its_controls_stand_clear_of_each_other(string page, int width, int height, float scale)
     {
-        using var host = Open(page, width, height, scale);
+        using var host = MenuPageFixture.Open(page, width, height, scale);
         var menu = UiSystem.Of(host.Engine).ActiveMenu ?? throw new InvalidOperationException($"no menu is open on the {page}");
         var shown = host.Scene.FindObjectsOfType<Graphic>()
             .Where(g => g.GameObject.ActiveInHierarchy && g.GameObject.IsWithin(menu) && !ReferenceEquals(g.GameObject, menu))

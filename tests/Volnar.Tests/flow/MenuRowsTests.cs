@@ -11,42 +11,8 @@ public class MenuRowsTests
 {
     const float RowTolerance = 8;
 
-    static HeadlessHost StartMenu(params string[] path)
-    {
-        var host = GameHost.Create();
-        host.LoadScene(1);
-        host.Frames(2);
-        foreach (var button in path) StartMenuNewGameTests.Press(host, button);
-        return host;
-    }
-
-    static HeadlessHost City(params string[] path)
-    {
-        var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
-        foreach (var step in path)
-        {
-            if (step == "Esc") host.Tap(Key.Escape);
-            else StartMenuNewGameTests.Press(host, step);
-            host.Frames(5);
-        }
-        return host;
-    }
-
-    public static TheoryData<string> Pages() => ["start menu", "start settings", "pause menu", "pause settings", "pause controls", "garage", "garage settings", "garage shop", "upgrades", "tuning"];
-
-    static HeadlessHost Open(string page) => page switch
-    {
-        "start menu" => StartMenu(),
-        "start settings" => StartMenu("button_settings"),
-        "pause menu" => City("Esc"),
-        "pause settings" => City("Esc", "button_pause_settings"),
-        "garage" => City("button_garage"),
-        "pause controls" => City("Esc", "button_pause_controls"),
-        "garage settings" => City("button_garage", "button_settings"),
-        "upgrades" => City("button_garage", "button_menuupgrades"),
-        "tuning" => City("button_garage", "button_menuupgrades", "button_menutuning"),
-        _ => City("button_garage", "button_menushop"),
-    };
+    // A question is one row of two answers: nothing to walk.
+    public static TheoryData<string> Pages() => [.. MenuPageFixture.Pages.Where(p => p != "new game question")];
 
     static ScreenRect RectOf(Component c) => c.GetComponent<RectTransform>()!.ScreenRect;
 
@@ -71,7 +37,7 @@ public class MenuRowsTests
     [MemberData(nameof(Pages))]
     public void Down_visits_every_row_of_the_page_in_turn_and_up_comes_back_the_same_way(string page)
     {
-        using var host = Open(page);
+        using var host = MenuPageFixture.Open(page);
         var ui = UiSystem.Of(host.Engine);
         var rows = Rows(host);
         Assert.True(rows.Count >= 2, $"the {page} has {rows.Count} row");
