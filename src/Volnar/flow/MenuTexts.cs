@@ -15,6 +15,9 @@ public static class MenuTexts
     /// <summary>Each language named in itself, in lower case, so a player who cannot read the other finds theirs.</summary>
     public const string EnglishName = "english", RussianName = "русский";
 
+    /// <summary>After the frames per second in the corner readout.</summary>
+    public static readonly Words FramesPerSecond = new(" кадр/с", " FPS");
+
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");
     public static readonly Words Settings = new("настройки", "settings");

@@ -7,7 +7,7 @@ using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Flow;
 
-/// <summary>Every caption a page shows is in the player's language: no Latin letters in the Russian game, no Cyrillic in the English one.</summary>
+/// <summary>Every caption a page shows, the frame-rate readout's too, is in the player's language: no Latin letters in the Russian game, no Cyrillic in the English one.</summary>
 public class LanguageScriptTests
 {
     public static TheoryData<string, string> Cases()
@@ -30,20 +30,20 @@ public class LanguageScriptTests
         switch (page)
         {
             case "tuning wheels locked":
-                var tuning = MenuPageFixture.Open("tuning", language: language);
+                var tuning = MenuPageFixture.Open("tuning", language: language, showFrameRate: true);
                 tuning.ClickAt(tuning.Get("picture_wheel3").GetComponent<RectTransform>()!.ScreenRect.Center);
                 return tuning;
             case "quit question":
-                var menu = MenuPageFixture.Open("pause menu", language: language);
+                var menu = MenuPageFixture.Open("pause menu", language: language, showFrameRate: true);
                 StartMenuNewGameTests.Press(menu, "button_pause_quit");
                 return menu;
             case "city":
-                var city = MenuPageFixture.Open("city", language: language);
+                var city = MenuPageFixture.Open("city", language: language, showFrameRate: true);
                 UIGame_promt.Raise(Prompt.Welcome);
                 city.Seconds(2);
                 return city;
             default:
-                return MenuPageFixture.Open(page, language: language);
+                return MenuPageFixture.Open(page, language: language, showFrameRate: true);
         }
     }
 

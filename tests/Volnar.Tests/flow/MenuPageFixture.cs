@@ -12,11 +12,12 @@ public static class MenuPageFixture
     public static readonly string[] Pages =
         ["start menu", "start settings", "new game question", "choose character", "name", "pause menu", "pause settings", "pause controls", "garage", "garage settings", "garage shop", "upgrades", "tuning"];
 
-    public static HeadlessHost Open(string page, int width = 1280, int height = 720, float scale = 1, string language = "en")
+    public static HeadlessHost Open(string page, int width = 1280, int height = 720, float scale = 1, string language = "en", bool showFrameRate = false)
     {
         var host = GameHost.Create(o =>
         {
             o.Language = language;
+            o.SettingOverrides.Add(new(Preferences.ShowFrameRate, showFrameRate ? "true" : "false"));
             o.SettingOverrides.Add(new(Preferences.UiScale.Key, scale.ToString(CultureInfo.InvariantCulture)));
             foreach (var service in new[] { "video", "mediation", "regional" }) o.SettingOverrides.Add(new($"ads.{service}.fill", "0"));
         });
