@@ -125,6 +125,13 @@ public sealed class Engine : IDisposable
         else LoadSceneNow(number);
     }
 
+    /// <summary>
+    /// True after a frame that ended by building a new scene, until the next frame starts. Nothing of that
+    /// scene has run yet (no first activation, no layout), so a window keeps the frame it showed before
+    /// (the loading card) instead of drawing it.
+    /// </summary>
+    public bool SceneBuiltThisFrame { get; private set; }
+
     /// <summary>The scene that will be loaded at the end of this frame, if any.</summary>
     public int? PendingSceneLoad => _requestedScene;
 
@@ -176,6 +183,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (cut to <see cref="FrameClock.MaxFrameTime"/>).</summary>
     public void RunFrame(float realSeconds)
     {
+        SceneBuiltThisFrame = false;
         _inFrame = true;
         try
         {
@@ -221,7 +229,11 @@ public sealed class Engine : IDisposable
             EndOfFrame(scene);
         }
         finally { _inFrame = false; }
-        if (_requestedScene is { } next) LoadSceneNow(next);
+        if (_requestedScene is { } next)
+        {
+            LoadSceneNow(next);
+            SceneBuiltThisFrame = true;
+        }
     }
 
     void RunPosted()

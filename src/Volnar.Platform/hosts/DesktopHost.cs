@@ -152,6 +152,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         long start = Stopwatch.GetTimestamp();
         Engine.RunFrame(seconds);
         if (Engine.TargetFrameRate != _fps) Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
+        // A scene only just built has not run a step: the window keeps showing the frame before it.
+        if (Engine.SceneBuiltThisFrame) return;
 
         long stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();

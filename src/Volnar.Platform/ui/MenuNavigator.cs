@@ -158,11 +158,14 @@ internal sealed class MenuNavigator
         return best;
     }
 
+    /// <summary>Controls whose centres are at most this many pixels apart in height stand in one row.</summary>
+    const float RowTolerance = 8;
+
     // Top to bottom, then left to right, with rows a few pixels apart counted as one.
     static int ReadingOrder(Core.Component a, Core.Component b)
     {
         Vector2 pa = Center(a), pb = Center(b);
-        if (MathF.Abs(pa.Y - pb.Y) > 8) return pa.Y.CompareTo(pb.Y);
+        if (MathF.Abs(pa.Y - pb.Y) > RowTolerance) return pa.Y.CompareTo(pb.Y);
         return pa.X.CompareTo(pb.X);
     }
 
@@ -179,6 +182,7 @@ internal sealed class MenuNavigator
             Move.Left => new Vector2(-1, 0),
             _ => new Vector2(1, 0),
         };
+        if (move is Move.Up or Move.Down) return NextRow(from, origin, dir.Y);
         Core.Component? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in _candidates)
@@ -190,6 +194,32 @@ internal sealed class MenuNavigator
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + 2 * across;
             if (score < bestScore) (best, bestScore) = (c, score);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Up and down go one row in reading order: to the nearest row above or below (rows a few pixels apart
+    /// counted as one, as in <see cref="ReadingOrder"/>), and in it to the control nearest across. A wide control
+    /// straight below never draws the focus past the rows in between.
+    /// </summary>
+    Core.Component? NextRow(Core.Component from, Vector2 origin, float down)
+    {
+        float row = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            float along = (Center(c).Y - origin.Y) * down;
+            if (!ReferenceEquals(c, from) && along > RowTolerance && along < row) row = along;
+        }
+        Core.Component? best = null;
+        float bestAcross = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            var p = Center(c);
+            float along = (p.Y - origin.Y) * down;
+            if (ReferenceEquals(c, from) || along <= RowTolerance || along > row + RowTolerance) continue;
+            float across = MathF.Abs(p.X - origin.X);
+            if (across < bestAcross) (best, bestAcross) = (c, across);
         }
         return best;
     }

@@ -19,6 +19,14 @@ public sealed class RectTransform : Core.Component
     /// <summary>Width and height in reference pixels (extra size beyond the anchors when stretched).</summary>
     public Vector2 Size = new(100, 100);
 
+    /// <summary>
+    /// A page laid out for the whole reference screen: its children are drawn smaller where a whole 1920x1080
+    /// reference screen at their scale would not fit in this element (a small window, a large interface
+    /// size), so the page's parts, anchored to its corners and middle, never reach past it or into each
+    /// other. Never larger than the scale they inherit. Off by default.
+    /// </summary>
+    public bool FitsReferenceScreen;
+
     /// <summary>The rectangle last laid out, in window pixels (origin top left, y down).</summary>
     public ScreenRect ScreenRect { get; internal set; }
 

@@ -30,4 +30,15 @@ internal static class UiLayout
         height *= MathF.Abs(local.Y);
         return new ScreenRect(pivotX - rt.Pivot.X * width, pivotY - (1 - rt.Pivot.Y) * height, width, height);
     }
+
+    /// <summary>
+    /// The scale the children of <paramref name="page"/> get when it keeps the whole reference screen in view:
+    /// <paramref name="scale"/>, or less where the reference screen at that scale would not fit in it.
+    /// </summary>
+    public static Vector2 FitReferenceScreen(ScreenRect page, Vector2 scale)
+    {
+        var reference = Canvas.ReferenceResolution;
+        float k = MathF.Min(1, MathF.Min(page.Width / (reference.X * MathF.Abs(scale.X)), page.Height / (reference.Y * MathF.Abs(scale.Y))));
+        return float.IsFinite(k) && k > 0 ? scale * k : scale;
+    }
 }

@@ -185,8 +185,13 @@ public sealed class UiSystem : EngineSystem
             if (c.IsDestroyed) continue;
             float s = c.ScaleFor(Math.Max(w, 1), Math.Max(h, 1)) * _scale;
             var go = c.GameObject;
-            if (go.GetComponent<RectTransform>() is { } own) own.ScreenRect = screen;
-            LayoutChildren(go.Transform, screen, new Vector2(s, s), go.ActiveInHierarchy);
+            var scale = new Vector2(s, s);
+            if (go.GetComponent<RectTransform>() is { } own)
+            {
+                own.ScreenRect = screen;
+                if (own.FitsReferenceScreen) scale = UiLayout.FitReferenceScreen(screen, scale);
+            }
+            LayoutChildren(go.Transform, screen, scale, go.ActiveInHierarchy);
         }
     }
 
@@ -213,6 +218,7 @@ public sealed class UiSystem : EngineSystem
                 PlaceMovingParts(go);
                 r = rt.ScreenRect = UiLayout.Place(rect, scale, rt, out s);
                 if (childShown && go.GetComponent<Graphic>() is { } g) Push(g, rt, MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y)));
+                if (rt.FitsReferenceScreen) s = UiLayout.FitReferenceScreen(r, s);
             }
             LayoutChildren(child, r, s, childShown);
         }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Volnar.Content;
+using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
@@ -22,7 +24,8 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     /// <summary>A cooldown lets a show through while it is below this.</summary>
     public const float Ready = 0.5f;
 
-    public const string LabelWatch = "СМОТРЕТЬ", LabelUnavailable = "Недоступно", LabelWait = "Wait: ";
+    /// <summary>The free-money button's captions, in the player's language.</summary>
+    public static readonly Words LabelWatch = new("СМОТРЕТЬ", "WATCH"), LabelUnavailable = new("Недоступно", "Unavailable"), LabelWait = new("Ждите: ", "Wait: ");
 
     // The video ad service's placement, game id and test mode, set with the scene.
     internal string _video = DefaultPlacement;
@@ -51,6 +54,7 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     public int select_advert = 1;
 
     int _waitShown = int.MinValue;
+    bool _waitRussian;
 
     VideoAdService Video => AdSystem.Of(Engine).Video;
 
@@ -65,24 +69,25 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     {
         float dt = Time.DeltaTime;
         if (global_timer > 0) global_timer -= dt;
+        bool russian = GameLanguage.Russian(garage_controller);
         if (timer > 0)
         {
             timer -= dt;
-            ShowWait((int)MathF.Ceiling(timer));
+            ShowWait((int)MathF.Ceiling(timer), russian);
         }
         else
         {
             _waitShown = int.MinValue;
-            SetLabel(yandex_rewarded_video_ready ? LabelWatch : LabelUnavailable);
+            SetLabel((yandex_rewarded_video_ready ? LabelWatch : LabelUnavailable).In(russian));
         }
     }
 
-    // The text changes once a second, so only then is a new one made.
-    void ShowWait(int seconds)
+    // The text changes once a second (or with the language), so only then is a new one made.
+    void ShowWait(int seconds, bool russian)
     {
-        if (seconds == _waitShown) return;
-        _waitShown = seconds;
-        SetLabel(LabelWait + seconds.ToString(CultureInfo.InvariantCulture));
+        if (seconds == _waitShown && russian == _waitRussian) return;
+        (_waitShown, _waitRussian) = (seconds, russian);
+        SetLabel(LabelWait.In(russian) + seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     void SetLabel(string text)

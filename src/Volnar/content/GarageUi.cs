@@ -27,6 +27,8 @@ public static class GarageUi
     /// <summary>Builds both UI roots and wires them to the garage controller and tuning on <paramref name="garageObject"/>.</summary>
     public static Panels Build(Scene scene, GameObject garageObject, GameObject uiGame, GameObject uiGarage)
     {
+        // The garage's pages and header share the screen's corners: together they fit the window at any interface size.
+        uiGarage.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         var gc = garageObject.GetComponent<Garage_controller>()!;
         var tuning = garageObject.GetComponent<Upgrade_tuning>()!;
         var library = GameSounds.Of(scene.Engine);
@@ -211,6 +213,8 @@ public static class GarageUi
         // Low enough to leave the secret-pack panel under the balances in view.
         var page = UiKit.Element(uiGarage, "ui_upgradepanel", Right, new Vector2(1180, 640), new Vector2(-30, -110));
         var elements = UiKit.Fill(page, "Panel_upgrade_elements");
+        // The page stands at the right edge: a tall screen's larger panel grows from there into the room on the left.
+        elements.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 0.5f);
         UiKit.Panel(elements, UiKit.PanelDark, 36);
         var d = gc.upgrades;
         Track(gc, elements, "powerengine", "power", 200, d.green_powerengine_lvl, gc.button_upgrade_powerengine, nameof(Garage_controller.button_upgrade_powerengine),

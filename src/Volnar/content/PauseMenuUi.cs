@@ -14,6 +14,7 @@ public static class PauseMenuUi
         var canvas = UiKit.Canvas(scene, "UI_pause", 500);
         var pause = canvas.AddComponent<PauseMenu>();
         var menu = UiKit.Fill(canvas, "pause_menu");
+        menu.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         menu.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
         menu.AddComponent<MenuScope>();
         var panel = UiKit.Element(menu, "pause_panel", new Vector2(0.5f, 0.5f), new Vector2(620, 860));
@@ -31,6 +32,8 @@ public static class PauseMenuUi
         pause.controls_text = Add("button_pause_controls", -60, UiKit.Blue, nameof(PauseMenu.OpenControls), pause.OpenControls);
         pause.to_menu_text = Add("button_pause_menu", -190, UiKit.Grey, nameof(PauseMenu.ToStartMenu), pause.ToStartMenu);
         pause.quit_text = Add("button_pause_quit", -320, UiKit.Red, nameof(PauseMenu.QuitGame), pause.QuitGame);
+        (pause.confirm_quit, pause.confirm_quit_text, pause.quit_yes_text, pause.quit_no_text) =
+            QuestionPage.Build(canvas, "quit", "quit", pause.ConfirmQuit, pause.CancelQuit);
         pause.menu = menu;
         pause.ui_garage = uiGarage;
         pause.pages = SettingsMenuUi.Build(scene, garage.Choices);

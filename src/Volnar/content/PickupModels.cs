@@ -85,7 +85,7 @@ public sealed class PickupModels
         zone.Center = new Vector3(0, 0.8f, 0);
         var m = coin.AddComponent<moneta>();
         var visual = coin.CreateChild("coin_visual", new Vector3(0, 0.9f, 0));
-        visual.AddComponent<CoinAnimation>();
+        visual.AddComponent<CoinAnimation>().grows_far_off = true;
         m.moneymodel = visual.CreateChild("moneymodel");
         Render(m.moneymodel, CoinMesh, Glow);
         m.goldpartmodel = visual.CreateChild("goldpartmodel");

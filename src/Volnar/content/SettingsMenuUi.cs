@@ -74,11 +74,11 @@ public static class SettingsMenuUi
         Slider("settings_volume_slider", "sound volume", "громкость", 0, 1, game.Volume, game.SetVolume, Preferences.Percent);
         foreach (var p in Preferences.Volumes) PreferenceSlider(p);
         Choices("settings_quality", "graphics quality", "качество графики",
-            ("settings_quality_high", "high", "высокое", () => game.Quality() == 1, () => game.SetQuality(1)),
-            ("settings_quality_low", "low", "низкое", () => game.Quality() == 2, () => game.SetQuality(2)));
+            ("settings_quality_low", MenuTexts.QualityLow.English, MenuTexts.QualityLow.Russian, () => game.Quality() == 2, () => game.SetQuality(2)),
+            ("settings_quality_high", MenuTexts.QualityHigh.English, MenuTexts.QualityHigh.Russian, () => game.Quality() == 1, () => game.SetQuality(1)));
         Choices("settings_language", "language", "язык",
-            ("settings_language_en", "English", "English", () => game.Language() == 0, () => game.SetLanguage(0)),
-            ("settings_language_ru", "Русский", "Русский", () => game.Language() == 1, () => game.SetLanguage(1)));
+            ("settings_language_en", MenuTexts.EnglishName, MenuTexts.EnglishName, () => game.Language() == 0, () => game.SetLanguage(0)),
+            ("settings_language_ru", MenuTexts.RussianName, MenuTexts.RussianName, () => game.Language() == 1, () => game.SetLanguage(1)));
         Choices("settings_window", "window", "окно",
             ("settings_window_windowed", "windowed", "в окне", () => engine.Screen.Mode == WindowMode.Windowed, () => engine.Screen.Choose(WindowMode.Windowed, engine.Settings)),
             ("settings_window_fullscreen", "full screen", "весь экран", () => engine.Screen.Mode == WindowMode.Fullscreen, () => engine.Screen.Choose(WindowMode.Fullscreen, engine.Settings)),
@@ -87,7 +87,7 @@ public static class SettingsMenuUi
         Choices("settings_focus", "pause when the window loses focus", "пауза, когда окно неактивно",
             ("settings_focus_on", "on", "да", () => Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, true)),
             ("settings_focus_off", "off", "нет", () => !Preferences.PausesOnFocusLoss(engine.Settings), () => engine.Settings.Set(Preferences.PauseOnFocusLoss, false)));
-        Choices("settings_fps", "show frame rate", "показывать FPS",
+        Choices("settings_fps", "show frame rate", "показывать частоту кадров",
             ("settings_fps_on", "on", "да", () => Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, true)),
             ("settings_fps_off", "off", "нет", () => !Preferences.ShowsFrameRate(engine.Settings), () => engine.Settings.Set(Preferences.ShowFrameRate, false)));
         Choices("settings_map", "map", "карта",

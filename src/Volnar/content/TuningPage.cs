@@ -54,7 +54,7 @@ public static class TuningPage
             page[captionAliases[i]] = cap.GameObject;
         }
 
-        Row(gc, root, "Panel_wheelpanels", Reg, gc.catalogue.Of(PartKind.Wheels).Select(p => PartTile(p,
+        Row(gc, tuning, root, "Panel_wheelpanels", Reg, gc.catalogue.Of(PartKind.Wheels).Select(p => PartTile(p,
             () => tuning.button_select_wheel(p.Index), $"button_select_wheel_{p.Index:00}")).ToArray());
 
         Color[] paints = [tuning.car_color_1, tuning.car_color_2, tuning.car_color_3, tuning.car_color_4];
@@ -62,23 +62,25 @@ public static class TuningPage
             nameof(Upgrade_tuning.button_select_color), false, false, false)).ToList();
         colorTiles.Add(new Tile("colorrandom", Icons.RandomPaint, () => tuning.button_select_color(5),
             nameof(Upgrade_tuning.button_select_color), false, false, false, HasCheck: false, Captioned: true));
-        Row(gc, root, "Panel_colorpanels", Reg, colorTiles.ToArray());
+        Row(gc, tuning, root, "Panel_colorpanels", Reg, colorTiles.ToArray());
 
         string[] tints = ["tinted0", "tinted50", "tinted90"];
         float[] tintLevels = [0f, 0.5f, 0.9f];
-        Row(gc, root, "Panel_tintedpanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(tints[i], Icons.Tint(tints[i], tintLevels[i]),
+        Row(gc, tuning, root, "Panel_tintedpanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(tints[i], Icons.Tint(tints[i], tintLevels[i]),
             () => tuning.button_select_tinted(i + 1), nameof(Upgrade_tuning.button_select_tinted), false, false, false, Captioned: true)).ToArray());
 
         string[] susp = ["suspens_neutral", "suspens_down", "suspens_up"];
         Sprite[] suspIcons = [Icons.Suspension("susp_neutral", 0), Icons.Suspension("susp_down", -0.1f), Icons.Suspension("susp_up", 0.14f)];
-        Row(gc, root, "Panel_suspenspanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(susp[i], suspIcons[i],
+        Row(gc, tuning, root, "Panel_suspenspanels", Reg, Enumerable.Range(0, 3).Select(i => new Tile(susp[i], suspIcons[i],
             () => tuning.button_select_suspension(i + 1), nameof(Upgrade_tuning.button_select_suspension), false, false, false, Captioned: true)).ToArray());
 
         var spoilerOps = new Action[] { tuning.button_select_spoiler_1, tuning.button_select_spoiler_2, tuning.button_select_spoiler_3 };
         var spoilers = new List<Tile> { new(Upgrade_tuning.NoSpoilerTile, Icons.NoSpoiler, tuning.button_select_no_spoiler, nameof(Upgrade_tuning.button_select_no_spoiler), false, false, true, Captioned: true) };
         foreach (var p in gc.catalogue.Of(PartKind.Spoiler))
             spoilers.Add(PartTile(p, spoilerOps[p.Index - 1], $"button_select_spoiler_{p.Index}"));
-        Row(gc, root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
+        Row(gc, tuning, root, "Panel_spoilerpanels", Reg, spoilers.ToArray());
+
+        LockedHint(gc, root, Reg);
 
         // The no-spoiler tile's word is written by the tuning refresh.
         var back = UiKit.Button(root, "button_back_to_menuupgrades", new Vector2(1, 1), new Vector2(200, 90), new Vector2(-20, -20), UiKit.Grey, "text_button_back_to_menuupgrades", "", 36);
@@ -88,7 +90,7 @@ public static class TuningPage
         gc.ui_tuningpanel = root;
     }
 
-    static void Row(Garage_controller gc, GameObject root, string panelName, Func<GameObject, GameObject> reg, Tile[] tiles)
+    static void Row(Garage_controller gc, Upgrade_tuning tuning, GameObject root, string panelName, Func<GameObject, GameObject> reg, Tile[] tiles)
     {
         var panel = reg(UiKit.Element(root, panelName, new Vector2(0.5f, 0), new Vector2(1720, 370), new Vector2(0, 20)));
         float width = 270, gap = 18;
@@ -136,6 +138,30 @@ public static class TuningPage
             var priceColor = t.HasPricePanel ? UiKit.Accent : Color.White;
             // Every tile with a price shows it: a part still to buy on its plate, a paint or a fitting on its button.
             if (t.HasPricePanel || !t.HasSelectLabel) reg(UiKit.Text(priceBox, $"text_cost_moneys_{t.Key}", t.Price, 36, priceColor, bold: true).GameObject);
+            if (t.CanLock) LockedVeil(tuning, tile, t.Key, reg);
         }
+    }
+
+    /// <summary>
+    /// Over a part still to be found, the whole tile is one button: it says under the picture that the part is
+    /// found in the city, and a press tells where (the tuning refresh shows it only while the part is locked).
+    /// </summary>
+    static void LockedVeil(Upgrade_tuning tuning, GameObject tile, string key, Func<GameObject, GameObject> reg)
+    {
+        var veil = reg(UiKit.Fill(tile, $"Button_locked_{key}"));
+        var button = veil.AddComponent<Button>();
+        button.TargetGraphic = UiKit.Panel(veil, new Color(0, 0, 0, 0.3f), 28);
+        button.OnClick(nameof(Upgrade_tuning.button_locked_part), tuning.button_locked_part);
+        var captionBox = UiKit.Element(veil, $"locked_caption_{key}", new Vector2(0.5f, 0), new Vector2(256, 40), new Vector2(0, 106));
+        reg(UiKit.Text(captionBox, $"text_{key}_locked", "", 26, Color.White, bold: true).GameObject);
+    }
+
+    /// <summary>The line a press on a locked tile shows above the page, written by the garage texts.</summary>
+    static void LockedHint(Garage_controller gc, GameObject root, Func<GameObject, GameObject> reg)
+    {
+        var hint = reg(UiKit.Element(root, Upgrade_tuning.LockedHint, new Vector2(0.5f, 1), new Vector2(1400, 76), new Vector2(0, 14), new Vector2(0.5f, 0)));
+        UiKit.Panel(hint, UiKit.PanelSolid, 24).RaycastTarget = false;
+        gc.text_labels["text_tuning_locked_hint"] = UiKit.Text(hint, "text_tuning_locked_hint", "", 30, UiKit.Accent, bold: true, inset: 12);
+        hint.SetActive(false);
     }
 }

@@ -81,11 +81,13 @@ public static class UiKit
 
     /// <summary>
     /// A menu page over the view: a dimmed layer named <paramref name="name"/> that keys and the pad navigate,
-    /// with a solid panel <paramref name="panelName"/> in the middle. Returns the page and the panel.
+    /// with a solid panel <paramref name="panelName"/> in the middle, drawn smaller where it would not fit the
+    /// window. Returns the page and the panel.
     /// </summary>
     public static (GameObject page, GameObject panel) MenuPage(GameObject canvas, string name, string panelName, Vector2 panelSize)
     {
         var page = Fill(canvas, name);
+        page.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         page.AddComponent<Image>().Color = PageDim;
         page.AddComponent<MenuScope>();
         var panel = Element(page, panelName, new Vector2(0.5f, 0.5f), panelSize);

@@ -18,6 +18,7 @@ public sealed class FrameRateReadout : Script
     float _seconds;
     int _frames;
     int _shown = -1;
+    bool _shownRussian;
 
     protected override void Start() => Refresh(0);
 
@@ -36,8 +37,9 @@ public sealed class FrameRateReadout : Script
         if (text_fps is null) return;
         bool on = Preferences.ShowsFrameRate(Engine.Settings);
         if (text_fps.GameObject.ActiveSelf != on) text_fps.GameObject.SetActive(on);
-        if (!on || fps == _shown || fps == 0) return;
-        _shown = fps;
-        text_fps.Text = fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+        bool russian = GameLanguage.Peek(Engine) == 1f;
+        if (!on || fps == 0 || fps == _shown && russian == _shownRussian) return;
+        (_shown, _shownRussian) = (fps, russian);
+        text_fps.Text = fps.ToString(CultureInfo.InvariantCulture) + MenuTexts.FramesPerSecond.In(russian);
     }
 }

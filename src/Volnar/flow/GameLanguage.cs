@@ -9,18 +9,31 @@ public static class GameLanguage
     /// <summary>Device languages that get the Russian texts on the first run.</summary>
     static readonly string[] RussianTextDevices = ["ru", "be", "ro", "uk"];
 
-    /// <summary>The stored language, or on the first run the device's (written at once).</summary>
+    /// <summary>
+    /// The stored language, or on the first run the device's (written at once). A stored value other than 1 or
+    /// 0 reads as English, with a log line, so no text is ever left unwritten; the stored value is kept.
+    /// </summary>
     public static float ReadOrDerive(Engine engine)
     {
-        if (engine.Store.HasKey(SaveKeys.language)) return engine.Store.GetFloat(SaveKeys.language);
+        if (engine.Store.HasKey(SaveKeys.language))
+        {
+            float stored = engine.Store.GetFloat(SaveKeys.language);
+            float language = OneOfTwo(stored);
+            if (!language.Equals(stored))
+                engine.Log.Info($"The stored language {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is neither Russian (1) nor English (0): English is used.");
+            return language;
+        }
         float derived = FromDevice(engine);
         engine.Store.SetFloat(SaveKeys.language, derived);
         return derived;
     }
 
-    /// <summary>The stored language, or the device's, without writing anything (the logo's loading text).</summary>
+    /// <summary>The stored language (1 or 0, as <see cref="ReadOrDerive"/> reads it), or the device's, without writing or logging anything.</summary>
     public static float Peek(Engine engine) =>
-        engine.Store.HasKey(SaveKeys.language) ? engine.Store.GetFloat(SaveKeys.language) : FromDevice(engine);
+        engine.Store.HasKey(SaveKeys.language) ? OneOfTwo(engine.Store.GetFloat(SaveKeys.language)) : FromDevice(engine);
+
+    // Only 1 is Russian; every other value, a damaged one too, is English.
+    static float OneOfTwo(float stored) => stored == 1f ? 1f : 0f;
 
     /// <summary>
     /// The language the game scene writes in, as the garage on <paramref name="garage"/> holds it: true Russian,

@@ -5,8 +5,18 @@ namespace Volnar.Flow;
 /// <summary>The loading captions, the pause menu's captions, the controls page's prompts and what the game says when it cannot start.</summary>
 public static class MenuTexts
 {
+    public static readonly Words GameTitle = new("Симулятор ВОЛНАР", "VOLNAR SIMULATOR");
     public static readonly Words Loading = new("Загрузка…", "Loading…");
     public static readonly Words LoadingCity = new("Загрузка города…", "Loading the city…");
+
+    /// <summary>The settings' choices, on the pause menu's page and the garage's alike.</summary>
+    public static readonly Words QualityLow = new("низкое", "low"), QualityHigh = new("высокое", "high");
+
+    /// <summary>Each language named in itself, in lower case, so a player who cannot read the other finds theirs.</summary>
+    public const string EnglishName = "english", RussianName = "русский";
+
+    /// <summary>After the frames per second in the corner readout.</summary>
+    public static readonly Words FramesPerSecond = new(" кадр/с", " FPS");
 
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");
@@ -14,6 +24,11 @@ public static class MenuTexts
     public static readonly Words Controls = new("управление", "controls");
     public static readonly Words ToStartMenu = new("в главное меню", "start menu");
     public static readonly Words Quit = new("выйти из игры", "quit game");
+
+    /// <summary>What the start menu and the pause menu ask before the window closes, and the answers.</summary>
+    public static readonly Words QuitQuestion = new("Выйти из игры?", "Quit the game?");
+    public static readonly Words Yes = new("да", "yes");
+    public static readonly Words No = new("нет", "no");
 
     /// <summary>An input bound to two actions: {0} the input, {1} and {2} the actions.</summary>
     public static readonly Words Clash = new("{0}: и «{1}», и «{2}»", "{0} is both “{1}” and “{2}”");

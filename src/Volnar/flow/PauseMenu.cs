@@ -18,6 +18,11 @@ public class PauseMenu : Script
     public GameObject? ui_garage;
     public MenuPages? pages;
     public Label? title, resume_text, settings_text, controls_text, to_menu_text, quit_text;
+    /// <summary>The question quit asks first, as the start menu's quit does, and its captions.</summary>
+    public GameObject? confirm_quit;
+    public Label? confirm_quit_text, quit_yes_text, quit_no_text;
+
+    bool Asking => confirm_quit is { ActiveSelf: true };
 
     public bool IsOpen => menu is { ActiveSelf: true };
 
@@ -50,9 +55,13 @@ public class PauseMenu : Script
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || IsOpen && Input.GetPadButtonDown(PadButton.B);
         // The top-most card over the game takes the keys, this menu's pages included.
         if (!back || UiSystem.Of(Engine).Modal is not null) return;
-        if (pages?.Back() == true) return;
-        if (IsOpen) Resume();
-        else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();
+        if (Asking) CancelQuit();
+        // A page of the menu goes back one step; from the menu itself, Esc resumes.
+        else if (pages?.Back() != true)
+        {
+            if (IsOpen) Resume();
+            else if (CanOpen && !Input.GetPadButtonDown(PadButton.B)) Open();
+        }
     }
 
     bool CanOpen => !_garageWasOpen && ui_garage is not { ActiveInHierarchy: true } && UiSystem.Of(Engine).Modal is null;
@@ -77,6 +86,9 @@ public class PauseMenu : Script
         if (controls_text is not null) controls_text.Text = MenuTexts.Controls.In(russian);
         if (to_menu_text is not null) to_menu_text.Text = MenuTexts.ToStartMenu.In(russian);
         if (quit_text is not null) quit_text.Text = MenuTexts.Quit.In(russian);
+        if (confirm_quit_text is not null) confirm_quit_text.Text = MenuTexts.QuitQuestion.In(russian);
+        if (quit_yes_text is not null) quit_yes_text.Text = MenuTexts.Yes.In(russian);
+        if (quit_no_text is not null) quit_no_text.Text = MenuTexts.No.In(russian);
     }
 
     public void OpenSettings() => pages?.OpenSettings();
@@ -85,6 +97,7 @@ public class PauseMenu : Script
 
     public void Resume()
     {
+        confirm_quit?.SetActive(false);
         pages?.CloseAll();
         menu?.SetActive(false);
         Engine.Clock.Resume(PauseReason.PauseMenu);
@@ -101,9 +114,20 @@ public class PauseMenu : Script
         Engine.LoadScene(1);
     }
 
+    /// <summary>The quit button: asks first; without a question to ask, quits.</summary>
     public void QuitGame()
+    {
+        if (confirm_quit is null) ConfirmQuit();
+        else confirm_quit.SetActive(true);
+    }
+
+    /// <summary>Yes on the quit question: the window closes (the game saves as it closes).</summary>
+    public void ConfirmQuit()
     {
         Resume();
         Engine.RequestQuit();
     }
+
+    /// <summary>No on the quit question (Esc, the pad's B): the pause menu stays.</summary>
+    public void CancelQuit() => confirm_quit?.SetActive(false);
 }

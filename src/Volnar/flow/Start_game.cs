@@ -57,7 +57,9 @@ public class Start_game : Script
     public const int MinimumNameLength = 3;
     public const float ContinueGreyWithGame = 0.783f;
     public const float ContinueGreyWithout = 0.245f;
-    static readonly Color ErrorRed = new(1f, 0.43f, 0.43f);
+    /// <summary>The hint under the name field: light red on a plate of its own, so it reads over any view.</summary>
+    public static readonly Color ErrorRed = new(1f, 0.62f, 0.62f);
+    public static readonly Color ErrorPlate = UiKit.PanelSolid;
     // Why a name was refused: nothing typed, or too short to be a name.
     static readonly (string Ru, string En) NameMissing = ("введите имя", "enter your name"),
         NameTooShort = ("минимум 3 буквы", "at least 3 letters");
@@ -118,7 +120,7 @@ public class Start_game : Script
     {
         foreach (var (label, ru, en) in new (Label?, string, string)[]
         {
-            (text_game_name, "Симулятор ВОЛНАР", "VOLNAR SIMULATOR"),
+            (text_game_name, MenuTexts.GameTitle.Russian, MenuTexts.GameTitle.English),
             (text_button_continue, "продолжить", "continue"),
             (text_button_newgame, "новая игра", "new game"),
             (text_button_othergames, "другие игры", "other games"),
@@ -130,12 +132,12 @@ public class Start_game : Script
             (text_button_back_choose, "назад", "back"),
             (text_button_back_name, "назад", "back"),
             (text_confirm_newgame, "Начать новую игру? Твой прогресс будет потерян.", "Start a new game? Your progress will be lost."),
-            (text_button_confirm_yes, "да", "yes"),
-            (text_button_confirm_no, "нет", "no"),
+            (text_button_confirm_yes, MenuTexts.Yes.Russian, MenuTexts.Yes.English),
+            (text_button_confirm_no, MenuTexts.No.Russian, MenuTexts.No.English),
             (text_button_quit_startmenu, "выйти", "quit"),
-            (text_confirm_quit, "Выйти из игры?", "Quit the game?"),
-            (text_button_quit_yes, "да", "yes"),
-            (text_button_quit_no, "нет", "no"),
+            (text_confirm_quit, MenuTexts.QuitQuestion.Russian, MenuTexts.QuitQuestion.English),
+            (text_button_quit_yes, MenuTexts.Yes.Russian, MenuTexts.Yes.English),
+            (text_button_quit_no, MenuTexts.No.Russian, MenuTexts.No.English),
         })
             if (label is not null) label.Text = russian ? ru : en;
     }
@@ -157,7 +159,7 @@ public class Start_game : Script
             input_error_timer += dt;
             if (input_error_timer > 0.1f)
             {
-                if (ErrorLabel is { } l) l.Color = ErrorRed.WithAlpha(input_error_text_a);
+                ShowError(input_error_text_a);
                 input_error_text_a = Math.Clamp(input_error_text_a - 0.6f * dt, 0f, 1f);
                 if (input_error_text_a <= 0)
                 {
@@ -283,6 +285,13 @@ public class Start_game : Script
     }
 
     Label? ErrorLabel => input_error_text?.GetComponentInChildren<Label>();
+
+    // The hint and its plate fade together.
+    void ShowError(float opacity)
+    {
+        if (ErrorLabel is { } l) l.Color = ErrorRed.WithAlpha(opacity);
+        if (input_error_text?.GetComponent<Image>() is { } plate) plate.Color = ErrorPlate.WithAlpha(ErrorPlate.A * opacity);
+    }
 
     // Eases toward the point by a share of the remaining distance; angles component by component, as set in the scene.
     void DriftCamera(Transform? point, float dt)
@@ -436,7 +445,7 @@ public class Start_game : Script
             // The player goes on typing where the name was refused.
             if (name_field is not null) UiSystem.Of(Engine).Focus(name_field);
             input_error_text_a = 1;
-            if (ErrorLabel is { } l) l.Color = ErrorRed;
+            ShowError(1);
             input_error_timer = 0;
             input_error = true;
             return;

@@ -26,8 +26,13 @@ public class UI_ratio_size : ScreenLayoutScript
         [new(0.8f, 0.8f), new(1, 1), new(1, 1)],
     ];
 
-    static readonly Vector3[] PromptPositions = [new(-65, -36, 0), Vector3.Zero, new(40, 15, 0)];
+    /// <summary>Where each layout moves the prompt window from the place it was built in (long, normal, pad).</summary>
+    public static readonly Vector3[] PromptPositions = [new(-65, -36, 0), Vector3.Zero, new(40, 15, 0)];
     static readonly string[] LayoutNames = ["Long_display", "Normal_display", "Pad_display"];
+
+    // The prompt window's own place under the top edge; each layout's move is taken from it, so no layout puts
+    // the window on the edge or past it.
+    Vector3? _promptHome;
 
     protected override void Apply(int layout)
     {
@@ -37,7 +42,11 @@ public class UI_ratio_size : ScreenLayoutScript
             int_shop_panel, int_setting_panel, Panel_right_control];
         for (int p = 0; p < panels.Length; p++)
             if (panels[p] is { } panel) panel.Transform.LocalScale = new Vector3(Scales[p][i], 1f);
-        if (prompt is not null) prompt.Transform.LocalPosition = PromptPositions[i];
+        if (prompt is not null)
+        {
+            _promptHome ??= prompt.Transform.LocalPosition;
+            prompt.Transform.LocalPosition = _promptHome.Value + PromptPositions[i];
+        }
         Log.Info(LayoutNames[i]);
     }
 }

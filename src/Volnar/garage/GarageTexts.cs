@@ -1,3 +1,6 @@
+using Volnar.Content;
+using Volnar.Flow;
+
 namespace Volnar.Garage;
 
 /// <summary>A garage label and its two texts.</summary>
@@ -6,8 +9,11 @@ public readonly record struct GarageText(string Label, string Russian, string En
 /// <summary>Every garage label in Russian and English, in the order the garage refresh writes them.</summary>
 public static class GarageTexts
 {
-    /// <summary>The free-money slot's button: the same word in both languages.</summary>
-    public const string WatchButton = "смотреть";
+    /// <summary>The free-money slot's button until the advert controller first writes it.</summary>
+    public static readonly Words WatchButton = new("смотреть", "watch");
+
+    /// <summary>Under the picture of a wheel set or spoiler still to be found.</summary>
+    public static readonly Words FoundInTheCity = new("найди в городе", "find in the city");
 
     /// <summary>The no-spoiler tile's select word.</summary>
     public static string Demount(bool russian) => russian ? "убрать" : "demount";
@@ -34,15 +40,16 @@ public static class GarageTexts
         new("text_shop_slot3_name", "пункт обмена", "exchange"),
         new("text_shop_button_back", "назад", "back"),
         new("text_quality_graphic", "качество графики", "graphics quality"),
-        new("text_button_quality_low", "низкое", "low"),
-        new("text_button_quality_high", "высокое", "high"),
+        new("text_button_quality_low", MenuTexts.QualityLow.Russian, MenuTexts.QualityLow.English),
+        new("text_button_quality_high", MenuTexts.QualityHigh.Russian, MenuTexts.QualityHigh.English),
         new("text_language_game", "язык игры", "language"),
-        new("text_button_language_en", "английский", "english"),
-        new("text_button_language_ru", "русский", "russian"),
+        new("text_button_language_en", MenuTexts.EnglishName, MenuTexts.EnglishName),
+        new("text_button_language_ru", MenuTexts.RussianName, MenuTexts.RussianName),
         new("text_sound_volume", "громкость звуков", "volume of sounds"),
         new("text_privacypolicy", "политика конфиденциальности", "privacy policy"),
         new("text_button_settings_back", "назад", "back"),
         new("text_drop_unlock", "разблокировано !", "unlocked !"),
+        new("text_tuning_locked_hint", "Такие детали лежат в ящиках по городу: найди ящик, и деталь откроется.", "Parts like this lie in crates around the city: find the crate to unlock it."),
         new("text_changewheels", "изменить колеса", "change wheels"),
         new("text_changecolors", "изменить цвет", "change color"),
         new("text_changetinted", "затонировать", "tinting the glass"),

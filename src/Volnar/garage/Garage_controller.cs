@@ -99,16 +99,12 @@ public class Garage_controller : Script
     public readonly Dictionary<string, Label> text_labels = new(StringComparer.Ordinal);
 
     public const float DropPanelSeconds = 5f;
-    static readonly Color ActiveChoice = new(0.45f, 0.45f, 0.45f, 1f);
-    static readonly Color OtherChoice = new(0.85f, 0.85f, 0.85f, 1f);
-    // Behind the labels: the chosen one lit, the other dark, so both greys read.
-    static readonly Color ChosenBackground = Content.Palette.Accent, OtherBackground = new(0.24f, 0.27f, 0.33f);
-
+    // The choices look as on the pause menu's settings page: the chosen one lit behind its white caption.
     static void ShowChoice(Label? label, bool chosen)
     {
         if (label is null) return;
-        label.Color = chosen ? ActiveChoice : OtherChoice;
-        if (label.Transform.Parent?.GameObject.GetComponent<Image>() is { } background) background.Color = chosen ? ChosenBackground : OtherBackground;
+        label.Color = Color.White;
+        if (label.Transform.Parent?.GameObject.GetComponent<Image>() is { } background) background.Color = chosen ? SettingsMenu.ChosenColor : SettingsMenu.OtherColor;
     }
 
     AudioSource? _audio;
@@ -146,7 +142,7 @@ public class Garage_controller : Script
         ui_panel_find_drop?.SetActive(false);
         panelDropActive_timer = 0;
         shop_slot2_give_money = catalogue.Offer(Catalogue.PartsToMoney).GivesMoney;
-        SetText(text_shop_slot1_button, GarageTexts.WatchButton);
+        SetText(text_shop_slot1_button, GarageTexts.WatchButton.In(language_nomber == 1));
         SetText(text_shop_slot2_button, Number(catalogue.Offer(Catalogue.PartsToMoney).TakesGoldParts));
         SetText(text_shop_slot3_button, Number(catalogue.Offer(Catalogue.MoneyToParts).TakesMoney));
         BlackOutDisplay();

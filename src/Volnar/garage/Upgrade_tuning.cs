@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Volnar.Ads;
@@ -201,7 +202,7 @@ public class Upgrade_tuning : Script
                 Show($"Button_select_{part.Id}", !chosen);
                 Show($"Image_ok_corner_{part.Id}", chosen);
             }
-        ShowOwnership(wheels);
+        ShowOwnership(wheels, russian);
 
         if (my_color is >= 1 and <= 4 || my_color == 5)
             for (int c = 1; c <= 4; c++)
@@ -217,17 +218,19 @@ public class Upgrade_tuning : Script
         Choice(SuspensionTiles, my_suspension, "text_cost_moneys_", cost_all_suspens);
 
         Mark(SpoilerTiles, my_spoiler);
-        ShowOwnership(Catalogue.Of(PartKind.Spoiler));
+        ShowOwnership(Catalogue.Of(PartKind.Spoiler), russian);
     }
 
     /// <summary>Locks, price plates and select words of the parts bought once.</summary>
-    void ShowOwnership(IEnumerable<TuningPart> parts)
+    void ShowOwnership(IEnumerable<TuningPart> parts, bool russian)
     {
         foreach (var part in parts)
         {
             if (part.UnlockKey is null) continue;
             bool locked = Locked(part);
             Show($"Image_block_corner_{part.Id}", locked);
+            Show($"Button_locked_{part.Id}", locked);
+            SetLabel($"text_{part.Id}_locked", GarageTexts.FoundInTheCity.In(russian));
             if (locked) Show($"Button_select_{part.Id}", false);
         }
         foreach (var part in parts)
@@ -266,6 +269,7 @@ public class Upgrade_tuning : Script
     void Tab(int index)
     {
         Play(click_sound);
+        HideLockedHint();
         for (int i = 0; i < Tabs.Length; i++)
         {
             Show(TabPanels[i], i == index);
@@ -290,6 +294,34 @@ public class Upgrade_tuning : Script
         DapCar();
         InsertAllParametrs();
         _garage?.InsertAllText();
+    }
+
+    // --- parts still to be found ---
+
+    /// <summary>The line above the page that a press on a locked tile shows.</summary>
+    public const string LockedHint = "tuning_locked_hint";
+    /// <summary>Seconds the line stays after the last press on a locked tile.</summary>
+    public const float LockedHintTime = 6f;
+
+    /// <summary>Bound to a locked wheel or spoiler tile: says where such parts are found, for a few seconds.</summary>
+    public void button_locked_part()
+    {
+        Play(click_sound);
+        StopRoutine(nameof(HideLockedHintLater));
+        Show(LockedHint, true);
+        StartRoutine(nameof(HideLockedHintLater));
+    }
+
+    public IEnumerator HideLockedHintLater()
+    {
+        yield return Wait.Seconds(LockedHintTime);
+        Show(LockedHint, false);
+    }
+
+    void HideLockedHint()
+    {
+        StopRoutine(nameof(HideLockedHintLater));
+        Show(LockedHint, false);
     }
 
     // --- wheels ---

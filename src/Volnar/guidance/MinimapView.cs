@@ -10,8 +10,9 @@ namespace Volnar.Guidance;
 
 /// <summary>
 /// Keeps the corner map on the player: centred on them (on the car while driving), turned with the view or
-/// north up as the player chose, zoomed out as the speed grows. The car's mark stays on the map's rim, pointing
-/// at the car, when the car is farther than the map reaches. The homes are marked once the realtor has offered
+/// north up as the player chose, zoomed out as the speed grows. The car's mark shows while the player is on
+/// foot, upright in the view; it stays on the map's rim, pointing at the car, when the car is farther than the
+/// map reaches. The homes are marked once the realtor has offered
 /// them, owned ones in their own colour; the garage and the rating booth always. While the full-screen map
 /// shows, its camera draws the whole city and the marks take that view's size.
 /// </summary>
@@ -80,13 +81,15 @@ public class MinimapView : Script
         playerMark.LocalScale = new Vector3(scale);
         foreach (var mark in _marks) mark.LocalScale = new Vector3(scale);
 
+        // While driving the player's arrow is the car: a second mark would only stand beside it.
+        map.CarIcon.SetActive(!driving);
         var carMark = map.CarIcon.Transform;
         var offset = new Vector2(car.Position.X - centre.X, car.Position.Z - centre.Z);
         float reach = full ? 1 : RimFactor(offset, heading, _size, (float)MinimapBuilder.Texture.Width / MinimapBuilder.Texture.Height);
         var at = offset * reach;
         carMark.Position = new Vector3(centre.X + at.X, MinimapBuilder.IconHeight, centre.Z + at.Y);
-        // On the map the mark points where the car faces; held at the rim it points at the car.
-        float yaw = reach < 1 ? MathF.Atan2(offset.X, offset.Y) * 180 / MathF.PI : car.EulerAngles.Y;
+        // The mark stands upright in the view, turned with the camera as the map is; held at the rim it points at the car.
+        float yaw = reach < 1 ? MathF.Atan2(offset.X, offset.Y) * 180 / MathF.PI : heading;
         carMark.EulerAngles = new Vector3(0, yaw, 0);
     }
 

@@ -43,6 +43,8 @@ public static class PromptTexts
 
     public const string prompt_secretpack_ru_name = "Секретный пакет!";
     public const string prompt_secretpack_ru_content = "Ты нашёл первый из 20 секретных пакетов. Собери все — и откроется нитро.";
+    /// <summary>The same words to a woman: Russian says the finder's sex in the verb.</summary>
+    public const string prompt_secretpack_ru_content_woman = "Ты нашла первый из 20 секретных пакетов. Собери все — и откроется нитро.";
     public const string prompt_secretpack_en_name = "Secret pack!";
     public const string prompt_secretpack_en_content = "You found the first of 20 secret packs. Collect them all to unlock nitro.";
 
@@ -71,7 +73,13 @@ public static class PromptTexts
         (new(prompt_secretpack_complete_ru_name, prompt_secretpack_complete_ru_content), new(prompt_secretpack_complete_en_name, prompt_secretpack_complete_en_content)),
     ];
 
-    /// <summary>Prompt <paramref name="number"/> in Russian or English; null outside 0 to 9.</summary>
-    public static PromptText? Get(int number, bool russian) =>
-        number is >= 0 and <= 9 ? (russian ? ByNumber[number].ru : ByNumber[number].en) : null;
+    static readonly PromptText SecretPackToWoman = new(prompt_secretpack_ru_name, prompt_secretpack_ru_content_woman);
+
+    /// <summary>Prompt <paramref name="number"/> in Russian or English, said to a woman where Russian tells them apart; null outside 0 to 9.</summary>
+    public static PromptText? Get(int number, bool russian, bool woman) => number switch
+    {
+        (int)Prompt.SecretPack when russian && woman => SecretPackToWoman,
+        >= 0 and <= 9 => russian ? ByNumber[number].ru : ByNumber[number].en,
+        _ => null,
+    };
 }

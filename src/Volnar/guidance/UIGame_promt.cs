@@ -109,7 +109,8 @@ public class UIGame_promt : Script
     public void ChoosePrompt()
     {
         bool russian = GameLanguage.Russian(garage_controller);
-        if (PromptTexts.Get(prompt_nomber, russian) is not { } text) return;
+        bool woman = Engine.Store.GetInt(SaveKeys.sexual_character) == 2;
+        if (PromptTexts.Get(prompt_nomber, russian, woman) is not { } text) return;
         if (prompt_name_text is not null) prompt_name_text.Text = text.Title;
         if (prompt_content_text is not null) prompt_content_text.Text = text.Body;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volnar.Content;
+using Volnar.Flow;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Characters;
 using Volnar.Platform.Core;
@@ -120,6 +121,15 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         return go;
     }
 
+    /// <summary>The loading card the start menu showed, kept over the city's first moments (over every page, under the cards).</summary>
+    static void BuildOpeningCard(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "UI_opening", 600);
+        var (page, bar) = LoadingCard.Build(canvas, "opening_card", GameLanguage.Peek(scene.Engine) == 1f);
+        var opening = canvas.AddComponent<OpeningCard>();
+        (opening.card, opening.bar) = (page, bar);
+    }
+
     /// <summary>
     /// The in-game canvas "UI_game" (minimap in the top right corner, the prompt line's place "UI_game_prompt",
     /// the dark overlay "Effect_darkUI") and the garage canvas "UI_garage", hidden at start.
@@ -135,6 +145,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         var garage = UiKit.Canvas(scene, "UI_garage", 1);
         garage.SetActive(false);
         SaveNoticeUi.Build(scene);
+        BuildOpeningCard(scene);
         return (game, frame, garage);
     }
 }

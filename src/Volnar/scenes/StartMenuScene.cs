@@ -66,6 +66,8 @@ public sealed class StartMenuScene : ISceneBuilder
             plaza.Add(Shapes.Cylinder(0.2f, 2.2f, new Color(0.42f, 0.3f, 0.2f), 8), new Vector3(x, 1.1f, 8));
             plaza.Add(Shapes.Sphere(1.5f, new Color(0.25f, 0.5f, 0.25f), 10, 7), new Vector3(x, 3.2f, 8));
         }
+        // The player's saloon on the pedestal, behind the two figures.
+        MenuCarModel.Build(scene, CarBodies.Saloon, new Vector3(0, 0.25f, 1.3f), 70);
         var renderer = scene.Create("menu_plaza").AddComponent<MeshRenderer>();
         renderer.Mesh = plaza.Build("menu_plaza");
         renderer.SharedMaterial = new Material("menu_plaza", Color.White);
@@ -122,6 +124,8 @@ public sealed class StartMenuScene : ISceneBuilder
     static void BuildUi(Scene scene, Start_game sg)
     {
         var canvas = UiKit.Canvas(scene, "UI_startmenu");
+        // The title, the menu and the advice share the screen's corners: together they fit the window at any interface size.
+        canvas.GetComponent<RectTransform>()!.FitsReferenceScreen = true;
         var ratio = canvas.AddComponent<UI_ratio_size_startmenu>();
 
         // Main menu: title at the top left, buttons and the advice line on the right.
@@ -178,7 +182,8 @@ public sealed class StartMenuScene : ISceneBuilder
         field.TextLabel.Outline = false;
         sg.name_field = field;
         var error = UiKit.Element(panel, "input_error_text", new Vector2(0.5f, 0.5f), new Vector2(540, 60), new Vector2(0, -58));
-        sg.text_error_name = UiKit.Text(error, "text_error_name", "", 38, new Color(1f, 0.43f, 0.43f));
+        UiKit.Panel(error, Start_game.ErrorPlate, 18);
+        sg.text_error_name = UiKit.Text(error, "text_error_name", "", 38, Start_game.ErrorRed);
         sg.input_error_text = error;
         var start = UiKit.Button(panel, "button_start_game", new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 36), UiKit.Green, "text_button_name_select", "", 50);
         start.OnClick(nameof(Start_game.ButtonStartGame), sg.ButtonStartGame);
@@ -190,10 +195,8 @@ public sealed class StartMenuScene : ISceneBuilder
         BuildConfirmNewGame(canvas, sg);
         BuildConfirmQuit(canvas, sg);
 
-        var loading = UiKit.Fill(canvas, "loading_screen");
-        loading.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.09f, 0.92f);
-        var box = UiKit.Element(loading, "loading_box", new Vector2(0.5f, 0.5f), new Vector2(900, 160));
-        UiKit.Text(box, "loading_text", MenuTexts.LoadingCity.In(GameLanguage.Peek(scene.Engine) == 1f), 64, UiKit.Accent, bold: true);
+        // Its bar starts empty here; the city fills it over its first moments.
+        var (loading, _) = LoadingCard.Build(canvas, "loading_screen", GameLanguage.Peek(scene.Engine) == 1f);
         loading.SetActive(false);
         sg.loading_screen = loading;
 
@@ -211,40 +214,23 @@ public sealed class StartMenuScene : ISceneBuilder
     /// <summary>The question before a new game wipes a saved one: yes and no, with "no" taking the keys' first focus.</summary>
     static void BuildConfirmNewGame(GameObject canvas, Start_game sg)
     {
-        var q = Question(canvas, "newgame", "confirm", sg.ButtonConfirmNewGame, sg.ButtonCancelNewGame);
+        var q = QuestionPage.Build(canvas, "newgame", "confirm", sg.ButtonConfirmNewGame, sg.ButtonCancelNewGame);
         (sg.UI_confirm_newgame, sg.text_confirm_newgame, sg.text_button_confirm_yes, sg.text_button_confirm_no) = q;
     }
 
     /// <summary>The question Esc or the quit button asks on the main menu before the window closes.</summary>
     static void BuildConfirmQuit(GameObject canvas, Start_game sg)
     {
-        var q = Question(canvas, "quit", "quit", sg.ButtonConfirmQuit, sg.ButtonCancelQuit);
+        var q = QuestionPage.Build(canvas, "quit", "quit", sg.ButtonConfirmQuit, sg.ButtonCancelQuit);
         (sg.UI_confirm_quit, sg.text_confirm_quit, sg.text_button_quit_yes, sg.text_button_quit_no) = q;
-    }
-
-    /// <summary>
-    /// A yes/no page "UI_confirm_{subject}" over the menu, hidden at first; "no" takes the keys' first focus so a
-    /// stray Enter never does the lasting thing. Its buttons are "button_{prefix}_yes" and "button_{prefix}_no".
-    /// </summary>
-    static (GameObject page, Label question, Label yes, Label no) Question(GameObject canvas, string subject, string prefix, Action onYes, Action onNo)
-    {
-        var (page, panel) = UiKit.MenuPage(canvas, $"UI_confirm_{subject}", $"confirm_{subject}_panel", new Vector2(1000, 440));
-        var question = UiKit.Element(panel, $"confirm_{subject}_question", new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -30), new Vector2(0.5f, 1));
-        var text = UiKit.Text(question, $"text_confirm_{subject}", "", 52, Color.White, bold: true);
-        var yes = UiKit.Button(panel, $"button_{prefix}_yes", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(-210, 50), UiKit.Red, $"text_button_{prefix}_yes", "", 52);
-        yes.OnClick(onYes.Method.Name, onYes);
-        var no = UiKit.Button(panel, $"button_{prefix}_no", new Vector2(0.5f, 0), new Vector2(380, 120), new Vector2(210, 50), UiKit.Grey, $"text_button_{prefix}_no", "", 52);
-        no.OnClick(onNo.Method.Name, onNo);
-        page.GetComponent<MenuScope>()!.FirstFocus = no.GameObject;
-        page.SetActive(false);
-        return (page, text, UiKit.CaptionOf(yes, $"text_button_{prefix}_yes"), UiKit.CaptionOf(no, $"text_button_{prefix}_no"));
     }
 
     /// <summary>A back button at the top left of a start-menu page; Esc does the same.</summary>
     static void BuildNotices(GameObject main)
     {
         var notices = main.AddComponent<StartNotices>();
-        var corner = UiKit.Element(main, "version_corner", new Vector2(0, 0), new Vector2(320, 48), new Vector2(24, 16), new Vector2(0, 0));
+        // Above the corner where the frame-rate readout stands when the player turns it on.
+        var corner = UiKit.Element(main, "version_corner", new Vector2(0, 0), new Vector2(320, 48), new Vector2(24, 64), new Vector2(0, 0));
         notices.text_version = UiKit.Text(corner, "text_version", "", 30, Color.White, TextAlign.BottomLeft);
         var panel = UiKit.Element(main, "notice_panel", new Vector2(0, 1), new Vector2(900, 190), new Vector2(60, -250), new Vector2(0, 1));
         UiKit.Panel(panel, UiKit.PanelDark, 26);

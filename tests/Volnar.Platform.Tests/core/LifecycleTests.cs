@@ -43,6 +43,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_frame_that_ends_by_building_a_new_scene_says_so_until_that_scenes_first_frame_runs()
+    {
+        var j = new Journal();
+        var game = new TestGame().Scene(0, s => s.Create("menu").AddComponent<SceneLoader>())
+            .Scene(1, s => Add(s.Create("city"), j, "city"));
+        using var host = new HeadlessHost(game, new HostOptions { RethrowScriptErrors = true, Seed = 1 });
+        host.LoadScene(0);
+        host.Frames(1);
+        Assert.False(host.Engine.SceneBuiltThisFrame);
+        host.Engine.CurrentScene!.Find("menu")!.GetComponent<SceneLoader>()!.Load = true;
+        host.Frames(1);
+        Assert.True(host.Engine.SceneBuiltThisFrame);
+        Assert.Equal(1, host.Scene.Number);
+        Assert.DoesNotContain("city.Start", j.Events);
+        host.Frames(1);
+        Assert.False(host.Engine.SceneBuiltThisFrame);
+        Assert.Contains("city.Start", j.Events);
+    }
+
+    sealed class SceneLoader : Script
+    {
+        public bool Load;
+
+        protected internal override void Update()
+        {
+            if (Load) Engine.LoadScene(1);
+        }
+    }
+
+    [Fact]
     public void A_copy_made_during_a_frame_is_created_at_once_and_first_activated_before_its_next_frame_step()
     {
         var j = new Journal();

@@ -27,13 +27,42 @@ public sealed class RewardTests
     {
         using var host = Open(Region.Russian);
         host.Settle();
-        Assert.Equal("Недоступно", Label(host));
+        Assert.Equal("Unavailable", Label(host));
         host.Press("button_garage");
         host.Frames(1);
-        Assert.Equal("Недоступно", Label(host));
+        Assert.Equal("Unavailable", Label(host));
         host.Seconds(Latency + 0.1);
-        Assert.Equal("СМОТРЕТЬ", Label(host));
+        Assert.Equal("WATCH", Label(host));
         Assert.False(host.Controller().first_load_ad);
+    }
+
+    [Theory]
+    [InlineData(false, "Unavailable", "WATCH", "Wait: 20")]
+    [InlineData(true, "Недоступно", "СМОТРЕТЬ", "Ждите: 20")]
+    public void The_free_money_label_is_in_the_players_language_before_the_video_with_it_and_while_it_waits(bool russian, string unavailable, string watch, string wait)
+    {
+        using var host = Open(Region.Russian);
+        host.Settle();
+        Assert.True(host.Press("button_garage"));
+        host.Frames(1);
+        if (russian)
+        {
+            foreach (var button in new[] { "button_settings", "button_language_ru", "button_settings_back" })
+            {
+                Assert.True(host.Press(button), button);
+                host.Frames(1);
+            }
+        }
+        Assert.True(host.Press("button_menushop"));
+        host.Frames(1);
+        Assert.Equal(unavailable, Label(host));
+        host.Seconds(Latency + 0.1);
+        Assert.Equal(watch, Label(host));
+        Assert.True(host.Press("button_shop_slot1"));
+        host.Seconds(2.1);
+        host.Ads().Card!.Close();
+        host.Frames(1);
+        Assert.Equal(wait, Label(host));
     }
 
     [Fact]
@@ -98,7 +127,7 @@ public sealed class RewardTests
         host.Frames(1);
         Assert.Equal("Wait: 0", Label(host));
         host.Frames(1);
-        Assert.Equal("СМОТРЕТЬ", Label(host));
+        Assert.Equal("WATCH", Label(host));
     }
 
     [Fact]
@@ -114,7 +143,7 @@ public sealed class RewardTests
         Assert.Equal(before, Garage_controller.moneys);
         Assert.Equal(created, host.Ads().Regional.Created);
         Assert.True(host.Engine.Log.Contains("HandleRewardedAdDismissed event received"));
-        Assert.Equal("СМОТРЕТЬ", Label(host));
+        Assert.Equal("WATCH", Label(host));
         host.Press("button_shop_slot1");
         host.Frames(1);
         Assert.False(host.Ads().IsShowing);
@@ -134,6 +163,6 @@ public sealed class RewardTests
         Assert.True(host.Engine.Log.Contains("HandleRewardedAdFailedToLoad event received with message: NoFill"));
         host.Seconds(6);
         Assert.Equal(created, host.Ads().Regional.Created);
-        Assert.Equal("Недоступно", Label(host));
+        Assert.Equal("Unavailable", Label(host));
     }
 }

@@ -83,7 +83,7 @@ public class SpeedDialTests
         Assert.Equal(degrees, (dial == "speed" ? DialFace.Speed : DialFace.Revs).Degrees(value), 3);
 
     [Theory]
-    [InlineData("speed_dial", new[] { "0", "40", "80", "120", "160", "200" })]
+    [InlineData("speed_dial", new[] { "0", "40", "80", "120", "160", "200", "240", "280" })]
     [InlineData("rev_dial", new[] { "0", "1", "2", "3", "4", "5", "6", "7", "8" })]
     public void Each_dial_carries_its_numbers_in_order_round_the_rim(string dial, string[] numbers)
     {
@@ -93,5 +93,24 @@ public class SpeedDialTests
             .Where(l => l is not null && l.GameObject.Name.StartsWith(dial + "_number_text"))
             .Select(l => l!.Text);
         Assert.Equal(numbers, shown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_last_top_speed_level_the_needle_has_room_to_the_end_of_the_dial_with_the_nitro_too(bool nitro)
+    {
+        using var host = Seated();
+        float top = Volnar.Garage.UpgradeTables.Speed[^1].CarSetting * (nitro ? Nitro.SpeedFactor : 1);
+        var carObject = host.Get("main_game_car");
+        var car = carObject.GetComponent<CarPhysics>()!;
+        var body = carObject.GetComponent<Rigidbody>()!;
+        body.Velocity = carObject.Transform.Forward * (top / 3.6f);
+        host.Frames(1);
+        Assert.InRange(car.SpeedKmh, top - 5, top + 5);
+        float end = DialFace.StartDegrees + DialFace.SweepDegrees;
+        float needle = NeedleDegrees(host, "speed_needle");
+        Assert.True(needle < end - 1, $"the needle stops at the end of the dial at {car.SpeedKmh:0} km/h");
+        Assert.Equal(DialFace.StartDegrees + DialFace.SweepDegrees * car.SpeedKmh / DialFace.Speed.Max, needle, 1);
     }
 }

@@ -82,6 +82,25 @@ public class CoinTests
         Assert.False(host.Get("goldpartmodel").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(20f, 2f)]
+    [InlineData(60f, CoinAnimation.MaxGrowth)]
+    public void A_coin_down_the_road_is_drawn_larger_above_the_street_while_what_touches_it_stays_the_same(float distance, float growth)
+    {
+        using var host = Coin(50, 37);
+        var coin = host.Get("moneta");
+        host.Get("Main Camera").Transform.Position = coin.Transform.Position + new Vector3(0, 0.9f, -distance);
+        host.Seconds(1);
+        var visual = host.Get("coin_visual").Transform;
+        Assert.Equal(growth, visual.LocalScale.X, 1);
+        float lowest = visual.Position.Y - 0.42f * visual.LocalScale.X - 0.18f;
+        Assert.True(lowest > coin.Transform.Position.Y + 0.2f, $"the coin's rim reaches down to {lowest}");
+        Assert.Equal(1.1f, coin.GetComponent<Platform.Physics.SphereCollider>()!.Radius);
+        PickupFixture.Visit(host, "car", Spot);
+        Assert.Equal(37, Garage_controller.moneys);
+    }
+
     [Fact]
     public void A_taken_coin_comes_back_about_two_minutes_later_and_a_pending_respawn_is_never_restarted()
     {

@@ -88,7 +88,7 @@ public class HomesTests
         var offer = host.Get($"house_sale_0{home}").GetComponent<house_sale>()!.text_dialog!.Text;
         var rent = System.Text.RegularExpressions.Regex.Match(offer, @"(\d+ \p{L}+)\.$");
         Assert.True(rent.Success, offer);
-        Assert.Contains(rent.Groups[1].Value + " ", PromptTexts.Get(2 + home, language == "ru")!.Value.Body);
+        Assert.Contains(rent.Groups[1].Value + " ", PromptTexts.Get(2 + home, language == "ru", woman: false)!.Value.Body);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class HomesTests
     [InlineData(true, "каждые несколько секунд", "каждую секунду")]
     public void The_texts_about_rent_say_it_comes_every_few_seconds(bool russian, string said, string wrong)
     {
-        var forSale = PromptTexts.Get(2, russian)!.Value.Body;
+        var forSale = PromptTexts.Get(2, russian, woman: false)!.Value.Body;
         var advice = russian ? Volnar.Content.Advice.Russian : Volnar.Content.Advice.English;
         Assert.Contains(said, forSale);
         Assert.Contains(advice, line => line.Contains(said));

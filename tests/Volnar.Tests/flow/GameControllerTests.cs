@@ -152,7 +152,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void While_driving_the_saved_character_position_stays_the_last_on_foot_one_and_the_car_stays_on_the_map()
+    public void While_driving_the_saved_character_position_stays_the_last_on_foot_one_and_the_map_marks_the_driver_in_place_of_the_car()
     {
         using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
         host.Seconds(2.6);
@@ -163,7 +163,8 @@ public class GameControllerTests
         GameControl.manager!.GetInVehicle();
         host.Seconds(3);
         Assert.Equal(SeatState.Seated, host.Get("main_game_car").GetComponent<VehicleEntry>()!.State);
-        Assert.True(host.Get("minimap_car").ActiveInHierarchy);
+        Assert.False(host.Get("minimap_car").ActiveInHierarchy);
+        Assert.True(host.Get("minimap_player").ActiveInHierarchy);
         host.Seconds(2.6);
         Assert.Equal(1, host.Store.GetInt(SaveKeys.player_incar));
         Assert.Equal(x, host.Store.GetFloat(SaveKeys.player_posX));

@@ -40,6 +40,38 @@ public class PauseMenuTests
         Assert.False(host.Engine.Clock.Paused);
     }
 
+    [Theory]
+    [InlineData("en", "Quit the game?", "yes", "no")]
+    [InlineData("ru", "Выйти из игры?", "да", "нет")]
+    public void Quit_from_the_pause_menu_asks_the_start_menus_question_first(string language, string question, string yes, string no)
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1), o => o.Language = language);
+        host.Tap(Key.Escape);
+        StartMenuNewGameTests.Press(host, "button_pause_quit");
+        Assert.False(host.Engine.QuitRequested);
+        Assert.True(host.Get("UI_confirm_quit").ActiveInHierarchy);
+        string Text(string name) => host.Get(name).GetComponent<Label>()!.Text;
+        Assert.Equal((question, yes, no), (Text("text_confirm_quit"), Text("text_button_quit_yes"), Text("text_button_quit_no")));
+        Assert.Equal("UI_confirm_quit", UiSystem.Of(host.Engine).ActiveMenu?.Name);
+    }
+
+    [Theory]
+    [InlineData(false, "escape")]
+    [InlineData(false, "button")]
+    [InlineData(false, "keys")]
+    [InlineData(true, "button")]
+    [InlineData(true, "keys")]
+    public void The_pause_menus_quit_question_quits_only_on_yes_and_no_leaves_the_menu_open(bool yes, string answer)
+    {
+        using var host = CityGame.Open(h => h.Store.SetInt(SaveKeys.sexual_character, 1));
+        host.Tap(Key.Escape);
+        StartMenuNewGameTests.Press(host, "button_pause_quit");
+        StartMenuNewGameTests.Answer(host, yes, answer, "quit");
+        Assert.Equal(yes, host.Engine.QuitRequested);
+        Assert.False(host.Get("UI_confirm_quit").ActiveInHierarchy);
+        Assert.Equal(!yes, host.Get("pause_menu").ActiveSelf);
+    }
+
     [Fact]
     public void Escape_on_the_garages_main_page_leaves_the_garage_without_pausing()
     {

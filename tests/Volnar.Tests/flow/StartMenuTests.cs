@@ -138,7 +138,7 @@ public class StartMenuTests
         host.Seconds(1.0);
         var label = host.Get("text_error_name").GetComponent<Label>()!;
         Assert.InRange(label.Color.A, 0.35f, 0.55f);
-        Assert.Equal(0.43f, label.Color.G, 2);
+        Assert.Equal(Start_game.ErrorRed.WithAlpha(label.Color.A), label.Color);
         host.Seconds(1.0);
         Assert.False(error.ActiveInHierarchy);
     }

@@ -34,10 +34,10 @@ public class BlackoutFadeTests
     }
 
     [Fact]
-    public void At_game_start_the_fade_covers_the_on_foot_joystick_and_jump_button()
+    public void At_game_start_the_fade_and_the_loading_card_over_it_cover_the_on_foot_joystick_and_jump_button()
     {
         using var host = CityGame.Open();
-        AssertCovered(host, "UI_game", "blackout_game", "joystick_walk", "button_jump", "button_garage");
+        AssertCovered(host, "UI_game", "opening_card", "joystick_walk", "button_jump", "button_garage");
     }
 
     [Fact]

@@ -118,7 +118,8 @@ public class GarageControllerTests
         Assert.Equal(0, host.Engine.QualityLevel);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.GameQuality));
         Assert.True(rotator_reclam.reclam_on_easy);
-        Assert.Equal(0.45f, host.Get("text_button_quality_low").GetComponent<Label>()!.Color.R, 3);
+        Assert.Equal(SettingsMenu.ChosenColor, host.Get("button_quality_low").GetComponent<Image>()!.Color);
+        Assert.Equal(SettingsMenu.OtherColor, host.Get("button_quality_high").GetComponent<Image>()!.Color);
     }
 
     [Theory]
@@ -153,6 +154,23 @@ public class GarageControllerTests
         Press(host, "button_language_en");
         foreach (var t in GarageTexts.Labels) Assert.Equal(t.English, Text(host, t.Label));
         Assert.Equal("speed (0)", Text(host, "text_upgrade_maxspeed_name"));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(float.NaN)]
+    public void A_stored_language_that_is_neither_reads_as_english_with_a_log_line_and_writes_every_label(float stored)
+    {
+        using var host = GarageFixture.Open("ru", h => h.Store.SetFloat(SaveKeys.language, stored));
+        Press(host, "button_garage");
+        host.Frames(1);
+        Press(host, "button_settings");
+        host.Frames(1);
+        Assert.Equal(0f, host.Get<Garage_controller>().language_nomber);
+        foreach (var t in GarageTexts.Labels) Assert.Equal(t.English, Text(host, t.Label));
+        Assert.Contains(host.Engine.Log.Lines, l => l.Contains("stored language") && l.Contains("English is used"));
+        Assert.Equal(stored, host.Store.GetFloat(SaveKeys.language));
     }
 
     [Fact]

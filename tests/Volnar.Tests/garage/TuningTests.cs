@@ -3,6 +3,7 @@ using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Audio;
 using Volnar.Platform.Core;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Ui;
 
 namespace Volnar.Tests.Garage;
@@ -179,6 +180,33 @@ public class TuningTests
         Assert.False(Shown(host, "Image_block_corner_wheel4"));
         Assert.True(Shown(host, "Button_select_wheel4"));
         Assert.True(Shown(host, "Image_block_corner_wheel5"));
+    }
+
+    [Theory]
+    [InlineData("en", "wheel", "wheel3", "find in the city", "crates around the city")]
+    [InlineData("ru", "wheel", "wheel6", "найди в городе", "в ящиках по городу")]
+    [InlineData("en", "spoiler", "spoiler2", "find in the city", "crates around the city")]
+    public void A_click_on_a_locked_tile_says_where_such_parts_are_found_for_a_while(string language, string tab, string part, string caption, string where)
+    {
+        using var host = Tuning(language: language);
+        Tab(host, tab);
+        Assert.Equal(caption, Text(host, $"text_{part}_locked"));
+        Assert.False(Shown(host, Upgrade_tuning.LockedHint));
+        host.ClickAt(host.Get($"picture_{part}").GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(Shown(host, Upgrade_tuning.LockedHint));
+        Assert.Contains(where, Text(host, "text_tuning_locked_hint"));
+        host.Seconds(Upgrade_tuning.LockedHintTime + 0.1);
+        Assert.False(Shown(host, Upgrade_tuning.LockedHint));
+    }
+
+    [Fact]
+    public void A_found_part_leaves_its_tile_to_the_select_button()
+    {
+        using var host = Tuning(before: h => h.Store.SetInt(SaveKeys.unlock_wheel3_save, 1));
+        Assert.False(Shown(host, "Button_locked_wheel3"));
+        Assert.True(Shown(host, "Button_locked_wheel4"));
+        host.ClickAt(host.Get("picture_wheel3").GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.False(Shown(host, Upgrade_tuning.LockedHint));
     }
 
     [Fact]

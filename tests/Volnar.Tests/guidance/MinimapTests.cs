@@ -49,6 +49,28 @@ public class MinimapTests
         Assert.True(Vector2.Distance(Flat(car), Flat(host.Get("minimap_car").Transform.Position)) < 0.5f, "the near car's mark is not at the car");
     }
 
+    [Theory]
+    [InlineData(70f)]
+    [InlineData(-140f)]
+    public void The_near_cars_mark_turns_with_the_camera_not_the_car_and_shows_again_once_the_player_gets_out(float view)
+    {
+        using var host = WalkerAt(new Vector3(910.2f, 20.8f, 1072.6f));
+        var camera = host.Get("Main Camera");
+        camera.Transform.EulerAngles = camera.Transform.EulerAngles with { Y = view };
+        host.Frames(1);
+        var mark = host.Get("minimap_car");
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal(MapCamera(host).Transform.EulerAngles.Y, mark.Transform.EulerAngles.Y, 1);
+        Assert.NotEqual(host.Get("main_game_car").Transform.EulerAngles.Y, mark.Transform.EulerAngles.Y, 0);
+
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(GameControl.DrivingLock + 0.5);
+        Assert.False(mark.ActiveInHierarchy);
+        GameControl.manager!.GetOutVehicle();
+        host.Seconds(2);
+        Assert.True(mark.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_far_car_is_held_at_the_maps_rim_pointing_at_it()
     {
@@ -110,7 +132,7 @@ public class MinimapTests
         host.Seconds(3);
         var carObject = host.Get("main_game_car");
         Assert.Equal(SeatState.Seated, carObject.GetComponent<VehicleEntry>()!.State);
-        Assert.True(host.Get("minimap_car").ActiveInHierarchy, "the car's mark hides while driving");
+        Assert.False(host.Get("minimap_car").ActiveInHierarchy, "the car's mark stands beside the player's arrow while driving");
         Assert.True(host.Get("minimap_player").ActiveInHierarchy, "the player's arrow hides while driving");
         float standing = MapCamera(host).OrthographicSize;
         var body = carObject.GetComponent<Rigidbody>()!;

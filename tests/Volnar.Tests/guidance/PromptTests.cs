@@ -101,6 +101,18 @@ public class PromptTests
         Assert.Equal("All packs found!", Title(host));
     }
 
+    [Theory]
+    [InlineData(1, 1f, "Ты нашёл первый")]
+    [InlineData(2, 1f, "Ты нашла первый")]
+    [InlineData(2, 0f, "You found the first")]
+    public void The_first_pack_prompt_speaks_to_the_character_chosen(int character, float language, string opening)
+    {
+        using var host = Game(language, h => h.Store.SetInt(SaveKeys.sexual_character, character));
+        UIGame_promt.Raise(Prompt.SecretPack);
+        host.Seconds(1.1);
+        Assert.StartsWith(opening, host.Get("prompt_content_text").GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void The_language_is_read_when_the_window_opens()
     {
