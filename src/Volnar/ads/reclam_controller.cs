@@ -1,4 +1,5 @@
 using System.Globalization;
+using Volnar.Flow;
 using Volnar.Garage;
 using Volnar.Platform.Ads;
 using Volnar.Platform.Core;
@@ -22,7 +23,7 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     /// <summary>A cooldown lets a show through while it is below this.</summary>
     public const float Ready = 0.5f;
 
-    public const string LabelWatch = "СМОТРЕТЬ", LabelUnavailable = "Недоступно", LabelWait = "Wait: ";
+    public const string LabelWait = "Wait: ";
 
     // The video ad service's placement, game id and test mode, set with the scene.
     internal string _video = DefaultPlacement;
@@ -33,6 +34,8 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     public GameObject? garage_controller;
     /// <summary>The free-money button's label in the garage shop.</summary>
     public Label? text_whatchvideo;
+    /// <summary>The free-money button itself: it can be pressed only while a video can be offered.</summary>
+    public Button? button_whatchvideo;
     /// <summary>A rewarded video has loaded; set and cleared by the rewarded adapter.</summary>
     public bool yandex_rewarded_video_ready;
     /// <summary>Interstitial cooldown in seconds; a scheduled interstitial shows only while it is below 0.5.</summary>
@@ -51,11 +54,13 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     public int select_advert = 1;
 
     int _waitShown = int.MinValue;
+    Reclam_contr_ya_rewarded? _rewarded;
 
     VideoAdService Video => AdSystem.Of(Engine).Video;
 
     protected override void Start()
     {
+        _rewarded = GetComponent<Reclam_contr_ya_rewarded>();
         Video.Initialise(androidGameID, testMode, this);
         Video.Load(_video, this);
         global_timer = StartCooldown;
@@ -73,9 +78,14 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
         else
         {
             _waitShown = int.MinValue;
-            SetLabel(yandex_rewarded_video_ready ? LabelWatch : LabelUnavailable);
+            SetLabel(AdvertTexts.In(VideoReady ? AdvertTexts.Watch : AdvertTexts.Unavailable, GameLanguage.Russian(garage_controller)));
         }
+        // A button that does nothing never looks alive: it is greyed until a video can start.
+        if (button_whatchvideo is not null) button_whatchvideo.Interactable = VideoReady && timer < Ready;
     }
+
+    /// <summary>A rewarded video has loaded and has not been shown yet.</summary>
+    bool VideoReady => yandex_rewarded_video_ready && _rewarded is { HasVideo: true };
 
     // The text changes once a second, so only then is a new one made.
     void ShowWait(int seconds)
