@@ -83,6 +83,30 @@ public sealed class CityGrid
 
     public bool IsWalkable(float x, float z) => At(x, z) is { Walkable: true };
 
+    /// <summary>How far in from a sidewalk's edge someone taken off the carriageway is put down, metres.</summary>
+    const float KerbClearance = 1f;
+
+    /// <summary>
+    /// Where someone standing at (x, z) goes to be out of the traffic's way: a point in a carriageway (a lane
+    /// or a crossing) moves to the nearest sidewalk, a metre in from its edge; any other point stays.
+    /// </summary>
+    public Vector2 OffTheCarriageway(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        if (At(x, z) is not { Kind: CellKind.Road or CellKind.Crossing }) return p;
+        var best = p;
+        float bestDistance = float.MaxValue;
+        foreach (var c in _cells)
+        {
+            if (c.Kind != CellKind.Sidewalk) continue;
+            var inner = c.Area.Inset(MathF.Min(KerbClearance, MathF.Min(c.Area.Width, c.Area.Depth) / 2));
+            var q = new Vector2(Math.Clamp(x, inner.X0, inner.X1), Math.Clamp(z, inner.Z0, inner.Z1));
+            float d = Vector2.DistanceSquared(p, q);
+            if (d < bestDistance) (best, bestDistance) = (q, d);
+        }
+        return best;
+    }
+
     /// <summary>What covers a point: roads first, then crossings, sidewalks, walkable patches, else a block.</summary>
     public static (CellKind, Surface) Classify(float x, float z)
     {

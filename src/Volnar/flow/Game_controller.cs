@@ -40,6 +40,8 @@ public class Game_controller : Script
     public Garage_controller? garage;
     /// <summary>The short message shown as the view fades back in at the garage yard.</summary>
     public GameObject? notice_back_at_garage;
+    /// <summary>The city's cells: a walker kept standing in a lane comes back on the nearest pavement.</summary>
+    public CityGrid? city_grid;
 
     public static Vector3 CarStart => CityLayout.CarStart;
     public const float CarStartHeading = CityLayout.CarStartHeading;
@@ -109,6 +111,7 @@ public class Game_controller : Script
             Coordinate(store, SaveKeys.player_posY, PlayerStart.Y, PlaceLift),
             Coordinate(store, SaveKeys.player_posZ, PlayerStart.Z));
         player_rotation = new Vector3(0, Coordinate(store, SaveKeys.player_rotY, PlayerStartHeading), 0);
+        if (inCar == 0) player_position = OffTheLanes(player_position);
         if (main_game_player is not null)
         {
             if (inCar == 1 && point_player_spawn_near_car is not null)
@@ -131,6 +134,14 @@ public class Game_controller : Script
         StartRoutine(nameof(Save_money_diamond));
         StartRoutine(nameof(Check_player_position));
         StartRoutine(nameof(Check_player_and_car_distance));
+    }
+
+    /// <summary>A walker's kept position in a lane or on a crossing moves to the nearest pavement, at its height.</summary>
+    Vector3 OffTheLanes(Vector3 p)
+    {
+        if (city_grid is null) return p;
+        var off = city_grid.OffTheCarriageway(p.X, p.Z);
+        return off == new Vector2(p.X, p.Z) ? p : new Vector3(off.X, CityLayout.PavementTop, off.Y);
     }
 
     /// <summary>Puts an object at a place and heading, its body at rest.</summary>
@@ -311,12 +322,20 @@ public class Game_controller : Script
 
     protected override void OnApplicationQuit() => SaveNow();
 
-    /// <summary>Writes the balances and the last recorded positions (on quit, and when leaving for the start menu).</summary>
+    /// <summary>
+    /// Every way out of the city (a quit, the start menu, the window closed) writes the balances and where the
+    /// car and the player are at that moment, so continue puts them back there.
+    /// </summary>
     public void SaveNow()
     {
         var store = Engine.Store;
         using var saving = store.Batch();
         Wallet.Save(store);
+        if (main_game_car is not null)
+            (maincar_position, maincar_rotation) = (main_game_car.Transform.LocalPosition, main_game_car.Transform.LocalEulerAngles);
+        if (!GameControl.driving && main_game_player is not null)
+            (player_position, player_rotation) = (main_game_player.Transform.LocalPosition, main_game_player.Transform.LocalEulerAngles);
+        store.SetInt(SaveKeys.player_incar, GameControl.driving ? 1 : 0);
         store.SetFloat(SaveKeys.player_posX, player_position.X);
         store.SetFloat(SaveKeys.player_posY, player_position.Y);
         store.SetFloat(SaveKeys.player_posZ, player_position.Z);

@@ -15,6 +15,7 @@ static class ControllerScripts
             (city.Camera, city.Car.Root, city.Man, city.Man, city.Woman);
         gc.minimap_car_backflash = city.Minimap.Backflash;
         gc.teleport_points = city.TeleportPoints.ToArray();
+        gc.city_grid = city.Grid;
         (gc.horn, gc.horn_2) = city.Horns;
 
         var find = CityViewUi.FindCar(city.UiGame);
