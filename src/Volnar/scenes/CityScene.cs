@@ -34,7 +34,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         var gameController = scene.Create("Game_controller");
         Look(RenderSystem.Of(engine));
         var grid = new CityGrid();
-        NavigationSystem.For(engine).Mesh = grid.BuildNavMesh();
+        NavigationSystem.For(engine).Mesh = grid.BuildNavMesh(CityPoints.PackClearings());
 
         var city = scene.Create("city");
         var content = city.AddComponent<CityContent>();
