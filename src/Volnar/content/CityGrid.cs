@@ -87,13 +87,14 @@ public sealed class CityGrid
     const float KerbClearance = 1f;
 
     /// <summary>
-    /// Where someone standing at (x, z) goes to be out of the traffic's way: a point in a carriageway (a lane
-    /// or a crossing) moves to the nearest sidewalk, a metre in from its edge; any other point stays.
+    /// Where someone standing at (x, z) goes to be out of the traffic's way: a point in a lane the traffic
+    /// drives or on a crossing moves to the nearest sidewalk, a metre in from its edge; any other point stays
+    /// (a parking bay beside the kerb among them).
     /// </summary>
-    public Vector2 OffTheCarriageway(float x, float z)
+    public Vector2 OutOfTheTraffic(float x, float z)
     {
         var p = new Vector2(x, z);
-        if (At(x, z) is not { Kind: CellKind.Road or CellKind.Crossing }) return p;
+        if (At(x, z) is not { Kind: CellKind.Road or CellKind.Crossing } || InAKerbBay(p)) return p;
         var best = p;
         float bestDistance = float.MaxValue;
         foreach (var c in _cells)
@@ -128,6 +129,19 @@ public sealed class CityGrid
         foreach (var w in CityLayout.WalkAreas)
             if (w.Area.Contains(x, z)) return (CellKind.Walk, w.Surface);
         return (CellKind.Block, Surface.Pavement);
+    }
+
+    /// <summary>In the kerb-side lane of a road that keeps it from the traffic (parking, road works), clear of the junctions.</summary>
+    static bool InAKerbBay(Vector2 p)
+    {
+        foreach (var r in CityLayout.Roads)
+        {
+            if (r.Kerb == KerbLane.Traffic || !r.Carriageway.Contains(p.X, p.Y)) continue;
+            var (along, across, from, to, centre) = r.RunsAlongX ? (p.X, p.Y, r.From.X, r.To.X, r.From.Y) : (p.Y, p.X, r.From.Y, r.To.Y, r.From.X);
+            bool clearOfJunctions = along > MathF.Min(from, to) + r.HalfWidth && along < MathF.Max(from, to) - r.HalfWidth;
+            if (clearOfJunctions && MathF.Abs(across - centre) >= r.DrivenLanes * r.LaneWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -136,11 +136,11 @@ public class Game_controller : Script
         StartRoutine(nameof(Check_player_and_car_distance));
     }
 
-    /// <summary>A walker's kept position in a lane or on a crossing moves to the nearest pavement, at its height.</summary>
+    /// <summary>A walker's kept position in a traffic lane or on a crossing moves to the nearest pavement, at its height.</summary>
     Vector3 OffTheLanes(Vector3 p)
     {
         if (city_grid is null) return p;
-        var off = city_grid.OffTheCarriageway(p.X, p.Z);
+        var off = city_grid.OutOfTheTraffic(p.X, p.Z);
         return off == new Vector2(p.X, p.Z) ? p : new Vector3(off.X, CityLayout.PavementTop, off.Y);
     }
 

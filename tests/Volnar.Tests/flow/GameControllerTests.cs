@@ -262,17 +262,18 @@ public class GameControllerTests
             Assert.False(GameControl.driving);
             Near(car, host.Get("main_game_car").Transform.Position, 0.8f);
             // Where the player got out, or the pavement beside it when that was in a lane.
-            var off = new Content.CityGrid().OffTheCarriageway(player.X, player.Z);
+            var off = new Content.CityGrid().OutOfTheTraffic(player.X, player.Z);
             var back = host.Get("main_character_man").Transform.Position;
             Assert.True(Vector2.Distance(off, new(back.X, back.Z)) < 0.8f, $"expected {off}, got {back}");
         }
     }
 
     [Theory]
-    [InlineData(916f, 1060f)]  // in the near lane of the start block's east street
-    [InlineData(911f, 1040f)]  // in the far lane
-    [InlineData(914f, 1010f)]  // in the middle of a junction
-    [InlineData(1016f, 1014f)] // on a crossing
+    [InlineData(916f, 1060f)]   // in the start street's lane beside the centre line
+    [InlineData(911f, 1040f)]   // in the other direction's lane
+    [InlineData(1019.5f, 1050f)] // in the kerb-side lane of a street the traffic drives to the kerb
+    [InlineData(914f, 1010f)]   // in the middle of a junction
+    [InlineData(1016f, 1014f)]  // on a crossing
     public void A_player_kept_standing_in_the_traffic_comes_back_on_the_nearest_pavement(float x, float z)
     {
         using var host = CityGame.Open(h =>
@@ -291,11 +292,12 @@ public class GameControllerTests
     }
 
     [Theory]
-    [InlineData(880f, 1040f)] // the garage yard
-    [InlineData(923f, 1050f)] // a sidewalk
+    [InlineData(880f, 1040f)]   // the garage yard
+    [InlineData(923f, 1050f)]   // a sidewalk
+    [InlineData(910.2f, 1072.6f)] // the parking bay beside the start yard, at the car's door
     public void A_player_kept_off_the_carriageway_comes_back_where_he_stood(float x, float z)
     {
         var grid = new Content.CityGrid();
-        Assert.Equal(new Vector2(x, z), grid.OffTheCarriageway(x, z));
+        Assert.Equal(new Vector2(x, z), grid.OutOfTheTraffic(x, z));
     }
 }
