@@ -1,9 +1,9 @@
+using Volnar.Content;
+
 namespace Volnar.Ads;
 
 /// <summary>The free-money button's captions in Russian and English.</summary>
 public static class AdvertTexts
 {
-    public static readonly (string Russian, string English) Watch = ("СМОТРЕТЬ", "WATCH"), Unavailable = ("Недоступно", "Unavailable");
-
-    public static string In((string Russian, string English) text, bool russian) => russian ? text.Russian : text.English;
+    public static readonly Words Watch = new("СМОТРЕТЬ", "WATCH"), Unavailable = new("Недоступно", "Unavailable");
 }

@@ -78,7 +78,7 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
         else
         {
             _waitShown = int.MinValue;
-            SetLabel(AdvertTexts.In(VideoReady ? AdvertTexts.Watch : AdvertTexts.Unavailable, GameLanguage.Russian(garage_controller)));
+            SetLabel((VideoReady ? AdvertTexts.Watch : AdvertTexts.Unavailable).In(GameLanguage.Russian(garage_controller)));
         }
         // A button that does nothing never looks alive: it is greyed until a video can start.
         if (button_whatchvideo is not null) button_whatchvideo.Interactable = VideoReady && timer < Ready;

@@ -22,5 +22,9 @@ public static class MenuTexts
     public static readonly Words Waiting = new("{0} для «{1}» · Esc — отмена · Backspace — очистить", "{0} for “{1}” · Esc cancels · Backspace clears");
     public static readonly Words PressPadButton = new("Нажмите кнопку геймпада", "Press a pad button");
     public static readonly Words PressKey = new("Нажмите клавишу", "Press a key");
+    /// <summary>Why a web page the player asked for did not open: no connection, or the desktop would not open it.</summary>
+    public static readonly Words PageOffline = new("Не удалось открыть страницу: нет подключения к интернету", "Cannot open the page: no internet connection");
+    public static readonly Words PageRefused = new("Не удалось открыть страницу", "Cannot open the page");
+
     public static readonly Words ChooseSlot = new("Выберите ячейку, чтобы сменить клавишу", "Choose a slot to change it");
 }

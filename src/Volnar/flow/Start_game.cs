@@ -372,10 +372,28 @@ public class Start_game : Script
         store.SetInt(SaveKeys.continue_save, 1);
     }
 
+    /// <summary>The note that says why the other games' page did not open, and how long it stays, seconds.</summary>
+    public const string LinkRefusedNote = "notice_link_refused";
+    const float LinkRefusedSeconds = 3f;
+
+    /// <summary>Opens the other games' page once the connection is known to be there; offline it says so.</summary>
     public void ButtonOtherGames()
     {
         Click();
-        Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.OtherGamesSetting, GameLinks.OtherGames));
+        StopRoutine(nameof(OpenOtherGames));
+        StartRoutine(OpenOtherGames(), nameof(OpenOtherGames));
+    }
+
+    IEnumerator OpenOtherGames()
+    {
+        var probe = Engine.Web.Probe();
+        yield return probe;
+        var refusal = probe.Result != Platform.Web.WebResult.Success ? MenuTexts.PageOffline
+            : Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.OtherGamesSetting, GameLinks.OtherGames)) ? (Words?)null
+            : MenuTexts.PageRefused;
+        if (refusal is not { } why) yield break;
+        Log.Info("the other games' page was not opened: " + why.English);
+        ScreenNote.Show(Scene!, LinkRefusedNote, why.In(language_nomber == 1), LinkRefusedSeconds);
     }
 
     public void ButtonNextAdvice()

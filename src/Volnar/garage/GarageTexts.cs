@@ -1,3 +1,5 @@
+using Volnar.Content;
+
 namespace Volnar.Garage;
 
 /// <summary>A garage label and its two texts.</summary>
@@ -8,6 +10,10 @@ public static class GarageTexts
 {
     /// <summary>The free-money slot's button: the same word in both languages.</summary>
     public const string WatchButton = "смотреть";
+
+    /// <summary>What a shop exchange the balance cannot pay says.</summary>
+    public static readonly Words NotEnoughMoney = new("Не хватает денег", "Not enough money"),
+        NotEnoughGoldParts = new("Не хватает золотых деталей", "Not enough gold parts");
 
     /// <summary>The no-spoiler tile's select word.</summary>
     public static string Demount(bool russian) => russian ? "убрать" : "demount";

@@ -212,12 +212,24 @@ public class StartMenuTests
         Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_other_games_button_opens_the_page_from_the_settings()
+    [Theory]
+    [InlineData(true, "en", null)]
+    [InlineData(false, "en", "Cannot open the page: no internet connection")]
+    [InlineData(false, "ru", "Не удалось открыть страницу: нет подключения к интернету")]
+    public void The_other_games_button_opens_the_page_from_the_settings_and_offline_says_it_cannot(bool online, string language, string? note)
     {
-        using var host = Menu(options: o => o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more")));
+        using var web = new LocalWebServer();
+        var probe = web.Reply("/probe", 200, "ok");
+        using var host = Menu(language, options: o =>
+        {
+            o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more"));
+            if (online) o.SettingOverrides.Add(new(Platform.Web.WebClient.ProbeSetting, probe));
+        });
         host.Get("button_othergames").GetComponent<Button>()!.Click();
-        Assert.Equal(["https://example.org/more"], host.Links.Opened);
+        host.Frames(3);
+        Assert.Equal(online ? ["https://example.org/more"] : [], host.Links.Opened);
+        var shown = host.Find(Start_game.LinkRefusedNote) is { ActiveInHierarchy: true } ? Label(host, Start_game.LinkRefusedNote + "_text") : null;
+        Assert.Equal(note, shown);
     }
 
     [Fact]
