@@ -1,5 +1,7 @@
 using Volnar.Car;
 using Volnar.Flow;
+using Volnar.Garage;
+using Volnar.Platform.Ui;
 using Volnar.Platform.Core;
 using Volnar.Platform.Input;
 using Volnar.Platform.Tests;
@@ -47,5 +49,34 @@ public sealed class AdvertsOverPlayTests
         Assert.True(host.Get("button_get_out").ActiveInHierarchy, "no get-out button");
         host.Tap(Key.F);
         Assert.False(GameControl.driving);
+    }
+
+    [Fact]
+    public void An_advert_due_while_a_button_is_held_down_comes_up_only_after_the_click_has_landed()
+    {
+        using var host = City();
+        Garage_controller.moneys = 10_000;
+        foreach (var button in new[] { "button_garage", "button_menuupgrades", "button_menutuning", "tab_suspens" })
+        {
+            Assert.True(host.Press(button), button);
+            host.Frames(1);
+        }
+        var advert = host.ReadyAdvert();
+        var tile = host.Get("Button_select_suspens_down").GetComponent<RectTransform>()!.ScreenRect.Center;
+        var input = host.Engine.Input.Next;
+        input.MousePosition = tile;
+        host.Frames(1);
+        input.Mouse[(int)MouseButton.Left] = true;
+        host.Frames(1);
+        advert.Show();
+        host.Frames(2);
+        // The press is under way: the card waits, and no other advert may take its place meanwhile.
+        Assert.False(host.Ads().IsShowing);
+        Assert.NotEqual(2, host.Store.GetInt(SaveKeys.my_suspension_save));
+
+        input.Mouse[(int)MouseButton.Left] = false;
+        host.Frames(1);
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.my_suspension_save));
+        Assert.True(host.Ads().IsShowing);
     }
 }
