@@ -401,7 +401,7 @@ public static class CityGeometry
         StreetProps.Tree(t, new Vector2(872, 1052), 0, 1.1f, Pave + 0.13f);
         StreetProps.Tree(t, new Vector2(878.5f, 1058), 0, 0.9f, Pave + 0.13f);
         StreetProps.Tree(t, new Vector2(879, 1051), 2, 1f, Pave + 0.13f);
-        foreach (var (z0, z1) in new[] { (1024f, 1036f), (1044f, 1056f), (1074f, 1080f) })
+        foreach (var (z0, z1) in CityLayout.YardHedges)
         {
             b.Box(new Color(0.2f, 0.42f, 0.18f), new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0), bevel: 0.15f);
             t.SolidBox(new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0));

@@ -154,6 +154,11 @@ public static class CityLayout
         new(new Area(736, 876, 794, 889), Surface.Plaza),             // the dorm's forecourt
     ];
 
+    /// <summary>The low hedges along the street side of the garage yard, south to north (z from, z to).</summary>
+    public static readonly (float Z0, float Z1)[] YardHedges = [(1027, 1036), (1044, 1056), (1074, 1080)];
+    /// <summary>The narrowest way a car takes between the yard's hedges (or a hedge and the yard's end), metres: a car turning through.</summary>
+    public const float YardWayOut = 6f;
+
     /// <summary>The park's paths (crossing the lawn) and the fountain in its middle.</summary>
     public static readonly Area[] ParkPaths =
     [

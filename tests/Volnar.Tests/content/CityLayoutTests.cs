@@ -102,4 +102,16 @@ public class CityLayoutTests
             Assert.True(mesh.FindPath(west, east, 1, corners, snapDistance: 0.5f), $"no way past pack {number}");
         }
     }
+
+    [Fact]
+    public void Every_way_out_of_the_garage_yard_between_its_hedges_lets_a_car_through()
+    {
+        var yard = CityLayout.WalkAreas[0].Area;
+        float from = yard.Z0;
+        foreach (var (z0, z1) in CityLayout.YardHedges.Append((yard.Z1, yard.Z1)))
+        {
+            Assert.True(z0 - from >= CityLayout.YardWayOut, $"the way out between z {from} and {z0} is {z0 - from} m wide");
+            from = z1;
+        }
+    }
 }
