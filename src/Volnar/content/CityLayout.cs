@@ -95,6 +95,8 @@ public static class CityLayout
     /// <summary>Where the shore meets the water (z); the beach runs from here to the promenade.</summary>
     public const float ShoreZ = 612f;
     public const float SeaLevel = 19.3f;
+    /// <summary>Where the sand sloping down from the shore meets the water (z): the shore line the surf laps at.</summary>
+    public const float WaterLine = 596.8f;
 
     /// <summary>The playable city; beyond it the game rescues the player.</summary>
     public static readonly Area Bounds = new(600, 600, 1400, 1200);

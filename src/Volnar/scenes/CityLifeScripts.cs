@@ -48,6 +48,9 @@ static class CityLifeScripts
             CityLifeModels.TalkingPairSpot(scene, spot.Transform.Position, life.Talkers, a.EulerAngles.Y);
         }
         foreach (var (kind, prop) in city.Breakables) CityLifeModels.MakeBreakable(prop, kind);
+        var swell = city.Sea.AddComponent<SeaSwell>();
+        (swell.surface, swell.surf) = (city.Sea.Transform, city.Sea.Transform.Find("sea_surf"));
+        swell.crests = [.. Enumerable.Range(0, CityGeometry.SwellCrests).Select(i => city.Sea.Transform.Find($"sea_crest_{i}")!)];
         var fountain = city.Fountain.AddComponent<fountain_distance>();
         fountain.particleObject = city.Fountain.GetComponent<ParticleSystem>();
     }

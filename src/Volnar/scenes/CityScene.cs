@@ -48,7 +48,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         content.CarBody = carBody;
         content.Garage = GarageRoom.Build(scene, tiles, carBody, wheelSets);
         tiles.Emit(city, "city_tile", Palette.City);
-        CityGeometry.Sea(city);
+        content.Sea = CityGeometry.Sea(city);
 
         content.Car = PlayerCarModel.Build(scene, carBody, CityLayout.CarStart, CityLayout.CarStartHeading, wheelSets);
         var camera = scene.Create("Main Camera", localPosition: CityLayout.CharacterStart + new Vector3(-5, 2, 0));
