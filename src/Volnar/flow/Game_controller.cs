@@ -38,8 +38,9 @@ public class Game_controller : Script
     public GameObject? temp_drop_object;
     /// <summary>Runs the fades over the views when the car is brought back from beyond the city.</summary>
     public Garage_controller? garage;
-    /// <summary>The short message shown as the view fades back in at the garage yard.</summary>
+    /// <summary>The short message shown as the view fades back in at the garage yard, and its caption.</summary>
     public GameObject? notice_back_at_garage;
+    public LanguageLabel? notice_back_at_garage_text;
     /// <summary>The city's cells: a walker kept standing in a lane comes back on the nearest pavement.</summary>
     public CityGrid? city_grid;
 
@@ -187,12 +188,27 @@ public class Game_controller : Script
 
     static bool OutOfBounds(Vector3 p) => !CityLayout.Bounds.Contains(p.X, p.Z);
 
-    bool _returning;
+    /// <summary>How far out past the city's edge the sea in front of the beach reaches, metres, where a car wades until it is pulled out.</summary>
+    const float ShallowsReach = 40f;
+
+    /// <summary>In the sea in front of the beach: the car wading there is pulled out by its own watcher, with its own word.</summary>
+    static bool InTheShallows(Vector3 p) =>
+        p.Z < CityLayout.ShoreZ && p.Z > CityLayout.Bounds.Z0 - ShallowsReach && p.X > CityLayout.Bounds.X0 && p.X < CityLayout.Bounds.X1;
+
+    bool _returning, _fromTheSea;
 
     // The car beyond the city, or the walker on foot away from it: both are brought back to the garage yard.
     bool Strayed() =>
-        main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition)
+        main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition) && !InTheShallows(main_game_car.Transform.LocalPosition)
         || !GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition);
+
+    /// <summary>The car has been in the sea for a moment: it is brought back to the garage yard, and the notice says it was pulled out.</summary>
+    public void PullOutOfTheSea()
+    {
+        if (_returning) return;
+        _fromTheSea = true;
+        StartRoutine(nameof(ReturnToGarage));
+    }
 
     /// <summary>
     /// The view fades to black, the car (and the walker if it strayed) is put back at the garage yard, and the
@@ -201,13 +217,23 @@ public class Game_controller : Script
     public IEnumerator ReturnToGarage()
     {
         _returning = true;
+        // Gone into the sea (beyond the shore line), the car was pulled out of it: the notice says so.
+        bool sea = _fromTheSea || main_game_car is not null && main_game_car.Transform.LocalPosition.Z < CityLayout.ShoreZ;
+        _fromTheSea = false;
+        var why = sea ? MenuTexts.PulledFromSea : MenuTexts.BackAtGarage;
+        if (notice_back_at_garage_text is { } caption)
+        {
+            (caption.russian, caption.english) = (why.Russian, why.English);
+            // Written now as well: the notice comes up after this frame's captions have been kept up.
+            if (caption.label is { } label) label.Text = why.In(GameLanguage.Russian(garage?.GameObject));
+        }
         for (float t = 0; t < ReturnFadeSeconds; t += Time.DeltaTime)
         {
             garage?.FadeToBlack(t / ReturnFadeSeconds);
             yield return null;
         }
         garage?.FadeToBlack(1);
-        if (main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition))
+        if (main_game_car is not null && (sea || OutOfBounds(main_game_car.Transform.LocalPosition)))
             Place(main_game_car, CarRescue, main_game_car.Transform.LocalEulerAngles.Y);
         if (!GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition))
             Place(main_game_player, PlayerRescue, main_game_player.Transform.LocalEulerAngles.Y);
@@ -250,7 +276,8 @@ public class Game_controller : Script
             maincar_position = main_game_car.Transform.LocalPosition;
             maincar_rotation = main_game_car.Transform.LocalEulerAngles;
             if (maincar_position.Y < 15f) Place(main_game_car, maincar_position with { Y = RescueHeight }, maincar_rotation.Y);
-            if (OutOfBounds(maincar_position)) Place(main_game_car, CarRescue, maincar_rotation.Y);
+            // A car wading in front of the beach is left to be pulled out of the sea, with its word.
+            if (OutOfBounds(maincar_position) && !InTheShallows(maincar_position)) Place(main_game_car, CarRescue, maincar_rotation.Y);
             WriteCar();
             Log.Info("save_car_position");
         }

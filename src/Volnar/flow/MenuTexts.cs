@@ -8,6 +8,10 @@ public static class MenuTexts
     public static readonly Words Loading = new("Загрузка…", "Loading…");
     public static readonly Words LoadingCity = new("Загрузка города…", "Loading the city…");
 
+    /// <summary>What the notice says as the view comes back at the garage yard: after straying from the city, and after the sea.</summary>
+    public static readonly Words BackAtGarage = new("Снова у гаража", "Back at the garage");
+    public static readonly Words PulledFromSea = new("Твою машину вытащили из моря", "Your car was pulled out of the sea");
+
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");
     public static readonly Words Settings = new("настройки", "settings");

@@ -23,6 +23,6 @@ static class ControllerScripts
         gc.button_find_teleport_car = find.GameObject;
         CarControlsUi.Horn(driving).OnHold(nameof(Game_controller.HornOn), gc.HornOn, nameof(Game_controller.HornOff), gc.HornOff);
         gc.garage = city.GarageController.GetComponent<Garage_controller>();
-        gc.notice_back_at_garage = CityViewUi.BackAtGarageNotice(city.UiGame);
+        (gc.notice_back_at_garage, gc.notice_back_at_garage_text) = CityViewUi.BackAtGarageNotice(city.UiGame);
     }
 }

@@ -300,4 +300,50 @@ public class GameControllerTests
         var grid = new Content.CityGrid();
         Assert.Equal(new Vector2(x, z), grid.OutOfTheTraffic(x, z));
     }
+
+    [Theory]
+    [InlineData(0f, "Your car was pulled out of the sea")]
+    [InlineData(1f, "Твою машину вытащили из моря")]
+    public void A_car_driven_into_the_sea_splashes_slows_and_is_pulled_out_with_a_word(float language, string message)
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetFloat(SaveKeys.language, language);
+        }, o =>
+        {
+            o.SettingOverrides.Add(new(Preferences.TrafficDensity.Key, "0"));
+            o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0"));
+        });
+        var man = host.Get("main_character_man");
+        Teleport.To(man, new Vector3(910.2f, 20.8f, 1072.6f), man.Transform.Rotation);
+        host.Frames(3);
+        host.Tap(Key.F);
+        host.Seconds(3.1);
+        var car = host.Get("main_game_car");
+        var physics = car.GetComponent<CarPhysics>()!;
+        Teleport.To(car, new Vector3(1000, 21f, 640), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        host.Seconds(0.5);
+        host.Engine.Input.Next.Keys[(int)Key.W] = true;
+        var spray = host.Get("sea_spray").GetComponent<Platform.Rendering.ParticleSystem>()!;
+        float? entering = null, aSecondIn = null;
+        double enteredAt = 0;
+        bool sprayed = false;
+        var notice = host.Get("notice_back_at_garage");
+        for (int i = 0; i < 600 && !notice.ActiveInHierarchy; i++)
+        {
+            host.Frames(1);
+            if (!SeaWading.IsInWater(car.Transform.Position)) continue;
+            sprayed |= spray.IsPlaying;
+            if (entering is null) (entering, enteredAt) = (physics.SpeedKmh, host.Engine.Clock.TimeAsDouble);
+            else if (aSecondIn is null && host.Engine.Clock.TimeAsDouble - enteredAt >= 1) aSecondIn = physics.SpeedKmh;
+        }
+        host.Engine.Input.Next.Keys[(int)Key.W] = false;
+        Assert.True(sprayed, "no spray in the water");
+        // The accelerator stays down, yet the water takes the speed.
+        Assert.True(entering > 20 && aSecondIn < entering / 2, $"entering the water at {entering} km/h, a second later {aSecondIn}");
+        Assert.True(notice.ActiveInHierarchy, $"never pulled out: the car at {car.Transform.Position}");
+        Assert.Equal(message, host.Get("text_back_at_garage").GetComponent<Platform.Ui.Label>()!.Text);
+        Near(Game_controller.CarRescue, car.Transform.Position, 1.5f);
+    }
 }
