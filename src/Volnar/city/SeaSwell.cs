@@ -10,8 +10,7 @@ namespace Volnar.City;
 /// </summary>
 public class SeaSwell : Script
 {
-    public Transform? surface, surf;
-    public Transform[] crests = [];
+    public Transform? surface, surf, swell;
 
     /// <summary>Seconds of one swell; how far the surface rises and falls, and how far the surf runs up and back, metres.</summary>
     public const float Period = 5f, Rise = 0.06f, SurfReach = 0.9f;
@@ -26,7 +25,6 @@ public class SeaSwell : Script
         if (surface is not null) surface.LocalPosition = new Vector3(0, Rise * MathF.Sin(phase), 0);
         if (surf is not null) surf.LocalPosition = surf.LocalPosition with { Z = CityLayout.WaterLine + SurfReach * MathF.Sin(phase + 1f) };
         _rolled = (_rolled + CrestSpeed * Time.DeltaTime) % CityGeometry.SwellSpacing;
-        for (int i = 0; i < crests.Length; i++)
-            crests[i].LocalPosition = crests[i].LocalPosition with { Z = CityLayout.WaterLine - (i + 1) * CityGeometry.SwellSpacing + _rolled };
+        if (swell is not null) swell.LocalPosition = swell.LocalPosition with { Z = CityLayout.WaterLine + _rolled };
     }
 }

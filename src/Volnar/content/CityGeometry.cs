@@ -530,9 +530,9 @@ public static class CityGeometry
         var r = go.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (b.ToMesh("sea"), Palette.Sea);
 
-        Strip(go, "sea_surf", CityLayout.WaterLine, 1.4f, new Color(0.92f, 0.97f, 0.98f), (x1 - x0) / 2);
-        for (int i = 0; i < SwellCrests; i++)
-            Strip(go, $"sea_crest_{i}", CityLayout.WaterLine - (i + 1) * SwellSpacing, 0.7f, Color.Lerp(Shallows, Color.White, 0.45f), 300);
+        Strips(go, "sea_surf", [0], 1.4f, new Color(0.92f, 0.97f, 0.98f), (x1 - x0) / 2, CityLayout.WaterLine);
+        // The crests in one mesh, a spacing apart: rolled in by one spacing and set back, they look as if they go on coming.
+        Strips(go, "sea_swell", [.. Enumerable.Range(1, SwellCrests).Select(i => -i * SwellSpacing)], 0.7f, Color.Lerp(Shallows, Color.White, 0.45f), 300, CityLayout.WaterLine);
         return go;
     }
 
@@ -540,12 +540,13 @@ public static class CityGeometry
     public const int SwellCrests = 6;
     public const float SwellSpacing = 14f;
 
-    /// <summary>A light strip on the water along the shore (x from the city's middle), a little above the surface.</summary>
-    static void Strip(GameObject sea, string name, float z, float width, Color colour, float halfLength)
+    /// <summary>Light strips on the water along the shore, at <paramref name="offsets"/> (z) from <paramref name="z"/>, on one object a little above the surface.</summary>
+    static void Strips(GameObject sea, string name, float[] offsets, float width, Color colour, float halfLength, float z)
     {
         var go = sea.CreateChild(name, new Vector3(1000, CityLayout.SeaLevel + 0.03f, z));
         var b = new MeshBuilder();
-        b.Quad(colour, Vector3.Zero, new Vector3(halfLength, 0, 0), new Vector3(0, 0, width / 2), Vector3.UnitY);
+        foreach (float dz in offsets)
+            b.Quad(colour, new Vector3(0, 0, dz), new Vector3(halfLength, 0, 0), new Vector3(0, 0, width / 2), Vector3.UnitY);
         var r = go.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (b.ToMesh(name), Palette.Sea);
     }

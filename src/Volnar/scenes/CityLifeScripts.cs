@@ -49,8 +49,7 @@ static class CityLifeScripts
         }
         foreach (var (kind, prop) in city.Breakables) CityLifeModels.MakeBreakable(prop, kind);
         var swell = city.Sea.AddComponent<SeaSwell>();
-        (swell.surface, swell.surf) = (city.Sea.Transform, city.Sea.Transform.Find("sea_surf"));
-        swell.crests = [.. Enumerable.Range(0, CityGeometry.SwellCrests).Select(i => city.Sea.Transform.Find($"sea_crest_{i}")!)];
+        (swell.surface, swell.surf, swell.swell) = (city.Sea.Transform, city.Sea.Transform.Find("sea_surf"), city.Sea.Transform.Find("sea_swell"));
         var fountain = city.Fountain.AddComponent<fountain_distance>();
         fountain.particleObject = city.Fountain.GetComponent<ParticleSystem>();
     }
