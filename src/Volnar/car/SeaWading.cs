@@ -17,12 +17,16 @@ public class SeaWading : Script
     public ParticleSystem? spray;
     public Game_controller? controller;
 
-    /// <summary>How high the car's origin stands above the ground on its wheels, metres: lower than this over the sea, the wheels are in the water.</summary>
-    public const float WheelsInWater = 0.7f;
+    /// <summary>
+    /// How far above the sea the car's origin may be and still have its wheels in it, metres: past the shore
+    /// line the sand is under the water, and a car on its wheels stands about 0.65 m above the ground (a car
+    /// higher than this is in the air over the water).
+    /// </summary>
+    public const float WheelsInWater = 1.2f;
     /// <summary>The share of its speed over the ground the water takes from the car each second.</summary>
     public const float Drag = 1.5f;
     /// <summary>Seconds in the water before the car is pulled out.</summary>
-    public const float PullOutAfter = 2.5f;
+    public const float PullOutAfter = 2f;
     /// <summary>Faster than this in km/h, the car throws up spray.</summary>
     public const float SprayFromKmh = 2f;
 
