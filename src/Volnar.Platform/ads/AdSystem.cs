@@ -70,14 +70,28 @@ public sealed class AdSystem : EngineSystem
 
     public bool IsShowing => Card is not null;
 
+    /// <summary>A card is up, or one waits to come up as soon as the press under way has landed: no other advert may show.</summary>
+    internal bool Busy => Card is not null || _waiting is not null;
+
+    (AdCardKind Kind, IAdCardListener Listener)? _waiting;
+
     /// <summary>How many service answers are still on their way.</summary>
     public int PendingAnswers => _timers.Count;
 
     /// <summary>Runs <paramref name="run"/> before the Update of the first frame at least <paramref name="seconds"/> real seconds from now (0: the next frame).</summary>
     internal void After(float seconds, Action run) => _timers.Add((Engine.Clock.UnscaledTime + Math.Max(0, seconds), run));
 
+    /// <summary>
+    /// Puts a card up; while the player holds a button down it waits until the button is let go, so the
+    /// click lands on the button it was meant for and the card comes up after it.
+    /// </summary>
     internal void Present(AdCardKind kind, IAdCardListener listener)
     {
+        if (UiSystem.Of(Engine).ButtonPressInProgress)
+        {
+            _waiting = (kind, listener);
+            return;
+        }
         var scene = Engine.CurrentScene;
         if (scene is null) return;
         var settings = Engine.Settings;
@@ -103,6 +117,12 @@ public sealed class AdSystem : EngineSystem
 
     public override void BeforeUpdate()
     {
+        // After the interface's step, so a button let go this frame has had its click.
+        if (_waiting is { } waiting && !UiSystem.Of(Engine).ButtonPressInProgress)
+        {
+            _waiting = null;
+            Present(waiting.Kind, waiting.Listener);
+        }
         if (_timers.Count > 0) RunDue();
         Card?.Step(Engine.Clock.UnscaledDeltaTime);
     }
@@ -125,6 +145,7 @@ public sealed class AdSystem : EngineSystem
     public override void SceneUnloading(Scene scene)
     {
         _timers.Clear();
+        _waiting = null;
         if (Card is { } card)
         {
             card.Drop();

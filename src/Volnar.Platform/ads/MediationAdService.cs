@@ -114,7 +114,7 @@ public sealed class MediationInterstitial : IAdCardListener
     {
         var error = _destroyed ? new MediationError(AdError.Destroyed, "the advert was destroyed")
             : _shown ? new MediationError(AdError.NotReady, "the advert has already been shown")
-            : _system.IsShowing ? new MediationError(AdError.AlreadyShowing, "another advert is on screen")
+            : _system.Busy ? new MediationError(AdError.AlreadyShowing, "another advert is on screen")
             : null;
         if (error is not null)
         {

@@ -63,7 +63,7 @@ public abstract class RegionalAd : IAdCardListener
     public void Show()
     {
         var system = _service.System;
-        string? problem = !IsLoaded() ? "the advert is not loaded" : system.IsShowing ? "another advert is on screen" : null;
+        string? problem = !IsLoaded() ? "the advert is not loaded" : system.Busy ? "another advert is on screen" : null;
         if (problem is not null)
         {
             system.After(0, () => FailedToShow?.Invoke(problem));

@@ -116,7 +116,7 @@ public sealed class VideoAdService : SimulatedAdService
     {
         AdError? error = _state != State.Ready ? AdError.NotInitialised
             : !_loaded.Contains(placement) ? AdError.NotReady
-            : System.IsShowing ? AdError.AlreadyShowing
+            : System.Busy ? AdError.AlreadyShowing
             : null;
         if (error is { } e)
         {

@@ -50,6 +50,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The world behind the UI must not react to the pointer this frame.</summary>
     public bool PointerBlocked => PointerOverUi || _captured;
 
+    /// <summary>A button is held down by the pointer and its click comes when it is let go.</summary>
+    public bool ButtonPressInProgress => _pressed is not null;
+
     /// <summary>Canvas order of the cards over the game (adverts, the review card): above every canvas the game makes.</summary>
     public const int CardSortOrder = 30_000;
 

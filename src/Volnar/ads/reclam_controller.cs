@@ -24,8 +24,6 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     /// <summary>A cooldown lets a show through while it is below this.</summary>
     public const float Ready = 0.5f;
 
-    /// <summary>The free-money button's captions, in the player's language.</summary>
-    public static readonly Words LabelWatch = new("СМОТРЕТЬ", "WATCH"), LabelUnavailable = new("Недоступно", "Unavailable"), LabelWait = new("Ждите: ", "Wait: ");
 
     // The video ad service's placement, game id and test mode, set with the scene.
     internal string _video = DefaultPlacement;
@@ -36,6 +34,8 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
     public GameObject? garage_controller;
     /// <summary>The free-money button's label in the garage shop.</summary>
     public Label? text_whatchvideo;
+    /// <summary>The free-money button itself: it can be pressed only while a video can be offered.</summary>
+    public Button? button_whatchvideo;
     /// <summary>A rewarded video has loaded; set and cleared by the rewarded adapter.</summary>
     public bool yandex_rewarded_video_ready;
     /// <summary>Interstitial cooldown in seconds; a scheduled interstitial shows only while it is below 0.5.</summary>
@@ -55,11 +55,13 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
 
     int _waitShown = int.MinValue;
     bool _waitRussian;
+    Reclam_contr_ya_rewarded? _rewarded;
 
     VideoAdService Video => AdSystem.Of(Engine).Video;
 
     protected override void Start()
     {
+        _rewarded = GetComponent<Reclam_contr_ya_rewarded>();
         Video.Initialise(androidGameID, testMode, this);
         Video.Load(_video, this);
         global_timer = StartCooldown;
@@ -78,16 +80,21 @@ public class reclam_controller : Script, IVideoAdInitListener, IVideoAdLoadListe
         else
         {
             _waitShown = int.MinValue;
-            SetLabel((yandex_rewarded_video_ready ? LabelWatch : LabelUnavailable).In(russian));
+            SetLabel((VideoReady ? AdvertTexts.Watch : AdvertTexts.Unavailable).In(russian));
         }
+        // A button that does nothing never looks alive: it is greyed until a video can start.
+        if (button_whatchvideo is not null) button_whatchvideo.Interactable = VideoReady && timer < Ready;
     }
+
+    /// <summary>A rewarded video has loaded and has not been shown yet.</summary>
+    bool VideoReady => yandex_rewarded_video_ready && _rewarded is { HasVideo: true };
 
     // The text changes once a second (or with the language), so only then is a new one made.
     void ShowWait(int seconds, bool russian)
     {
         if (seconds == _waitShown && russian == _waitRussian) return;
         (_waitShown, _waitRussian) = (seconds, russian);
-        SetLabel(LabelWait.In(russian) + seconds.ToString(CultureInfo.InvariantCulture));
+        SetLabel(AdvertTexts.Wait.In(russian) + seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     void SetLabel(string text)

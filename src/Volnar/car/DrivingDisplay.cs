@@ -32,7 +32,8 @@ public class DrivingDisplay : Script
         float speed = car.SpeedKmh;
         bool russian = GameLanguage.Russian(garage_controller);
         if (text_speed is not null) text_speed.Text = SpeedText((int)speed, russian);
-        button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible);
+        // Offered once the lock after getting in has ended, as the press then works.
+        button_get_out?.SetActive(speed < GetOutBelow && Car_noexit_collider_controll.outcat_possible && GameControl.manager is { drivingTimer: 0 });
         if (speed_needle is not null) speed_needle.Transform.LocalRotation = UiRotation.Clockwise(DialFace.Speed.Degrees(speed));
         if (rev_needle is not null) rev_needle.Transform.LocalRotation = UiRotation.Clockwise(DialFace.Revs.Degrees(car.EngineRpm));
     }

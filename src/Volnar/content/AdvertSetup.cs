@@ -43,6 +43,7 @@ public static class AdvertSetup
         go.AddComponent<reclam_init_country>();
 
         var watch = ButtonIn(uiGarage, "button_shop_slot1");
+        controller.button_whatchvideo = watch;
         watch.OnClick(nameof(Garage_controller.button_shop_clicksound), gc.button_shop_clicksound);
         watch.OnClick(nameof(reclam_controller.ShowRewardedAD), controller.ShowRewardedAD);
         ButtonIn(uiGame, "button_garage").OnClick(nameof(reclam_controller.First_Load_Rewarded_AD), controller.First_Load_Rewarded_AD);

@@ -31,6 +31,8 @@ public sealed class CityContent : Script
     public GameObject UiGarage { get; internal set; } = null!;
     public GameObject Realtor { get; internal set; } = null!;
     public GameObject Fountain { get; internal set; } = null!;
+    /// <summary>The sea, with its surf and swell crests as children.</summary>
+    public GameObject Sea { get; internal set; } = null!;
     /// <summary>The prompt zones round the character's start and round the car's.</summary>
     public (GameObject Start, GameObject NearCar) PromptZones { get; internal set; }
     /// <summary>Coin spawn points, in the scene under "coin_spawn_points".</summary>

@@ -39,6 +39,8 @@ public static class CityGeometry
         foreach (var cell in grid.Cells)
         {
             var a = cell.Area;
+            // South of the shore is the sea, not ground: the sand slopes down under the water there.
+            if (a.Z1 <= CityLayout.ShoreZ) continue;
             var centre = new Vector3(a.Centre.X, 0, a.Centre.Y);
             n++;
             switch (cell.Kind)
@@ -401,7 +403,7 @@ public static class CityGeometry
         StreetProps.Tree(t, new Vector2(872, 1052), 0, 1.1f, Pave + 0.13f);
         StreetProps.Tree(t, new Vector2(878.5f, 1058), 0, 0.9f, Pave + 0.13f);
         StreetProps.Tree(t, new Vector2(879, 1051), 2, 1f, Pave + 0.13f);
-        foreach (var (z0, z1) in new[] { (1024f, 1036f), (1044f, 1056f), (1074f, 1080f) })
+        foreach (var (z0, z1) in CityLayout.YardHedges)
         {
             b.Box(new Color(0.2f, 0.42f, 0.18f), new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0), bevel: 0.15f);
             t.SolidBox(new Vector3(yard.X1 - 0.6f, Pave + 0.5f, (z0 + z1) / 2), new Vector3(0.9f, 1.0f, z1 - z0));
@@ -496,14 +498,56 @@ public static class CityGeometry
         t.SolidBox(at + new Vector3(4.5f, 1.2f, 0), new Vector3(0.15f, 2.4f, 0.15f));
     }
 
-    /// <summary>The sea: one flat surface from the shore out to the horizon.</summary>
+    /// <summary>The sea's colours: in the shallows by the shore, out in the bay, and deep towards the horizon.</summary>
+    static readonly Color Shallows = new(0.3f, 0.66f, 0.72f), Deep = new(0.09f, 0.3f, 0.52f);
+
+    /// <summary>
+    /// The sea: a surface from the shore line out to the horizon, in cells small enough near the shore for the
+    /// light and the fog of every quality level to fall on it as on water (one quad lit and fogged at its far
+    /// corners only looked like the sky), turquoise in the shallows and darker out to sea; with the surf along
+    /// the shore line and swell crests rolling in, which <see cref="City.SeaSwell"/> moves.
+    /// </summary>
     public static GameObject Sea(GameObject parent)
     {
         var go = parent.CreateChild("sea");
         var b = new MeshBuilder();
-        b.Quad(Palette.Water, new Vector3(1000, CityLayout.SeaLevel, CityLayout.ShoreZ - 700), new Vector3(1400, 0, 0), new Vector3(0, 0, 700), Vector3.UnitY);
+        const float x0 = 200, x1 = 1800, nearOut = 200, far = 1400;
+        void Cells(float zFrom, float zTo, float step)
+        {
+            for (float z = zFrom; z > zTo + 0.01f; z -= step)
+                for (float x = x0; x < x1 - 0.01f; x += step)
+                {
+                    float out_ = CityLayout.ShoreZ - (z - step / 2);
+                    var c = Color.Lerp(Shallows, Palette.Water, Math.Clamp(out_ / 60f, 0, 1));
+                    c = Color.Lerp(c, Deep, Math.Clamp((out_ - 60) / 300f, 0, 1));
+                    // Neighbouring cells a shade apart, as the light catches the facets of the waves.
+                    float shade = ((int)(x / step) + (int)(z / step)) % 2 == 0 ? 1f : 0.95f;
+                    b.Quad(c * shade, new Vector3(x + step / 2, CityLayout.SeaLevel, z - step / 2), new Vector3(step / 2, 0, 0), new Vector3(0, 0, step / 2), Vector3.UnitY);
+                }
+        }
+        Cells(CityLayout.ShoreZ, CityLayout.ShoreZ - nearOut, 20);
+        Cells(CityLayout.ShoreZ - nearOut, CityLayout.ShoreZ - far, 100);
         var r = go.AddComponent<MeshRenderer>();
         (r.Mesh, r.SharedMaterial) = (b.ToMesh("sea"), Palette.Sea);
+
+        Strips(go, "sea_surf", [0], 1.4f, new Color(0.92f, 0.97f, 0.98f), (x1 - x0) / 2, CityLayout.WaterLine);
+        // The crests in one mesh, a spacing apart: rolled in by one spacing and set back, they look as if they go on coming.
+        Strips(go, "sea_swell", [.. Enumerable.Range(1, SwellCrests).Select(i => -i * SwellSpacing)], 0.7f, Color.Lerp(Shallows, Color.White, 0.45f), 300, CityLayout.WaterLine);
         return go;
+    }
+
+    /// <summary>How many swell crests roll towards the shore, and how far apart, metres.</summary>
+    public const int SwellCrests = 6;
+    public const float SwellSpacing = 14f;
+
+    /// <summary>Light strips on the water along the shore, at <paramref name="offsets"/> (z) from <paramref name="z"/>, on one object a little above the surface.</summary>
+    static void Strips(GameObject sea, string name, float[] offsets, float width, Color colour, float halfLength, float z)
+    {
+        var go = sea.CreateChild(name, new Vector3(1000, CityLayout.SeaLevel + 0.03f, z));
+        var b = new MeshBuilder();
+        foreach (float dz in offsets)
+            b.Quad(colour, new Vector3(0, 0, dz), new Vector3(halfLength, 0, 0), new Vector3(0, 0, width / 2), Vector3.UnitY);
+        var r = go.AddComponent<MeshRenderer>();
+        (r.Mesh, r.SharedMaterial) = (b.ToMesh(name), Palette.Sea);
     }
 }

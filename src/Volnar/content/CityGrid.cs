@@ -83,6 +83,31 @@ public sealed class CityGrid
 
     public bool IsWalkable(float x, float z) => At(x, z) is { Walkable: true };
 
+    /// <summary>How far in from a sidewalk's edge someone taken off the carriageway is put down, metres.</summary>
+    const float KerbClearance = 1f;
+
+    /// <summary>
+    /// Where someone standing at (x, z) goes to be out of the traffic's way: a point in a lane the traffic
+    /// drives or on a crossing moves to the nearest sidewalk, a metre in from its edge; any other point stays
+    /// (a parking bay beside the kerb among them).
+    /// </summary>
+    public Vector2 OutOfTheTraffic(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        if (At(x, z) is not { Kind: CellKind.Road or CellKind.Crossing } || InAKerbBay(p)) return p;
+        var best = p;
+        float bestDistance = float.MaxValue;
+        foreach (var c in _cells)
+        {
+            if (c.Kind != CellKind.Sidewalk) continue;
+            var inner = c.Area.Inset(MathF.Min(KerbClearance, MathF.Min(c.Area.Width, c.Area.Depth) / 2));
+            var q = new Vector2(Math.Clamp(x, inner.X0, inner.X1), Math.Clamp(z, inner.Z0, inner.Z1));
+            float d = Vector2.DistanceSquared(p, q);
+            if (d < bestDistance) (best, bestDistance) = (q, d);
+        }
+        return best;
+    }
+
     /// <summary>What covers a point: roads first, then crossings, sidewalks, walkable patches, else a block.</summary>
     public static (CellKind, Surface) Classify(float x, float z)
     {
@@ -106,13 +131,63 @@ public sealed class CityGrid
         return (CellKind.Block, Surface.Pavement);
     }
 
-    /// <summary>The navigation mesh: every walkable cell at pavement height, area 0.</summary>
-    public NavMesh BuildNavMesh()
+    /// <summary>In the kerb-side lane of a road that keeps it from the traffic (parking, road works), clear of the junctions.</summary>
+    static bool InAKerbBay(Vector2 p)
+    {
+        foreach (var r in CityLayout.Roads)
+        {
+            if (r.Kerb == KerbLane.Traffic || !r.Carriageway.Contains(p.X, p.Y)) continue;
+            var (along, across, from, to, centre) = r.RunsAlongX ? (p.X, p.Y, r.From.X, r.To.X, r.From.Y) : (p.Y, p.X, r.From.Y, r.To.Y, r.From.X);
+            bool clearOfJunctions = along > MathF.Min(from, to) + r.HalfWidth && along < MathF.Max(from, to) - r.HalfWidth;
+            if (clearOfJunctions && MathF.Abs(across - centre) >= r.DrivenLanes * r.LaneWidth) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The navigation mesh: every walkable cell at pavement height, area 0, with a hole at each of
+    /// <paramref name="keepClear"/> (what no pedestrian may walk over, such as a hidden pack). A cell with a
+    /// hole becomes four quads between its edges and the hole's, so it still shares each whole edge with its
+    /// neighbours and the paths across it go round the hole.
+    /// </summary>
+    public NavMesh BuildNavMesh(IReadOnlyList<Area>? keepClear = null)
     {
         var builder = new NavMeshBuilder();
         foreach (var c in Cells)
-            if (c.Walkable) builder.AddRectangle(c.Area.X0, c.Area.Z0, c.Area.X1, c.Area.Z1, CityLayout.PavementTop);
+        {
+            if (!c.Walkable) continue;
+            var a = c.Area;
+            if (HoleIn(a, keepClear) is not { } h)
+            {
+                builder.AddRectangle(a.X0, a.Z0, a.X1, a.Z1, CityLayout.PavementTop);
+                continue;
+            }
+            Vector3 P(float x, float z) => new(x, CityLayout.PavementTop, z);
+            builder.AddPolygon([P(a.X0, a.Z0), P(a.X1, a.Z0), P(h.X1, h.Z0), P(h.X0, h.Z0)]);
+            builder.AddPolygon([P(a.X1, a.Z0), P(a.X1, a.Z1), P(h.X1, h.Z1), P(h.X1, h.Z0)]);
+            builder.AddPolygon([P(a.X1, a.Z1), P(a.X0, a.Z1), P(h.X0, h.Z1), P(h.X1, h.Z1)]);
+            builder.AddPolygon([P(a.X0, a.Z1), P(a.X0, a.Z0), P(h.X0, h.Z0), P(h.X0, h.Z1)]);
+        }
         return builder.Build();
+    }
+
+    /// <summary>
+    /// What of the areas to keep clear falls in a cell (all of them together), cut to the cell; null for none. A
+    /// hole that reaches an edge leaves no quad on that side, and the quads beside it meet the neighbour's,
+    /// cut from the same area, corner to corner.
+    /// </summary>
+    static Area? HoleIn(Area cell, IReadOnlyList<Area>? keepClear)
+    {
+        if (keepClear is null) return null;
+        Area? hole = null;
+        foreach (var k in keepClear)
+        {
+            if (!k.Overlaps(cell)) continue;
+            hole = hole is { } h ? new Area(MathF.Min(h.X0, k.X0), MathF.Min(h.Z0, k.Z0), MathF.Max(h.X1, k.X1), MathF.Max(h.Z1, k.Z1)) : k;
+        }
+        if (hole is not { } found) return null;
+        return new Area(Math.Clamp(found.X0, cell.X0, cell.X1), Math.Clamp(found.Z0, cell.Z0, cell.Z1),
+            Math.Clamp(found.X1, cell.X0, cell.X1), Math.Clamp(found.Z1, cell.Z0, cell.Z1));
     }
 
     /// <summary>Points on a square grid of <paramref name="step"/> metres that lie on walkable cells, at pavement height.</summary>

@@ -95,6 +95,8 @@ public static class CityLayout
     /// <summary>Where the shore meets the water (z); the beach runs from here to the promenade.</summary>
     public const float ShoreZ = 612f;
     public const float SeaLevel = 19.3f;
+    /// <summary>Where the sand sloping down from the shore meets the water (z): the shore line the surf laps at.</summary>
+    public const float WaterLine = 596.8f;
 
     /// <summary>The playable city; beyond it the game rescues the player.</summary>
     public static readonly Area Bounds = new(600, 600, 1400, 1200);
@@ -153,6 +155,11 @@ public static class CityLayout
         new(new Area(1030, 1021, 1098, 1028), Surface.Plaza),         // the apartment block's forecourt
         new(new Area(736, 876, 794, 889), Surface.Plaza),             // the dorm's forecourt
     ];
+
+    /// <summary>The low hedges along the street side of the garage yard, south to north (z from, z to).</summary>
+    public static readonly (float Z0, float Z1)[] YardHedges = [(1027, 1036), (1044, 1056), (1074, 1080)];
+    /// <summary>The narrowest way a car takes between the yard's hedges (or a hedge and the yard's end), metres: a car turning through.</summary>
+    public const float YardWayOut = 6f;
 
     /// <summary>The park's paths (crossing the lawn) and the fountain in its middle.</summary>
     public static readonly Area[] ParkPaths =

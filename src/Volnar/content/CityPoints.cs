@@ -156,6 +156,13 @@ public static class CityPoints
     /// <summary>The twenty secret packs, numbered 1 to 20, in corners worth exploring.</summary>
     public static readonly (int Number, Vector3 Position)[] Packs = MakePacks();
 
+    /// <summary>How far round a pack no pedestrian walks: its 1 m reach and a walker's width, metres.</summary>
+    public const float PackClearance = 1.5f;
+
+    /// <summary>The squares round the packs that the pedestrians' paths leave out.</summary>
+    public static Area[] PackClearings() =>
+        [.. Packs.Select(p => new Area(p.Position.X - PackClearance, p.Position.Z - PackClearance, p.Position.X + PackClearance, p.Position.Z + PackClearance))];
+
     static (int, Vector3)[] MakePacks()
     {
         float y = CityLayout.PavementTop + 0.6f;

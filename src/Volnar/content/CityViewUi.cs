@@ -14,13 +14,13 @@ public static class CityViewUi
         return find;
     }
 
-    /// <summary>The short message over the view as it fades back in at the garage yard.</summary>
-    public static GameObject BackAtGarageNotice(GameObject uiGame)
+    /// <summary>The short message over the view as it fades back in at the garage yard, and its caption (which says why).</summary>
+    public static (GameObject Notice, LanguageLabel Caption) BackAtGarageNotice(GameObject uiGame)
     {
-        var notice = UiKit.Element(uiGame, "notice_back_at_garage", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 120));
+        var notice = UiKit.Element(uiGame, "notice_back_at_garage", new Vector2(0.5f, 0.5f), new Vector2(900, 130), new Vector2(0, 120));
         UiKit.Panel(notice, UiKit.PanelDark, 30);
-        LanguageLabel.On(UiKit.Text(notice, "text_back_at_garage", "", 56, Color.White, bold: true), "Снова у гаража", "Back at the garage");
-        return notice;
+        var back = Flow.MenuTexts.BackAtGarage;
+        return (notice, LanguageLabel.On(UiKit.Text(notice, "text_back_at_garage", "", 48, Color.White, bold: true), back.Russian, back.English));
     }
 
     /// <summary>The police lights button, hidden until the player stands by the police car.</summary>

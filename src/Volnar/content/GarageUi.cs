@@ -91,6 +91,16 @@ public static class GarageUi
         return go;
     }
 
+    /// <summary>How much of the caption's colour a header picture shows: dimmer than the words, so it reads as their ornament.</summary>
+    public const float DecorationAlpha = 0.6f;
+
+    /// <summary>A picture that only decorates the header: in the title's colour, dimmed, catching no click.</summary>
+    static GameObject Decoration(GameObject icon)
+    {
+        icon.GetComponent<Image>()!.Color = UiKit.Accent with { A = DecorationAlpha };
+        return icon;
+    }
+
     /// <summary>A pill showing an icon and a number: the balances.</summary>
     static Label Balance(GameObject parent, string name, string labelName, Sprite icon, Vector2 anchor, Vector2 offset)
     {
@@ -129,7 +139,9 @@ public static class GarageUi
         gc.avatar_image = avatar.GetComponent<Image>();
         var name = UiKit.Element(bar, "player_name_box", Left, new Vector2(290, 60), new Vector2(185, 26), new Vector2(0, 0.5f));
         gc.text_player_name = UiKit.Text(name, "text_player_name", "", 34, new Color(0.8f, 0.84f, 0.92f), TextAlign.Left);
-        var icon = Icon(bar, "maingarage_image", Icons.Garage, Left, 70, new Vector2(480, 0));
+        // The page's pictures are part of its title, drawn in the caption's colour: white glyphs on their own
+        // read as buttons, and these do nothing.
+        var icon = Decoration(Icon(bar, "maingarage_image", Icons.Garage, Left, 70, new Vector2(480, 0)));
         gc.maingarage_image = icon.GetComponent<Image>();
 
         GameObject Caption(string obj, string label, bool main)
@@ -143,9 +155,9 @@ public static class GarageUi
         gc.my_garage_text = Caption("my_garage_text", "text_menugarage_name", true);
         gc.shop_text = Caption("shop_text", "text_menugarage_name_shop", false);
         gc.setting_text = Caption("setting_text", "text_menugarage_name_setting", false);
-        gc.my_garage_avatar = Icon(bar, "my_garage_avatar", Icons.Garage, Right, 70, new Vector2(-60, 0));
-        gc.shop_avatar = Icon(bar, "shop_avatar", Icons.Shop, Right, 70, new Vector2(-60, 0));
-        gc.setting_avatar = Icon(bar, "setting_avatar", Icons.Settings, Right, 70, new Vector2(-60, 0));
+        gc.my_garage_avatar = Decoration(Icon(bar, "my_garage_avatar", Icons.Garage, Right, 70, new Vector2(-60, 0)));
+        gc.shop_avatar = Decoration(Icon(bar, "shop_avatar", Icons.Shop, Right, 70, new Vector2(-60, 0)));
+        gc.setting_avatar = Decoration(Icon(bar, "setting_avatar", Icons.Settings, Right, 70, new Vector2(-60, 0)));
 
         var balances = UiKit.Element(uiGarage, "garage_balances", TopRight, new Vector2(640, 110), new Vector2(-30, -40));
         gc.text_money = Balance(balances, "money_garage", "text_money", Icons.Coin, Left, new Vector2(0, 0));

@@ -54,7 +54,8 @@ public static class PeopleTemplates
         go.Transform.LocalEulerAngles = new Vector3(0, CityLayout.RealtorHeading, 0);
         PeopleModels.Build(go.CreateChild("realtor_figure"), Realtor);
         var zone = go.AddComponent<BoxCollider>();
-        (zone.Size, zone.Center, zone.IsTrigger) = (new Vector3(5, 2.4f, 5), new Vector3(0, 1.2f, 0), true);
+        // Where he speaks to the player: a few steps round him, near enough to talk without touching.
+        (zone.Size, zone.Center, zone.IsTrigger) = (new Vector3(8, 2.4f, 8), new Vector3(0, 1.2f, 0), true);
         var body = go.CreateChild("realtor_body").AddComponent<CapsuleCollider>();
         (body.Radius, body.Height, body.Center) = (0.3f, 1.8f, new Vector3(0, 0.9f, 0));
         return go;

@@ -37,12 +37,14 @@ public sealed class PlayerCarModel
     public GameObject NoExitZone { get; }
     public GameObject ExhaustSmoke { get; }
     public GameObject[] NitroFlames { get; }
+    /// <summary>The water the car throws up as it drives in the sea, stopped until then.</summary>
+    public ParticleSystem SeaSpray { get; }
 
     PlayerCarModel(CarBody body, GameObject root, GameObject[,] wheels, GameObject[] spoilers, Dictionary<string, GameObject> pivots,
-        Dictionary<string, GameObject> zones, GameObject spawn, GameObject noExit, GameObject exhaust, GameObject[] nitro)
+        Dictionary<string, GameObject> zones, GameObject spawn, GameObject noExit, GameObject exhaust, GameObject[] nitro, ParticleSystem spray)
     {
         (Body, Root, Wheels, Spoilers, PanelPivots, Zones) = (body, root, wheels, spoilers, pivots, zones);
-        (SpawnPoint, NoExitZone, ExhaustSmoke, NitroFlames) = (spawn, noExit, exhaust, nitro);
+        (SpawnPoint, NoExitZone, ExhaustSmoke, NitroFlames, SeaSpray) = (spawn, noExit, exhaust, nitro, spray);
     }
 
     /// <summary>The elements of the built car, each with its pivot and zone, for the driving controls to open.</summary>
@@ -91,7 +93,10 @@ public sealed class PlayerCarModel
             nitro[k].AddComponent<ParticleSystem>().ApplyLook(ParticleLook.Flame);
             nitro[k].SetActive(false);
         }
-        return new PlayerCarModel(body, root, wheels, spoilers, pivots, zones, spawn, noExit, exhaust, nitro);
+        // Thrown up from under the front of the car, at the water's surface.
+        var spray = root.CreateChild("sea_spray", new Vector3(0, body.GroundY + 0.4f, 1.2f)).AddComponent<ParticleSystem>().ApplyLook(ParticleLook.Water);
+        (spray.Rate, spray.Spread, spray.Speed, spray.PlayOnStart) = (90, 0.6f, 4f, false);
+        return new PlayerCarModel(body, root, wheels, spoilers, pivots, zones, spawn, noExit, exhaust, nitro, spray);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Volnar.Car;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Vehicles;
 
@@ -14,8 +15,9 @@ public static class Touch
 
     /// <summary>
     /// The player: the character on foot (tagged "Player") or the player's own car, the one body with the driving
-    /// physics. Traffic and parked cars, tagged "Vehicle" like it, are not the player and collect nothing.
+    /// physics, while the player drives it. Pedestrians, traffic and parked cars, and the player's car left
+    /// empty (pushed, rolling), are not the player and find nothing.
     /// </summary>
     public static bool IsPlayerOrPlayersCar(Collider other) =>
-        Is(other, "Player") || other.AttachedRigidbody?.GetComponent<CarPhysics>() is not null;
+        Is(other, "Player") || GameControl.driving && other.AttachedRigidbody?.GetComponent<CarPhysics>() is not null;
 }

@@ -1,3 +1,4 @@
+using Volnar.Car;
 using Volnar.Content;
 using Volnar.Flow;
 using Volnar.Garage;
@@ -9,7 +10,8 @@ using Volnar.Platform.Ui;
 namespace Volnar.Economy;
 
 /// <summary>
-/// The realtor: greets the player by name, and once the player confirms, marks the homes for sale.
+/// The realtor: greets the player by name, and once the player confirms, marks the homes for sale. He speaks
+/// only to a player who can answer him, on foot in his zone, and the answer shows as long as he speaks.
 /// Owned homes start paying rent as the scene starts.
 /// </summary>
 public class houses_sentence_buy : Script
@@ -71,7 +73,7 @@ public class houses_sentence_buy : Script
             dialog_stage = 0;
         }
         UI_game_buttonBuyHouse?.SetActive(false);
-        StartRoutine(NearCamera.Bubble(this, () => main_camera, UI_dealer_dialog), "Bubble");
+        UI_dealer_dialog?.SetActive(false);
     }
 
     static T? At<T>(T?[] byHome, Home home) where T : class => home.Number >= 1 && home.Number <= byHome.Length ? byHome[home.Number - 1] : null;
@@ -95,14 +97,24 @@ public class houses_sentence_buy : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!Touch.Is(other, "Player") || sentence_buy_house) return;
+        if (!Touch.Is(other, "Player")) return;
+        // A driver passing by cannot answer: he waits until the player stands before him on foot.
+        bool listening = !GameControl.driving;
+        UI_dealer_dialog?.SetActive(listening);
+        if (sentence_buy_house || !listening)
+        {
+            UI_game_buttonBuyHouse?.SetActive(false);
+            return;
+        }
         if (HouseTexts.Understand(Russian, sex_charact) is { } caption && UI_game_buttonBuyHouse_text is not null) UI_game_buttonBuyHouse_text.Text = caption;
         UI_game_buttonBuyHouse?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Touch.Is(other, "Player")) UI_game_buttonBuyHouse?.SetActive(false);
+        if (!Touch.Is(other, "Player")) return;
+        UI_game_buttonBuyHouse?.SetActive(false);
+        UI_dealer_dialog?.SetActive(false);
     }
 
     public void ButtonUnderstand()

@@ -9,7 +9,7 @@ using Volnar.Platform.Physics;
 namespace Volnar.Economy;
 
 /// <summary>
-/// One of the twenty secret packs. Anyone who runs into it collects it for the player; the first, the
+/// One of the twenty secret packs. Only the player finds it, on foot or driving; the first, the
 /// half-way and the last pack raise their prompts, the last two milestones pay a bonus, the last unlocks nitro.
 /// </summary>
 public class secretpack : Script
@@ -34,8 +34,7 @@ public class secretpack : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Anyone who runs into the pack collects it for the player; the street it spins above does not.
-        if (GameObject.PendingRemoval || !Touch.IsBody(other)) return;
+        if (GameObject.PendingRemoval || !Touch.IsPlayerOrPlayersCar(other)) return;
         int count = ++Garage_controller.secretpack;
         // The pack, its count, nitro and a bonus reach the save together; the bonus is written with them
         // rather than by the next balance save, so a kill between the two cannot keep the pack without it.

@@ -38,8 +38,11 @@ public class Game_controller : Script
     public GameObject? temp_drop_object;
     /// <summary>Runs the fades over the views when the car is brought back from beyond the city.</summary>
     public Garage_controller? garage;
-    /// <summary>The short message shown as the view fades back in at the garage yard.</summary>
+    /// <summary>The short message shown as the view fades back in at the garage yard, and its caption.</summary>
     public GameObject? notice_back_at_garage;
+    public LanguageLabel? notice_back_at_garage_text;
+    /// <summary>The city's cells: a walker kept standing in a lane comes back on the nearest pavement.</summary>
+    public CityGrid? city_grid;
 
     public static Vector3 CarStart => CityLayout.CarStart;
     public const float CarStartHeading = CityLayout.CarStartHeading;
@@ -109,6 +112,7 @@ public class Game_controller : Script
             Coordinate(store, SaveKeys.player_posY, PlayerStart.Y, PlaceLift),
             Coordinate(store, SaveKeys.player_posZ, PlayerStart.Z));
         player_rotation = new Vector3(0, Coordinate(store, SaveKeys.player_rotY, PlayerStartHeading), 0);
+        if (inCar == 0) player_position = OffTheLanes(player_position);
         if (main_game_player is not null)
         {
             if (inCar == 1 && point_player_spawn_near_car is not null)
@@ -131,6 +135,14 @@ public class Game_controller : Script
         StartRoutine(nameof(Save_money_diamond));
         StartRoutine(nameof(Check_player_position));
         StartRoutine(nameof(Check_player_and_car_distance));
+    }
+
+    /// <summary>A walker's kept position in a traffic lane or on a crossing moves to the nearest pavement, at its height.</summary>
+    Vector3 OffTheLanes(Vector3 p)
+    {
+        if (city_grid is null) return p;
+        var off = city_grid.OutOfTheTraffic(p.X, p.Z);
+        return off == new Vector2(p.X, p.Z) ? p : new Vector3(off.X, CityLayout.PavementTop, off.Y);
     }
 
     /// <summary>Puts an object at a place and heading, its body at rest.</summary>
@@ -176,12 +188,27 @@ public class Game_controller : Script
 
     static bool OutOfBounds(Vector3 p) => !CityLayout.Bounds.Contains(p.X, p.Z);
 
-    bool _returning;
+    /// <summary>How far out past the city's edge the sea in front of the beach reaches, metres, where a car wades until it is pulled out.</summary>
+    const float ShallowsReach = 40f;
+
+    /// <summary>In the sea in front of the beach: the car wading there is pulled out by its own watcher, with its own word.</summary>
+    static bool InTheShallows(Vector3 p) =>
+        p.Z < CityLayout.ShoreZ && p.Z > CityLayout.Bounds.Z0 - ShallowsReach && p.X > CityLayout.Bounds.X0 && p.X < CityLayout.Bounds.X1;
+
+    bool _returning, _fromTheSea;
 
     // The car beyond the city, or the walker on foot away from it: both are brought back to the garage yard.
     bool Strayed() =>
-        main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition)
+        main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition) && !InTheShallows(main_game_car.Transform.LocalPosition)
         || !GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition);
+
+    /// <summary>The car has been in the sea for a moment: it is brought back to the garage yard, and the notice says it was pulled out.</summary>
+    public void PullOutOfTheSea()
+    {
+        if (_returning) return;
+        _fromTheSea = true;
+        StartRoutine(nameof(ReturnToGarage));
+    }
 
     /// <summary>
     /// The view fades to black, the car (and the walker if it strayed) is put back at the garage yard, and the
@@ -190,13 +217,23 @@ public class Game_controller : Script
     public IEnumerator ReturnToGarage()
     {
         _returning = true;
+        // Gone into the sea (beyond the shore line), the car was pulled out of it: the notice says so.
+        bool sea = _fromTheSea || main_game_car is not null && main_game_car.Transform.LocalPosition.Z < CityLayout.ShoreZ;
+        _fromTheSea = false;
+        var why = sea ? MenuTexts.PulledFromSea : MenuTexts.BackAtGarage;
+        if (notice_back_at_garage_text is { } caption)
+        {
+            (caption.russian, caption.english) = (why.Russian, why.English);
+            // Written now as well: the notice comes up after this frame's captions have been kept up.
+            if (caption.label is { } label) label.Text = why.In(GameLanguage.Russian(garage?.GameObject));
+        }
         for (float t = 0; t < ReturnFadeSeconds; t += Time.DeltaTime)
         {
             garage?.FadeToBlack(t / ReturnFadeSeconds);
             yield return null;
         }
         garage?.FadeToBlack(1);
-        if (main_game_car is not null && OutOfBounds(main_game_car.Transform.LocalPosition))
+        if (main_game_car is not null && (sea || OutOfBounds(main_game_car.Transform.LocalPosition)))
             Place(main_game_car, CarRescue, main_game_car.Transform.LocalEulerAngles.Y);
         if (!GameControl.driving && main_game_player is not null && OutOfBounds(main_game_player.Transform.LocalPosition))
             Place(main_game_player, PlayerRescue, main_game_player.Transform.LocalEulerAngles.Y);
@@ -239,7 +276,8 @@ public class Game_controller : Script
             maincar_position = main_game_car.Transform.LocalPosition;
             maincar_rotation = main_game_car.Transform.LocalEulerAngles;
             if (maincar_position.Y < 15f) Place(main_game_car, maincar_position with { Y = RescueHeight }, maincar_rotation.Y);
-            if (OutOfBounds(maincar_position)) Place(main_game_car, CarRescue, maincar_rotation.Y);
+            // A car wading in front of the beach is left to be pulled out of the sea, with its word.
+            if (OutOfBounds(maincar_position) && !InTheShallows(maincar_position)) Place(main_game_car, CarRescue, maincar_rotation.Y);
             WriteCar();
             Log.Info("save_car_position");
         }
@@ -311,12 +349,20 @@ public class Game_controller : Script
 
     protected override void OnApplicationQuit() => SaveNow();
 
-    /// <summary>Writes the balances and the last recorded positions (on quit, and when leaving for the start menu).</summary>
+    /// <summary>
+    /// Every way out of the city (a quit, the start menu, the window closed) writes the balances and where the
+    /// car and the player are at that moment, so continue puts them back there.
+    /// </summary>
     public void SaveNow()
     {
         var store = Engine.Store;
         using var saving = store.Batch();
         Wallet.Save(store);
+        if (main_game_car is not null)
+            (maincar_position, maincar_rotation) = (main_game_car.Transform.LocalPosition, main_game_car.Transform.LocalEulerAngles);
+        if (!GameControl.driving && main_game_player is not null)
+            (player_position, player_rotation) = (main_game_player.Transform.LocalPosition, main_game_player.Transform.LocalEulerAngles);
+        store.SetInt(SaveKeys.player_incar, GameControl.driving ? 1 : 0);
         store.SetFloat(SaveKeys.player_posX, player_position.X);
         store.SetFloat(SaveKeys.player_posY, player_position.Y);
         store.SetFloat(SaveKeys.player_posZ, player_position.Z);

@@ -18,6 +18,10 @@ public static class MenuTexts
     /// <summary>After the frames per second in the corner readout.</summary>
     public static readonly Words FramesPerSecond = new(" кадр/с", " FPS");
 
+    /// <summary>What the notice says as the view comes back at the garage yard: after straying from the city, and after the sea.</summary>
+    public static readonly Words BackAtGarage = new("Снова у гаража", "Back at the garage");
+    public static readonly Words PulledFromSea = new("Твою машину вытащили из моря", "Your car was pulled out of the sea");
+
     public static readonly Words Paused = new("пауза", "paused");
     public static readonly Words Resume = new("продолжить", "resume");
     public static readonly Words Settings = new("настройки", "settings");
@@ -37,6 +41,10 @@ public static class MenuTexts
     public static readonly Words Waiting = new("{0} для «{1}» · Esc — отмена · Backspace — очистить", "{0} for “{1}” · Esc cancels · Backspace clears");
     public static readonly Words PressPadButton = new("Нажмите кнопку геймпада", "Press a pad button");
     public static readonly Words PressKey = new("Нажмите клавишу", "Press a key");
+    /// <summary>Why a web page the player asked for did not open: no connection, or the desktop would not open it.</summary>
+    public static readonly Words PageOffline = new("Не удалось открыть страницу: нет подключения к интернету", "Cannot open the page: no internet connection");
+    public static readonly Words PageRefused = new("Не удалось открыть страницу", "Cannot open the page");
+
     public static readonly Words ChooseSlot = new("Выберите ячейку, чтобы сменить клавишу", "Choose a slot to change it");
 
     /// <summary>Another copy of the game has the save: {0} the save's file, {1} the game's name.</summary>

@@ -357,20 +357,52 @@ public class Start_game : Script
         UI_confirm_newgame?.SetActive(false);
     }
 
+    /// <summary>On to the character choice; the saved game stays until the new one starts (see <see cref="ButtonStartGame"/>).</summary>
     void StartNewGame()
     {
-        var region = GetComponent<reclam_init_country_start>();
-        NewGameReset.Run(Engine.Store, region?.russian_contry_check == true, region?.ya_mediation_active == true,
-            _languageChosen ? language_nomber : null);
         main_menu = false;
         choose_menu = true;
         choose_menu_selected = false;
     }
 
+    /// <summary>
+    /// The new game begins: the old one is wiped and the chosen figure, the name and the continue flag are
+    /// written, all in one batch, so backing out anywhere before it loses nothing.
+    /// </summary>
+    void BeginNewGame(int sexual, string name)
+    {
+        var store = Engine.Store;
+        var region = GetComponent<reclam_init_country_start>();
+        using var saving = store.Batch();
+        NewGameReset.Run(store, region?.russian_contry_check == true, region?.ya_mediation_active == true,
+            _languageChosen ? language_nomber : null);
+        store.SetInt(SaveKeys.sexual_character, sexual);
+        store.SetString(SaveKeys.playername_save, name);
+        store.SetInt(SaveKeys.continue_save, 1);
+    }
+
+    /// <summary>The note that says why the other games' page did not open, and how long it stays, seconds.</summary>
+    public const string LinkRefusedNote = "notice_link_refused";
+    const float LinkRefusedSeconds = 3f;
+
+    /// <summary>Opens the other games' page once the connection is known to be there; offline it says so.</summary>
     public void ButtonOtherGames()
     {
         Click();
-        Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.OtherGamesSetting, GameLinks.OtherGames));
+        StopRoutine(nameof(OpenOtherGames));
+        StartRoutine(OpenOtherGames(), nameof(OpenOtherGames));
+    }
+
+    IEnumerator OpenOtherGames()
+    {
+        var probe = Engine.Web.Probe();
+        yield return probe;
+        var refusal = probe.Result != Platform.Web.WebResult.Success ? MenuTexts.PageOffline
+            : Engine.Web.OpenLink(Engine.Settings.GetString(GameLinks.OtherGamesSetting, GameLinks.OtherGames)) ? (Words?)null
+            : MenuTexts.PageRefused;
+        if (refusal is not { } why) yield break;
+        Log.Info("the other games' page was not opened: " + why.English);
+        ScreenNote.Show(Scene!, LinkRefusedNote, why.In(language_nomber == 1), LinkRefusedSeconds);
     }
 
     public void ButtonNextAdvice()
@@ -387,19 +419,16 @@ public class Start_game : Script
     public void ButtonChoose(int sexual)
     {
         Click();
-        using var saving = Engine.Store.Batch();
         if (sexual == 2)
         {
             choose_woman = true;
             player_name = "Kalisa";
-            Engine.Store.SetInt(SaveKeys.sexual_character, 2);
             StartRoutine(Dance(Animator_woman), "Dance");
         }
         else if (sexual == 1)
         {
             choose_man = true;
             player_name = "Torvin";
-            Engine.Store.SetInt(SaveKeys.sexual_character, 1);
             StartRoutine(Dance(Animator_man), "Dance");
         }
         if (name_field is not null) name_field.Text = player_name;
@@ -407,7 +436,6 @@ public class Start_game : Script
         main_menu = false;
         choose_menu = false;
         choose_menu_selected = true;
-        Engine.Store.SetInt(SaveKeys.continue_save, 1);
     }
 
     IEnumerator CameraMove()
@@ -450,7 +478,7 @@ public class Start_game : Script
             input_error = true;
             return;
         }
-        Engine.Store.SetString(SaveKeys.playername_save, player_name);
+        BeginNewGame(choose_woman ? 2 : 1, player_name);
         LoadGame();
     }
 }

@@ -15,6 +15,10 @@ public static class GarageTexts
     /// <summary>Under the picture of a wheel set or spoiler still to be found.</summary>
     public static readonly Words FoundInTheCity = new("найди в городе", "find in the city");
 
+    /// <summary>What a shop exchange the balance cannot pay says.</summary>
+    public static readonly Words NotEnoughMoney = new("Не хватает денег", "Not enough money"),
+        NotEnoughGoldParts = new("Не хватает золотых деталей", "Not enough gold parts");
+
     /// <summary>The no-spoiler tile's select word.</summary>
     public static string Demount(bool russian) => russian ? "убрать" : "demount";
 

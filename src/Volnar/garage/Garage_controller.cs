@@ -411,6 +411,10 @@ public class Garage_controller : Script
 
     public void button_shop_change_money_to_parts() => Exchange(catalogue.Offer(Catalogue.MoneyToParts));
 
+    /// <summary>The note that says why an exchange was refused, and how long it stays, seconds.</summary>
+    public const string ExchangeRefusedNote = "notice_exchange_refused";
+    const float ExchangeRefusedSeconds = 2.5f;
+
     void Exchange(ShopOffer offer)
     {
         Click();
@@ -418,6 +422,8 @@ public class Garage_controller : Script
         if (!Wallet.TrySpend(this, offer.TakesMoney, offer.TakesGoldParts))
         {
             button_shop_enter();
+            var why = moneys < offer.TakesMoney ? GarageTexts.NotEnoughMoney : GarageTexts.NotEnoughGoldParts;
+            ScreenNote.Show(Scene!, ExchangeRefusedNote, why.In(language_nomber == 1), ExchangeRefusedSeconds);
             return;
         }
         Wallet.Earn(this, offer.GivesMoney, offer.GivesGoldParts);

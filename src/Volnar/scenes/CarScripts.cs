@@ -84,10 +84,12 @@ static class CarScripts
         (reset.car, reset.button_reset_car) = (car, button.GameObject);
     }
 
-    /// <summary>The exhaust smoke and the nitro with its button and charge bar.</summary>
+    /// <summary>The exhaust smoke, the spray and drag of the sea, and the nitro with its button and charge bar.</summary>
     public static void Extras(CityContent city, GameObject driving, GameSounds library)
     {
         var carObject = city.Car.Root;
+        var wading = carObject.AddComponent<SeaWading>();
+        (wading.car, wading.spray, wading.controller) = (carObject.GetComponent<CarPhysics>(), city.Car.SeaSpray, city.GameController.GetComponent<Flow.Game_controller>());
         carObject.AddComponent<Exhaust_Gas_control>().normalExhaustGas1 = city.Car.ExhaustSmoke;
         var nitro = carObject.AddComponent<Nitro>();
         (nitro.nitro_effect_1, nitro.nitro_effect_2) = (city.Car.NitroFlames.ElementAtOrDefault(0), city.Car.NitroFlames.ElementAtOrDefault(1));

@@ -48,6 +48,8 @@ static class CityLifeScripts
             CityLifeModels.TalkingPairSpot(scene, spot.Transform.Position, life.Talkers, a.EulerAngles.Y);
         }
         foreach (var (kind, prop) in city.Breakables) CityLifeModels.MakeBreakable(prop, kind);
+        var swell = city.Sea.AddComponent<SeaSwell>();
+        (swell.surface, swell.surf, swell.swell) = (city.Sea.Transform, city.Sea.Transform.Find("sea_surf"), city.Sea.Transform.Find("sea_swell"));
         var fountain = city.Fountain.AddComponent<fountain_distance>();
         fountain.particleObject = city.Fountain.GetComponent<ParticleSystem>();
     }

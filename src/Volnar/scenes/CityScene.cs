@@ -35,7 +35,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         var gameController = scene.Create("Game_controller");
         Look(RenderSystem.Of(engine));
         var grid = new CityGrid();
-        NavigationSystem.For(engine).Mesh = grid.BuildNavMesh();
+        NavigationSystem.For(engine).Mesh = grid.BuildNavMesh(CityPoints.PackClearings());
 
         var city = scene.Create("city");
         var content = city.AddComponent<CityContent>();
@@ -49,7 +49,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         content.CarBody = carBody;
         content.Garage = GarageRoom.Build(scene, tiles, carBody, wheelSets);
         tiles.Emit(city, "city_tile", Palette.City);
-        CityGeometry.Sea(city);
+        content.Sea = CityGeometry.Sea(city);
 
         content.Car = PlayerCarModel.Build(scene, carBody, CityLayout.CarStart, CityLayout.CarStartHeading, wheelSets);
         var camera = scene.Create("Main Camera", localPosition: CityLayout.CharacterStart + new Vector3(-5, 2, 0));

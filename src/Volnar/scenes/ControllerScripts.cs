@@ -15,6 +15,7 @@ static class ControllerScripts
             (city.Camera, city.Car.Root, city.Man, city.Man, city.Woman);
         gc.minimap_car_backflash = city.Minimap.Backflash;
         gc.teleport_points = city.TeleportPoints.ToArray();
+        gc.city_grid = city.Grid;
         (gc.horn, gc.horn_2) = city.Horns;
 
         var find = CityViewUi.FindCar(city.UiGame);
@@ -22,6 +23,6 @@ static class ControllerScripts
         gc.button_find_teleport_car = find.GameObject;
         CarControlsUi.Horn(driving).OnHold(nameof(Game_controller.HornOn), gc.HornOn, nameof(Game_controller.HornOff), gc.HornOff);
         gc.garage = city.GarageController.GetComponent<Garage_controller>();
-        gc.notice_back_at_garage = CityViewUi.BackAtGarageNotice(city.UiGame);
+        (gc.notice_back_at_garage, gc.notice_back_at_garage_text) = CityViewUi.BackAtGarageNotice(city.UiGame);
     }
 }

@@ -22,6 +22,9 @@ public sealed class RewardTests
 
     static string Label(Platform.Hosts.HeadlessHost host) => host.Get<Garage_controller>().text_shop_slot1_button!.Text;
 
+    static Platform.Ui.Button WatchButton(Platform.Hosts.HeadlessHost host) =>
+        host.Scene.Find("button_shop_slot1")!.GetComponent<Platform.Ui.Button>()!;
+
     [Fact]
     public void The_free_money_label_reads_unavailable_until_the_first_video_loads_and_watch_after()
     {
@@ -31,8 +34,10 @@ public sealed class RewardTests
         host.Press("button_garage");
         host.Frames(1);
         Assert.Equal("Unavailable", Label(host));
+        Assert.False(WatchButton(host).Interactable);
         host.Seconds(Latency + 0.1);
         Assert.Equal("WATCH", Label(host));
+        Assert.True(WatchButton(host).Interactable);
         Assert.False(host.Controller().first_load_ad);
     }
 
@@ -131,7 +136,7 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void A_rewarded_video_closed_early_pays_nothing_and_is_not_reloaded()
+    public void A_rewarded_video_closed_early_pays_nothing_reads_unavailable_and_offers_a_new_one_once_loaded()
     {
         using var host = ShopWithVideo();
         int before = Garage_controller.moneys;
@@ -139,30 +144,55 @@ public sealed class RewardTests
         host.Press("button_shop_slot1");
         host.Seconds(1);
         Assert.True(host.Press(AdCard.CloseControl));
-        host.Seconds(3);
+        host.Frames(2);
         Assert.Equal(before, Garage_controller.moneys);
-        Assert.Equal(created, host.Ads().Regional.Created);
         Assert.True(host.Engine.Log.Contains("HandleRewardedAdDismissed event received"));
+        // The closed video cannot be shown again: the button says so until the next one has loaded.
+        Assert.Equal("Unavailable", Label(host));
+        Assert.False(host.Press("button_shop_slot1"));
+        Assert.Equal(created + 1, host.Ads().Regional.Created);
+        host.Seconds(Latency + 0.1);
         Assert.Equal("WATCH", Label(host));
-        host.Press("button_shop_slot1");
+        Assert.True(host.Press("button_shop_slot1"));
         host.Frames(1);
-        Assert.False(host.Ads().IsShowing);
+        Assert.Equal(AdCardKind.Rewarded, host.Ads().Card?.Kind);
     }
 
     [Fact]
-    public void A_failed_rewarded_load_clears_the_ready_flag_and_is_not_retried()
+    public void A_failed_rewarded_load_reads_unavailable_and_asks_again_after_a_growing_pause()
     {
         using var host = ShopWithVideo(("ads.regional.fill", "1"));
-        host.Ads().Regional.Behaviour.Fill = 0;
-        host.Controller().First_Load_Rewarded_AD();
-        Assert.True(host.Controller().yandex_rewarded_video_ready);
+        var regional = host.Ads().Regional;
+        regional.Behaviour.Fill = 0;
         host.Get<Reclam_contr_ya_rewarded>().RequestRewarded_Ya();
-        int created = host.Ads().Regional.Created;
+        int created = regional.Created;
         host.Seconds(Latency + 0.1);
         Assert.False(host.Controller().yandex_rewarded_video_ready);
         Assert.True(host.Engine.Log.Contains("HandleRewardedAdFailedToLoad event received with message: NoFill"));
-        host.Seconds(6);
-        Assert.Equal(created, host.Ads().Regional.Created);
         Assert.Equal("Unavailable", Label(host));
+        Assert.False(host.Press("button_shop_slot1"));
+
+        // 5 s after the first failure, 10 s after the second.
+        host.Seconds(Reclam_contr_ya_rewarded.FirstRetryPause - 0.2);
+        Assert.Equal(created, regional.Created);
+        host.Seconds(0.3);
+        Assert.Equal(created + 1, regional.Created);
+        host.Seconds(Latency + 2 * Reclam_contr_ya_rewarded.FirstRetryPause - 0.4);
+        Assert.Equal(created + 1, regional.Created);
+        regional.Behaviour.Fill = 1;
+        host.Seconds(0.4);
+        Assert.Equal(created + 2, regional.Created);
+        host.Seconds(Latency + 0.1);
+        Assert.Equal("WATCH", Label(host));
+        Assert.True(host.Press("button_shop_slot1"));
     }
+
+    [Theory]
+    [InlineData(1, 5f)]
+    [InlineData(2, 10f)]
+    [InlineData(4, 40f)]
+    [InlineData(6, 120f)]
+    [InlineData(40, 120f)]
+    public void The_pause_before_asking_again_doubles_up_to_two_minutes(int failures, float pause) =>
+        Assert.Equal(pause, Reclam_contr_ya_rewarded.RetryPause(failures));
 }

@@ -93,4 +93,53 @@ public class CarResetTests
         }
         Assert.True(host.Get("main_game_car").GetComponent<CarPhysics>()!.SpeedKmh > CarReset.FreeKmh);
     }
+
+    [Theory]
+    [InlineData(887f, 1110f, 180f, Key.W)] // into the garage's back wall
+    [InlineData(905f, 1095f, 270f, Key.W)] // into its side
+    [InlineData(887f, 1109f, 0f, Key.S)]   // backing into the back wall
+    public void Pushing_at_a_wall_with_brief_lets_go_of_the_pedal_offers_the_reset(float x, float z, float heading, Key pedal)
+    {
+        using var host = Driving();
+        var car = host.Get("main_game_car");
+        Teleport.To(car, new Vector3(x, 21.2f, z), Euler.ToQuaternion(new Vector3(0, heading, 0)));
+        host.Seconds(1);
+        var keys = host.Engine.Input.Next.Keys;
+        // Held against the wall, let go twice for a moment as a player changing pedals does.
+        keys[(int)pedal] = true;
+        host.Seconds(2);
+        for (int i = 0; i < 2; i++)
+        {
+            keys[(int)pedal] = false;
+            host.Seconds(0.3);
+            keys[(int)pedal] = true;
+            host.Seconds(1);
+        }
+        // Less than 3 s since the last let-go: only the time before it counts the car as pinned too.
+        host.Seconds(0.8);
+        Assert.True(car.GetComponent<CarPhysics>()!.SpeedKmh < 2);
+        Assert.True(Shown(host));
+        keys[(int)pedal] = false;
+        host.Tap(Key.R);
+        host.Seconds(1.5);
+        AssertOnALaneFacingAlong(host);
+    }
+
+    [Fact]
+    public void A_long_let_go_starts_the_count_again()
+    {
+        using var host = Driving();
+        var body = host.Get("main_game_car").GetComponent<Platform.Physics.Rigidbody>()!;
+        body.IsKinematic = true;
+        var keys = host.Engine.Input.Next.Keys;
+        keys[(int)Key.W] = true;
+        host.Seconds(CarReset.StuckSeconds - 1);
+        keys[(int)Key.W] = false;
+        host.Seconds(CarReset.ReleaseGrace + 0.5);
+        keys[(int)Key.W] = true;
+        host.Seconds(1.5);
+        Assert.False(Shown(host));
+        host.Seconds(1.7);
+        Assert.True(Shown(host));
+    }
 }

@@ -82,4 +82,36 @@ public class CityLayoutTests
         foreach (var (_, p) in CityPoints.Packs) Assert.True(CityLayout.Bounds.Contains(p.X, p.Z), $"{p}");
         foreach (var (_, _, p) in CityPoints.Drops) Assert.True(CityLayout.Bounds.Contains(p.X, p.Z), $"{p}");
     }
+
+    [Fact]
+    public void No_pack_lies_on_a_pedestrians_path_and_the_paths_still_reach_round_it()
+    {
+        var mesh = Grid.BuildNavMesh(CityPoints.PackClearings());
+        var corners = new List<Vector3>();
+        foreach (var (number, p) in CityPoints.Packs)
+        {
+            var at = p with { Y = CityLayout.PavementTop };
+            // The nearest point a pedestrian may stand on keeps out of the pack's reach.
+            if (mesh.SamplePosition(at, 10, 1, out var hit))
+                Assert.True(hit.Distance >= CityPoints.PackClearance - 0.01f, $"pack {number} at {p}: a path {hit.Distance:0.00} m away");
+            if (!Grid.IsWalkable(p.X, p.Z)) continue;
+            // Walkers on both sides of a pack on open ground still find their way past it.
+            var west = at - new Vector3(CityPoints.PackClearance + 1, 0, 0);
+            var east = at + new Vector3(CityPoints.PackClearance + 1, 0, 0);
+            if (!Grid.IsWalkable(west.X, west.Z) || !Grid.IsWalkable(east.X, east.Z)) continue;
+            Assert.True(mesh.FindPath(west, east, 1, corners, snapDistance: 0.5f), $"no way past pack {number}");
+        }
+    }
+
+    [Fact]
+    public void Every_way_out_of_the_garage_yard_between_its_hedges_lets_a_car_through()
+    {
+        var yard = CityLayout.WalkAreas[0].Area;
+        float from = yard.Z0;
+        foreach (var (z0, z1) in CityLayout.YardHedges.Append((yard.Z1, yard.Z1)))
+        {
+            Assert.True(z0 - from >= CityLayout.YardWayOut, $"the way out between z {from} and {z0} is {z0 - from} m wide");
+            from = z1;
+        }
+    }
 }

@@ -52,7 +52,7 @@ public class CoinTests
     public void A_gold_part_coin_adds_exactly_one_part_and_no_money()
     {
         using var host = Coin(98);
-        PickupFixture.Visit(host, "car", Spot);
+        PickupFixture.Visit(host, PickupFixture.DrivenCar, Spot);
         Assert.Equal((0, 1), (Garage_controller.moneys, Garage_controller.gold_parts));
         Assert.Equal(1, host.Store.GetInt(SaveKeys.goldparts_save));
     }
@@ -60,7 +60,8 @@ public class CoinTests
     [Theory]
     [InlineData("pedestrian")]
     [InlineData("traffic")]
-    public void A_pedestrian_or_a_traffic_car_does_not_pick_up_coins(string who)
+    [InlineData("car")]
+    public void A_pedestrian_a_traffic_car_or_the_empty_car_does_not_pick_up_coins(string who)
     {
         using var host = Coin(50);
         PickupFixture.Visit(host, who, Spot);

@@ -30,22 +30,41 @@ public class DropAndPackTests
         Assert.Null(host.Find("secretpack_07"));
     }
 
-    [Fact]
-    public void A_pedestrian_collects_a_pack_for_the_player_and_a_taken_pack_stays_away()
+    [Theory]
+    [InlineData("player", true)]
+    [InlineData(PickupFixture.DrivenCar, true)]
+    [InlineData("pedestrian", false)]
+    [InlineData("traffic", false)]
+    [InlineData("car", false)]
+    public void Only_the_player_on_foot_or_driving_finds_a_pack_and_a_found_pack_stays_away(string who, bool found)
     {
         var dir = Directory.CreateTempSubdirectory("volnar-pack-").FullName;
         try
         {
             using (var host = PickupFixture.Open((s, m) => m.Pack(s, 3, new Vector3(0, 0, 20)), dataDir: dir))
             {
-                PickupFixture.Visit(host, "pedestrian", new Vector3(0, 0, 20));
-                Assert.Equal(1, Garage_controller.secretpack);
+                UIGame_promt.prompt_nomber = -1;
+                PickupFixture.Visit(host, who, new Vector3(0, 0, 20));
+                Assert.Equal(found ? 1 : 0, Garage_controller.secretpack);
+                Assert.Equal(found, host.Store.HasKey(SaveKeys.SecretPack(3)));
+                Assert.Equal(found ? 7 : -1, UIGame_promt.prompt_nomber);
             }
             using var again = PickupFixture.Open((s, m) => m.Pack(s, 3, new Vector3(0, 0, 20)), dataDir: dir);
             again.Frames(1);
-            Assert.Null(again.Find("secretpack_03"));
+            Assert.Equal(found, again.Find("secretpack_03") is null);
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("car", false)]
+    [InlineData(PickupFixture.DrivenCar, true)]
+    public void A_drop_is_found_by_the_players_car_only_while_the_player_drives_it(string who, bool found)
+    {
+        using var host = PickupFixture.Open((s, m) => m.Drop(s, "Drop_spoiler02", 4, new Vector3(0, 0, 20), spoiler: true));
+        PickupFixture.Visit(host, who, new Vector3(0, 0, 20));
+        Assert.Equal(found, host.Find("Drop_spoiler02") is null);
+        Assert.Equal(found, host.Store.HasKey(SaveKeys.unlock_spoiler2_save));
     }
 
     [Fact]
@@ -83,7 +102,7 @@ public class DropAndPackTests
             {
                 using var host = PickupFixture.Open((s, m) => m.Drop(s, null, 6, new Vector3(0, 0, 20), spoiler: false), dataDir: dir);
                 Assert.NotNull(host.Find("drop_part_6"));
-                PickupFixture.Visit(host, "car", new Vector3(0, 0, 20));
+                PickupFixture.Visit(host, PickupFixture.DrivenCar, new Vector3(0, 0, 20));
                 Assert.True(host.Get<Garage_controller>().panelDropActive);
                 Assert.True(host.Store.HasKey(SaveKeys.unlock_wheel6_save));
             }

@@ -1,3 +1,4 @@
+using Volnar.Car;
 using System.Numerics;
 using Volnar.Ads;
 using Volnar.Economy;
@@ -194,6 +195,7 @@ public class HomesTests
         Assert.False(host.Get("house_sale_01").ActiveSelf);
         Walk(host, HomesFixture.Realtor);
         Assert.Equal(caption, Caption(host));
+        Assert.True(host.Get<houses_sentence_buy>().UI_dealer_dialog!.ActiveSelf);
         Walk(host, new Vector3(0, 0, -30));
         Assert.DoesNotContain(host.Scene.FindAll("UI_game_buttonBuyHouse"), o => o.ActiveInHierarchy);
         Walk(host, HomesFixture.Realtor);
@@ -218,17 +220,41 @@ public class HomesTests
     }
 
     [Fact]
-    public void The_bubble_shows_near_the_camera_and_the_realtor_leaves_once_far_after_the_offer()
+    public void The_realtor_speaks_only_to_a_player_on_foot_in_his_zone_with_the_answer_beside_his_words()
     {
         using var host = HomesFixture.Open();
         host.Frames(2);
-        var bubble = host.Get<houses_sentence_buy>().UI_dealer_dialog!;
-        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -19);
-        host.Seconds(0.6);
-        Assert.True(bubble.ActiveSelf);
-        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -30);
-        host.Seconds(0.6);
+        var realtor = host.Get<houses_sentence_buy>();
+        var bubble = realtor.UI_dealer_dialog!;
+        bool Answer() => host.Scene.FindAll("UI_game_buttonBuyHouse").Any(o => o.ActiveInHierarchy);
+        // The camera passing near is not a player who can answer.
+        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -12);
+        host.Seconds(1);
         Assert.False(bubble.ActiveSelf);
+
+        Walk(host, HomesFixture.Realtor + new Vector3(0, 0, -1.5f));
+        Assert.True(bubble.ActiveSelf);
+        Assert.True(Answer());
+        // Driving through his zone: he waits.
+        GameControl.driving = true;
+        host.Frames(3);
+        Assert.False(bubble.ActiveSelf);
+        Assert.False(Answer());
+        GameControl.driving = false;
+        host.Frames(3);
+        Assert.True(bubble.ActiveSelf && Answer());
+
+        Walk(host, new Vector3(0, 0, -30));
+        Assert.False(bubble.ActiveSelf);
+        Assert.False(Answer());
+    }
+
+    [Fact]
+    public void After_the_offer_the_realtor_leaves_once_the_camera_is_far()
+    {
+        using var host = HomesFixture.Open();
+        host.Frames(2);
+        host.Get("Main Camera").Transform.Position = new Vector3(0, 2, -30);
         host.Get<houses_sentence_buy>().ButtonUnderstand();
         host.Seconds(3);
         Assert.NotNull(host.Find("realtor")); // 30 away: still there

@@ -58,9 +58,13 @@ public sealed class PickupFixture(Action<Scene, PickupModels> place) : IGame
         }
     }
 
-    /// <summary>Moves a walker onto a pickup and lets the physics see it.</summary>
+    /// <summary>The player's car with the player at the wheel (the car alone is the car left empty).</summary>
+    public const string DrivenCar = "driven car";
+
+    /// <summary>Moves a walker or a car onto a pickup and lets the physics see it.</summary>
     public static void Visit(HeadlessHost host, string walker, Vector3 at)
     {
+        if (walker == DrivenCar) (walker, Car.GameControl.driving) = ("car", true);
         Teleport.To(host.Get(walker), at + new Vector3(0, 0.05f, 0), Quaternion.Identity);
         host.Frames(4);
     }

@@ -3,6 +3,8 @@ using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Guidance;
 using Volnar.Platform.Core;
+using Volnar.Platform.Input;
+using Volnar.Platform.Tests;
 using Volnar.Platform.Vehicles;
 
 namespace Volnar.Tests.Flow;
@@ -180,5 +182,169 @@ public class GameControllerTests
         host.Store.DeleteKey(SaveKeys.maincar_posX);
         host.Quit();
         Assert.True(host.Store.HasKey(SaveKeys.maincar_posX));
+    }
+
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("start menu")]
+    [InlineData("window closed")]
+    public void Every_way_out_of_the_city_keeps_where_the_player_and_the_car_are_and_continue_puts_them_back(string way)
+    {
+        var dir = Directory.CreateTempSubdirectory("volnar-way-out-").FullName;
+        try
+        {
+            Vector3 car, player;
+            using (var host = CityGame.Open(h => Saved(h), o => Quiet(o, dir)))
+            {
+                // An old spot on foot is recorded first, then the player drives off and gets out.
+                var man = host.Get("main_character_man");
+                Teleport.To(man, new Vector3(880, 20.8f, 1040), man.Transform.Rotation);
+                host.Seconds(2.6);
+                Teleport.To(man, new Vector3(910.2f, 20.8f, 1072.6f), man.Transform.Rotation);
+                host.Frames(3);
+                host.Tap(Key.F);
+                host.Seconds(3.1);
+                Assert.True(GameControl.driving);
+                Teleport.To(host.Get("main_game_car"), new Vector3(916, 21f, 1060), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+                host.Seconds(0.5);
+                Hold(host, Key.W, true);
+                host.Seconds(5);
+                Hold(host, Key.W, false);
+                Hold(host, Key.Space, true);
+                host.Seconds(4);
+                Hold(host, Key.Space, false);
+                host.Tap(Key.F);
+                host.Seconds(1.5);
+                Assert.False(GameControl.driving);
+                car = host.Get("main_game_car").Transform.Position;
+                player = man.Transform.Position;
+                Assert.True(Vector3.Distance(car, new Vector3(916, 21f, 1060)) > 20, $"the car did not drive: {car}");
+
+                if (way == "window closed") host.Quit();
+                else
+                {
+                    host.Tap(Key.Escape);
+                    Assert.True(host.Get("button_" + (way == "quit" ? "pause_quit" : "pause_menu")).GetComponent<Platform.Ui.Button>()!.Click());
+                    host.Frames(2);
+                    if (way == "quit") host.Quit();
+                    else
+                    {
+                        Assert.Equal(1, host.Scene.Number);
+                        Assert.True(host.Get("button_continue").GetComponent<Platform.Ui.Button>()!.Click());
+                        host.Frames(3);
+                        Assert.Equal(2, host.Scene.Number);
+                        Back(host, car, player);
+                        return;
+                    }
+                }
+            }
+            using var again = CityGame.Open(h => { }, o => Quiet(o, dir));
+            Back(again, car, player);
+        }
+        finally { Directory.Delete(dir, true); }
+
+        static void Hold(HeadlessHost host, Key key, bool down) => host.Engine.Input.Next.Keys[(int)key] = down;
+
+        static void Saved(HeadlessHost h)
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetInt(SaveKeys.continue_save, 1);
+        }
+
+        static void Quiet(HostOptions o, string dir)
+        {
+            o.DataDir = dir;
+            o.SettingOverrides.Add(new(Preferences.TrafficDensity.Key, "0"));
+            o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0"));
+        }
+
+        static void Back(HeadlessHost host, Vector3 car, Vector3 player)
+        {
+            Assert.False(GameControl.driving);
+            Near(car, host.Get("main_game_car").Transform.Position, 0.8f);
+            // Where the player got out, or the pavement beside it when that was in a lane.
+            var off = new Content.CityGrid().OutOfTheTraffic(player.X, player.Z);
+            var back = host.Get("main_character_man").Transform.Position;
+            Assert.True(Vector2.Distance(off, new(back.X, back.Z)) < 0.8f, $"expected {off}, got {back}");
+        }
+    }
+
+    [Theory]
+    [InlineData(916f, 1060f)]   // in the start street's lane beside the centre line
+    [InlineData(911f, 1040f)]   // in the other direction's lane
+    [InlineData(1019.5f, 1050f)] // in the kerb-side lane of a street the traffic drives to the kerb
+    [InlineData(914f, 1010f)]   // in the middle of a junction
+    [InlineData(1016f, 1014f)]  // on a crossing
+    public void A_player_kept_standing_in_the_traffic_comes_back_on_the_nearest_pavement(float x, float z)
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetFloat(SaveKeys.player_posX, x);
+            h.Store.SetFloat(SaveKeys.player_posY, Content.CityLayout.Ground);
+            h.Store.SetFloat(SaveKeys.player_posZ, z);
+        });
+        host.Seconds(0.5);
+        var at = host.Get("main_character_man").Transform.Position;
+        var grid = new Content.CityGrid();
+        Assert.Equal(Content.CellKind.Sidewalk, grid.At(at.X, at.Z)?.Kind);
+        Assert.InRange(Vector2.Distance(new(at.X, at.Z), new(x, z)), 0.5f, 14f);
+        Assert.InRange(at.Y, Content.CityLayout.PavementTop, Content.CityLayout.PavementTop + 1.2f);
+    }
+
+    [Theory]
+    [InlineData(880f, 1040f)]   // the garage yard
+    [InlineData(923f, 1050f)]   // a sidewalk
+    [InlineData(910.2f, 1072.6f)] // the parking bay beside the start yard, at the car's door
+    public void A_player_kept_off_the_carriageway_comes_back_where_he_stood(float x, float z)
+    {
+        var grid = new Content.CityGrid();
+        Assert.Equal(new Vector2(x, z), grid.OutOfTheTraffic(x, z));
+    }
+
+    [Theory]
+    [InlineData(0f, "Your car was pulled out of the sea")]
+    [InlineData(1f, "Твою машину вытащили из моря")]
+    public void A_car_driven_into_the_sea_splashes_slows_and_is_pulled_out_with_a_word(float language, string message)
+    {
+        using var host = CityGame.Open(h =>
+        {
+            h.Store.SetInt(SaveKeys.sexual_character, 1);
+            h.Store.SetFloat(SaveKeys.language, language);
+        }, o =>
+        {
+            o.SettingOverrides.Add(new(Preferences.TrafficDensity.Key, "0"));
+            o.SettingOverrides.Add(new(Preferences.PedestrianDensity.Key, "0"));
+        });
+        var man = host.Get("main_character_man");
+        Teleport.To(man, new Vector3(910.2f, 20.8f, 1072.6f), man.Transform.Rotation);
+        host.Frames(3);
+        host.Tap(Key.F);
+        host.Seconds(3.1);
+        var car = host.Get("main_game_car");
+        var physics = car.GetComponent<CarPhysics>()!;
+        Teleport.To(car, new Vector3(1000, 21f, 640), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        host.Seconds(0.5);
+        host.Engine.Input.Next.Keys[(int)Key.W] = true;
+        var spray = host.Get("sea_spray").GetComponent<Platform.Rendering.ParticleSystem>()!;
+        float? entering = null, aSecondIn = null;
+        double enteredAt = 0;
+        bool sprayed = false;
+        var notice = host.Get("notice_back_at_garage");
+        for (int i = 0; i < 600 && !notice.ActiveInHierarchy; i++)
+        {
+            host.Frames(1);
+            if (!SeaWading.IsInWater(car.Transform.Position)) continue;
+            sprayed |= spray.IsPlaying;
+            if (entering is null) (entering, enteredAt) = (physics.SpeedKmh, host.Engine.Clock.TimeAsDouble);
+            else if (aSecondIn is null && host.Engine.Clock.TimeAsDouble - enteredAt >= 1) aSecondIn = physics.SpeedKmh;
+        }
+        host.Engine.Input.Next.Keys[(int)Key.W] = false;
+        Assert.True(sprayed, "no spray in the water");
+        // The accelerator stays down, yet the water takes the speed.
+        Assert.True(entering > 20 && aSecondIn < entering / 2, $"entering the water at {entering} km/h, a second later {aSecondIn}");
+        Assert.True(notice.ActiveInHierarchy, $"never pulled out: the car at {car.Transform.Position}");
+        Assert.Equal(message, host.Get("text_back_at_garage").GetComponent<Platform.Ui.Label>()!.Text);
+        Near(Game_controller.CarRescue, car.Transform.Position, 1.5f);
     }
 }

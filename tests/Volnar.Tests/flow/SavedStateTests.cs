@@ -15,7 +15,7 @@ public class SavedStateTests
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
-    public void A_new_game_keeps_only_the_rating_answer_and_writes_the_region_flags_it_is_given(bool rated, bool russia, bool europe)
+    public void A_new_game_keeps_only_the_rating_answer_and_the_players_settings_and_writes_the_region_flags_it_is_given(bool rated, bool russia, bool europe)
     {
         using var host = GameHost.Create();
         var store = host.Store;
@@ -30,12 +30,12 @@ public class SavedStateTests
 
         NewGameReset.Run(store, russia, europe);
 
-        var expected = new List<string>();
+        var expected = new List<string> { SaveKeys.GameQuality, SaveKeys.GameSoundVolume };
         if (rated) expected.Add(SaveKeys.no_rating_save);
         if (russia) expected.Add(SaveKeys.ads_ru_region);
         if (europe) expected.Add(SaveKeys.europe_region);
         Assert.Equal(expected.Order(StringComparer.Ordinal), store.Entries().Select(e => e.Key));
-        Assert.All(store.Entries(), e => Assert.Equal(1, e.Value));
+        Assert.All(store.Entries(), e => Assert.Equal(e.Key == SaveKeys.GameSoundVolume ? 3.5f : (object)1, e.Value));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class StartMenuTests
     [Theory]
     [InlineData(1, "Torvin")]
     [InlineData(2, "Kalisa")]
-    public void Picking_a_figure_already_allows_continue_and_offers_its_default_name(int sexual, string name)
+    public void Picking_a_figure_offers_its_default_name_and_the_game_is_written_only_when_the_name_is_accepted(int sexual, string name)
     {
         using var host = Menu(before: h => h.Store.SetInt(SaveKeys.no_rating_save, 1));
         host.Get("button_newgame").GetComponent<Button>()!.Click();
@@ -106,12 +106,18 @@ public class StartMenuTests
         Assert.False(host.Get("UI_main_start").ActiveInHierarchy);
         host.Get(sexual == 1 ? "button_choose_man" : "button_choose_woman").GetComponent<Button>()!.Click();
         host.Frames(1);
-        Assert.True(host.Store.HasKey(SaveKeys.continue_save));
-        Assert.Equal(sexual, host.Store.GetInt(SaveKeys.sexual_character));
-        Assert.True(host.Store.HasKey(SaveKeys.no_rating_save));
         Assert.Equal(name, host.Get("name_field").GetComponent<InputField>()!.Text);
         Assert.True(host.Get("UI_choose_character_name").ActiveInHierarchy);
-        Assert.False(host.Store.HasKey(SaveKeys.playername_save));
+        Assert.False(host.Store.HasKey(SaveKeys.continue_save));
+        Assert.False(host.Store.HasKey(SaveKeys.sexual_character));
+
+        host.Get("button_start_game").GetComponent<Button>()!.Click();
+        host.Frames(2);
+        Assert.Equal(2, host.Scene.Number);
+        Assert.True(host.Store.HasKey(SaveKeys.continue_save));
+        Assert.Equal(sexual, host.Store.GetInt(SaveKeys.sexual_character));
+        Assert.Equal(name, host.Store.GetString(SaveKeys.playername_save));
+        Assert.True(host.Store.HasKey(SaveKeys.no_rating_save));
     }
 
     [Theory]
@@ -206,12 +212,24 @@ public class StartMenuTests
         Assert.True(host.Get("UI_main_start").ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_other_games_button_opens_the_page_from_the_settings()
+    [Theory]
+    [InlineData(true, "en", null)]
+    [InlineData(false, "en", "Cannot open the page: no internet connection")]
+    [InlineData(false, "ru", "Не удалось открыть страницу: нет подключения к интернету")]
+    public void The_other_games_button_opens_the_page_from_the_settings_and_offline_says_it_cannot(bool online, string language, string? note)
     {
-        using var host = Menu(options: o => o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more")));
+        using var web = new LocalWebServer();
+        var probe = web.Reply("/probe", 200, "ok");
+        using var host = Menu(language, options: o =>
+        {
+            o.SettingOverrides.Add(new(GameLinks.OtherGamesSetting, "https://example.org/more"));
+            if (online) o.SettingOverrides.Add(new(Platform.Web.WebClient.ProbeSetting, probe));
+        });
         host.Get("button_othergames").GetComponent<Button>()!.Click();
-        Assert.Equal(["https://example.org/more"], host.Links.Opened);
+        host.Frames(3);
+        Assert.Equal(online ? ["https://example.org/more"] : [], host.Links.Opened);
+        var shown = host.Find(Start_game.LinkRefusedNote) is { ActiveInHierarchy: true } ? Label(host, Start_game.LinkRefusedNote + "_text") : null;
+        Assert.Equal(note, shown);
     }
 
     [Fact]
@@ -228,6 +246,10 @@ public class StartMenuTests
         }
         host.Store.SetInt(SaveKeys.moneys_save, 50);
         host.Get("button_newgame").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        host.Get("button_choose_man").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        host.Get("button_start_game").GetComponent<Button>()!.Click();
         Assert.True(host.Store.HasKey(SaveKeys.europe_region));
         Assert.False(host.Store.HasKey(SaveKeys.ads_ru_region));
         Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
@@ -299,12 +321,12 @@ public class StartMenuBackTests
         Assert.Equal("button_choose_man", UiSystem.Of(host.Engine).NavigationFocus?.Name);
         host.Tap(PadButton.DpadRight);
         host.Tap(PadButton.A);
-        Assert.Equal(2, host.Store.GetInt(SaveKeys.sexual_character));
         host.Tap(PadButton.DpadDown);
         Assert.Equal("button_start_game", UiSystem.Of(host.Engine).NavigationFocus?.Name);
         host.Tap(PadButton.A);
         host.Frames(2);
         Assert.Equal(2, host.Scene.Number);
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.sexual_character));
         Assert.Equal("Kalisa", host.Store.GetString(SaveKeys.playername_save));
     }
 }
@@ -401,39 +423,63 @@ public class StartMenuNewGameTests
     [InlineData("button")]
     [InlineData("keys")]
     [InlineData("pad")]
-    public void Yes_wipes_the_game_and_going_back_finds_continue_greyed_and_doing_nothing(string how)
+    public void Yes_keeps_the_saved_game_until_the_new_one_starts_so_going_back_still_continues_it(string how)
     {
         using var host = Answered(yes: true, how);
         Assert.True(Shown(host, "UI_choose_character"));
-        Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
-        Assert.False(host.Store.HasKey(SaveKeys.continue_save));
+        Assert.Equal(5000, host.Store.GetInt(SaveKeys.moneys_save));
 
         Press(host, "button_back_choose");
         Assert.True(Shown(host, "UI_main_start"));
-        Assert.Equal(Start_game.ContinueGreyWithout, ContinueGrey(host), 3);
-        host.Tap(Key.Down);
-        Assert.Equal("button_newgame", UiSystem.Of(host.Engine).NavigationFocus?.Name);
-        host.Get("button_continue").GetComponent<Button>()!.Click();
-        host.Frames(2);
-        Assert.Equal(1, host.Scene.Number);
-
-        // A new game from there asks nothing: there is no game left to lose.
+        Assert.Equal(Start_game.ContinueGreyWithGame, ContinueGrey(host), 3);
+        // The game is still there to lose, so a new game asks again.
         Press(host, "button_newgame");
-        Assert.False(Shown(host, "UI_confirm_newgame"));
-        Assert.True(Shown(host, "UI_choose_character"));
+        Assert.True(Shown(host, "UI_confirm_newgame"));
+        Press(host, "button_confirm_no");
+        Press(host, "button_continue");
+        host.Frames(1);
+        Assert.Equal(2, host.Scene.Number);
+        Assert.Equal(5000, Volnar.Garage.Garage_controller.moneys);
     }
 
-    [Fact]
-    public void A_figure_picked_after_the_reset_makes_continue_available_again_on_the_way_back()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Backing_out_of_the_name_page_keeps_the_whole_old_game(int escapes)
     {
         using var host = WithSavedGame();
+        host.Store.SetInt(SaveKeys.sexual_character, 2);
+        var before = host.Store.Entries().ToList();
         Press(host, "button_newgame");
         Press(host, "button_confirm_yes");
         Press(host, "button_choose_man");
-        host.Tap(Key.Escape);
-        host.Tap(Key.Escape);
-        Assert.True(Shown(host, "UI_main_start"));
-        Assert.Equal(Start_game.ContinueGreyWithGame, ContinueGrey(host), 3);
+        host.Get("name_field").GetComponent<InputField>()!.Text = "Someone";
+        for (int i = 0; i < escapes; i++) host.Tap(Key.Escape);
+        Assert.Equal(before, host.Store.Entries().ToList());
+        if (escapes == 2) Assert.Equal(Start_game.ContinueGreyWithGame, ContinueGrey(host), 3);
+    }
+
+    [Fact]
+    public void Accepting_the_name_wipes_the_old_game_but_keeps_the_players_quality_and_volume()
+    {
+        using var host = WithSavedGame();
+        host.Store.SetInt(SaveKeys.GameQuality, 0);
+        host.Store.SetFloat(SaveKeys.GameSoundVolume, 0.3f);
+        host.Store.SetInt(SaveKeys.power_engine_lvl_save, 4);
+        Press(host, "button_newgame");
+        Press(host, "button_confirm_yes");
+        Press(host, "button_choose_woman");
+        host.Get("name_field").GetComponent<InputField>()!.Text = "Mirra";
+        Press(host, "button_start_game");
+        host.Frames(2);
+        Assert.Equal(2, host.Scene.Number);
+        Assert.False(host.Store.HasKey(SaveKeys.moneys_save));
+        Assert.False(host.Store.HasKey(SaveKeys.power_engine_lvl_save));
+        Assert.Equal("Mirra", host.Store.GetString(SaveKeys.playername_save));
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.sexual_character));
+        Assert.Equal(0, Volnar.Garage.Garage_controller.game_quality);
+        Assert.Equal(0.3f, host.Get<Volnar.Garage.Garage_controller>().sound_volume, 3);
+        Assert.Equal(0, host.Store.GetInt(SaveKeys.GameQuality, 1));
     }
 
     [Theory]

@@ -61,13 +61,14 @@ public class GarageControllerTests
     }
 
     [Theory]
-    [InlineData(0, 0, true, 0, 0)]
-    [InlineData(0, 1, true, 500, 0)]
-    [InlineData(799, 0, false, 799, 0)]
-    [InlineData(800, 0, false, 0, 1)]
-    public void The_shop_exchanges_a_part_for_500_and_800_for_a_part_only_when_the_balance_allows(int money, int parts, bool partsToMoney, int moneyAfter, int partsAfter)
+    [InlineData(0, 0, true, 0, 0, "Not enough gold parts", "en")]
+    [InlineData(0, 1, true, 500, 0, null, "en")]
+    [InlineData(799, 0, false, 799, 0, "Not enough money", "en")]
+    [InlineData(799, 0, false, 799, 0, "Не хватает денег", "ru")]
+    [InlineData(800, 0, false, 0, 1, null, "en")]
+    public void The_shop_exchanges_a_part_for_500_and_800_for_a_part_only_when_the_balance_allows_and_says_why_not(int money, int parts, bool partsToMoney, int moneyAfter, int partsAfter, string? refusal, string language)
     {
-        using var host = GarageFixture.Open(before: h =>
+        using var host = GarageFixture.Open(language, before: h =>
         {
             h.Store.SetInt(SaveKeys.moneys_save, money);
             h.Store.SetInt(SaveKeys.goldparts_save, parts);
@@ -84,6 +85,9 @@ public class GarageControllerTests
         Assert.Equal(changed ? moneyAfter : money, host.Store.GetInt(SaveKeys.moneys_save));
         Assert.True(Shown(host, "ui_shoppanel")); // unchanged: the shop is shown
         Assert.Equal(moneyAfter.ToString(), Text(host, "text_money"));
+        host.Frames(1);
+        var note = host.Find(Garage_controller.ExchangeRefusedNote);
+        Assert.Equal(refusal, note is { ActiveInHierarchy: true } ? Text(host, Garage_controller.ExchangeRefusedNote + "_text") : null);
     }
 
     [Theory]
@@ -284,5 +288,23 @@ public class GarageBackKeyTests
         Escape();
         Assert.False(gc.ui_garage!.ActiveSelf);
         Assert.True(gc.ui_game!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("maingarage_image")]
+    [InlineData("my_garage_avatar")]
+    [InlineData("shop_avatar")]
+    [InlineData("setting_avatar")]
+    public void The_headers_pictures_are_drawn_as_part_of_its_title_and_not_as_controls(string name)
+    {
+        using var host = GarageFixture.Open();
+        var picture = host.Get(name);
+        var image = picture.GetComponent<Image>()!;
+        var caption = host.Get("text_menugarage_name").GetComponent<Label>()!.Color;
+        // In the caption's hue and dimmer than it, never the white of a button's glyph; and nothing to press.
+        Assert.Equal((caption.R, caption.G, caption.B), (image.Color.R, image.Color.G, image.Color.B));
+        Assert.True(image.Color.A < caption.A);
+        Assert.False(image.RaycastTarget);
+        for (var t = picture.Transform; t is not null; t = t.Parent) Assert.Null(t.GameObject.GetComponent<Button>());
     }
 }

@@ -332,6 +332,34 @@ public class CitySceneTests(CitySceneFixture city, ITestOutputHelper output) : I
         Assert.True(nav.FindPath(CityLayout.CharacterStart with { Y = CityLayout.PavementTop }, new Vector3(1300, CityLayout.PavementTop, 630), -1, corners));
     }
 
+    [Theory]
+    [InlineData(605f)]
+    [InlineData(601f)]
+    public void South_of_the_shore_the_sand_slopes_down_under_the_water_without_a_shelf_at_pavement_height(float z)
+    {
+        float slope = CityLayout.PavementTop - (CityLayout.ShoreZ - z) * (CityLayout.PavementTop - 18.5f) / 30f;
+        Assert.Equal(slope, GroundBelow(1020, z)!.Value, 1);
+    }
+
+    [Fact]
+    public void The_surf_runs_up_the_shore_line_and_back_and_the_swell_rolls_in()
+    {
+        var surf = Scene.Find("sea_surf")!.Transform;
+        var swell = Scene.Find("sea_swell")!.Transform;
+        var surfAt = new List<float>();
+        var swellAt = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            city.Host.Seconds(0.5);
+            surfAt.Add(surf.Position.Z);
+            swellAt.Add(swell.Position.Z);
+        }
+        Assert.True(surfAt.Max() - surfAt.Min() > 1f, $"the surf stays at {surfAt.Min()}..{surfAt.Max()}");
+        Assert.All(surfAt, z => Assert.InRange(z, CityLayout.WaterLine - 1, CityLayout.WaterLine + 1));
+        Assert.True(swellAt.Distinct().Count() > 5);
+        Assert.True(Scene.Find("sea")!.GetComponent<MeshRenderer>()!.IsVisible);
+    }
+
     /// <summary>Height of the static ground under (x, z), looking through people and cars standing there.</summary>
     float? GroundBelow(float x, float z)
     {
