@@ -49,8 +49,8 @@ public class SpeedDialTests
             host.Seconds(1);
             float degrees = NeedleDegrees(host, "speed_needle");
             Assert.True(degrees > last, $"the needle went back from {last} to {degrees}");
-            // 240 degrees over 200 km/h and over 8000 turns a minute, from the lower left.
-            Assert.Equal(-120f + 1.2f * car.SpeedKmh, degrees, 1);
+            // 240 degrees over 280 km/h and over 8000 turns a minute, from the lower left.
+            Assert.Equal(-120f + 240f / 280f * car.SpeedKmh, degrees, 1);
             Assert.Equal(-120f + 0.03f * car.EngineRpm, NeedleDegrees(host, "rev_needle"), 1);
             last = degrees;
         }
@@ -72,9 +72,9 @@ public class SpeedDialTests
     // The lowest value at the lower left, the middle of the scale straight up, the top at the lower right and no further.
     [Theory]
     [InlineData("speed", 0f, -120f)]
-    [InlineData("speed", 100f, 0f)]
-    [InlineData("speed", 200f, 120f)]
-    [InlineData("speed", 260f, 120f)]
+    [InlineData("speed", 140f, 0f)]
+    [InlineData("speed", 280f, 120f)]
+    [InlineData("speed", 320f, 120f)]
     [InlineData("speed", -5f, -120f)]
     [InlineData("speed", float.NaN, -120f)]
     [InlineData("revs", 4000f, 0f)]
