@@ -38,7 +38,7 @@ licences() {
   cp "$runtime/LICENSE.TXT" "$out/dotnet-runtime-LICENSE.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$out/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
   {
-    echo "The game ships these packages (and the .NET runtime: dotnet-runtime-*.txt)."
+    echo "The game ships these packages (and the .NET runtime: dotnet-runtime-*.txt; its fonts, DejaVu Sans: DejaVu-fonts-LICENSE.txt)."
     echo
     awk '/^  "libraries": \{/ {f = 1; next} f && /^  \}/ {f = 0} f && /^    "[^"]+\/[^"]+": \{/ {k = $1} f && /"type": "package"/ {gsub(/[":]/, "", k); print k}' "$assets" |
     while IFS=/ read -r name ver; do
@@ -73,6 +73,8 @@ for rid in "${rids[@]}"; do
     -p:DebugType=none -o "$dir" --nologo -v quiet
   rm -f "$dir"/*.pdb "$dir"/*.xml
   licences "$dir/licences" "$rid"
+  # What the game carries besides packages (its fonts).
+  cp packaging/licences/* "$dir/licences/"
   { sed "s/@VERSION@/$version/" packaging/README.txt; echo; section Controls; echo; section "Where files live"; } > "$dir/README.txt"
   if [ "$rid" = linux-x64 ]; then
     cp packaging/linux/volnar.desktop packaging/linux/install.sh packaging/linux/uninstall.sh "$dir/"
