@@ -73,6 +73,31 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         finally { if (!game.HasExited) game.Kill(true); }
     }
 
+    // A panel along the top of the 1280x720 screen leaves 1280x640 below it: the window opens there, and the
+    // game draws and places its buttons at that size (quit and yes sit where the smaller layout puts them).
+    [Fact]
+    public void A_window_taller_than_the_work_area_opens_inside_it_and_clicks_land_on_its_buttons()
+    {
+        if (!HasDisplay() || !HasXdotool()) return;
+        Tool("xprop", "-root", "-f", "_NET_WORKAREA", "32cccc", "-set", "_NET_WORKAREA", "0,40,1280,640");
+        try
+        {
+            var lines = new BlockingCollection<string>();
+            using var game = StartInTheStartMenu(lines, out var window);
+            try
+            {
+                var geometry = Tool("xwininfo", "-id", window);
+                Assert.Contains("Absolute upper-left Y:  40", geometry);
+                Assert.Contains("Height: 640", geometry);
+                QuickClick(window, 1078, 416);
+                QuickClick(window, 508, 389);
+                Assert.True(game.WaitForExit(30_000), "the game was still running after the clicks on quit and yes");
+            }
+            finally { if (!game.HasExited) game.Kill(true); }
+        }
+        finally { Tool("xprop", "-root", "-remove", "_NET_WORKAREA"); }
+    }
+
     // The pointer rests on the spot first, as a player's would; then press and release go in one go, as a
     // touchpad's tap sends them, so both reach the window within one of its polls.
     void QuickClick(string window, int x, int y)
@@ -135,9 +160,11 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         }
     }
 
-    string Xdotool(params string[] args)
+    string Xdotool(params string[] args) => Tool("xdotool", args);
+
+    string Tool(string name, params string[] args)
     {
-        using var p = Process.Start(display.On(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false }))!;
+        using var p = Process.Start(display.On(new ProcessStartInfo(name, args) { RedirectStandardOutput = true, UseShellExecute = false }))!;
         var text = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(30_000)) p.Kill();
         return text;
