@@ -111,7 +111,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Close();
             return false;
         }
-        _input = new RaylibInputBackend(log);
+        _input = new RaylibInputBackend(NativeWindow(), log);
         _open = true;
         Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
         if (loadStartScene) Engine.LoadScene(_window.StartScene);
