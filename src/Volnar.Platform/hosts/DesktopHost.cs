@@ -195,8 +195,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        var whole = new ScreenArea((int)Raylib.GetMonitorPosition(monitor).X, (int)Raylib.GetMonitorPosition(monitor).Y,
-            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var whole = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var work = _geometry?.WorkArea() ?? whole;
         if (WindowGeometry.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), work, _geometry?.Frame() ?? default) is not { } fit) return;
         Engine.Log.Info($"the window is larger than the screen; it opens at {fit.Width}x{fit.Height}");
