@@ -35,11 +35,14 @@ fi
 # The major version of a wine command's --version ("wine-10.0 (Debian ...)"), 0 when it does not run.
 major() { "$@" --version 2>/dev/null | sed -n 's/^wine-\([0-9]*\).*/\1/p' | head -1 | grep . || echo 0; }
 
+# A command in the chroot, which Wine needs /proc in (mounted for the command alone).
+in_chroot() { unshare -m sh -c 'mount --bind /proc "$0/proc" && exec chroot "$0" "$@"' "$root_dir" "$@"; }
+
 if [ -z "${VOLNAR_WINDOWS_CHECK_INSIDE:-}" ]; then
   wine=() chrooted=""
   if [ -n "${VOLNAR_WINE:-}" ] && [ "$(major "$VOLNAR_WINE")" -ge 9 ]; then wine=("$VOLNAR_WINE")
   elif command -v wine >/dev/null 2>&1 && [ "$(major wine)" -ge 9 ]; then wine=("$(command -v wine)")
-  elif [ -x "$root_dir/usr/lib/wine/wine64" ] && [ "$(id -u)" -eq 0 ] && [ "$(major chroot "$root_dir" /usr/lib/wine/wine64)" -ge 9 ]; then
+  elif [ -x "$root_dir/usr/lib/wine/wine64" ] && [ "$(id -u)" -eq 0 ] && [ "$(major in_chroot /usr/lib/wine/wine64)" -ge 9 ]; then
     wine=(/usr/lib/wine/wine64) chrooted=$root_dir
   fi
   if [ ${#wine[@]} -eq 0 ]; then
@@ -50,7 +53,7 @@ if [ -z "${VOLNAR_WINDOWS_CHECK_INSIDE:-}" ]; then
     echo "windows: skipped: hiding the system's fonts needs root (a mount namespace of the script's own)"
     exit 0
   fi
-  echo "windows: ${wine[*]}${chrooted:+ in the chroot $chrooted}: $(${chrooted:+chroot "$chrooted"} "${wine[@]}" --version)"
+  echo "windows: ${wine[*]}${chrooted:+ in the chroot $chrooted}: $(${chrooted:+in_chroot} "${wine[@]}" --version)"
   VOLNAR_WINDOWS_CHECK_INSIDE=1 VOLNAR_WINE_COMMAND="${wine[*]}" VOLNAR_WINE_CHROOT="$chrooted" exec unshare -m bash "$0" "$@"
 fi
 
@@ -58,6 +61,9 @@ fi
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Volnar/Volnar.csproj | head -1)
 archive=dist/volnar-$version-win-x64.zip
+tools() { local t missing=(); for t in zip unzip identify; do command -v $t >/dev/null 2>&1 || missing+=($t); done
+  [ ${#missing[@]} -eq 0 ] || { echo "missing: ${missing[*]} (apt-get install zip unzip imagemagick)"; return 1; }; }
+check "the tools the check uses are here" tools
 rm -f "$archive"
 check "package.sh makes $archive" bash -c "bash scripts/package.sh --only win-x64 >/dev/null && test -s '$archive'"
 [ -s "$archive" ] || finish
