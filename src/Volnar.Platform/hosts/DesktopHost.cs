@@ -209,7 +209,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     // size. Going through another size once makes it take the real one.
     void SyncClientSize()
     {
-        if (_geometry?.ClientSize() is not { } real || real == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) || real == _synced) return;
+        // A minimised window has no client area: it keeps the size it comes back at.
+        if (_geometry?.ClientSize() is not { } real || real.Width <= 0 || real.Height <= 0
+            || real == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) || real == _synced) return;
         _synced = real;
         Engine.Log.Info($"the window's client area is {real.Width}x{real.Height}; the game draws at that size");
         Raylib.SetWindowSize(real.Width, Math.Max(real.Height - 1, 1));
