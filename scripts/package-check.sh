@@ -6,12 +6,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 repo=$PWD
-passed=0 failed=0
-check() {
-  local what=$1; shift
-  if "$@"; then passed=$((passed + 1)); echo "ok: $what"; else failed=$((failed + 1)); echo "FAILED: $what"; fi
-}
-finish() { echo "package: Passed: $passed, Failed: $failed"; [ "$failed" -eq 0 ]; exit $?; }
+. scripts/checks.sh package
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Volnar/Volnar.csproj | head -1)
 archive=dist/volnar-$version-linux-x64.tar.gz

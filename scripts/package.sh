@@ -24,6 +24,9 @@ stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 mkdir -p dist
 
+# The game draws its own icon: the PNG sizes for the Linux desktop, volnar.ico for the Windows program file.
+dotnet run -c Release --project "$project" -v quiet -- icons "$stage/icons" >/dev/null
+
 # The sections of the README a player needs, cut from it so they are written once.
 section() { awk -v head="## $1" '$0 == head {on = 1; print; next} on && /^## / {exit} on' README.md; }
 
@@ -38,7 +41,7 @@ licences() {
   cp "$runtime/LICENSE.TXT" "$out/dotnet-runtime-LICENSE.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$out/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
   {
-    echo "The game ships these packages (and the .NET runtime: dotnet-runtime-*.txt)."
+    echo "The game ships these packages (and the .NET runtime: dotnet-runtime-*.txt; its fonts, DejaVu Sans: DejaVu-fonts-LICENSE.txt)."
     echo
     awk '/^  "libraries": \{/ {f = 1; next} f && /^  \}/ {f = 0} f && /^    "[^"]+\/[^"]+": \{/ {k = $1} f && /"type": "package"/ {gsub(/[":]/, "", k); print k}' "$assets" |
     while IFS=/ read -r name ver; do
@@ -69,15 +72,19 @@ for rid in "${rids[@]}"; do
   # scenario console), so only the runtime's libraries could go, and trimming them drops their
   # precompiled code: measured here, the game then started in 0.20 s instead of 0.08 s and the first
   # day of the playthrough took 10.7 s instead of 9.8 s, for 24 MB instead of 77 MB unpacked.
+  icon=()
+  [ "$rid" = win-x64 ] && icon=(-p:ApplicationIcon="$stage/icons/volnar.ico")
   dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishSingleFile=true \
-    -p:DebugType=none -o "$dir" --nologo -v quiet
+    -p:DebugType=none "${icon[@]}" -o "$dir" --nologo -v quiet
   rm -f "$dir"/*.pdb "$dir"/*.xml
   licences "$dir/licences" "$rid"
+  # What the game carries besides packages (its fonts).
+  cp packaging/licences/* "$dir/licences/"
   { sed "s/@VERSION@/$version/" packaging/README.txt; echo; section Controls; echo; section "Where files live"; } > "$dir/README.txt"
   if [ "$rid" = linux-x64 ]; then
     cp packaging/linux/volnar.desktop packaging/linux/install.sh packaging/linux/uninstall.sh "$dir/"
     chmod +x "$dir/install.sh" "$dir/uninstall.sh" "$dir/volnar"
-    "$dir/volnar" icons "$dir/icons" >/dev/null
+    mkdir "$dir/icons" && cp "$stage"/icons/*.png "$dir/icons/"
     tar -czf "dist/$name.tar.gz" -C "$stage" "$name"
     echo "dist/$name.tar.gz"
   else

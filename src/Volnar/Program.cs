@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Volnar.Platform.Hosts;
 
 namespace Volnar;
 
@@ -6,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var common = new CommonOptions();
         var root = new RootCommand("VOLNAR SIMULATOR — an open-world driving game. Run without a command to play.");
         PlayCommand.Configure(root, common);

@@ -19,24 +19,45 @@ public sealed class GameIconTests : IDisposable
         var (code, _, stderr) = VolnarProcess.Run(null, "icons", _dir);
         Assert.True(code == 0, stderr);
         foreach (var size in Icons.AppSizes)
+            AssertDrawn(Raylib.LoadImage(Path.Combine(_dir, $"volnar-{size}.png")), size);
+    }
+
+    // The Windows program file takes its icon from volnar.ico: every size the format holds, each as drawn.
+    [Fact]
+    public void The_icons_command_writes_the_windows_icon_file_with_each_size_up_to_256()
+    {
+        var (code, _, stderr) = VolnarProcess.Run(null, "icons", _dir);
+        Assert.True(code == 0, stderr);
+        var ico = File.ReadAllBytes(Path.Combine(_dir, "volnar.ico"));
+        Assert.Equal((0, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2)));
+        var sizes = Icons.AppSizes.Where(s => s <= 256).ToArray();
+        Assert.Equal(sizes.Length, BitConverter.ToUInt16(ico, 4));
+        for (int i = 0; i < sizes.Length; i++)
         {
-            var drawn = Icons.App(size).Pixels;
-            var image = Raylib.LoadImage(Path.Combine(_dir, $"volnar-{size}.png"));
-            try
-            {
-                Assert.Equal((size, size), (image.Width, image.Height));
-                for (int y = 0; y < size; y += Math.Max(1, size / 16))
-                    for (int x = 0; x < size; x += Math.Max(1, size / 16))
-                    {
-                        var c = Raylib.GetImageColor(image, x, y);
-                        int i = (y * size + x) * 4;
-                        Assert.Equal((drawn[i], drawn[i + 1], drawn[i + 2], drawn[i + 3]), (c.R, c.G, c.B, c.A));
-                    }
-                Assert.True(Raylib.GetImageColor(image, 0, 0).A < 16, $"the corner of the {size} icon is not clear");
-                Assert.Equal(255, Raylib.GetImageColor(image, size / 2, size / 2).A);
-            }
-            finally { Raylib.UnloadImage(image); }
+            int entry = 6 + 16 * i, length = BitConverter.ToInt32(ico, entry + 8), offset = BitConverter.ToInt32(ico, entry + 12);
+            Assert.Equal((sizes[i] % 256, sizes[i] % 256), (ico[entry], ico[entry + 1]));
+            Assert.InRange(offset + length, 0, ico.Length);
+            AssertDrawn(Raylib.LoadImageFromMemory(".png", ico[offset..(offset + length)]), sizes[i]);
         }
+    }
+
+    static void AssertDrawn(Raylib_cs.Image image, int size)
+    {
+        var drawn = Icons.App(size).Pixels;
+        try
+        {
+            Assert.Equal((size, size), (image.Width, image.Height));
+            for (int y = 0; y < size; y += Math.Max(1, size / 16))
+                for (int x = 0; x < size; x += Math.Max(1, size / 16))
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    int i = (y * size + x) * 4;
+                    Assert.Equal((drawn[i], drawn[i + 1], drawn[i + 2], drawn[i + 3]), (c.R, c.G, c.B, c.A));
+                }
+            Assert.True(Raylib.GetImageColor(image, 0, 0).A < 16, $"the corner of the {size} icon is not clear");
+            Assert.Equal(255, Raylib.GetImageColor(image, size / 2, size / 2).A);
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     [SkippableFact]

@@ -18,8 +18,9 @@ public sealed class OwnDisplay : IDisposable
     {
         try
         {
-            // -displayfd: the server picks a free display number and writes it on its standard output once it takes connections.
-            _server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            // -displayfd: the server picks a free display number and writes it on its standard output once it takes connections;
+            // -noreset: what a test sets on the screen (a panel's work area) outlasts the client that set it.
+            _server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

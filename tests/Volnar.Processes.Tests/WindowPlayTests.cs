@@ -84,6 +84,33 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         finally { if (!game.HasExited) game.Kill(true); }
     }
 
+    // A panel along the top of the 1280x720 screen leaves 1280x640 below it: the window opens there, and the
+    // game draws and places its buttons at that size (quit and yes sit where the smaller layout puts them; the
+    // layout run that finds them for the full screen has no such panel, so they stand here as measured).
+    [SkippableFact]
+    public void A_window_taller_than_the_work_area_opens_inside_it_and_clicks_land_on_its_buttons()
+    {
+        NeedDisplay();
+        NeededTool.Programs("xdotool x11-utils", "xdotool", "xprop", "xwininfo");
+        Tool("xprop", "-root", "-f", "_NET_WORKAREA", "32cccc", "-set", "_NET_WORKAREA", "0,40,1280,640");
+        try
+        {
+            var lines = new BlockingCollection<string>();
+            using var game = StartInTheStartMenu(lines, out var window);
+            try
+            {
+                var geometry = Tool("xwininfo", "-id", window);
+                Assert.Contains("Absolute upper-left Y:  40", geometry);
+                Assert.Contains("Height: 640", geometry);
+                QuickClick(window, lines, new Vector2(1078, 416));
+                QuickClick(window, lines, new Vector2(508, 389));
+                Assert.True(game.WaitForExit(30_000), "the game was still running after the clicks on quit and yes");
+            }
+            finally { if (!game.HasExited) game.Kill(true); }
+        }
+        finally { Tool("xprop", "-root", "-remove", "_NET_WORKAREA"); }
+    }
+
     [SkippableFact]
     public void F11_and_Alt_Enter_switch_between_a_window_and_full_screen_and_the_next_start_keeps_the_choice()
     {

@@ -2,8 +2,9 @@ namespace Volnar.Platform.Core;
 
 /// <summary>
 /// Where the game keeps its files: saved state under the data folder, settings under the config folder,
-/// the log under the state folder, each by the XDG base-directory rules with their usual fallbacks. A
-/// single folder (portable use, tests) holds all three. The game's file stem (<see cref="GameIdentity.FileStem"/>)
+/// the log under the state folder, each by the XDG base-directory rules with their usual fallbacks; on
+/// Windows all three in the game's folder under the local application data (%LOCALAPPDATA%). A single folder
+/// (portable use, tests) holds all three. The game's file stem (<see cref="GameIdentity.FileStem"/>)
 /// names its folders under the XDG ones and its log.
 /// </summary>
 public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir, string Stem = GameIdentity.DefaultFileStem)
@@ -20,9 +21,12 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
         return new DataPaths(full, full, full, stem);
     }
 
-    /// <summary>The XDG folders from the environment (or the platform's application-data folders).</summary>
-    public static DataPaths FromEnvironment(string stem = GameIdentity.DefaultFileStem, Func<string, string?>? env = null)
+    /// <summary>The XDG folders from the environment; on Windows (<paramref name="windows"/>, by default the
+    /// running system) the local application data folder, whatever XDG variables a Linux habit left set.</summary>
+    public static DataPaths FromEnvironment(string stem = GameIdentity.DefaultFileStem, Func<string, string?>? env = null, bool? windows = null)
     {
+        if (windows ?? OperatingSystem.IsWindows())
+            return InOneFolder(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), stem), stem);
         env ??= Environment.GetEnvironmentVariable;
         string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string Pick(string variable, params string[] fallback)
@@ -30,8 +34,6 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
             var v = env(variable);
             // The XDG rules ignore relative paths.
             if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return Path.Combine(v, stem);
-            if (OperatingSystem.IsWindows())
-                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), stem);
             return Path.Combine([home, .. fallback, stem]);
         }
         return new DataPaths(

@@ -38,6 +38,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     RaylibUiPainter? _painter;
     RaylibRenderer? _renderer;
     RaylibInputBackend? _input;
+    IWindowGeometry? _geometry;
+    (int, int) _synced;
     PosixSignalRegistration? _interrupt, _terminate;
     int _fps;
     bool _open;
@@ -97,6 +99,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             log.Error("the game window could not be opened (is there a display?)");
             return false;
         }
+        _geometry = WindowGeometry.Open(NativeWindow(), log);
         if (RenderSystem.Of(Engine).WindowIcons is { } icons) SpriteImages.SetWindowIcons(icons());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
@@ -121,7 +124,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Close();
             return false;
         }
-        _input = new RaylibInputBackend(log);
+        _input = new RaylibInputBackend(NativeWindow(), log);
         _open = true;
         Raylib.SetTargetFPS(_fps = Engine.TargetFrameRate);
         if (loadStartScene) Engine.LoadScene(_window.StartScene);
@@ -143,6 +146,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         bool alt = input.Keys[(int)Key.LeftAlt] || input.Keys[(int)Key.RightAlt];
         if (input.KeysPressed[(int)Key.F11] || alt && input.KeysPressed[(int)Key.Enter]) screen.Choose(screen.Toggled, Engine.Settings);
         if (screen.Mode != _applied) ApplyMode(screen.Mode);
+        SyncClientSize();
         if (input.KeysPressed[(int)Key.F12]) render.SaveScreenshot(render.NextScreenshotPath(), announce: true);
 
         screen.Width = Raylib.GetScreenWidth();
@@ -203,14 +207,33 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _applied = mode;
     }
 
+    static unsafe nint NativeWindow() => (nint)Raylib.GetWindowHandle();
+
+    // The window, with its frame, inside the monitor's work area (clear of the taskbar or panels).
     void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        var (w, h) = WindowFit.Within(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
-        Engine.Log.Info($"the window is larger than the screen; it opens at {w}x{h}");
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition(0, 0);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var whole = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var work = _geometry?.WorkArea() ?? whole;
+        if (WindowGeometry.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), work, _geometry?.Frame() ?? default) is not { } fit) return;
+        Engine.Log.Info($"the window is larger than the screen; it opens at {fit.Width}x{fit.Height}");
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    // The window library learns the client size only from a change it is told of; one the system made without
+    // telling it (a window cut to the screen as it opened) would leave it drawing and placing clicks at the old
+    // size. Going through another size once makes it take the real one.
+    void SyncClientSize()
+    {
+        // A minimised window has no client area: it keeps the size it comes back at.
+        if (_geometry?.ClientSize() is not { } real || real.Width <= 0 || real.Height <= 0
+            || real == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) || real == _synced) return;
+        _synced = real;
+        Engine.Log.Info($"the window's client area is {real.Width}x{real.Height}; the game draws at that size");
+        Raylib.SetWindowSize(real.Width, Math.Max(real.Height - 1, 1));
+        Raylib.SetWindowSize(real.Width, real.Height);
     }
 
     /// <summary>Runs the quit step and closes the window.</summary>
@@ -227,6 +250,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _terminate?.Dispose();
         _input?.Dispose();
         _input = null;
+        _geometry?.Dispose();
+        _geometry = null;
         Raylib.CloseWindow();
     }
 
@@ -267,14 +292,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     // The game's own face with its Cyrillic letters; the window library's built-in one has Latin only.
     static Raylib_cs.Font MessageFont()
     {
-        try
-        {
-            var codepoints = FontLocator.Codepoints();
-            var font = Raylib.LoadFontEx(FontLocator.Regular(), 32, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0) return font;
-        }
-        catch (FileNotFoundException) { }
-        return Raylib.GetFontDefault();
+        var codepoints = UiFonts.Codepoints();
+        var font = Raylib.LoadFontFromMemory(".ttf", UiFonts.Regular(), 32, codepoints, codepoints.Length);
+        return Raylib.IsFontValid(font) && font.GlyphCount > 0 ? font : Raylib.GetFontDefault();
     }
 
     /// <summary>The words of <paramref name="text"/> in lines that <paramref name="measure"/> finds no wider than <paramref name="width"/> pixels.</summary>

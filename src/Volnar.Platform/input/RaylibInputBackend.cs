@@ -5,12 +5,12 @@ namespace Volnar.Platform.Input;
 
 /// <summary>
 /// Reads the window's keyboard, mouse (the pointer doubles as a touch), typed text and the first gamepad.
-/// The window keeps only the buttons' current state, so on X11 the server's raw button events add the
-/// clicks let go within one poll.
+/// The window keeps only the buttons' current state, so the clicks let go within one poll are added from the
+/// X server's raw button events on X11, and from the window's own messages on Windows.
 /// </summary>
 internal sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
-    readonly XInputRawButtons? _raw;
+    readonly IRawButtonEvents? _raw;
     readonly QuickClicks? _quick;
 
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
@@ -61,9 +61,10 @@ internal sealed class RaylibInputBackend : IInputBackend, IDisposable
         return list.ToArray();
     }
 
-    public RaylibInputBackend(Log log)
+    /// <param name="window">the window library's native handle of the game window</param>
+    public RaylibInputBackend(nint window, Log log)
     {
-        _raw = XInputRawButtons.Open(log);
+        _raw = OperatingSystem.IsWindows() ? WindowsButtonMessages.Open(window, log) : XInputRawButtons.Open(log);
         if (_raw is not null) _quick = new QuickClicks(_raw);
     }
 
@@ -103,5 +104,5 @@ internal sealed class RaylibInputBackend : IInputBackend, IDisposable
         }
     }
 
-    public void Dispose() => _raw?.Dispose();
+    public void Dispose() => (_raw as IDisposable)?.Dispose();
 }

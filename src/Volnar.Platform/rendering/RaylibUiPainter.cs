@@ -54,17 +54,17 @@ internal sealed unsafe class RaylibUiPainter : IDisposable
     public RaylibUiPainter(Engine engine)
     {
         _engine = engine;
-        var codepoints = FontLocator.Codepoints();
-        _regular = Load(FontLocator.Regular(), codepoints);
-        _bold = Load(FontLocator.Bold(), codepoints);
+        var codepoints = UiFonts.Codepoints();
+        _regular = Load("DejaVu Sans", UiFonts.Regular(), codepoints);
+        _bold = Load("DejaVu Sans Bold", UiFonts.Bold(), codepoints);
         _measureRegular = new Measure(_regular);
         _measureBold = new Measure(_bold);
     }
 
-    static RlFont Load(string path, int[] codepoints)
+    static RlFont Load(string name, byte[] file, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) throw new InvalidOperationException($"the font {path} could not be loaded");
+        var font = Raylib.LoadFontFromMemory(".ttf", file, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) throw new InvalidOperationException($"the font {name} could not be loaded");
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;

@@ -9,7 +9,32 @@ namespace Volnar.Platform.Rendering;
 public static unsafe class SpriteImages
 {
     /// <summary>Writes <paramref name="sprite"/> as a PNG file at <paramref name="path"/>; false when it cannot be encoded. Throws what writing the file throws.</summary>
-    public static bool SavePng(Sprite sprite, string path)
+    public static bool SavePng(Sprite sprite, string path) => Save(EncodePng(sprite), path);
+
+    /// <summary>
+    /// Writes the square <paramref name="sprites"/> up to <see cref="IcoFile.LargestSize"/> pixels as one Windows
+    /// icon file (the program file's icon); false when one cannot be encoded. Throws what writing the file throws.
+    /// </summary>
+    public static bool SaveIco(IEnumerable<Sprite> sprites, string path)
+    {
+        var images = new List<(int, byte[])>();
+        foreach (var sprite in sprites.Where(s => s.Width <= IcoFile.LargestSize))
+        {
+            if (EncodePng(sprite) is not { } png) return false;
+            images.Add((sprite.Width, png));
+        }
+        return Save(IcoFile.Build(images), path);
+    }
+
+    static bool Save(byte[]? file, string path)
+    {
+        if (file is null) return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, file);
+        return true;
+    }
+
+    static byte[]? EncodePng(Sprite sprite)
     {
         byte[]? png = null;
         With(sprite, image =>
@@ -21,10 +46,7 @@ public static unsafe class SpriteImages
             png = new ReadOnlySpan<byte>(data, size).ToArray();
             Raylib.MemFree(data);
         });
-        if (png is null) return false;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, png);
-        return true;
+        return png;
     }
 
     /// <summary>Gives the open window its icon; the desktop picks the size it shows.</summary>

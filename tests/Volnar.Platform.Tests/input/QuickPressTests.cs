@@ -106,4 +106,27 @@ public class QuickPressTests
 
         Assert.Equal(Enumerable.Repeat("click", clicks), events);
     }
+
+    // On Windows the clicks come from the window's own messages: each button's down, up and double-click
+    // (a press), and nothing from the pointer's moves, the wheel or the side buttons.
+    [Theory]
+    [InlineData(0x201u, MouseButton.Left, true)]
+    [InlineData(0x202u, MouseButton.Left, false)]
+    [InlineData(0x203u, MouseButton.Left, true)]
+    [InlineData(0x204u, MouseButton.Right, true)]
+    [InlineData(0x205u, MouseButton.Right, false)]
+    [InlineData(0x206u, MouseButton.Right, true)]
+    [InlineData(0x207u, MouseButton.Middle, true)]
+    [InlineData(0x208u, MouseButton.Middle, false)]
+    [InlineData(0x209u, MouseButton.Middle, true)]
+    [InlineData(0x200u, null, false)]
+    [InlineData(0x20Au, null, false)]
+    [InlineData(0x20Bu, null, false)]
+    [InlineData(0x20Cu, null, false)]
+    public void A_window_message_of_a_mouse_button_is_read_as_its_press_or_release(uint message, MouseButton? button, bool pressed)
+    {
+        bool isButton = WindowsButtonMessages.TryButton(message, out var read, out var down);
+        Assert.Equal(button is not null, isButton);
+        if (button is not null) Assert.Equal((button.Value, pressed), (read, down));
+    }
 }
