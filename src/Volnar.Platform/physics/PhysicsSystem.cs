@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     const float TeleportDistance = 5f;
 
     World? _world;
+    OrderedNarrowPhase? _narrowPhase;
     readonly uint[] _collides = new uint[32];
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _solos = new();
@@ -54,7 +55,14 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// The simulated world, made when the first body, collider or query needs it: every engine has this system,
     /// and one whose scenes never simulate anything (the menus, the logo) keeps no world.
     /// </summary>
-    internal World World => _world ??= new World { BroadPhaseFilter = new LayerFilter(this), NarrowPhaseFilter = _contacts };
+    internal World World => _world ??= CreateWorld();
+
+    World CreateWorld()
+    {
+        var world = new World();
+        _narrowPhase = new OrderedNarrowPhase(world, new LayerFilter(this), _contacts);
+        return world;
+    }
 
     /// <summary>The engine's physics system.</summary>
     public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>();
@@ -275,6 +283,15 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         return false;
     }
 
+    /// <summary>The objects the simulation moves (its bodies and characters), in the order it steps them.</summary>
+    internal IEnumerable<GameObject> MovingObjects()
+    {
+        foreach (var rb in _bodies)
+            if (rb.Body is not null) yield return rb.GameObject;
+        foreach (var c in _solos)
+            if (c.IsController) yield return c.GameObject;
+    }
+
     internal int NextColliderId() => _nextColliderId++;
 
     internal EventQueue Events => _events;
@@ -289,6 +306,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(dt);
         if (_world is not { } world) return; // nothing was ever put in it
         PushTransforms(dt);
+        _narrowPhase!.Run();
         world.Step(dt, false);
         PullTransforms();
         long t1 = Stopwatch.GetTimestamp();
