@@ -94,6 +94,7 @@ public static class StreetProps
         b.Box(Palette.Wood, L(0, 0.45f, -0.5f), new Vector3(2.6f, 0.08f, 0.4f), rot);
         b.Box(new Color(0.85f, 0.3f, 0.25f), L(0.6f, 1.4f, -0.72f), new Vector3(1.4f, 1.0f, 0.02f), rot);
         t.SolidBox(L(0, 1.3f, -0.75f), new Vector3(3.6f, 2.6f, 0.15f), headingDegrees);
+        t.SolidBox(L(-1.75f, 1.3f, 0), new Vector3(0.15f, 2.6f, 1.5f), headingDegrees);
     }
 
     /// <summary>A low picket fence from <paramref name="a"/> to <paramref name="c"/>.</summary>
