@@ -82,11 +82,12 @@ public sealed class PlayerCamera : Script
         if (Target is null || !Target) return;
         if (FieldOfView is { } fov && (_camera ??= GetComponent<Rendering.Camera>()) is { } camera) camera.FieldOfView = fov;
         var input = Input;
-        // While the game stands still (a menu, a card) the pointer and the sticks work the menus; a press over a
-        // control, or one begun on it and dragged off, belongs to the interface.
+        // While the game stands still (a menu, a card) the pointer and the sticks work the menus. A left press
+        // begun on the interface, dragged off it or not, belongs to the interface; the right button is never the
+        // interface's, so its drag turns the view wherever the pointer goes (over the panels and the map too).
         bool looking = !Engine.Clock.Paused;
-        bool dragging = looking && !UiSystem.Of(Engine).PointerBlocked
-            && (input.GetMouseButton(MouseButton.Right) || input.GetMouseButton(MouseButton.Left));
+        bool dragging = looking && (input.GetMouseButton(MouseButton.Right)
+                                    || (input.GetMouseButton(MouseButton.Left) && !UiSystem.Of(Engine).PointerCaptured));
         float dx = dragging ? input.GetAxis("Mouse X") : looking ? input.GetPadAxis(PadAxis.RightX) : 0;
         float dy = dragging ? input.GetAxis("Mouse Y") : looking ? -input.GetPadAxis(PadAxis.RightY) : 0;
         _yaw = Euler.Wrap(_yaw + dx * Sensitivity);
