@@ -186,7 +186,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (c.Shapes is not null || !c.Wanted || PendingDestroy(c.GameObject)) return;
         if (c.Id == 0) c.Id = _nextColliderId++;
         var t = c.Transform;
-        var rb = c.IsTrigger || c.IsController || c.WalkersOnly || !c.CanBePartOfBody ? null : BodyFor(c);
+        var rb = c.IsTrigger || c.IsController || c.WalkersOnly || c.ViewOnly || !c.CanBePartOfBody ? null : BodyFor(c);
         if (rb is not null)
         {
             EnsureBody(rb);
@@ -217,7 +217,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         c.SoloIndex = _solos.Count;
         _solos.Add(c);
         // Controllers move, and so do zones carried by a body (the zones around the car).
-        if (c.IsController || (c.CanBePartOfBody && !c.WalkersOnly && c.GameObject.GetComponentInParent<Rigidbody>() is not null)) AddProbe(c);
+        if (c.IsController || (c.CanBePartOfBody && !c.WalkersOnly && !c.ViewOnly && c.GameObject.GetComponentInParent<Rigidbody>() is not null)) AddProbe(c);
     }
 
     internal void Detach(Collider c)
@@ -246,7 +246,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
 
     void AddProbe(Collider c)
     {
-        if (c.ProbeIndex >= 0 || c.Shapes is null || !c.CanBePartOfBody || c.WalkersOnly) return;
+        if (c.ProbeIndex >= 0 || c.Shapes is null || !c.CanBePartOfBody || c.WalkersOnly || c.ViewOnly) return;
         c.ProbeIndex = Probes.Count;
         Probes.Add(c);
     }

@@ -148,7 +148,7 @@ public sealed class PlayerCamera : Script
     float Room(Vector3 eye, float pitch, float clearance, GameObject ignore)
     {
         var back = -Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(new Vector3(pitch, _yaw, 0)));
-        return PhysicsSystem.For(Engine).SphereCast(eye, clearance, back, Distance, out var hit, ObstacleMask, ignore: ignore)
+        return PhysicsSystem.For(Engine).SphereCast(eye, clearance, back, Distance, out var hit, ObstacleMask, ignore: ignore, viewBlockers: true)
             ? MathF.Max(MinDistance, hit.Distance)
             : Distance;
     }

@@ -61,6 +61,14 @@ public static class StreetProps
                 break;
         }
         t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.45f * scale, 3, 0.45f * scale));
+        // The crown's thick middle stands in the cameras' way: a camera never looks at the player through leaves.
+        var (height, crown) = kind switch
+        {
+            1 => (4.2f, new Vector3(2.4f, 5f, 2.4f)),
+            2 => (2.2f, new Vector3(1.7f, 1.7f, 1.7f)),
+            _ => (3.9f, new Vector3(3f, 2.5f, 3f)),
+        };
+        t.ViewBox(p + new Vector3(0, height * scale, 0), crown * scale);
     }
 
     /// <summary>A bench facing <paramref name="headingDegrees"/>.</summary>
@@ -177,5 +185,6 @@ public static class StreetProps
         }
         b.Ball(Palette.Trunk, top, 0.3f * scale, 6, 4);
         t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.35f * scale, 3, 0.35f * scale));
+        t.ViewBox(top - new Vector3(0, 0.4f * scale, 0), new Vector3(3, 1.2f, 3) * scale);
     }
 }
