@@ -31,6 +31,26 @@ internal sealed class EventQueue
 
     public void Clear() => _items.Clear();
 
+    /// <summary>
+    /// Puts the events queued from <paramref name="start"/> on in the order of their pairs' ids, so the scripts
+    /// hear them in the same order however the broad phase happened to list the overlaps.
+    /// </summary>
+    public void SortFrom(int start)
+    {
+        if (_items.Count - start > 1) _items.Sort(start, _items.Count - start, PairOrder.Instance);
+    }
+
+    sealed class PairOrder : IComparer<Item>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(Item x, Item y)
+        {
+            int byPair = PairKey.Of(x.A, x.B).CompareTo(PairKey.Of(y.A, y.B));
+            return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+        }
+    }
+
     public void Dispatch(Engine engine)
     {
         if (_items.Count == 0) return;

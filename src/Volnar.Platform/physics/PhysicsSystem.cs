@@ -310,7 +310,9 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         world.Step(dt, false);
         PullTransforms();
         long t1 = Stopwatch.GetTimestamp();
+        int zoneEvents = _events.Count;
         _triggers.Step(StepCount);
+        _events.SortFrom(zoneEvents);
         _contacts.EndStep(StepCount);
         _events.Dispatch(Engine);
         long t2 = Stopwatch.GetTimestamp();
