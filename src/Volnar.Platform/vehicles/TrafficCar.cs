@@ -20,7 +20,12 @@ public enum TrafficState { Driving, Knocked, Recovering, Wrecked }
 public sealed class TrafficCar : Script
 {
     const float LookAhead = 2.5f;
-    const float SenseRadius = 0.75f, SenseHeight = 1.0f;
+    /// <summary>
+    /// The ball swept ahead to find what is in the way is as wide as the car and this much more on each side,
+    /// so a car standing half in the lane is seen before the body reaches it; its middle is high enough that
+    /// the ball clears the road.
+    /// </summary>
+    const float SenseMargin = 0.15f, SenseClearance = 0.15f, SenseHeight = 1.0f;
     /// <summary>A knocked car farther than this from every lane stays where it is.</summary>
     const float RecoverDistance = 8f;
     /// <summary>Seconds stopped for a traffic car across the way before this one edges through (a jam in a junction).</summary>
@@ -54,6 +59,9 @@ public sealed class TrafficCar : Script
 
     /// <summary>Half the car's length, units: where its nose is. Measured from its box colliders at first activation.</summary>
     public float HalfLength { get; set; } = 2.2f;
+
+    /// <summary>Half the car's width, units. Measured from its box colliders at first activation.</summary>
+    public float HalfWidth { get; set; } = 0.85f;
 
     /// <summary>Layers seen as obstacles ahead. Default all.</summary>
     public int ObstacleMask { get; set; } = PhysicsSystem.AllLayers;
@@ -145,10 +153,17 @@ public sealed class TrafficCar : Script
     protected override void Start()
     {
         if (CruiseSpeedKmh < 0) CruiseSpeedKmh = Random.Range(30f, 50f);
-        float half = 0;
+        float half = 0, side = 0;
         foreach (var box in GameObject.GetComponentsInChildren<BoxCollider>())
-            if (!box.IsTrigger) half = MathF.Max(half, MathF.Abs(Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center)).Z) + box.Size.Z * box.Transform.LossyScale.Z / 2);
+        {
+            if (box.IsTrigger) continue;
+            var centre = Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center));
+            var size = box.Size * box.Transform.LossyScale;
+            half = MathF.Max(half, MathF.Abs(centre.Z) + size.Z / 2);
+            side = MathF.Max(side, MathF.Abs(centre.X) + size.X / 2);
+        }
         if (half > 0) HalfLength = half;
+        if (side > 0) HalfWidth = side;
     }
 
     protected internal override void OnCollisionEnter(Collision collision)
@@ -228,11 +243,13 @@ public sealed class TrafficCar : Script
         forTraffic = false;
         _waitingFor = null;
         float reach = 4 + _speed * 0.8f + _speed * _speed / (2 * Braking);
-        var origin = Transform.Position + new Vector3(0, SenseHeight, 0);
-        var toward = PointAhead(MathF.Min(reach, 10)) + new Vector3(0, SenseHeight, 0) - origin;
+        float radius = HalfWidth + SenseMargin;
+        var lift = new Vector3(0, MathF.Max(SenseHeight, radius + SenseClearance), 0);
+        var origin = Transform.Position + lift;
+        var toward = PointAhead(MathF.Min(reach, 10)) + lift - origin;
         if (toward.LengthSquared() < 1e-4f) toward = Transform.Forward;
         var physics = PhysicsSystem.For(Engine);
-        if (!physics.SphereCast(origin, SenseRadius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
+        if (!physics.SphereCast(origin, radius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
         // The road rising ahead is not in the way.
         if (hit.Normal.Y > 0.7f) return float.PositiveInfinity;
         // Only a car standing across our way can hold us in a standoff: if it arrived later it waits for us, so
@@ -249,7 +266,7 @@ public sealed class TrafficCar : Script
             }
             _waitingFor = other;
         }
-        return MathF.Max(0, hit.Distance - HalfLength + SenseRadius);
+        return MathF.Max(0, hit.Distance - HalfLength + radius);
     }
 
     /// <summary>The point <paramref name="distance"/> further along the car's way (into the next lane when needed).</summary>
