@@ -42,6 +42,11 @@ public sealed class TrafficCar : Script
     LanePosition _recoverTo;
     // The traffic car this one last held back for.
     TrafficCar? _waitingFor;
+    readonly List<Collider> _alongside = new();
+    /// <summary>Lighter bodies than this (a bin, a cone, a limb) are pushed aside; a car beside this one holds it.</summary>
+    const float HeavyBody = 200f;
+    /// <summary>How far round its body the car feels a car pressing against it, units.</summary>
+    const float FeelMargin = 0.1f;
     readonly List<Transform> _wheelModels = new();
     List<Quaternion> _wheelRest = new();
 
@@ -209,7 +214,8 @@ public sealed class TrafficCar : Script
         if (_next is null) target = MathF.Min(target, MathF.Sqrt(2 * Braking * MathF.Max(0, _lane.Length - _along - 1)));
 
         _passing = MathF.Max(0, _passing - dt);
-        float gap = Sense(out bool forTraffic);
+        bool forTraffic = false;
+        float gap = Pressed() ? 0 : Sense(out forTraffic);
         _waited = forTraffic && _speed < 0.3f ? _waited + dt : 0;
         if (_waited > WaitLimit) { _passing = PassTime; _waited = 0; }
         float emergency = 1;
@@ -235,6 +241,20 @@ public sealed class TrafficCar : Script
         if (facing.LengthSquared() > 1e-4f) direction = Vector3.Normalize(facing);
         Transform.SetPositionAndRotation(point, Transform.LookRotation(direction, Vector3.UnitY));
         RollWheels(_speed * dt);
+    }
+
+    /// <summary>
+    /// A free car (the player's, one knocked loose) presses against this one's side or ends: driving on would
+    /// push through it, so the car holds until it has moved away, as it holds for one ahead.
+    /// </summary>
+    bool Pressed()
+    {
+        var extent = new Vector3(HalfWidth + FeelMargin, SenseHeight, HalfLength + FeelMargin);
+        var centre = Transform.Position + new Vector3(0, SenseHeight + SenseClearance, 0);
+        PhysicsSystem.For(Engine).OverlapBox(centre, extent, Transform.Rotation, _alongside, ObstacleMask, QueryTriggers.Ignore, GameObject);
+        for (int i = 0; i < _alongside.Count; i++)
+            if (_alongside[i].AttachedRigidbody is { IsKinematic: false } other && other.Mass >= HeavyBody) return true;
+        return false;
     }
 
     /// <summary>Distance from the car's centre to the first obstacle along its path, or infinity.</summary>

@@ -153,6 +153,27 @@ public class TrafficCarTests
     }
 
     [Fact]
+    public void A_traffic_car_holds_while_the_players_car_presses_against_its_side_and_drives_on_once_it_has_gone()
+    {
+        // Slow, so touching the player's car does not knock it loose: it must hold of itself.
+        using var host = Start(out var car, cruise: 7);
+        host.Seconds(3);
+        // The player's car pulled out of a bay across the lane, its nose pressing against the traffic car's
+        // flank behind its middle, where the way ahead is clear.
+        var side = car.Transform.Position + new Vector3(-1.6f, 0.7f, -0.85f - 2.2f + 0.05f);
+        var pressing = host.Scene.Create("player car", localPosition: side);
+        pressing.AddComponent<Rigidbody>().Mass = 1200;
+        pressing.AddComponent<BoxCollider>().Size = new Vector3(1.7f, 1.2f, 4.4f);
+        host.Seconds(2);
+        Assert.Equal(TrafficState.Driving, car.State);
+        Assert.Equal(0, car.Speed, 2);
+        Assert.True(Vector3.Distance(side, pressing.Transform.Position) < 0.3f, $"the player's car was pushed from {side} to {pressing.Transform.Position}");
+        host.Engine.Destroy(pressing);
+        host.Seconds(3);
+        Assert.True(car.Speed > 1, $"still standing at {car.Transform.Position}");
+    }
+
+    [Fact]
     public void A_car_queued_behind_one_that_waits_for_an_obstacle_waits_too_and_never_drives_through_it()
     {
         using var host = Start(out var leader, s => Crate(s), others: ["follower"]);
