@@ -37,19 +37,15 @@ internal sealed class EventQueue
     /// </summary>
     public void SortFrom(int start)
     {
-        if (_items.Count - start > 1) _items.Sort(start, _items.Count - start, PairOrder.Instance);
+        if (_items.Count - start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items)[start..].Sort(PairOrder);
     }
 
-    sealed class PairOrder : IComparer<Item>
+    // One delegate for good: a comparer handed to a list's sort is wrapped in a new one at every call.
+    static readonly Comparison<Item> PairOrder = (x, y) =>
     {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare(Item x, Item y)
-        {
-            int byPair = PairKey.Of(x.A, x.B).CompareTo(PairKey.Of(y.A, y.B));
-            return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
-        }
-    }
+        int byPair = PairKey.Of(x.A, x.B).CompareTo(PairKey.Of(y.A, y.B));
+        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+    };
 
     public void Dispatch(Engine engine)
     {

@@ -49,7 +49,7 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
     {
         _pairs.Clear();
         _world.DynamicTree.EnumerateOverlaps(_gather, multiThread: false);
-        _pairs.Sort();
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs).Sort();
         for (int i = 0; i < _pairs.Count; i++) Detect(_pairs[i].A, _pairs[i].B);
         _pairs.Clear();
     }
