@@ -215,7 +215,7 @@ public sealed class TrafficCar : Script
 
         _passing = MathF.Max(0, _passing - dt);
         bool forTraffic = false;
-        float gap = HeavyBodyAt(Transform.Position, Transform.Rotation) ? 0 : Sense(out forTraffic);
+        float gap = Pressed() ? 0 : Sense(out forTraffic);
         _waited = forTraffic && _speed < 0.3f ? _waited + dt : 0;
         if (_waited > WaitLimit) { _passing = PassTime; _waited = 0; }
         float emergency = 1;
@@ -244,15 +244,14 @@ public sealed class TrafficCar : Script
     }
 
     /// <summary>
-    /// A free car (the player's, one knocked loose) stands where this one's body would be at that pose: pressing
-    /// against its side or ends as it drives, driving on would push through it, so the car holds until it has
-    /// moved away, as it holds for one ahead.
+    /// A free car (the player's, one knocked loose) presses against this one's side or ends: driving on would
+    /// push through it, so the car holds until it has moved away, as it holds for one ahead.
     /// </summary>
-    bool HeavyBodyAt(Vector3 position, Quaternion rotation)
+    bool Pressed()
     {
         var extent = new Vector3(HalfWidth + FeelMargin, SenseHeight, HalfLength + FeelMargin);
-        var centre = position + new Vector3(0, SenseHeight + SenseClearance, 0);
-        PhysicsSystem.For(Engine).OverlapBox(centre, extent, rotation, _alongside, ObstacleMask, QueryTriggers.Ignore, GameObject);
+        var centre = Transform.Position + new Vector3(0, SenseHeight + SenseClearance, 0);
+        PhysicsSystem.For(Engine).OverlapBox(centre, extent, Transform.Rotation, _alongside, ObstacleMask, QueryTriggers.Ignore, GameObject);
         for (int i = 0; i < _alongside.Count; i++)
             if (_alongside[i].AttachedRigidbody is { IsKinematic: false } other && other.Mass >= HeavyBody) return true;
         return false;
