@@ -19,6 +19,8 @@ public class ThinPropTests
     // The lamp post by the yard's path.
     [InlineData("lamp post", 884f, 1050f, 0f, 884f, 1064f, 0.25f, 30f)]
     [InlineData("lamp post", 884f, 1050f, 0f, 884f, 1064f, 0.25f, 90f)]
+    [InlineData("lamp post", 884f, 1050f, 0f, 884f, 1064f, 0.25f, 150f)]
+    [InlineData("porch post", 700f, 1063.2f, 270f, 686.3f, 1063.2f, 0.15f, 150f)]
     // The country house's garden fence, from inside the garden.
     [InlineData("garden fence", 696f, 1057f, 180f, 696f, 1046f, 0.1f, 60f)]
     public void The_car_never_comes_out_past_a_thin_prop_it_is_driven_at(string prop, float x, float z, float heading, float propX, float propZ, float thickness, float kmh)
