@@ -374,7 +374,7 @@ public sealed class CharacterController : Collider, ITeleportable, IPhysicsStepL
     {
         if (proxy is not IColliderShape owned) return false;
         var c = owned.Collider;
-        if (c.IsTrigger || !System!.LayersCollide(GameObject.Layer, c.GameObject.Layer)) return false;
+        if (c.IsTrigger || c.ViewOnly || !System!.LayersCollide(GameObject.Layer, c.GameObject.Layer)) return false;
         // Not itself, nor anything of its own figure (the ragdoll limbs, a collider of its own body).
         return !c.GameObject.IsWithin(GameObject) && (_shover is null || !ReferenceEquals(c.AttachedRigidbody, _shover));
     }

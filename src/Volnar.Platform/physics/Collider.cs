@@ -72,6 +72,24 @@ public abstract class Collider : Component
 
     bool _walkersOnly;
 
+    /// <summary>
+    /// Stands only in the way of a view: nothing collides with it, no zone sees it, and of the queries only the
+    /// casts that ask for <c>viewBlockers</c> (the cameras) meet it, so a camera comes in front of what it stands
+    /// for (a tree's crown) rather than looking through it. Default false; set before the collider enters the world.
+    /// </summary>
+    public bool ViewOnly
+    {
+        get => _viewOnly;
+        set
+        {
+            if (_viewOnly == value) return;
+            _viewOnly = value;
+            Rebuild();
+        }
+    }
+
+    bool _viewOnly;
+
     /// <summary>Offset of the shape from the object's origin, in the object's local units. Default zero.</summary>
     public Vector3 Center
     {

@@ -31,6 +31,22 @@ internal sealed class EventQueue
 
     public void Clear() => _items.Clear();
 
+    /// <summary>
+    /// Puts the events queued from <paramref name="start"/> on in the order of their pairs' ids, so the scripts
+    /// hear them in the same order however the broad phase happened to list the overlaps.
+    /// </summary>
+    public void SortFrom(int start)
+    {
+        if (_items.Count - start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items)[start..].Sort(PairOrder);
+    }
+
+    // One delegate for good: a comparer handed to a list's sort is wrapped in a new one at every call.
+    static readonly Comparison<Item> PairOrder = (x, y) =>
+    {
+        int byPair = PairKey.Of(x.A, x.B).CompareTo(PairKey.Of(y.A, y.B));
+        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+    };
+
     public void Dispatch(Engine engine)
     {
         if (_items.Count == 0) return;

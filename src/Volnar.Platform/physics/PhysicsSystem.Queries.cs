@@ -12,7 +12,7 @@ public sealed partial class PhysicsSystem
 {
     int _qMask;
     QueryTriggers _qTriggers;
-    bool _qFixedOnly;
+    bool _qFixedOnly, _qViews;
     Transform? _qIgnore;
     DynamicTree.RayCastFilterPre? _rayPre;
     DynamicTree.SweepCastFilterPre? _sweepPre;
@@ -49,14 +49,15 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Sweeps a ball of <paramref name="radius"/> along a ray and reports the first collider it meets (distance 0
-    /// when it starts overlapping one). Same filters as <see cref="Raycast"/>.
+    /// when it starts overlapping one). Same filters as <see cref="Raycast"/>; <paramref name="viewBlockers"/> also
+    /// meets what only stands in a view's way (<see cref="Collider.ViewOnly"/>).
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers,
-        QueryTriggers triggers = QueryTriggers.Ignore, GameObject? ignore = null)
+        QueryTriggers triggers = QueryTriggers.Ignore, GameObject? ignore = null, bool viewBlockers = false)
     {
         hit = default;
         if (!(radius > 0) || !Normalize(direction, maxDistance, out var dir)) return false;
-        SetQuery(layerMask, triggers, ignore);
+        SetQuery(layerMask, triggers, ignore, views: viewBlockers);
         _sweepPre ??= AcceptProxy;
         JVector o = origin, d = dir;
         bool found = World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out float lambda);
@@ -119,11 +120,12 @@ public sealed partial class PhysicsSystem
         return len > 1e-9f && maxDistance > 0 && float.IsFinite(len);
     }
 
-    void SetQuery(int layerMask, QueryTriggers triggers, GameObject? ignore, bool fixedOnly = false)
+    void SetQuery(int layerMask, QueryTriggers triggers, GameObject? ignore, bool fixedOnly = false, bool views = false)
     {
         _qMask = layerMask;
         _qTriggers = triggers;
         _qFixedOnly = fixedOnly;
+        _qViews = views;
         _qIgnore = ignore?.Transform;
     }
 
@@ -133,6 +135,7 @@ public sealed partial class PhysicsSystem
     {
         if (((_qMask >> c.GameObject.Layer) & 1) == 0) return false;
         if (c.IsTrigger && _qTriggers == QueryTriggers.Ignore) return false;
+        if (c.ViewOnly && !_qViews) return false;
         if (_qFixedOnly && (c.Attached is not null || c.IsController || c.WalkersOnly)) return false;
         return _qIgnore is null || !c.GameObject.IsWithin(_qIgnore.GameObject);
     }

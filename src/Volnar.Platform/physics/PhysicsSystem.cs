@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     const float TeleportDistance = 5f;
 
     World? _world;
+    OrderedNarrowPhase? _narrowPhase;
     readonly uint[] _collides = new uint[32];
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _solos = new();
@@ -54,7 +55,14 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// The simulated world, made when the first body, collider or query needs it: every engine has this system,
     /// and one whose scenes never simulate anything (the menus, the logo) keeps no world.
     /// </summary>
-    internal World World => _world ??= new World { BroadPhaseFilter = new LayerFilter(this), NarrowPhaseFilter = _contacts };
+    internal World World => _world ??= CreateWorld();
+
+    World CreateWorld()
+    {
+        var world = new World();
+        _narrowPhase = new OrderedNarrowPhase(world, new LayerFilter(this), _contacts);
+        return world;
+    }
 
     /// <summary>The engine's physics system.</summary>
     public static PhysicsSystem For(Engine engine) => engine.GetSystem<PhysicsSystem>();
@@ -178,7 +186,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (c.Shapes is not null || !c.Wanted || PendingDestroy(c.GameObject)) return;
         if (c.Id == 0) c.Id = _nextColliderId++;
         var t = c.Transform;
-        var rb = c.IsTrigger || c.IsController || c.WalkersOnly || !c.CanBePartOfBody ? null : BodyFor(c);
+        var rb = c.IsTrigger || c.IsController || c.WalkersOnly || c.ViewOnly || !c.CanBePartOfBody ? null : BodyFor(c);
         if (rb is not null)
         {
             EnsureBody(rb);
@@ -209,7 +217,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         c.SoloIndex = _solos.Count;
         _solos.Add(c);
         // Controllers move, and so do zones carried by a body (the zones around the car).
-        if (c.IsController || (c.CanBePartOfBody && !c.WalkersOnly && c.GameObject.GetComponentInParent<Rigidbody>() is not null)) AddProbe(c);
+        if (c.IsController || (c.CanBePartOfBody && !c.WalkersOnly && !c.ViewOnly && c.GameObject.GetComponentInParent<Rigidbody>() is not null)) AddProbe(c);
     }
 
     internal void Detach(Collider c)
@@ -238,7 +246,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
 
     void AddProbe(Collider c)
     {
-        if (c.ProbeIndex >= 0 || c.Shapes is null || !c.CanBePartOfBody || c.WalkersOnly) return;
+        if (c.ProbeIndex >= 0 || c.Shapes is null || !c.CanBePartOfBody || c.WalkersOnly || c.ViewOnly) return;
         c.ProbeIndex = Probes.Count;
         Probes.Add(c);
     }
@@ -275,6 +283,15 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         return false;
     }
 
+    /// <summary>The objects the simulation moves (its bodies and characters), in the order it steps them.</summary>
+    internal IEnumerable<GameObject> MovingObjects()
+    {
+        foreach (var rb in _bodies)
+            if (rb.Body is not null) yield return rb.GameObject;
+        foreach (var c in _solos)
+            if (c.IsController) yield return c.GameObject;
+    }
+
     internal int NextColliderId() => _nextColliderId++;
 
     internal EventQueue Events => _events;
@@ -289,10 +306,13 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(dt);
         if (_world is not { } world) return; // nothing was ever put in it
         PushTransforms(dt);
+        _narrowPhase!.Run();
         world.Step(dt, false);
         PullTransforms();
         long t1 = Stopwatch.GetTimestamp();
+        int zoneEvents = _events.Count;
         _triggers.Step(StepCount);
+        _events.SortFrom(zoneEvents);
         _contacts.EndStep(StepCount);
         _events.Dispatch(Engine);
         long t2 = Stopwatch.GetTimestamp();

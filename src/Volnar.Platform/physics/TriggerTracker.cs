@@ -55,7 +55,7 @@ internal sealed class TriggerTracker(PhysicsSystem system, EventQueue events)
 
     void Consider(Collider probe, RigidBodyShape probeShape, Collider other, RigidBodyShape otherShape, int step)
     {
-        if (ReferenceEquals(other, probe) || (!probe.IsTrigger && !other.IsTrigger)) return;
+        if (ReferenceEquals(other, probe) || (!probe.IsTrigger && !other.IsTrigger) || other.ViewOnly) return;
         if (probe.Attached is not null && ReferenceEquals(probe.Attached, other.Attached)) return;
         if (!system.LayersCollide(probe.GameObject.Layer, other.GameObject.Layer)) return;
         long key = PairKey.Of(probe, other);

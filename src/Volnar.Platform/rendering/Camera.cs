@@ -65,6 +65,18 @@ public sealed class Camera : RenderComponent
         }
     }
 
+    /// <summary>
+    /// How far the corners of the near plane lie from the eye, metres: whatever comes nearer than this may be
+    /// cut open by the near plane, so a camera kept this far from walls and bodies never shows their insides.
+    /// </summary>
+    public float NearReach(float aspect)
+    {
+        float n = Math.Max(Near, 0.001f);
+        if (Orthographic) return n;
+        float up = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return n * MathF.Sqrt(1 + up * up * (1 + aspect * aspect));
+    }
+
     /// <summary>View to clip space for OpenGL (depth -1..1), row vectors, out to <see cref="Far"/>.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(aspect, Far);
 

@@ -251,8 +251,22 @@ public sealed class ScenarioRunner
         }
         else if (t.Count == 3 && t[1].Text == "label") _out.WriteLine($"label {t[2].Text} = {Component<Label>(t[2].Text).Text}");
         else if (t.Count == 3 && t[1].Text == "position") _out.WriteLine($"position {t[2].Text} = {ScenarioValues.Format(_targets.Object(t[2].Text).Transform.Position)}");
+        else if (t.Count == 2 && t[1].Text == "bodies") PrintBodies();
         else if (t.Count == 2) _out.WriteLine($"{t[1].Text} = {ScenarioValues.Format(_targets.Member(t[1].Text).Get())}");
-        else throw new ScenarioError("print takes TARGET, store KEY, label NAME or position NAME");
+        else throw new ScenarioError("print takes TARGET, store KEY, label NAME, position NAME or bodies");
+    }
+
+    /// <summary>Every body and character the simulation moves, to the last bit of its pose, so two runs can be compared.</summary>
+    void PrintBodies()
+    {
+        int count = 0;
+        foreach (var go in Physics.PhysicsSystem.For(Engine).MovingObjects())
+        {
+            var t = go.Transform;
+            _out.WriteLine($"body {go.Name} = {ScenarioValues.Exact(t.Position)} {ScenarioValues.Exact(t.Rotation)}");
+            count++;
+        }
+        _out.WriteLine($"bodies = {count}");
     }
 
     void Expect(List<Token> t)

@@ -47,6 +47,12 @@ public static class ScenarioValues
         }
     }
 
+    /// <summary>A position to the last bit (the shortest text that reads back to the same floats).</summary>
+    public static string Exact(Vector3 p) => string.Create(Inv, $"({p.X:R}, {p.Y:R}, {p.Z:R})");
+
+    /// <summary>A rotation to the last bit.</summary>
+    public static string Exact(Quaternion q) => string.Create(Inv, $"({q.X:R}, {q.Y:R}, {q.Z:R}, {q.W:R})");
+
     public static string Format(object? v) => v switch
     {
         null => "null",

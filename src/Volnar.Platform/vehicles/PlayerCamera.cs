@@ -17,7 +17,21 @@ namespace Volnar.Platform.Vehicles;
 /// </summary>
 public sealed class PlayerCamera : Script
 {
-    float _yaw, _pitch = 15f, _distance, _untouched;
+    /// <summary>With less room than this behind the figure, metres, the view rises over what stands there.</summary>
+    const float RiseBelow = 1.5f;
+    /// <summary>Degrees the view tries rising by at a time, and at most.</summary>
+    const float RiseStep = 10f, MaxRise = 30f;
+    /// <summary>The nearest the camera comes to the pivot, metres.</summary>
+    const float MinDistance = 0.3f;
+    /// <summary>The ball kept clear round a camera with no camera component to measure its near plane by.</summary>
+    const float DefaultClearance = 0.2f;
+
+    /// <summary>Steps, metres, and how many of them, the eye is lifted by while something presses round it.</summary>
+    const float EyeLift = 0.25f;
+    const int EyeLifts = 4;
+
+    float _yaw, _pitch = 15f, _distance, _untouched, _rise;
+    readonly List<Collider> _touching = new();
     Rendering.Camera? _camera;
     bool _placed;
     Vector3 _pivot, _lastTarget;
@@ -80,13 +94,15 @@ public sealed class PlayerCamera : Script
     protected internal override void LateUpdate()
     {
         if (Target is null || !Target) return;
-        if (FieldOfView is { } fov && (_camera ??= GetComponent<Rendering.Camera>()) is { } camera) camera.FieldOfView = fov;
+        _camera ??= GetComponent<Rendering.Camera>();
+        if (FieldOfView is { } fov && _camera is { } camera) camera.FieldOfView = fov;
         var input = Input;
-        // While the game stands still (a menu, a card) the pointer and the sticks work the menus; a press over a
-        // control, or one begun on it and dragged off, belongs to the interface.
+        // While the game stands still (a menu, a card) the pointer and the sticks work the menus. A left press
+        // begun on the interface, dragged off it or not, belongs to the interface; the right button is never the
+        // interface's, so its drag turns the view wherever the pointer goes (over the panels and the map too).
         bool looking = !Engine.Clock.Paused;
-        bool dragging = looking && !UiSystem.Of(Engine).PointerBlocked
-            && (input.GetMouseButton(MouseButton.Right) || input.GetMouseButton(MouseButton.Left));
+        bool dragging = looking && (input.GetMouseButton(MouseButton.Right)
+                                    || (input.GetMouseButton(MouseButton.Left) && !UiSystem.Of(Engine).PointerCaptured));
         float dx = dragging ? input.GetAxis("Mouse X") : looking ? input.GetPadAxis(PadAxis.RightX) : 0;
         float dy = dragging ? input.GetAxis("Mouse Y") : looking ? -input.GetPadAxis(PadAxis.RightY) : 0;
         _yaw = Euler.Wrap(_yaw + dx * Sensitivity);
@@ -97,18 +113,44 @@ public sealed class PlayerCamera : Script
         _untouched = dx != 0 || dy != 0 ? 0 : _untouched + dt;
         FollowBehind(dt);
         _pivot = _placed ? Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * dt)) : goal;
-        var rotation = Euler.ToQuaternion(new Vector3(_pitch, _yaw, 0));
+        // A ball as wide as the near plane's reach stops short of walls and bodies, so the near plane never cuts
+        // into them (into the car the figure stands against, into a building's wall) to show what is inside.
+        float clearance = _camera?.NearReach(Engine.Screen.Aspect) ?? DefaultClearance;
+        var ignore = Root(Target);
+        // A head pressed against something (the car's roof, a wall) leaves no room round it: look from a little
+        // above it instead.
+        var eye = _pivot;
+        var physics = PhysicsSystem.For(Engine);
+        for (int k = 0; k < EyeLifts && physics.OverlapSphere(eye, clearance, _touching, ObstacleMask, ignore: ignore) > 0; k++)
+            eye.Y += EyeLift;
+        float wanted = Room(eye, _pitch, clearance, ignore);
+        // With too little room behind the figure the view rises over what is in the way (a car's roof is below
+        // the figure's head), as little as it must; a wall too tall for that pulls it in instead.
+        float rise = 0;
+        for (float extra = RiseStep; wanted < RiseBelow && extra <= MaxRise && _pitch + extra <= MaxPitch; extra += RiseStep)
+        {
+            float room = Room(eye, _pitch + extra, clearance, ignore);
+            if (room > wanted) (wanted, rise) = (room, extra);
+        }
+        _rise = !_placed || rise > _rise ? rise : _rise + (rise - _rise) * (1 - MathF.Exp(-4 * dt));
+        var rotation = Euler.ToQuaternion(new Vector3(_pitch + _rise, _yaw, 0));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        float wanted = Distance;
-        // A small ball stops short of walls, so the near plane does not clip into them either.
-        if (PhysicsSystem.For(Engine).SphereCast(_pivot, 0.2f, back, Distance, out var hit, ObstacleMask, ignore: Root(Target)))
-            wanted = MathF.Max(0.3f, hit.Distance);
+        if (_rise != rise) wanted = Room(eye, _pitch + _rise, clearance, ignore);
         // Pull in at once when something comes between; ease back out.
         _distance = !_placed || wanted < _distance ? wanted : _distance + (wanted - _distance) * (1 - MathF.Exp(-4 * dt));
         _placed = true;
-        Transform.Position = _pivot + back * _distance;
+        Transform.Position = eye + back * _distance;
         Transform.Rotation = rotation;
         _fade.Apply(Target.GameObject, (_distance - FadeGoneAt) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
+    }
+
+    /// <summary>How far back from the pivot the camera may sit at <paramref name="pitch"/>, up to <see cref="Distance"/>.</summary>
+    float Room(Vector3 eye, float pitch, float clearance, GameObject ignore)
+    {
+        var back = -Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(new Vector3(pitch, _yaw, 0)));
+        return PhysicsSystem.For(Engine).SphereCast(eye, clearance, back, Distance, out var hit, ObstacleMask, ignore: ignore, viewBlockers: true)
+            ? MathF.Max(MinDistance, hit.Distance)
+            : Distance;
     }
 
     // The figure is solid again whenever another camera takes over.

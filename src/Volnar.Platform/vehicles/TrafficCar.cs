@@ -20,7 +20,12 @@ public enum TrafficState { Driving, Knocked, Recovering, Wrecked }
 public sealed class TrafficCar : Script
 {
     const float LookAhead = 2.5f;
-    const float SenseRadius = 0.75f, SenseHeight = 1.0f;
+    /// <summary>
+    /// The ball swept ahead to find what is in the way is as wide as the car and this much more on each side,
+    /// so a car standing half in the lane is seen before the body reaches it; its middle is high enough that
+    /// the ball clears the road.
+    /// </summary>
+    const float SenseMargin = 0.15f, SenseClearance = 0.15f, SenseHeight = 1.0f;
     /// <summary>A knocked car farther than this from every lane stays where it is.</summary>
     const float RecoverDistance = 8f;
     /// <summary>Seconds stopped for a traffic car across the way before this one edges through (a jam in a junction).</summary>
@@ -37,6 +42,11 @@ public sealed class TrafficCar : Script
     LanePosition _recoverTo;
     // The traffic car this one last held back for.
     TrafficCar? _waitingFor;
+    readonly List<Collider> _alongside = new();
+    /// <summary>Lighter bodies than this (a bin, a cone, a limb) are pushed aside; a car beside this one holds it.</summary>
+    const float HeavyBody = 200f;
+    /// <summary>How far round its body the car feels a car pressing against it, units.</summary>
+    const float FeelMargin = 0.1f;
     readonly List<Transform> _wheelModels = new();
     List<Quaternion> _wheelRest = new();
 
@@ -54,6 +64,9 @@ public sealed class TrafficCar : Script
 
     /// <summary>Half the car's length, units: where its nose is. Measured from its box colliders at first activation.</summary>
     public float HalfLength { get; set; } = 2.2f;
+
+    /// <summary>Half the car's width, units. Measured from its box colliders at first activation.</summary>
+    public float HalfWidth { get; set; } = 0.85f;
 
     /// <summary>Layers seen as obstacles ahead. Default all.</summary>
     public int ObstacleMask { get; set; } = PhysicsSystem.AllLayers;
@@ -145,10 +158,17 @@ public sealed class TrafficCar : Script
     protected override void Start()
     {
         if (CruiseSpeedKmh < 0) CruiseSpeedKmh = Random.Range(30f, 50f);
-        float half = 0;
+        float half = 0, side = 0;
         foreach (var box in GameObject.GetComponentsInChildren<BoxCollider>())
-            if (!box.IsTrigger) half = MathF.Max(half, MathF.Abs(Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center)).Z) + box.Size.Z * box.Transform.LossyScale.Z / 2);
+        {
+            if (box.IsTrigger) continue;
+            var centre = Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center));
+            var size = box.Size * box.Transform.LossyScale;
+            half = MathF.Max(half, MathF.Abs(centre.Z) + size.Z / 2);
+            side = MathF.Max(side, MathF.Abs(centre.X) + size.X / 2);
+        }
         if (half > 0) HalfLength = half;
+        if (side > 0) HalfWidth = side;
     }
 
     protected internal override void OnCollisionEnter(Collision collision)
@@ -194,7 +214,8 @@ public sealed class TrafficCar : Script
         if (_next is null) target = MathF.Min(target, MathF.Sqrt(2 * Braking * MathF.Max(0, _lane.Length - _along - 1)));
 
         _passing = MathF.Max(0, _passing - dt);
-        float gap = Sense(out bool forTraffic);
+        bool forTraffic = false;
+        float gap = Pressed() ? 0 : Sense(out forTraffic);
         _waited = forTraffic && _speed < 0.3f ? _waited + dt : 0;
         if (_waited > WaitLimit) { _passing = PassTime; _waited = 0; }
         float emergency = 1;
@@ -222,17 +243,33 @@ public sealed class TrafficCar : Script
         RollWheels(_speed * dt);
     }
 
+    /// <summary>
+    /// A free car (the player's, one knocked loose) presses against this one's side or ends: driving on would
+    /// push through it, so the car holds until it has moved away, as it holds for one ahead.
+    /// </summary>
+    bool Pressed()
+    {
+        var extent = new Vector3(HalfWidth + FeelMargin, SenseHeight, HalfLength + FeelMargin);
+        var centre = Transform.Position + new Vector3(0, SenseHeight + SenseClearance, 0);
+        PhysicsSystem.For(Engine).OverlapBox(centre, extent, Transform.Rotation, _alongside, ObstacleMask, QueryTriggers.Ignore, GameObject);
+        for (int i = 0; i < _alongside.Count; i++)
+            if (_alongside[i].AttachedRigidbody is { IsKinematic: false } other && other.Mass >= HeavyBody) return true;
+        return false;
+    }
+
     /// <summary>Distance from the car's centre to the first obstacle along its path, or infinity.</summary>
     float Sense(out bool forTraffic)
     {
         forTraffic = false;
         _waitingFor = null;
         float reach = 4 + _speed * 0.8f + _speed * _speed / (2 * Braking);
-        var origin = Transform.Position + new Vector3(0, SenseHeight, 0);
-        var toward = PointAhead(MathF.Min(reach, 10)) + new Vector3(0, SenseHeight, 0) - origin;
+        float radius = HalfWidth + SenseMargin;
+        var lift = new Vector3(0, MathF.Max(SenseHeight, radius + SenseClearance), 0);
+        var origin = Transform.Position + lift;
+        var toward = PointAhead(MathF.Min(reach, 10)) + lift - origin;
         if (toward.LengthSquared() < 1e-4f) toward = Transform.Forward;
         var physics = PhysicsSystem.For(Engine);
-        if (!physics.SphereCast(origin, SenseRadius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
+        if (!physics.SphereCast(origin, radius, toward, HalfLength + reach, out var hit, ObstacleMask, QueryTriggers.Ignore, GameObject)) return float.PositiveInfinity;
         // The road rising ahead is not in the way.
         if (hit.Normal.Y > 0.7f) return float.PositiveInfinity;
         // Only a car standing across our way can hold us in a standoff: if it arrived later it waits for us, so
@@ -249,7 +286,7 @@ public sealed class TrafficCar : Script
             }
             _waitingFor = other;
         }
-        return MathF.Max(0, hit.Distance - HalfLength + SenseRadius);
+        return MathF.Max(0, hit.Distance - HalfLength + radius);
     }
 
     /// <summary>The point <paramref name="distance"/> further along the car's way (into the next lane when needed).</summary>

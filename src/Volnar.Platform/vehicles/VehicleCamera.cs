@@ -115,7 +115,10 @@ public sealed class VehicleCamera : Script
         float length = offset.Length();
         var direction = offset / length;
         float reach = length;
-        if (PhysicsSystem.For(Engine).SphereCast(pivot, 0.25f, direction, length, out var hit, ObstacleMask, ignore: car.GameObject))
+        // A tree's crown between the camera and the car brings it in as a wall does, so the car stays in view; the
+        // ball is as wide as the near plane's reach, so a wall it stops at is never cut open.
+        float clearance = _camera?.NearReach(Engine.Screen.Aspect) ?? 0.25f;
+        if (PhysicsSystem.For(Engine).SphereCast(pivot, clearance, direction, length, out var hit, ObstacleMask, ignore: car.GameObject, viewBlockers: true))
             reach = MathF.Max(0.5f, hit.Distance);
         // Come in at once when a wall is in the way; ease back out.
         _distance = !_placed || reach < _distance ? reach : _distance + (reach - _distance) * follow;

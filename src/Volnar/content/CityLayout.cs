@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volnar.Platform.Vehicles;
 
 namespace Volnar.Content;
 
@@ -223,6 +224,14 @@ public static class CityLayout
         foreach (var (p, q) in Missing)
             if ((p == a && q == b) || (p == b && q == a)) return true;
         return false;
+    }
+
+    /// <summary>The traffic's lanes: each road's driven lanes, joined at the junctions.</summary>
+    public static RoadNetwork TrafficLanes()
+    {
+        var roads = new RoadNetworkBuilder();
+        foreach (var r in Roads) roads.AddRoad(r.Start, r.End, r.DrivenLanes, r.LaneWidth);
+        return roads.Build();
     }
 
     static List<RoadSegment> MakeRoads()

@@ -68,8 +68,8 @@ public static class HomesBuilder
                 var b = t.At(house.Centre.X, house.Centre.Y);
                 // A porch over the door, a garden fence with a gate gap, trees and flower beds.
                 b.Box(Palette.Wood, new Vector3(house.X1 + 1.2f, CityLayout.PavementTop + 3.1f, home.Door.Z), new Vector3(2.6f, 0.15f, 4));
-                b.Box(Palette.Wood, new Vector3(house.X1 + 2.3f, CityLayout.PavementTop + 1.55f, home.Door.Z - 1.8f), new Vector3(0.15f, 3.1f, 0.15f));
-                b.Box(Palette.Wood, new Vector3(house.X1 + 2.3f, CityLayout.PavementTop + 1.55f, home.Door.Z + 1.8f), new Vector3(0.15f, 3.1f, 0.15f));
+                foreach (float side in new[] { -1.8f, 1.8f })
+                    t.Box(new Vector3(house.X1 + 2.3f, CityLayout.PavementTop + 1.55f, home.Door.Z + side), new Vector3(0.15f, 3.1f, 0.15f), Palette.Wood);
                 StreetProps.Fence(t, new(plot.X0, plot.Z0), new(plot.X1 + 15, plot.Z0), Palette.Frame);
                 StreetProps.Fence(t, new(plot.X0, plot.Z1), new(plot.X1 + 15, plot.Z1), Palette.Frame);
                 StreetProps.Fence(t, new(plot.X0, plot.Z0), new(plot.X0, plot.Z1), Palette.Frame);

@@ -34,7 +34,7 @@ public sealed class StaticTiles
     public List<Vector3> Lamps { get; } = new();
 
     readonly Dictionary<(int, int), MeshBuilder> _visual = new(), _near = new(), _far = new();
-    readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new();
+    readonly Dictionary<(int, int), (List<Vector3> v, List<int> i)> _solid = new(), _view = new();
 
     static (int, int) Key(float x, float z, float size) => ((int)MathF.Floor(x / size), (int)MathF.Floor(z / size));
 
@@ -113,10 +113,18 @@ public sealed class StaticTiles
     }
 
     /// <summary>A collision box only.</summary>
-    public void SolidBox(Vector3 centre, Vector3 size, float headingDegrees = 0)
+    public void SolidBox(Vector3 centre, Vector3 size, float headingDegrees = 0) => AddBox(Solid(centre.X, centre.Z), centre, size, headingDegrees);
+
+    /// <summary>
+    /// A box that only stands in the cameras' way (a tree's crown): nothing collides with it, and a camera that
+    /// would look through it at the player comes in front of it instead.
+    /// </summary>
+    public void ViewBox(Vector3 centre, Vector3 size) => AddBox(Tile(_view, centre.X, centre.Z), centre, size, 0);
+
+    static void AddBox((List<Vector3> v, List<int> i) into, Vector3 centre, Vector3 size, float headingDegrees)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
-        var (v, i) = Solid(centre.X, centre.Z);
+        var (v, i) = into;
         int start = v.Count;
         var h = size / 2;
         for (int c = 0; c < 8; c++)
@@ -151,16 +159,19 @@ public sealed class StaticTiles
         i.Add(s); i.Add(s + 2); i.Add(s + 3);
     }
 
-    (List<Vector3>, List<int>) Solid(float x, float z)
+    (List<Vector3>, List<int>) Solid(float x, float z) => Tile(_solid, x, z);
+
+    static (List<Vector3>, List<int>) Tile(Dictionary<(int, int), (List<Vector3> v, List<int> i)> tiles, float x, float z)
     {
         var k = Key(x, z, SolidTileSize);
-        if (!_solid.TryGetValue(k, out var s)) _solid[k] = s = (new List<Vector3>(), new List<int>());
+        if (!tiles.TryGetValue(k, out var s)) tiles[k] = s = (new List<Vector3>(), new List<int>());
         return s;
     }
 
     /// <summary>
     /// Makes one object per drawn tile under <paramref name="parent"/> with its merged mesh and far version (named
-    /// <paramref name="prefix"/>_X_Z), then one per collider tile (<paramref name="prefix"/>_solid_X_Z).
+    /// <paramref name="prefix"/>_X_Z), then one per collider tile (<paramref name="prefix"/>_solid_X_Z), then one
+    /// per tile of what stands only in the cameras' way (<paramref name="prefix"/>_view_X_Z).
     /// </summary>
     public List<GameObject> Emit(GameObject parent, string prefix, Material material)
     {
@@ -180,6 +191,12 @@ public sealed class StaticTiles
         }
         foreach (var (key, s) in InOrder(_solid))
             if (s.i.Count > 0) Tile(parent, $"{prefix}_solid_{key.Item1}_{key.Item2}", made).AddComponent<MeshCollider>().SetMesh(s.v, s.i);
+        foreach (var (key, s) in InOrder(_view))
+        {
+            var view = Tile(parent, $"{prefix}_view_{key.Item1}_{key.Item2}", made).AddComponent<MeshCollider>();
+            view.ViewOnly = true;
+            view.SetMesh(s.v, s.i);
+        }
         return made;
     }
 

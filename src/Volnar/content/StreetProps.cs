@@ -61,6 +61,14 @@ public static class StreetProps
                 break;
         }
         t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.45f * scale, 3, 0.45f * scale));
+        // The crown's thick middle stands in the cameras' way: a camera never looks at the player through leaves.
+        var (height, crown) = kind switch
+        {
+            1 => (4.2f, new Vector3(2.4f, 5f, 2.4f)),
+            2 => (2.2f, new Vector3(1.7f, 1.7f, 1.7f)),
+            _ => (3.9f, new Vector3(3f, 2.5f, 3f)),
+        };
+        t.ViewBox(p + new Vector3(0, height * scale, 0), crown * scale);
     }
 
     /// <summary>A bench facing <paramref name="headingDegrees"/>.</summary>
@@ -94,6 +102,7 @@ public static class StreetProps
         b.Box(Palette.Wood, L(0, 0.45f, -0.5f), new Vector3(2.6f, 0.08f, 0.4f), rot);
         b.Box(new Color(0.85f, 0.3f, 0.25f), L(0.6f, 1.4f, -0.72f), new Vector3(1.4f, 1.0f, 0.02f), rot);
         t.SolidBox(L(0, 1.3f, -0.75f), new Vector3(3.6f, 2.6f, 0.15f), headingDegrees);
+        t.SolidBox(L(-1.75f, 1.3f, 0), new Vector3(0.15f, 2.6f, 1.5f), headingDegrees);
     }
 
     /// <summary>A low picket fence from <paramref name="a"/> to <paramref name="c"/>.</summary>
@@ -176,5 +185,6 @@ public static class StreetProps
         }
         b.Ball(Palette.Trunk, top, 0.3f * scale, 6, 4);
         t.SolidBox(p + new Vector3(0, 1.5f, 0), new Vector3(0.35f * scale, 3, 0.35f * scale));
+        t.ViewBox(top - new Vector3(0, 0.4f * scale, 0), new Vector3(3, 1.2f, 3) * scale);
     }
 }

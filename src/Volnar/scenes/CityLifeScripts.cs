@@ -17,9 +17,7 @@ static class CityLifeScripts
 
     public static void Attach(Scene scene, CityContent city, VehicleKitManager kit)
     {
-        var roads = new RoadNetworkBuilder();
-        foreach (var r in CityLayout.Roads) roads.AddRoad(r.Start, r.End, r.DrivenLanes, r.LaneWidth);
-        TrafficSystem.For(scene.Engine).Network = roads.Build();
+        TrafficSystem.For(scene.Engine).Network = CityLayout.TrafficLanes();
         var traffic = kit.GameObject.AddComponent<TrafficSpawner>();
         traffic.Manager = kit;
         // A car put farther out than the clean-up distance would be removed again at its first check.

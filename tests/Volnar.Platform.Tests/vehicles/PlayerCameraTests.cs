@@ -105,6 +105,36 @@ public class PlayerCameraTests
     }
 
     [Theory]
+    [InlineData(MouseButton.Right, true)]
+    [InlineData(MouseButton.Right, false)]
+    [InlineData(MouseButton.Left, false)]
+    public void A_drag_begun_in_the_world_turns_the_view_all_along_over_the_interface_s_panels_too(MouseButton button, bool beginOnPanel)
+    {
+        using var host = Follow(false, out var camera, out _);
+        Volnar.Platform.Tests.Ui.UiFixture.Screen(host, 1280, 720);
+        var canvas = Volnar.Platform.Tests.Ui.UiFixture.Canvas(host.Scene);
+        // A panel over the left half of the screen (a guide line, the map): the right button's drag may begin on it.
+        var panel = Volnar.Platform.Tests.Ui.UiFixture.Element(canvas, "panel", new Vector2(0, 0.5f), new Vector2(640, 720), new Vector2(320, 0));
+        panel.AddComponent<Volnar.Platform.Ui.Image>();
+        var input = host.Engine.Input;
+        host.Frames(2);
+        var rect = panel.GetComponent<Volnar.Platform.Ui.RectTransform>()!.ScreenRect;
+        var start = new Vector2(beginOnPanel ? rect.Center.X + 200 : rect.X + rect.Width + 400, rect.Center.Y);
+        input.Next.MousePosition = start;
+        host.Frames(1);
+        Assert.Equal(beginOnPanel, Volnar.Platform.Ui.UiSystem.Of(host.Engine).PointerOverUi);
+        input.Next.Mouse[(int)button] = true;
+        host.Frames(1);
+        for (int i = 1; i <= 6; i++)
+        {
+            float before = camera.Yaw;
+            input.Next.MousePosition = start - new Vector2(100 * i, 0);
+            host.Frames(1);
+            Assert.Equal(-30, Euler.DeltaAngle(before, camera.Yaw), 2); // 100 pixels · 0.1 · 3 degrees, every frame
+        }
+    }
+
+    [Theory]
     [InlineData("drag begun on a button")]
     [InlineData("game paused")]
     public void A_drag_that_belongs_to_the_interface_does_not_orbit(string why)

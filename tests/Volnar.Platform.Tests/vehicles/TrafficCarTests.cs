@@ -124,6 +124,55 @@ public class TrafficCarTests
         Assert.True(car.Transform.Position.X > 70 || car.Transform.Position.Z > 0, $"still at {car.Transform.Position}");
     }
 
+    /// <summary>
+    /// The player's car left standing at the kerb side of the first car's lane, its inner side
+    /// <paramref name="intoLane"/> metres short of the lane's middle, and a heavy one that a shove would move.
+    /// </summary>
+    static GameObject ParkedCar(Scene s, float intoLane)
+    {
+        var car = s.Create("player car", localPosition: new Vector3(60, 0.7f, -1.75f - intoLane - 0.85f));
+        car.AddComponent<Rigidbody>().Mass = 1200;
+        car.AddComponent<BoxCollider>().Size = new Vector3(4.4f, 1.2f, 1.7f);
+        return car;
+    }
+
+    [Theory]
+    // Just past the side of a narrow car's sensing, within the side of its body; and half in the lane.
+    [InlineData(0.8f)]
+    [InlineData(0.4f)]
+    public void A_traffic_car_waits_behind_a_car_parked_half_in_its_lane_and_never_runs_into_it(float intoLane)
+    {
+        GameObject? parked = null;
+        using var host = Start(out var car, s => parked = ParkedCar(s, intoLane));
+        host.Seconds(1);
+        var stands = parked!.Transform.Position;
+        host.Seconds(15);
+        Assert.Equal(0, car.Speed, 2);
+        Assert.True(car.Transform.Position.X + car.HalfLength < 60 - 2.2f, $"the traffic car stopped at {car.Transform.Position}, into the car at 60");
+        Assert.True(Vector3.Distance(stands, parked.Transform.Position) < 0.01f, $"the parked car was moved from {stands} to {parked.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_traffic_car_holds_while_the_players_car_presses_against_its_side_and_drives_on_once_it_has_gone()
+    {
+        // Slow, so touching the player's car does not knock it loose: it must hold of itself.
+        using var host = Start(out var car, cruise: 7);
+        host.Seconds(3);
+        // The player's car pulled out of a bay across the lane, its nose pressing against the traffic car's
+        // flank behind its middle, where the way ahead is clear.
+        var side = car.Transform.Position + new Vector3(-1.6f, 0.7f, -0.85f - 2.2f + 0.05f);
+        var pressing = host.Scene.Create("player car", localPosition: side);
+        pressing.AddComponent<Rigidbody>().Mass = 1200;
+        pressing.AddComponent<BoxCollider>().Size = new Vector3(1.7f, 1.2f, 4.4f);
+        host.Seconds(2);
+        Assert.Equal(TrafficState.Driving, car.State);
+        Assert.Equal(0, car.Speed, 2);
+        Assert.True(Vector3.Distance(side, pressing.Transform.Position) < 0.3f, $"the player's car was pushed from {side} to {pressing.Transform.Position}");
+        host.Engine.Destroy(pressing);
+        host.Seconds(3);
+        Assert.True(car.Speed > 1, $"still standing at {car.Transform.Position}");
+    }
+
     [Fact]
     public void A_car_queued_behind_one_that_waits_for_an_obstacle_waits_too_and_never_drives_through_it()
     {

@@ -6,6 +6,24 @@ namespace Volnar.Platform.Tests.Vehicles;
 
 public class VehicleCameraTests
 {
+    [Fact]
+    public void A_wall_behind_the_car_brings_the_chase_camera_in_no_nearer_to_it_than_its_near_plane_reaches()
+    {
+        VehicleCamera? camera = null;
+        using var host = TestGame.Run(s =>
+        {
+            var car = s.Create("car");
+            s.Create("wall", localPosition: new Vector3(0, 2, -3.5f)).AddComponent<Volnar.Platform.Physics.BoxCollider>().Size = new Vector3(20, 4, 0.4f);
+            camera = s.Create("Main Camera").AddComponent<VehicleCamera>();
+            camera.AddComponent<Volnar.Platform.Rendering.Camera>();
+            camera.Target = car.Transform;
+        }, o => o.FrameTime = 1 / 60f);
+        host.Frames(30);
+        float reach = camera!.GetComponent<Volnar.Platform.Rendering.Camera>()!.NearReach(host.Engine.Screen.Aspect);
+        float fromWall = camera.Transform.Position.Z - (-3.5f + 0.2f);
+        Assert.InRange(fromWall, reach - 0.05f, 2.5f);
+    }
+
     [Theory]
     [InlineData(-0.3f)]
     [InlineData(0.3f)]

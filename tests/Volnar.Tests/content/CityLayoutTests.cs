@@ -49,6 +49,27 @@ public class CityLayoutTests
     }
 
     [Fact]
+    public void The_new_games_car_stands_clear_of_every_lane_by_more_than_the_widest_traffic_car_and_a_margin()
+    {
+        var start = new Vector2(CityLayout.CarStart.X, CityLayout.CarStart.Z);
+        float heading = CityLayout.CarStartHeading * MathF.PI / 180;
+        var along = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
+        var across = new Vector2(along.Y, -along.X);
+        float widest = TrafficCarModels.Bodies.Max(b => b.Width) / 2;
+        foreach (var lane in CityLayout.TrafficLanes().Lanes)
+            for (float d = 0; d <= lane.Length; d += 0.5f)
+            {
+                var p = lane.PointAt(d, out _);
+                var rel = new Vector2(p.X, p.Z) - start;
+                // Out from the car's sides and ends: its body is the saloon's length and width.
+                float outAlong = MathF.Abs(Vector2.Dot(rel, along)) - SaloonShape.Length / 2;
+                float outAcross = MathF.Abs(Vector2.Dot(rel, across)) - SaloonShape.HalfWidth;
+                float gap = outAlong > 0 && outAcross > 0 ? MathF.Sqrt(outAlong * outAlong + outAcross * outAcross) : MathF.Max(outAlong, outAcross);
+                Assert.True(gap > widest + 0.5f, $"a lane passes {gap:0.00} m from the new game's car at {p}");
+            }
+    }
+
+    [Fact]
     public void The_cells_tile_the_city_exactly_and_neighbouring_walkable_cells_become_navigation_neighbours()
     {
         float area = Grid.Cells.Sum(c => c.Area.Width * c.Area.Depth);
