@@ -18,12 +18,15 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 {
     /// <summary>Most the steering value moves toward its target in one physics step.</summary>
     public const float SteerStep = 0.07f;
-    const float ForcePerKilowatt = 75f;
     const float Kmh = 3.6f;
     const float AntiRoll = 14000f;
     const float Downforce = 0.5f;
     /// <summary>Below this step length a plain contact stops the car; above it the car looks ahead for walls.</summary>
     const float SweepAbove = 0.25f;
+    /// <summary>Speed in units per second below which engine braking fades out, so a car off the accelerator rolls to a stop.</summary>
+    const float WalkingPace = 1.5f;
+    /// <summary>Degrees of lock over the circle's own angle, for what the front tyres slip while they corner.</summary>
+    const float TyreSlipDegrees = 1f;
 
     /// <summary>Room, in metres, a car put somewhere keeps from other bodies.</summary>
     const float ClearGap = 0.3f;
@@ -47,7 +50,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         set => _enginePower = float.IsFinite(value) ? MathF.Max(0, value) : _enginePower;
     }
 
-    /// <summary>Top speed in km/h: the engine stops pulling near it and holds the car back above it. Default 100; at least 5. Any time.</summary>
+    /// <summary>Top speed in km/h: the engine's pull fades toward it and runs out just past it. Default 100; at least 5. Any time.</summary>
     public float MaxForwardSpeed
     {
         get => _maxForwardSpeed;
@@ -66,14 +69,21 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>Steering lock in degrees at a standstill. Default 34.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
 
-    /// <summary>Steering lock in degrees at <see cref="HighSpeedSteerKmh"/> and above (calm at speed). Default 9.</summary>
-    public float HighSpeedSteerAngle { get; set; } = 9f;
-
-    /// <summary>Speed in km/h at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>. Default 150.</summary>
-    public float HighSpeedSteerKmh { get; set; } = 150f;
+    /// <summary>
+    /// Sideways pull, in g, that full lock asks of the tyres at speed: the lock narrows with the speed so that a
+    /// full turn of the wheel corners this hard and no harder (the tyres would only slide, and the car overshoot
+    /// and roll). Default 0.8.
+    /// </summary>
+    public float FullLockGrip { get; set; } = 0.8f;
 
     /// <summary>Air drag: newtons per (unit per second) squared. Default 0.3.</summary>
     public float DragCoefficient { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Off the accelerator in a forward gear (or holding it past the top speed) the engine holds the car back by this, in units per second squared,
+    /// on top of the road's and the air's drag. It fades out at a walking pace. Default 0.55.
+    /// </summary>
+    public float EngineBraking { get; set; } = 0.55f;
 
     /// <summary>Boost multiplies the pull by this. Default 1.5.</summary>
     public float BoostPowerFactor { get; set; } = 1.5f;
@@ -185,7 +195,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         float forward = Vector3.Dot(velocity, Transform.Forward);
         float top = _maxForwardSpeed / Kmh * (_boost ? BoostSpeedFactor : 1);
         float reverseTop = MaxReverseSpeed / Kmh;
-        float drive = 0, brake = 0;
+        float drive = 0, brake = 0, engineBrake = 0;
         if (_throttle > 0.01f)
         {
             if (forward < -1) brake = _throttle * BrakeForce;
@@ -196,10 +206,13 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
             if (forward > 1) brake = -_throttle * BrakeForce;
             else drive = _throttle * 0.5f * Pull(-forward, reverseTop);
         }
+        // Lifting off, or the accelerator held past the top speed (the fuel is cut): the engine holds the car back.
+        if (HasDriver && forward > 0 && drive <= 0 && brake <= 0) engineBrake = body.Mass * EngineBraking * MathF.Min(1, forward / WalkingPace);
         if (!HasDriver) brake = BrakeForce;
         IsBraking = HasDriver && (brake > 0 || _handbrake);
 
-        float steerAngle = _steer * SteerLock(MathF.Abs(forward) * Kmh);
+        // With the handbrake the driver throws the car round: the lock does not narrow then.
+        float steerAngle = _steer * (_handbrake ? MaxSteerAngle : SteerLock(MathF.Abs(forward)));
         var fr = Wheel(WheelPosition.FrontRight);
         var fl = Wheel(WheelPosition.FrontLeft);
         var br = Wheel(WheelPosition.BackRight);
@@ -213,8 +226,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         bl.MotorTorque = drive / 2 * bl.Radius;
         SetBrake(fr, brake * 0.3f, 0);
         SetBrake(fl, brake * 0.3f, 0);
-        SetBrake(br, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
-        SetBrake(bl, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
+        SetBrake(br, brake * 0.2f + engineBrake / 2, _handbrake ? HandbrakeForce : 0);
+        SetBrake(bl, brake * 0.2f + engineBrake / 2, _handbrake ? HandbrakeForce : 0);
 
         float speed = velocity.Length();
         body.AddForce(-velocity * speed * DragCoefficient);
@@ -262,20 +275,22 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         steerTarget = float.IsFinite(steerTarget) ? Math.Clamp(steerTarget, -1, 1) : 0;
     }
 
-    /// <summary>Engine pull in newtons at <paramref name="speed"/>: it tails off with speed and ends at <paramref name="top"/>.</summary>
+    /// <summary>Engine pull in newtons at <paramref name="speed"/> with <paramref name="top"/> as the top speed, both in units per second.</summary>
     float Pull(float speed, float top)
     {
-        float power = _enginePower * ForcePerKilowatt * _gearbox.Pull * (_boost ? BoostPowerFactor : 1);
-        float share = MathF.Max(0, speed) / top;
-        // Past the top speed the engine holds the car back (a boost ending, a downhill run).
-        float limiter = Math.Clamp((1 - share) / 0.04f, -0.5f, 1);
-        return power * (1 - 0.35f * MathF.Min(share, 1)) * limiter;
+        float power = _enginePower * (_boost ? BoostPowerFactor : 1);
+        float gravity = _body is null ? 0 : _body.Mass * PhysicsSystem.For(Engine).Gravity.Length();
+        float resistance = WheelCollider.RollingResistance * gravity + DragCoefficient * top * top;
+        return DriveForce.Pull(power, speed, top, resistance);
     }
 
-    float SteerLock(float kmh)
+    /// <summary>The lock at <paramref name="speed"/> units per second: the angle of the circle that corners at <see cref="FullLockGrip"/>, plus what the tyres slip, up to <see cref="MaxSteerAngle"/>.</summary>
+    float SteerLock(float speed)
     {
-        float t = Math.Clamp(kmh / MathF.Max(HighSpeedSteerKmh, 1), 0, 1);
-        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
+        float wheelbase = MathF.Abs(Wheel(WheelPosition.FrontLeft).Transform.LocalPosition.Z - Wheel(WheelPosition.BackLeft).Transform.LocalPosition.Z);
+        float pull = FullLockGrip * 9.81f;
+        float angle = MathF.Atan(wheelbase * pull / MathF.Max(speed * speed, 1e-3f)) * 180 / MathF.PI + TyreSlipDegrees;
+        return MathF.Min(MaxSteerAngle, angle);
     }
 
     static float Grip(WheelCollider w) => w.IsGrounded ? w.Hit.Force * w.ForwardFriction.PeakGrip * w.ForwardFriction.Stiffness : 0;
@@ -378,7 +393,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         // Put lower than the bump stop, the springs alone would throw it; anything above it they settle gently.
         float clearance = ground.Distance - above;
         if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
-        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.Spring);
+        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.SpringRate);
         return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
     }
 
