@@ -48,29 +48,25 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
     /// <summary>Sets the accelerator to hold <paramref name="kmh"/>: more below it, less above.</summary>
     public void Hold(float kmh) => controls.AccelForward = kmh <= 0 ? 0 : Math.Clamp(0.25f + (kmh - Speed) * 0.2f, 0, 1);
 
-    /// <summary>Seconds from rest with the accelerator down to <paramref name="kmh"/>, or null when not reached within <paramref name="limit"/> seconds.</summary>
-    public float? SecondsTo(float kmh, float limit = 60)
+    /// <summary>
+    /// With the accelerator down from rest for <paramref name="metres"/> (or a minute): the seconds to 50 and
+    /// to 100 km/h (null when not reached) and the fastest it went, in km/h.
+    /// </summary>
+    public (float? To50, float? To100, float Top) Accelerate(float metres)
     {
+        var from = car.Transform.Position;
+        float t = 0, top = 0;
+        float? to50 = null, to100 = null;
         controls.AccelForward = 1;
-        float t = 0;
-        while (Speed < kmh)
+        Run(60, () =>
         {
-            if (t > limit) { Release(); return null; }
-            host.Frames(1);
             t += Step;
-        }
+            top = MathF.Max(top, Speed);
+            if (to50 is null && Speed >= 50) to50 = t;
+            if (to100 is null && Speed >= 100) to100 = t;
+        }, () => Flat(car.Transform.Position - from).Length() >= metres);
         Release();
-        return t;
-    }
-
-    /// <summary>The fastest the car goes in <paramref name="seconds"/> with the accelerator down from where it is, in km/h.</summary>
-    public float TopSpeed(float seconds)
-    {
-        controls.AccelForward = 1;
-        float top = 0;
-        Run(seconds, () => top = MathF.Max(top, Speed));
-        Release();
-        return top;
+        return (to50, to100, top);
     }
 
     /// <summary>Metres to stop from the speed the car is at, with the pedal or the handbrake.</summary>
@@ -117,22 +113,22 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
     }
 
     /// <summary>
-    /// A step of full steer at <paramref name="kmh"/>, held: the peak yaw rate over the settled one (the mean of
-    /// the last second of four), and the most the body rolled, in degrees.
+    /// A step of full steer at <paramref name="kmh"/>, held for <paramref name="seconds"/>: the peak yaw rate over
+    /// the settled one (the mean of the last quarter), and the most the body rolled, in degrees.
     /// </summary>
-    public (float Overshoot, float RollDegrees) StepSteer(float kmh)
+    public (float Overshoot, float RollDegrees) StepSteer(float kmh, float seconds)
     {
         float peak = 0, settled = 0, roll = 0, t = 0;
         int n = 0;
         controls.SteerTarget = 1;
-        Run(4, () =>
+        Run(seconds, () =>
         {
             Hold(kmh);
             float yaw = MathF.Abs(Body.AngularVelocity.Y);
             peak = MathF.Max(peak, yaw);
             roll = MathF.Max(roll, Roll());
             t += Step;
-            if (t > 3) { settled += yaw; n++; }
+            if (t > seconds * 0.75f) { settled += yaw; n++; }
         });
         Release();
         return (settled > 0 ? peak / (settled / n) : float.PositiveInfinity, roll);
