@@ -34,7 +34,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// <summary>Most the bump stop adds, in the wheel's loads at rest: past it the ground lifts the body, gently, rather than throwing it.</summary>
     const float BumpStopLoads = 3f;
     /// <summary>Coming off the bump stop its rubber damps this many times the damper's rate, so the body is not sprung back up.</summary>
-    const float BumpStopDamping = 2.5f;
+    const float BumpStopDamping = 1f;
     /// <summary>How fast, in units per second, the travel at work follows a new <see cref="SuspensionDistance"/>.</summary>
     const float TravelRate = 0.3f;
     /// <summary>Damper speed, in units per second, past which the damper gives only <see cref="BlowOff"/> of its rate (its valves open).</summary>
@@ -239,7 +239,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds; its rubber
         // soaks up what it takes rather than throwing it back.
         float stop = compression - BumpStop * _ride;
-        if (stop > 0) load += MathF.Min(spring * 8 * stop, BumpStopLoads * spring * MostRestShare * _ride) + BumpStopDamping * damper * MathF.Min(0, speedIn);
+        if (stop > 0) load += MathF.Min(spring * 3 * stop, BumpStopLoads * spring * MostRestShare * _ride) + BumpStopDamping * damper * MathF.Min(0, speedIn);
         load = MathF.Max(0, load);
         IsGrounded = true;
 
