@@ -216,5 +216,7 @@ public sealed class Rigidbody : Component, ITeleportable
         if (IsKinematic) return;
         Velocity = Vector3.Zero;
         AngularVelocity = Vector3.Zero;
+        // Queries before the next step see it where it was put.
+        System?.Placed(this);
     }
 }

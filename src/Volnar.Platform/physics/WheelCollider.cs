@@ -35,6 +35,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     const float BumpStopLoads = 3f;
     /// <summary>Coming off the bump stop its rubber damps this many times the damper's rate, so the body is not sprung back up.</summary>
     const float BumpStopDamping = 1f;
+    /// <summary>Most the damper pulls the body down while the wheel is on the ground, in the wheel's loads at rest.</summary>
+    const float ReboundHold = 0.6f;
     /// <summary>How fast, in units per second, the travel at work follows a new <see cref="SuspensionDistance"/>.</summary>
     const float TravelRate = 0.3f;
     /// <summary>Damper speed, in units per second, past which the damper gives only <see cref="BlowOff"/> of its rate (its valves open).</summary>
@@ -120,6 +122,13 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
 
     /// <summary>Current compression in units, 0 (hanging) to <see cref="SuspensionDistance"/>.</summary>
     public float Compression => MathF.Min(_compression, _ride);
+
+    /// <summary>
+    /// How fast, in units per second, the ground rose under the tyre in the last step (a kerb's edge, a bump, a
+    /// landing), before the suspension took it up; 0 off the ground.
+    /// </summary>
+    public float Jolt { get; private set; }
+    float _groundCompression;
 
     /// <summary>True when the last step's brake held the tyre against the road's grip (a locked, sliding wheel).</summary>
     public bool IsLocked { get; private set; }
@@ -220,14 +229,15 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         if (!FindGround(mount, -up, reach, out var ground))
         {
             IsGrounded = IsLocked = IsSpinning = false;
-            _compression = 0;
+            _compression = _groundCompression = Jolt = 0;
             Roll(dt, BrakeTorque > 0 ? 0 : Rpm * 0.98f);
             return;
         }
 
         float compression = MathF.Max(0, reach - ground.Distance);
         // After a teleport the last travel belongs to another place: no damper kick from the jump between them.
-        if (_placed) (_compression, _placed) = (compression, false);
+        if (_placed) (_compression, _groundCompression, _placed) = (compression, compression, false);
+        (Jolt, _groundCompression) = (MathF.Max(0, compression - _groundCompression) / dt, compression);
         // Only what the ground's rise adds is held back: the body coming down on the wheel (a landing) compresses it at once.
         var mountVelocity = body.Velocity + Vector3.Cross(body.AngularVelocity, mount - bodyTransform.Position);
         float bodyIn = MathF.Max(0, -Vector3.Dot(mountVelocity, up)) * dt;
@@ -240,6 +250,9 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         // soaks up what it takes rather than throwing it back.
         float stop = compression - BumpStop * _ride;
         if (stop > 0) load += MathF.Min(spring * 3 * stop, BumpStopLoads * spring * MostRestShare * _ride) + BumpStopDamping * damper * MathF.Min(0, speedIn);
+        // Coming up fast off a bump the damper still holds the body down a little, as the wheel's own weight and
+        // the tyre's hold on the road let it, so a kerb does not throw the body off its wheels.
+        float hold = MathF.Max(load, -ReboundHold * spring * MostRestShare * _ride);
         load = MathF.Max(0, load);
         IsGrounded = true;
 
@@ -276,8 +289,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         if (total > budget && total > 0) { fx *= budget / total; fy *= budget / total; }
 
         // A broken contact (a degenerate normal) must not poison the body.
-        if (!float.IsFinite(fx) || !float.IsFinite(fy) || !float.IsFinite(load)) { IsGrounded = false; return; }
-        body.AddForceAtPosition(up * load, mount);
+        if (!float.IsFinite(fx) || !float.IsFinite(fy) || !float.IsFinite(hold)) { IsGrounded = false; return; }
+        body.AddForceAtPosition(up * hold, mount);
         body.AddForceAtPosition(forward * fx + side * fy, contact);
         Hit = new WheelHit(ground.Collider, contact, normal, load, forward, side, slip);
 

@@ -137,6 +137,14 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>The driver's brake pedal (pressing against the motion) or the handbrake held this step.</summary>
     public bool IsBraking { get; private set; }
 
+    /// <summary>
+    /// Speed in units per second at which the car was running into a wall when, fast, it looked ahead and slowed
+    /// to meet it at the end of a step, for the step of the hit and the one after (0 otherwise): the wall's contact
+    /// then sees only what is left, and a knock should be as hard as the hit was.
+    /// </summary>
+    public float WallHitSpeed { get; private set; }
+    int _wallHitSteps;
+
     /// <summary>The car's body; valid after creation.</summary>
     public Rigidbody? Body => _body;
 
@@ -321,6 +329,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     {
         var velocity = body.Velocity;
         float step = velocity.Length() * dt;
+        if (_wallHitSteps > 0 && --_wallHitSteps == 0) WallHitSpeed = 0;
         if (step < SweepAbove) return;
         var direction = velocity / (step / dt);
         float radius = MathF.Min(_halfExtents.X, _halfExtents.Y) * 0.8f;
@@ -332,7 +341,9 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         float free = MathF.Max(0, hit.Distance - (reach - radius));
         float into = -Vector3.Dot(velocity, hit.Normal);
         float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);
-        if (into > allowed) body.Velocity = velocity + hit.Normal * (into - allowed);
+        if (into <= allowed) return;
+        body.Velocity = velocity + hit.Normal * (into - allowed);
+        (WallHitSpeed, _wallHitSteps) = (into, 2);
     }
 
     /// <summary>
@@ -351,6 +362,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
                 wheel.Placed();
             }
         if (lift > 0) Transform.Position += Transform.Up * lift;
+        if (_body is not null) PhysicsSystem.For(Engine).Placed(_body);
     }
 
     /// <summary>

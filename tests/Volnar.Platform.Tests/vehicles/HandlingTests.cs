@@ -124,7 +124,7 @@ public class HandlingTests
     {
         using var host = Start(out var trial, out var car, travel, s =>
             s.Create("kerb", localPosition: new Vector3(0, 0.06f, 40)).AddComponent<BoxCollider>().Size = new Vector3(20, 0.12f, 30));
-        trial.Place(new Vector3(0, car.Transform.Position.Y, 18), 0, 40);
+        trial.Place(new Vector3(0, car.Transform.Position.Y, 8), 0, 40);
         var kerb = trial.Kerb(40, 0.12f, 3);
         Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.1f && kerb.SpeedKept > 0.9f, kerb.ToString());
     }
