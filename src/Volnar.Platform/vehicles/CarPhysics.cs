@@ -11,8 +11,9 @@ namespace Volnar.Platform.Vehicles;
 /// with a <see cref="WheelCollider"/>, placed by <see cref="Layout"/> unless the builder put them there first, and a
 /// 1200 kg <see cref="Rigidbody"/> when the object has none. The object's origin is the centre of mass: put the
 /// body's colliders above it. Each physics step it reads <see cref="Controls"/> (while <see cref="HasDriver"/>),
-/// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce, and keeps a fast
-/// car from passing through walls. With nobody driving it holds its brakes. Tagged "Vehicle".
+/// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce; its body's contacts
+/// are found along its whole step, so a fast car does not pass through walls, and a wall or a post it hits sends it
+/// back a little and lets it slide along rather than stopping it dead or tipping it. With nobody driving it holds its brakes. Tagged "Vehicle".
 /// </summary>
 public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 {
@@ -21,10 +22,16 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     const float Kmh = 3.6f;
     const float AntiRoll = 14000f;
     const float Downforce = 0.5f;
-    /// <summary>Below this step length a plain contact stops the car; above it the car looks ahead for walls.</summary>
-    const float SweepAbove = 0.25f;
     /// <summary>Speed in units per second below which engine braking fades out, so a car off the accelerator rolls to a stop.</summary>
     const float WalkingPace = 1.5f;
+    /// <summary>Share of its speed into a wall or a post the car bounces back with.</summary>
+    const float Bounce = 0.15f;
+    /// <summary>Speed into a wall, units per second, from which a hit is answered as a crash (slower, the contact alone).</summary>
+    const float HitFrom = 1f;
+    /// <summary>Share of its speed along a wall the car keeps sliding along it.</summary>
+    const float AlongKept = 0.85f;
+    /// <summary>Share of the roll and pitch a hit gives the body that the car keeps (the rest goes into the crumpling body).</summary>
+    const float TipKept = 0.3f;
     /// <summary>Degrees of lock over the circle's own angle, for what the front tyres slip while they corner.</summary>
     const float TyreSlipDegrees = 1f;
 
@@ -35,6 +42,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
     readonly List<Collider> _overlaps = new();
+    /// <summary>The body's velocity at the start of the last physics step, and of the one before.</summary>
+    readonly Vector3[] _stepVelocity = new Vector3[2];
     Gearbox _gearbox = new();
     Rigidbody? _body;
     WheelLayout _layout;
@@ -91,9 +100,6 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>Boost multiplies the top speed by this. Default 1.15.</summary>
     public float BoostSpeedFactor { get; set; } = 1.15f;
 
-    /// <summary>Layers the car looks ahead for so it does not pass through them at speed. Default all.</summary>
-    public int WallMask { get; set; } = PhysicsSystem.AllLayers;
-
     /// <summary>The player's controls; null leaves the car standing with its brakes on.</summary>
     public ICarControls? Controls { get; set; }
 
@@ -137,14 +143,6 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>The driver's brake pedal (pressing against the motion) or the handbrake held this step.</summary>
     public bool IsBraking { get; private set; }
 
-    /// <summary>
-    /// Speed in units per second at which the car was running into a wall when, fast, it looked ahead and slowed
-    /// to meet it at the end of a step, for the step of the hit and the one after (0 otherwise): the wall's contact
-    /// then sees only what is left, and a knock should be as hard as the hit was.
-    /// </summary>
-    public float WallHitSpeed { get; private set; }
-    int _wallHitSteps;
-
     /// <summary>The car's body; valid after creation.</summary>
     public Rigidbody? Body => _body;
 
@@ -171,6 +169,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     {
         GameObject.Tag = "Vehicle";
         _body = GetComponent<Rigidbody>() ?? MakeBody();
+        // A fast car is met by what stands in its way along its whole step, and bounces back a little off it.
+        (_body.ContinuousCollision, _body.Restitution) = (true, Bounce);
         for (int i = 0; i < 4; i++)
         {
             var position = (WheelPosition)i;
@@ -200,6 +200,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         _steer += Math.Clamp(steerTarget - _steer, -SteerStep, SteerStep);
 
         var velocity = body.Velocity;
+        (_stepVelocity[1], _stepVelocity[0]) = (_stepVelocity[0], velocity);
         float forward = Vector3.Dot(velocity, Transform.Forward);
         float top = _maxForwardSpeed / Kmh * (_boost ? BoostSpeedFactor : 1);
         float reverseTop = MaxReverseSpeed / Kmh;
@@ -243,10 +244,34 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         if (fr.IsGrounded || fl.IsGrounded || br.IsGrounded || bl.IsGrounded) body.AddForce(-Transform.Up * (Downforce * speed * speed));
         Stabilize(body, fr, fl);
         Stabilize(body, br, bl);
-        KeepOutOfWalls(body, dt);
 
         float wheelSpeed = (br.Rpm + bl.Rpm) / 2 / 60 * MathF.Tau * br.Radius;
         _gearbox.Step(HasDriver ? wheelSpeed : 0, HasDriver ? _throttle : 0, _maxForwardSpeed / Kmh, reverseTop, dt);
+    }
+
+    /// <summary>
+    /// A wall, a post or the fountain's rim hit: the car bounces back with <see cref="Bounce"/> of its speed into
+    /// it, keeps most of its speed along it (the contact's friction would stop it dead), and the blow's roll and
+    /// pitch are mostly taken by the body's crumpling rather than tipping the car.
+    /// </summary>
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        var body = _body;
+        if (body is null || collision.Rigidbody is not null || collision.Collider.IsTrigger || MathF.Abs(collision.Normal.Y) > 0.5f) return;
+        var normal = Vector3.Normalize(collision.Normal with { Y = 0 });
+        // The contact may have been found ahead of the hit and met within the step before: the car's speed into the
+        // wall is the larger of its last two steps'.
+        var before = _stepVelocity[0];
+        if (-Vector3.Dot(_stepVelocity[1], normal) > -Vector3.Dot(before, normal)) before = _stepVelocity[1];
+        float into = -Vector3.Dot(before, normal);
+        if (!(into > HitFrom) || !float.IsFinite(into)) return;
+        var along = (before - normal * -into) with { Y = 0 };
+        var now = body.Velocity;
+        body.Velocity = along * AlongKept + normal * (into * Bounce) + Vector3.UnitY * now.Y;
+        var spin = body.AngularVelocity;
+        var up = Transform.Up;
+        var yaw = up * Vector3.Dot(spin, up);
+        body.AngularVelocity = yaw + (spin - yaw) * TipKept;
     }
 
     protected internal override void LateUpdate()
@@ -322,31 +347,6 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     }
 
     /// <summary>
-    /// A fast car moves more than a wall's thickness in one step, so it looks ahead along its motion and slows
-    /// so that it arrives at the wall by the end of the step; the contact then stops it.
-    /// </summary>
-    void KeepOutOfWalls(Rigidbody body, float dt)
-    {
-        var velocity = body.Velocity;
-        float step = velocity.Length() * dt;
-        if (_wallHitSteps > 0 && --_wallHitSteps == 0) WallHitSpeed = 0;
-        if (step < SweepAbove) return;
-        var direction = velocity / (step / dt);
-        float radius = MathF.Min(_halfExtents.X, _halfExtents.Y) * 0.8f;
-        float reach = Reach(direction);
-        var physics = PhysicsSystem.For(Engine);
-        if (!physics.SphereCast(Transform.Position, radius, direction, reach - radius + step, out var hit, WallMask, QueryTriggers.Ignore, GameObject)) return;
-        // Only static walls: bodies are met by the contact solver, and the road is not a wall.
-        if (hit.Rigidbody is not null || MathF.Abs(hit.Normal.Y) > 0.5f || !(hit.Normal.LengthSquared() > 0.25f) || hit.Distance <= 0) return;
-        float free = MathF.Max(0, hit.Distance - (reach - radius));
-        float into = -Vector3.Dot(velocity, hit.Normal);
-        float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);
-        if (into <= allowed) return;
-        body.Velocity = velocity + hit.Normal * (into - allowed);
-        (WallHitSpeed, _wallHitSteps) = (into, 2);
-    }
-
-    /// <summary>
     /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives clear of other cars and
     /// people and standing on its wheels: a place given at the road's own height would sink the body into the
     /// road, which throws it out. The body itself comes to rest through its <see cref="Rigidbody"/>.
@@ -407,13 +407,6 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
         float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.SpringRate);
         return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
-    }
-
-    /// <summary>How far the body reaches from its centre along a world direction.</summary>
-    float Reach(Vector3 direction)
-    {
-        var local = Transform.InverseTransformDirection(direction);
-        return MathF.Abs(local.X) * _halfExtents.X + MathF.Abs(local.Y) * _halfExtents.Y + MathF.Abs(local.Z) * _halfExtents.Z;
     }
 
     /// <summary>Half the size of the box around the body's solid box colliders, in the car's frame, about its origin.</summary>

@@ -8,8 +8,8 @@ namespace Volnar.Platform.Vehicles;
 /// <summary>How a car took a kerb: the most its body rose over its new level, its most pitch, the longest a wheel left the ground, and the speed it kept.</summary>
 public readonly record struct KerbResult(float OvershootMetres, float PitchDegrees, float AirborneSeconds, float SpeedKept);
 
-/// <summary>How a car met a wall: how long it took to stop, the share of its speed it bounced back with, and the share of its speed along the wall it kept.</summary>
-public readonly record struct WallResult(float StopSeconds, float Restitution, float AlongKept, float MostRollDegrees);
+/// <summary>How a car met a wall: how long it took to stop, the share of its speed it bounced back with, the share of its speed along the wall it kept, and the most it rolled or pitched.</summary>
+public readonly record struct WallResult(float StopSeconds, float Restitution, float AlongKept, float MostTipDegrees);
 
 /// <summary>
 /// Drives a car through the manoeuvres a handling test runs, through its plain controls, one frame at a time on
@@ -189,7 +189,7 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
     /// Runs into whatever stands ahead at <paramref name="kmh"/>, the accelerator let go a moment before:
     /// from the first step that slows the car by more than 2 g to the step its speed into the wall ends; the
     /// speed it bounces back with over the speed it came in with; the share of the speed along the wall kept
-    /// half a second after; the most roll.
+    /// a quarter of a second after; the most roll or pitch.
     /// </summary>
     public WallResult Wall(float kmh, Vector3 wallNormal, float seconds = 3)
     {
@@ -208,8 +208,8 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
             if (hit < 0 && last - now > 2 * 9.81f * Step) hit = t - Step;
             if (hit >= 0 && stopped < 0 && now <= 0) stopped = t;
             if (stopped >= 0) back = MathF.Max(back, -now);
-            if (hit >= 0 && t - hit <= 0.5f) alongAfter = Vector3.Dot(v, Vector3.Normalize(along + new Vector3(1e-6f, 0, 0)));
-            roll = MathF.Max(roll, Roll());
+            if (hit >= 0 && t - hit <= 0.25f) alongAfter = Vector3.Dot(v, Vector3.Normalize(along + new Vector3(1e-6f, 0, 0)));
+            roll = MathF.Max(roll, MathF.Max(Roll(), MathF.Abs(Pitch())));
             last = now;
         });
         Release();

@@ -160,9 +160,7 @@ public sealed class CarSounds : Script
     // Each new contact is a blow of its own, even just after a wheel's knock on the kerb before the wall.
     protected override void OnCollisionEnter(Collision collision)
     {
-        // A fast car meets a wall slowed to reach it within the step: the knock is as hard as the hit was.
-        float speed = collision.Rigidbody is null ? MathF.Max(collision.RelativeSpeed, car?.WallHitSpeed ?? 0) : collision.RelativeSpeed;
-        if (Spaced(ref _sinceBlow, ref _lastBlow, speed)) Sound(speed);
+        if (Spaced(ref _sinceBlow, ref _lastBlow, collision.RelativeSpeed)) Sound(collision.RelativeSpeed);
     }
 
     /// <summary>A wheel's knock at <paramref name="speed"/> metres a second: louder and higher the harder it is; soft ones make none.</summary>

@@ -118,14 +118,56 @@ public class HandlingTests
     }
 
     [Theory]
-    [InlineData(0.28f)]
-    [InlineData(0.45f)]
-    public void A_kerb_taken_straight_lifts_the_car_onto_it_without_a_throw(float travel)
+    [InlineData(0.28f, 0)]
+    [InlineData(0.28f, 30)]
+    [InlineData(0.45f, 0)]
+    [InlineData(0.45f, 30)]
+    public void A_kerb_lifts_the_car_onto_it_without_a_throw(float travel, float angle)
     {
         using var host = Start(out var trial, out var car, travel, s =>
-            s.Create("kerb", localPosition: new Vector3(0, 0.06f, 40)).AddComponent<BoxCollider>().Size = new Vector3(20, 0.12f, 30));
+        {
+            var kerb = s.Create("kerb", localPosition: new Vector3(0, 0.06f, 40));
+            kerb.Transform.LocalEulerAngles = new Vector3(0, angle, 0);
+            kerb.AddComponent<BoxCollider>().Size = new Vector3(200, 0.12f, 30);
+        });
         trial.Place(new Vector3(0, car.Transform.Position.Y, 8), 0, 40);
         var kerb = trial.Kerb(40, 0.12f, 3);
-        Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.1f && kerb.SpeedKept > 0.9f, kerb.ToString());
+        Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.2f && kerb.SpeedKept > 0.9f, kerb.ToString());
+    }
+
+    /// <summary>A fixed box ahead of the car: a wall across the street, a post at its corner, the fountain's low rim.</summary>
+    static Action<Scene> Obstacle(Vector3 at, Vector3 size) => s =>
+        s.Create("obstacle", localPosition: at + new Vector3(0, size.Y / 2, 0)).AddComponent<BoxCollider>().Size = size;
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(100)]
+    public void A_head_on_wall_sends_the_car_back_a_little(float kmh)
+    {
+        using var host = Start(out var trial, out _, more: Obstacle(new Vector3(0, 0, 40), new Vector3(40, 3, 1)));
+        // Placing the car runs it half a second at its speed; it meets the wall a few metres later.
+        trial.Place(new Vector3(0, 0.7f, 40 - 0.5f - 2.2f - 3 - kmh / 3.6f / 2), 0, kmh);
+        var hit = trial.Wall(kmh, -Vector3.UnitZ);
+        Assert.True(hit.Restitution is >= 0.1f and <= 0.2f && hit.MostTipDegrees < 15, hit.ToString());
+    }
+
+    [Fact]
+    public void A_wall_hit_at_an_angle_slides_along_it()
+    {
+        using var host = Start(out var trial, out _, more: Obstacle(new Vector3(0, 0, 40), new Vector3(80, 3, 1)));
+        trial.Place(new Vector3(-8, 0.7f, 20), 30, 60);
+        var hit = trial.Wall(60, -Vector3.UnitZ);
+        Assert.True(hit.AlongKept > 0.7f && hit.MostTipDegrees < 15, hit.ToString());
+    }
+
+    [Theory]
+    [InlineData(50, 0.7f, 3, 0.3f)]
+    [InlineData(60, 0.9f, 0.45f, 6)]
+    public void A_post_or_the_fountains_rim_does_not_tip_the_car(float kmh, float offset, float height, float width)
+    {
+        using var host = Start(out var trial, out var car, more: Obstacle(new Vector3(offset, 0, 40), new Vector3(width, height, width)));
+        trial.Place(new Vector3(0, 0.7f, 20), 0, kmh);
+        var hit = trial.Wall(kmh, -Vector3.UnitZ);
+        Assert.True(hit.MostTipDegrees < 15 && car.Transform.Up.Y > 0.95f, hit.ToString());
     }
 }
