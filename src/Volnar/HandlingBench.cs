@@ -20,7 +20,7 @@ internal static class HandlingBench
     const float RingZ = 680, RingWest = 630, RingEast = 1370;
     static readonly float CarHeight = CityLayout.CarStart.Y;
     /// <summary>The park's kerb on the street along its north side (z = 790), met heading south where a path runs into the park (x 1160 to 1166).</summary>
-    static readonly Vector3 ParkApproach = new(1163, CarHeight, 796);
+    static readonly Vector3 ParkApproach = new(1163, CarHeight, 792);
     const float ParkKerbZ = 783, KerbHeight = CityLayout.PavementTop - CityLayout.Ground;
     /// <summary>Beside the driver's door of the car where a new game leaves it.</summary>
     static readonly Vector3 DriverDoor = new(910.2f, 20.8f, 1072.6f);
@@ -92,7 +92,7 @@ internal static class HandlingBench
         return figures;
     }
 
-    static KerbResult Kerb(HandlingTrial trial, float angle)
+    internal static KerbResult Kerb(HandlingTrial trial, float angle)
     {
         // The car crosses the kerb at the path's middle, or at an angle at its east side, so it runs on along the path.
         float back = ParkApproach.Z - ParkKerbZ;
@@ -102,7 +102,7 @@ internal static class HandlingBench
     }
 
     /// <summary>A fresh city with the player seated in the car at the given upgrade level and suspension setting, driven by a trial driver.</summary>
-    static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
+    internal static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
     {
         var options = BenchCommand.Quiet(seed);
         options.FrameTime = FrameClock.FixedStep;

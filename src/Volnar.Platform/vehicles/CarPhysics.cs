@@ -42,8 +42,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
     readonly List<Collider> _overlaps = new();
-    /// <summary>The body's velocity at the start of the last physics step, and of the one before.</summary>
-    readonly Vector3[] _stepVelocity = new Vector3[2];
+    /// <summary>The body's velocity at the start of each of the last few physics steps, the latest first.</summary>
+    readonly Vector3[] _stepVelocity = new Vector3[4];
     Gearbox _gearbox = new();
     Rigidbody? _body;
     WheelLayout _layout;
@@ -200,7 +200,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         _steer += Math.Clamp(steerTarget - _steer, -SteerStep, SteerStep);
 
         var velocity = body.Velocity;
-        (_stepVelocity[1], _stepVelocity[0]) = (_stepVelocity[0], velocity);
+        for (int i = _stepVelocity.Length - 1; i > 0; i--) _stepVelocity[i] = _stepVelocity[i - 1];
+        _stepVelocity[0] = velocity;
         float forward = Vector3.Dot(velocity, Transform.Forward);
         float top = _maxForwardSpeed / Kmh * (_boost ? BoostSpeedFactor : 1);
         float reverseTop = MaxReverseSpeed / Kmh;
@@ -259,10 +260,11 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         var body = _body;
         if (body is null || collision.Rigidbody is not null || collision.Collider.IsTrigger || MathF.Abs(collision.Normal.Y) > 0.5f) return;
         var normal = Vector3.Normalize(collision.Normal with { Y = 0 });
-        // The contact may have been found ahead of the hit and met within the step before: the car's speed into the
-        // wall is the larger of its last two steps'.
+        // The contact is found ahead of the hit and told of a step or two after it: the car's speed into the wall
+        // is the largest of its last few steps'.
         var before = _stepVelocity[0];
-        if (-Vector3.Dot(_stepVelocity[1], normal) > -Vector3.Dot(before, normal)) before = _stepVelocity[1];
+        foreach (var v in _stepVelocity)
+            if (-Vector3.Dot(v, normal) > -Vector3.Dot(before, normal)) before = v;
         float into = -Vector3.Dot(before, normal);
         if (!(into > HitFrom) || !float.IsFinite(into)) return;
         var along = (before - normal * -into) with { Y = 0 };

@@ -27,15 +27,15 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
     /// <summary>Speed along the heading in km/h.</summary>
     public float Speed => car.ForwardSpeedKmh;
 
-    /// <summary>Puts the car at <paramref name="at"/> heading <paramref name="heading"/> degrees (0 is +Z) with its controls let go, rolling at <paramref name="kmh"/>, and lets it settle for a moment.</summary>
+    /// <summary>Puts the car at <paramref name="at"/> heading <paramref name="heading"/> degrees (0 is +Z), lets it settle on its wheels, and sets it rolling at <paramref name="kmh"/> for a few steps, its controls let go at the end.</summary>
     public void Place(Vector3 at, float heading, float kmh = 0)
     {
         Release();
         Teleport.To(car.GameObject, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180));
-        host.Frames(1);
-        Body.Velocity = car.Transform.Forward * (kmh / Kmh);
+        // It comes to rest on its wheels where it was put, then runs a few steps at the speed.
+        for (int i = 0; i < 60; i++) { Body.Velocity = Vector3.UnitY * Body.Velocity.Y; host.Frames(1); }
         Body.AngularVelocity = Vector3.Zero;
-        for (int i = 0; i < 25; i++) { Hold(kmh); Body.Velocity = car.Transform.Forward * (kmh / Kmh) + Vector3.UnitY * Body.Velocity.Y; host.Frames(1); }
+        for (int i = 0; i < 15; i++) { Hold(kmh); Body.Velocity = car.Transform.Forward * (kmh / Kmh) + Vector3.UnitY * Body.Velocity.Y; host.Frames(1); }
         Release();
     }
 
