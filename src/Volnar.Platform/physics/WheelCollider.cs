@@ -32,7 +32,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// </summary>
     const float MaxRise = 0.9f;
     /// <summary>Most the bump stop adds, in the wheel's loads at rest: past it the ground lifts the body, gently, rather than throwing it.</summary>
-    const float BumpStopLoads = 3f;
+    const float BumpStopLoads = 0.8f;
     /// <summary>Coming off the bump stop its rubber damps this many times the damper's rate, so the body is not sprung back up.</summary>
     const float BumpStopDamping = 1f;
     /// <summary>Most the damper pulls the body down while the wheel is on the ground, in the wheel's loads at rest.</summary>
@@ -245,7 +245,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         float speedIn = (compression - _compression) / dt;
         _compression = compression;
         float spring = SpringRate, damper = Damper * MathF.Sqrt(spring / MathF.Max(Spring, 1));
-        float load = spring * compression + damper * DamperSpeed(speedIn);
+        float load = spring * MathF.Min(compression, _ride) + damper * DamperSpeed(speedIn);
         // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds; its rubber
         // soaks up what it takes rather than throwing it back.
         float stop = compression - BumpStop * _ride;
