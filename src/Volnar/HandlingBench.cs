@@ -11,8 +11,8 @@ namespace Volnar;
 /// <summary>
 /// <c>volnar bench --handling</c>: the player's car on the real city, headless, traffic and people off, driven
 /// through the handling manoeuvres by a trial driver: acceleration and top speed at three upgrade levels,
-/// braking, lift-off, turning, steering at speed, a kerb at each suspension setting, and the same kerb run twice
-/// to compare every body.
+/// braking, lift-off, turning, steering at speed, a kerb at each suspension setting, the garage's back wall and the
+/// fountain's basin, and the same drive over a kerb and past the basin twice to compare every body.
 /// </summary>
 internal static class HandlingBench
 {
@@ -22,6 +22,10 @@ internal static class HandlingBench
     /// <summary>The park's kerb on the street along its north side (z = 790), met heading south where a path runs into the park (x 1160 to 1166).</summary>
     static readonly Vector3 ParkApproach = new(1163, CarHeight, 792);
     const float ParkKerbZ = 783, KerbHeight = CityLayout.PavementTop - CityLayout.Ground;
+    /// <summary>In the yard before the garage, 26 m short of its back wall (z = 1088), heading north at it.</summary>
+    static readonly Vector3 GarageApproach = new(CityLayout.GarageBuilding.X0 + 8, CarHeight + KerbHeight, CityLayout.GarageBuilding.Z0 - 26);
+    /// <summary>On the park's path north of the fountain, 26 m short of its basin's rim, heading south at it.</summary>
+    static readonly Vector3 FountainApproach = new(CityLayout.Fountain.X, CarHeight + KerbHeight, CityLayout.Fountain.Z + 30);
     /// <summary>Beside the driver's door of the car where a new game leaves it.</summary>
     static readonly Vector3 DriverDoor = new(910.2f, 20.8f, 1072.6f);
 
@@ -76,19 +80,39 @@ internal static class HandlingBench
                     figures[at + "SpeedKept"] = Round(kerb.SpeedKept, 2);
                 }
             });
+        Drive(seed, 3, 1, (trial, car) =>
+        {
+            foreach (int kmh in new[] { 50, 100 })
+            {
+                trial.Place(GarageApproach, 0, kmh);
+                var wall = trial.Wall(kmh, -Vector3.UnitZ);
+                figures[$"wall{kmh}StopSeconds"] = Round(wall.StopSeconds, 2);
+                figures[$"wall{kmh}Restitution"] = Round(wall.Restitution, 2);
+                figures[$"wall{kmh}TipDegrees"] = Round(wall.MostTipDegrees);
+            }
+            trial.Place(GarageApproach + new Vector3(-10, 0, 8), 30, 50);
+            figures["wall30DegreesAlongKept"] = Round(trial.Wall(50, -Vector3.UnitZ).AlongKept, 2);
+            trial.Place(FountainApproach, 180, 40);
+            var basin = trial.Wall(40, Vector3.UnitZ);
+            figures["fountainBasin40TipDegrees"] = Round(basin.MostTipDegrees);
+            figures["fountainBasin40Restitution"] = Round(basin.Restitution, 2);
+        });
         var first = new Vector3[0];
         float farthest = 0;
         for (int run = 0; run < 2; run++)
             Drive(seed, 0, 1, (trial, car) =>
             {
-                Kerb(trial, 30);
+                // Over the kerb and along the path, brushing the fountain's basin with the car's side.
+                Kerb(trial, 0);
+                trial.Place(FountainApproach + new Vector3(4.6f, 0, 0), 180, 40);
+                trial.Wall(40, Vector3.UnitZ);
                 var bodies = HandlingTrial.Bodies(car.Engine);
                 if (run == 0) first = bodies;
                 else
                     for (int i = 0; i < Math.Min(first.Length, bodies.Length); i++) farthest = MathF.Max(farthest, Vector3.Distance(first[i], bodies[i]));
                 if (run == 1 && first.Length != bodies.Length) farthest = float.PositiveInfinity;
             });
-        figures["repeatKerbFarthestBodyMetres"] = farthest;
+        figures["repeatFarthestBodyMetres"] = farthest;
         return figures;
     }
 
