@@ -135,6 +135,28 @@ public class HandlingTests
         Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.2f && kerb.SpeedKept > 0.9f, kerb.ToString());
     }
 
+    [Fact]
+    public void The_lowered_car_corners_at_0_6_g_on_its_springs_without_rocking()
+    {
+        using var host = Start(out var trial, out var car, 0.1f);
+        trial.Place(Far, 0, 50);
+        var controls = (CarControls)car.Controls!;
+        controls.SteerTarget = 0.75f;
+        float g = 0, low = float.MaxValue, high = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            trial.Hold(50);
+            host.Frames(1);
+            if (i < 100) continue;
+            g = car.Body!.AngularVelocity.Y * car.Body.Speed / 9.81f;
+            float outer = car.Wheel(WheelPosition.FrontLeft).Compression;
+            (low, high) = (MathF.Min(low, outer), MathF.Max(high, outer));
+        }
+        Assert.InRange(MathF.Abs(g), 0.5f, 0.8f);
+        // Steady on its springs: short of the bump stops, and the outer wheel's travel still.
+        Assert.True(high < 0.09f && high - low < 0.005f, $"outer wheel between {low:0.000} and {high:0.000} of 0.1 at {g:0.00} g");
+    }
+
     /// <summary>A fixed box ahead of the car: a wall across the street, a post at its corner, the fountain's low rim.</summary>
     static Action<Scene> Obstacle(Vector3 at, Vector3 size) => s =>
         s.Create("obstacle", localPosition: at + new Vector3(0, size.Y / 2, 0)).AddComponent<BoxCollider>().Size = size;
