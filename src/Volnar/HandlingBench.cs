@@ -116,7 +116,7 @@ internal static class HandlingBench
         return figures;
     }
 
-    internal static KerbResult Kerb(HandlingTrial trial, float angle)
+    static KerbResult Kerb(HandlingTrial trial, float angle)
     {
         // The car crosses the kerb at the path's middle, or at an angle at its east side, so it runs on along the path.
         float back = ParkApproach.Z - ParkKerbZ;
@@ -126,7 +126,7 @@ internal static class HandlingBench
     }
 
     /// <summary>A fresh city with the player seated in the car at the given upgrade level and suspension setting, driven by a trial driver.</summary>
-    internal static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
+    static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
     {
         var options = BenchCommand.Quiet(seed);
         options.FrameTime = FrameClock.FixedStep;
