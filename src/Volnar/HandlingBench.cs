@@ -78,6 +78,7 @@ internal static class HandlingBench
                     figures[at + "PitchDegrees"] = Round(kerb.PitchDegrees);
                     figures[at + "AirborneSeconds"] = Round(kerb.AirborneSeconds, 2);
                     figures[at + "SpeedKept"] = Round(kerb.SpeedKept, 2);
+                    figures[at + "RisenMetres"] = Round(kerb.RisenMetres, 3);
                 }
             });
         Drive(seed, 3, 1, (trial, car) =>

@@ -33,6 +33,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     const float MaxRise = 0.9f;
     /// <summary>Most the bump stop adds, in the wheel's loads at rest: past it the ground lifts the body, gently, rather than throwing it.</summary>
     const float BumpStopLoads = 0.8f;
+    /// <summary>Most the wheel pushes, in its loads at rest, while the ground stands higher than its travel reaches.</summary>
+    const float OverTravelLoads = 1.3f;
     /// <summary>Coming off the bump stop its rubber damps this many times the damper's rate, so the body is not sprung back up.</summary>
     const float BumpStopDamping = 1f;
     /// <summary>Most the damper pulls the body down while the wheel is on the ground, in the wheel's loads at rest.</summary>
@@ -42,7 +44,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// <summary>Damper speed, in units per second, past which the damper gives only <see cref="BlowOff"/> of its rate (its valves open).</summary>
     const float DamperKnee = 0.3f;
     /// <summary>Most of its travel a wheel uses holding its share of the car at rest: a shorter travel takes stiffer springs (a lowered car's).</summary>
-    const float MostRestShare = 0.45f;
+    const float MostRestShare = 0.55f;
     const float BlowOff = 0.25f;
 
     PhysicsSystem? _physics;
@@ -250,6 +252,9 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         // soaks up what it takes rather than throwing it back.
         float stop = compression - BumpStop * _ride;
         if (stop > 0) load += MathF.Min(spring * 3 * stop, BumpStopLoads * spring * MostRestShare * _ride) + BumpStopDamping * damper * MathF.Min(0, speedIn);
+        // Ground higher than the travel reaches (a kerb under a lowered car) is taken by the tyre, which lifts the
+        // body only a little harder than it holds it: the body is carried up onto the kerb rather than thrown.
+        if (compression > _ride) load = MathF.Min(load, OverTravelLoads * spring * MostRestShare * _ride);
         // Coming up fast off a bump the damper still holds the body down a little, as the wheel's own weight and
         // the tyre's hold on the road let it, so a kerb does not throw the body off its wheels.
         float hold = MathF.Max(load, -ReboundHold * spring * MostRestShare * _ride);

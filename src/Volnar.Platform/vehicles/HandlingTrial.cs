@@ -5,8 +5,8 @@ using Volnar.Platform.Physics;
 
 namespace Volnar.Platform.Vehicles;
 
-/// <summary>How a car took a kerb: the most its body rose over its new level, its most pitch, the longest a wheel left the ground, and the speed it kept.</summary>
-public readonly record struct KerbResult(float OvershootMetres, float PitchDegrees, float AirborneSeconds, float SpeedKept);
+/// <summary>How a car took a kerb: the most its body rose over its new level, its most pitch, the longest a wheel left the ground, the speed it kept, and how far it had risen at the end.</summary>
+public readonly record struct KerbResult(float OvershootMetres, float PitchDegrees, float AirborneSeconds, float SpeedKept, float RisenMetres);
 
 /// <summary>How a car met a wall: how long it took to stop, the share of its speed it bounced back with, the share of its speed along the wall it kept, and the most it rolled or pitched.</summary>
 public readonly record struct WallResult(float StopSeconds, float Restitution, float AlongKept, float MostTipDegrees);
@@ -169,20 +169,22 @@ public sealed class HandlingTrial(IFrameHost host, CarPhysics car, CarControls c
     public KerbResult Kerb(float kmh, float kerbHeight, float seconds)
     {
         float rest = car.Transform.Position.Y, restPitch = Pitch();
-        float highest = rest, pitch = 0, airborne = 0, longest = 0, slowest = float.MaxValue;
+        float highest = rest, pitch = 0, longest = 0, slowest = float.MaxValue;
+        var airborne = new float[4];
         Run(seconds, () =>
         {
             Hold(kmh);
             highest = MathF.Max(highest, car.Transform.Position.Y);
             pitch = MathF.Max(pitch, MathF.Abs(Pitch() - restPitch));
-            bool off = false;
-            for (int w = 0; w < 4; w++) off |= !car.Wheel((WheelPosition)w).IsGrounded;
-            airborne = off ? airborne + Step : 0;
-            longest = MathF.Max(longest, airborne);
+            for (int w = 0; w < 4; w++)
+            {
+                airborne[w] = car.Wheel((WheelPosition)w).IsGrounded ? 0 : airborne[w] + Step;
+                longest = MathF.Max(longest, airborne[w]);
+            }
             slowest = MathF.Min(slowest, Speed);
         });
         Release();
-        return new KerbResult(MathF.Max(0, highest - rest - kerbHeight), pitch, longest, slowest / kmh);
+        return new KerbResult(MathF.Max(0, highest - rest - kerbHeight), pitch, longest, slowest / kmh, car.Transform.Position.Y - rest);
     }
 
     /// <summary>

@@ -120,9 +120,11 @@ public class HandlingTests
     [Theory]
     [InlineData(0.28f, 0)]
     [InlineData(0.28f, 30)]
+    [InlineData(0.1f, 0)]
+    [InlineData(0.1f, 30)]
     [InlineData(0.45f, 0)]
     [InlineData(0.45f, 30)]
-    public void A_kerb_lifts_the_car_onto_it_without_a_throw(float travel, float angle)
+    public void A_kerb_lifts_the_car_onto_it_without_a_throw_at_every_suspension_setting(float travel, float angle)
     {
         using var host = Start(out var trial, out var car, travel, s =>
         {
@@ -132,7 +134,9 @@ public class HandlingTests
         });
         trial.Place(new Vector3(0, car.Transform.Position.Y, 8), 0, 40);
         var kerb = trial.Kerb(40, 0.12f, 3);
-        Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.2f && kerb.SpeedKept > 0.9f, kerb.ToString());
+        // A wheel may hang for a moment as the car twists across the kerb at an angle, not for longer.
+        Assert.True(kerb.OvershootMetres <= 0.05f && kerb.PitchDegrees <= 5 && kerb.AirborneSeconds <= 0.1f && kerb.SpeedKept > 0.9f, kerb.ToString());
+        Assert.InRange(kerb.RisenMetres, 0.1f, 0.14f);
     }
 
     [Fact]
