@@ -212,7 +212,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     {
         _physics = null;
         _body = null;
-        _compression = 0;
+        _compression = _groundCompression = Jolt = 0;
         _spinDegrees = 0;
         _placed = false;
         IsGrounded = false;

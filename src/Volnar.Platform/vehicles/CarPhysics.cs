@@ -13,7 +13,8 @@ namespace Volnar.Platform.Vehicles;
 /// body's colliders above it. Each physics step it reads <see cref="Controls"/> (while <see cref="HasDriver"/>),
 /// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce; its body's contacts
 /// are found along its whole step, so a fast car does not pass through walls, and a wall or a post it hits sends it
-/// back a little and lets it slide along rather than stopping it dead or tipping it. With nobody driving it holds its brakes. Tagged "Vehicle".
+/// back a little and lets it slide along rather than stopping it dead or tipping it. With nobody driving it holds
+/// its brakes. Tagged "Vehicle".
 /// </summary>
 public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 {
@@ -89,8 +90,9 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     public float DragCoefficient { get; set; } = 0.3f;
 
     /// <summary>
-    /// Off the accelerator in a forward gear (or holding it past the top speed) the engine holds the car back by this, in units per second squared,
-    /// on top of the road's and the air's drag. It fades out at a walking pace. Default 0.55.
+    /// Off the accelerator in a forward gear (or holding it past the top speed) the engine holds the car back by
+    /// this, in units per second squared, on top of the road's and the air's drag. It fades out at a walking pace.
+    /// Default 0.55.
     /// </summary>
     public float EngineBraking { get; set; } = 0.55f;
 
@@ -323,7 +325,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     float SteerLock(float speed)
     {
         float wheelbase = MathF.Abs(Wheel(WheelPosition.FrontLeft).Transform.LocalPosition.Z - Wheel(WheelPosition.BackLeft).Transform.LocalPosition.Z);
-        float pull = FullLockGrip * 9.81f;
+        float pull = FullLockGrip * PhysicsSystem.For(Engine).Gravity.Length();
         float angle = MathF.Atan(wheelbase * pull / MathF.Max(speed * speed, 1e-3f)) * 180 / MathF.PI + TyreSlipDegrees;
         return MathF.Min(MaxSteerAngle, angle);
     }
@@ -355,6 +357,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// </summary>
     void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
     {
+        // The speeds it had belong to where it was: a knock where it arrives is not a crash at them.
+        Array.Clear(_stepVelocity);
         PlaceClear(position);
         float lift = 0;
         for (int i = 0; i < 4; i++)
