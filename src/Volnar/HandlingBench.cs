@@ -47,8 +47,7 @@ internal static class HandlingBench
                         trial.Place(new Vector3(RingWest + 100, CarHeight, RingZ - 2), 90, kmh);
                         figures[$"brake{kmh}To0{(hand ? "Handbrake" : "Pedal")}Metres"] = Round(trial.StoppingDistance(hand));
                     }
-                trial.Place(new Vector3(RingWest, CarHeight, RingZ - 2), 90, 100);
-                figures["liftOff100To30Mps2"] = Round(trial.LiftOff(100, 30), 2);
+                figures["liftOff100To30Mps2"] = Round(LiftOff(trial), 2);
                 trial.Place(new Vector3(RingWest, CarHeight, RingZ - 2), 90, car.MaxForwardSpeed * 1.15f);
                 figures["acceleratorAboveTopMps2"] = Round(trial.HeldAboveTop(3), 2);
                 trial.Place(new Vector3(814, CarHeight, 790), 90, 20);
@@ -103,10 +102,7 @@ internal static class HandlingBench
         for (int run = 0; run < 2; run++)
             Drive(seed, 0, 1, (trial, car) =>
             {
-                // Over the kerb and along the path, brushing the fountain's basin with the car's side.
-                Kerb(trial, 0);
-                trial.Place(FountainApproach + new Vector3(4.6f, 0, 0), 180, 40);
-                trial.Wall(40, Vector3.UnitZ);
+                PastTheBasin(trial);
                 var bodies = HandlingTrial.Bodies(car.Engine);
                 if (run == 0) first = bodies;
                 else
@@ -117,7 +113,23 @@ internal static class HandlingBench
         return figures;
     }
 
-    static KerbResult Kerb(HandlingTrial trial, float angle)
+    /// <summary>Off the accelerator from 100 to 30 km/h along the ring road: the mean deceleration.</summary>
+    internal static float LiftOff(HandlingTrial trial)
+    {
+        trial.Place(new Vector3(RingWest, CarHeight, RingZ - 2), 90, 100);
+        return trial.LiftOff(100, 30);
+    }
+
+    /// <summary>Over the park's kerb, then along its path brushing the fountain's basin with the car's side: how it met the basin.</summary>
+    internal static WallResult PastTheBasin(HandlingTrial trial)
+    {
+        Kerb(trial, 0);
+        trial.Place(FountainApproach + new Vector3(4.6f, 0, 0), 180, 40);
+        return trial.Wall(40, Vector3.UnitZ);
+    }
+
+    /// <summary>The park's 12 cm kerb at 40 km/h, straight or at <paramref name="angle"/> degrees.</summary>
+    internal static KerbResult Kerb(HandlingTrial trial, float angle)
     {
         // The car crosses the kerb at the path's middle, or at an angle at its east side, so it runs on along the path.
         float back = ParkApproach.Z - ParkKerbZ;
@@ -126,8 +138,8 @@ internal static class HandlingBench
         return trial.Kerb(40, KerbHeight, 1.6f);
     }
 
-    /// <summary>A fresh city with the player seated in the car at the given upgrade level and suspension setting, driven by a trial driver.</summary>
-    static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
+    /// <summary>A fresh city (traffic and people off) with the player seated in the car at the given upgrade level and suspension setting, driven by a trial driver.</summary>
+    internal static void Drive(int seed, int level, int suspension, Action<HandlingTrial, CarPhysics> drive)
     {
         var options = BenchCommand.Quiet(seed);
         options.FrameTime = FrameClock.FixedStep;
