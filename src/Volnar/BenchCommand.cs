@@ -34,16 +34,25 @@ internal static class BenchCommand
         var json = new Option<string?>("--json") { Description = "Also write every figure to this JSON file" };
         var render = new Option<bool>("--render") { Description = $"Measure in the window at {RenderBench.Width}x{RenderBench.Height} on each quality level, against the static city alone (default 30 seconds)" };
         var level = new Option<int?>("--quality") { Description = "With --render, measure only this quality level (0 low, 1 high)" };
+        var handling = new Option<bool>("--handling") { Description = "Drive the car through the handling manoeuvres on the city instead (traffic and people off)" };
         var silent = new Option<bool>("--no-sound") { Description = "Leave out the sounds of driving and walking, to see what they cost" };
-        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render, level, silent };
+        var cmd = new Command("bench", "Measure the game on the city with an autopilot, headless or in the window") { seconds, pedestrians, traffic, seed, sweep, json, render, level, silent, handling };
         cmd.SetAction(r =>
         {
+            if (r.GetValue(handling)) return Handling(r.GetValue(seed), r.GetValue(json));
             bool rendered = r.GetValue(render);
             // Drawn frames are slower to come by; half a minute still takes in a stop on foot.
             float s = r.GetResult(seconds) is { Implicit: false } ? r.GetValue(seconds) : rendered ? 30 : 60;
             return Run(s, r.GetValue(pedestrians), r.GetValue(traffic), r.GetValue(seed), r.GetValue(sweep), rendered, r.GetValue(json), r.GetValue(silent), r.GetValue(level));
         });
         root.Add(cmd);
+    }
+
+    static int Handling(int seed, string? jsonPath)
+    {
+        var figures = HandlingBench.Run(seed);
+        Print(figures);
+        return Write(figures, jsonPath);
     }
 
     static readonly (int pedestrians, int traffic)[] Sweep = [(25, 10), (100, 30), (400, 90)];

@@ -346,7 +346,30 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (rb.Body is not { } body || !rb.Simulated || t.Version == rb.SyncedVersion) return;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
+        // A body at rest sleeps, and a sleeping body's shapes stay where it fell asleep: wake it where it was put.
+        body.SetActivationState(true);
         rb.SyncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// A body was put somewhere from outside: it and the fixed parts it carries (zones, barriers for walkers) are
+    /// moved there at once, so queries before the next step find them where they now are.
+    /// </summary>
+    internal void Placed(Rigidbody rb)
+    {
+        CatchUp(rb);
+        for (int i = 0; i < _solos.Count; i++)
+        {
+            var c = _solos[i];
+            if (!c.IsController && c.Transform.Version != c.SyncedVersion && Carries(rb.Transform, c.Transform)) Place(c);
+        }
+    }
+
+    static bool Carries(Transform body, Transform part)
+    {
+        for (var t = part.Parent; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, body)) return true;
+        return false;
     }
 
     void PullTransforms()

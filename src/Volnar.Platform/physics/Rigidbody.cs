@@ -18,6 +18,8 @@ public sealed class Rigidbody : Component, ITeleportable
     bool _freezeRotation;
     float _linearDamping;
     float _angularDamping = 0.005f;
+    float _restitution;
+    bool _continuous;
     Vector3 _velocity;
     Vector3 _angularVelocity;
 
@@ -65,6 +67,31 @@ public sealed class Rigidbody : Component, ITeleportable
     {
         get => _useGravity;
         set { _useGravity = value; if (Body is not null) Body.AffectedByGravity = value; }
+    }
+
+    /// <summary>How much of its speed into what it hits the body keeps, bouncing back: 0 (none) to 1. Default 0. Any time.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : _restitution;
+            if (Body is not null) Body.Restitution = _restitution;
+        }
+    }
+
+    /// <summary>
+    /// True: contacts are found along the body's motion within a step, not only where it ends, so a fast body
+    /// does not pass through a thin wall; it costs more. Default false. Any time.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Body is not null) Body.EnableCcd = value;
+        }
     }
 
     /// <summary>Keeps a dynamic body upright: contacts and forces do not turn it. Default false.</summary>
@@ -175,6 +202,8 @@ public sealed class Rigidbody : Component, ITeleportable
     {
         body.AffectedByGravity = _useGravity;
         body.Damping = (_linearDamping, _angularDamping);
+        body.Restitution = _restitution;
+        body.EnableCcd = _continuous;
     }
 
     internal override void OnCreated()
@@ -216,5 +245,7 @@ public sealed class Rigidbody : Component, ITeleportable
         if (IsKinematic) return;
         Velocity = Vector3.Zero;
         AngularVelocity = Vector3.Zero;
+        // Queries before the next step see it where it was put.
+        System?.Placed(this);
     }
 }

@@ -24,12 +24,36 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     /// <summary>Share of the travel after which the bump stop stiffens the spring sharply.</summary>
     internal const float BumpStop = 0.9f;
     /// <summary>Rolling resistance as a fraction of the load.</summary>
-    const float RollingResistance = 0.012f;
+    internal const float RollingResistance = 0.012f;
+    /// <summary>
+    /// Fastest the ground's rise compresses the suspension, in units per second. A kerb's edge would otherwise push the wheel up
+    /// its whole height within one step and throw the body; the tyre takes the jolt and the wheel rises over a
+    /// few steps, as it would rolling up the edge.
+    /// </summary>
+    const float MaxRise = 0.9f;
+    /// <summary>Most the bump stop adds, in the wheel's loads at rest: past it the ground lifts the body, gently, rather than throwing it.</summary>
+    const float BumpStopLoads = 0.8f;
+    /// <summary>Most the wheel pushes, in its loads at rest, while the ground stands higher than its travel reaches.</summary>
+    const float OverTravelLoads = 1.3f;
+    /// <summary>Coming off the bump stop its rubber damps this many times the damper's rate, so the body is not sprung back up.</summary>
+    const float BumpStopDamping = 1f;
+    /// <summary>Most the damper pulls the body down while the wheel is on the ground, in the wheel's loads at rest.</summary>
+    const float ReboundHold = 0.6f;
+    /// <summary>How fast, in units per second, the travel at work follows a new <see cref="SuspensionDistance"/>.</summary>
+    const float TravelRate = 0.3f;
+    /// <summary>Damper speed, in units per second, past which the damper gives only <see cref="BlowOff"/> of its rate (its valves open).</summary>
+    const float DamperKnee = 0.3f;
+    /// <summary>Most of its travel a wheel uses holding its share of the car at rest: a shorter travel takes stiffer springs (a lowered car's).</summary>
+    const float MostRestShare = 0.55f;
+    const float BlowOff = 0.25f;
 
     PhysicsSystem? _physics;
     Rigidbody? _body;
     float _radius = 0.32f;
     float _travel = 0.2f;
+    /// <summary>The travel at work: it follows <see cref="SuspensionDistance"/> at <see cref="TravelRate"/>, so a new ride height is taken gently.</summary>
+    float _ride = 0.2f;
+    /// <summary>How far the wheel is pushed up, past the full travel onto the bump stop when the ground is higher still.</summary>
     float _compression;
     float _spinDegrees;
     bool _placed;
@@ -41,11 +65,35 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     public float Radius { get => _radius; set => _radius = MathF.Max(0.05f, Finite(value, _radius)); }
 
     /// <summary>Suspension travel in units, from full compression to full extension. Default 0.2; 0.01..2.
-    /// Any time: a longer travel lifts the body by the difference.</summary>
-    public float SuspensionDistance { get => _travel; set => _travel = Math.Clamp(Finite(value, _travel), 0.01f, 2f); }
+    /// Any time: a longer travel lifts the body by the difference, over a moment rather than in a jump.</summary>
+    public float SuspensionDistance
+    {
+        get => _travel;
+        set
+        {
+            _travel = Math.Clamp(Finite(value, _travel), 0.01f, 2f);
+            // Off the ground (a car being built, or in the air) there is nothing to ease it onto.
+            if (!IsGrounded) _ride = _travel;
+        }
+    }
 
     /// <summary>Spring rate in newtons per unit of compression. Default 35000.</summary>
     public float Spring { get; set; } = 35000f;
+
+    /// <summary>
+    /// The spring rate at work: <see cref="Spring"/>, or stiffer where the travel is too short for it to hold the
+    /// wheel's share of its body within <see cref="MostRestShare"/> of the travel. The damper stiffens with it.
+    /// </summary>
+    internal float SpringRate
+    {
+        get
+        {
+            var body = _body ?? GameObject.GetComponentInParent<Rigidbody>();
+            if (body is null) return Spring;
+            float weight = body.Mass / 4 * (_physics ?? PhysicsSystem.For(Engine)).Gravity.Length();
+            return MathF.Max(Spring, weight / (MostRestShare * _ride));
+        }
+    }
 
     /// <summary>Damper rate in newton-seconds per unit. Default 4500.</summary>
     public float Damper { get; set; } = 4500f;
@@ -75,7 +123,14 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     public float Rpm { get; private set; }
 
     /// <summary>Current compression in units, 0 (hanging) to <see cref="SuspensionDistance"/>.</summary>
-    public float Compression => _compression;
+    public float Compression => MathF.Min(_compression, _ride);
+
+    /// <summary>
+    /// How fast, in units per second, the ground rose under the tyre in the last step (a kerb's edge, a bump, a
+    /// landing), before the suspension took it up; 0 off the ground.
+    /// </summary>
+    public float Jolt { get; private set; }
+    float _groundCompression;
 
     /// <summary>True when the last step's brake held the tyre against the road's grip (a locked, sliding wheel).</summary>
     public bool IsLocked { get; private set; }
@@ -90,7 +145,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     public int ModelCount => _models.Count;
 
     /// <summary>The wheel centre in world space, from the current pose of the body and the last step's travel.</summary>
-    public Vector3 Center => Transform.Position - Transform.Up * (_travel - _compression);
+    public Vector3 Center => Transform.Position - Transform.Up * (_ride - Compression);
 
     /// <summary>
     /// Makes <paramref name="model"/> follow this wheel: it sits on the wheel centre along the suspension, keeps
@@ -157,7 +212,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     {
         _physics = null;
         _body = null;
-        _compression = 0;
+        _compression = _groundCompression = Jolt = 0;
         _spinDegrees = 0;
         _placed = false;
         IsGrounded = false;
@@ -171,24 +226,38 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         var bodyTransform = body.Transform;
         var up = bodyTransform.Up;
         var mount = Transform.Position;
-        float reach = _travel + _radius;
+        _ride += Math.Clamp(_travel - _ride, -TravelRate * dt, TravelRate * dt);
+        float reach = _ride + _radius;
         if (!FindGround(mount, -up, reach, out var ground))
         {
             IsGrounded = IsLocked = IsSpinning = false;
-            _compression = 0;
+            _compression = _groundCompression = Jolt = 0;
             Roll(dt, BrakeTorque > 0 ? 0 : Rpm * 0.98f);
             return;
         }
 
-        float compression = Math.Clamp(reach - ground.Distance, 0, _travel);
+        float compression = MathF.Max(0, reach - ground.Distance);
         // After a teleport the last travel belongs to another place: no damper kick from the jump between them.
-        if (_placed) (_compression, _placed) = (compression, false);
+        if (_placed) (_compression, _groundCompression, _placed) = (compression, compression, false);
+        (Jolt, _groundCompression) = (MathF.Max(0, compression - _groundCompression) / dt, compression);
+        // Only what the ground's rise adds is held back: the body coming down on the wheel (a landing) compresses it at once.
+        var mountVelocity = body.Velocity + Vector3.Cross(body.AngularVelocity, mount - bodyTransform.Position);
+        float bodyIn = MathF.Max(0, -Vector3.Dot(mountVelocity, up)) * dt;
+        compression = MathF.Min(compression, _compression + bodyIn + MaxRise * dt);
         float speedIn = (compression - _compression) / dt;
         _compression = compression;
-        float load = Spring * compression + Damper * speedIn;
-        // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds.
-        float stop = compression - BumpStop * _travel;
-        if (stop > 0) load += Spring * 8 * stop;
+        float spring = SpringRate, damper = Damper * MathF.Sqrt(spring / MathF.Max(Spring, 1));
+        float load = spring * MathF.Min(compression, _ride) + damper * DamperSpeed(speedIn);
+        // The bump stop: the last tenth of the travel stiffens sharply so the body rarely grounds; its rubber
+        // soaks up what it takes rather than throwing it back.
+        float stop = compression - BumpStop * _ride;
+        if (stop > 0) load += MathF.Min(spring * 3 * stop, BumpStopLoads * spring * MostRestShare * _ride) + BumpStopDamping * damper * MathF.Min(0, speedIn);
+        // Ground higher than the travel reaches (a kerb under a lowered car) is taken by the tyre, which lifts the
+        // body only a little harder than it holds it: the body is carried up onto the kerb rather than thrown.
+        if (compression > _ride) load = MathF.Min(load, OverTravelLoads * spring * MostRestShare * _ride);
+        // Coming up fast off a bump the damper still holds the body down a little, as the wheel's own weight and
+        // the tyre's hold on the road let it, so a kerb does not throw the body off its wheels.
+        float hold = MathF.Max(load, -ReboundHold * spring * MostRestShare * _ride);
         load = MathF.Max(0, load);
         IsGrounded = true;
 
@@ -225,8 +294,8 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
         if (total > budget && total > 0) { fx *= budget / total; fy *= budget / total; }
 
         // A broken contact (a degenerate normal) must not poison the body.
-        if (!float.IsFinite(fx) || !float.IsFinite(fy) || !float.IsFinite(load)) { IsGrounded = false; return; }
-        body.AddForceAtPosition(up * load, mount);
+        if (!float.IsFinite(fx) || !float.IsFinite(fy) || !float.IsFinite(hold)) { IsGrounded = false; return; }
+        body.AddForceAtPosition(up * hold, mount);
         body.AddForceAtPosition(forward * fx + side * fy, contact);
         Hit = new WheelHit(ground.Collider, contact, normal, load, forward, side, slip);
 
@@ -243,8 +312,16 @@ public sealed class WheelCollider : Component, IPhysicsStepListener, Vehicles.IS
     internal void Placed()
     {
         _placed = true;
+        _ride = _travel;
         Rpm = 0;
         IsGrounded = IsLocked = IsSpinning = false;
+    }
+
+    /// <summary>The damper's effective speed: its own rate up to the knee, a quarter of it past (a digressive damper).</summary>
+    static float DamperSpeed(float speed)
+    {
+        float over = MathF.Abs(speed) - DamperKnee;
+        return over <= 0 ? speed : MathF.Sign(speed) * (DamperKnee + BlowOff * over);
     }
 
     void Roll(float dt, float rpm)

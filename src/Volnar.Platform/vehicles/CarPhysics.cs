@@ -11,19 +11,30 @@ namespace Volnar.Platform.Vehicles;
 /// with a <see cref="WheelCollider"/>, placed by <see cref="Layout"/> unless the builder put them there first, and a
 /// 1200 kg <see cref="Rigidbody"/> when the object has none. The object's origin is the centre of mass: put the
 /// body's colliders above it. Each physics step it reads <see cref="Controls"/> (while <see cref="HasDriver"/>),
-/// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce, and keeps a fast
-/// car from passing through walls. With nobody driving it holds its brakes. Tagged "Vehicle".
+/// sets the wheels' drive, brakes and steering, adds air drag, an anti-roll pull and downforce; its body's contacts
+/// are found along its whole step, so a fast car does not pass through walls, and a wall or a post it hits sends it
+/// back a little and lets it slide along rather than stopping it dead or tipping it. With nobody driving it holds
+/// its brakes. Tagged "Vehicle".
 /// </summary>
 public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 {
     /// <summary>Most the steering value moves toward its target in one physics step.</summary>
     public const float SteerStep = 0.07f;
-    const float ForcePerKilowatt = 75f;
     const float Kmh = 3.6f;
     const float AntiRoll = 14000f;
     const float Downforce = 0.5f;
-    /// <summary>Below this step length a plain contact stops the car; above it the car looks ahead for walls.</summary>
-    const float SweepAbove = 0.25f;
+    /// <summary>Speed in units per second below which engine braking fades out, so a car off the accelerator rolls to a stop.</summary>
+    const float WalkingPace = 1.5f;
+    /// <summary>Share of its speed into a wall or a post the car bounces back with.</summary>
+    const float Bounce = 0.15f;
+    /// <summary>Speed into a wall, units per second, from which a hit is answered as a crash (slower, the contact alone).</summary>
+    const float HitFrom = 1f;
+    /// <summary>Share of its speed along a wall the car keeps sliding along it.</summary>
+    const float AlongKept = 0.85f;
+    /// <summary>Share of the roll and pitch a hit gives the body that the car keeps (the rest goes into the crumpling body).</summary>
+    const float TipKept = 0.3f;
+    /// <summary>Degrees of lock over the circle's own angle, for what the front tyres slip while they corner.</summary>
+    const float TyreSlipDegrees = 1f;
 
     /// <summary>Room, in metres, a car put somewhere keeps from other bodies.</summary>
     const float ClearGap = 0.3f;
@@ -32,6 +43,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
 
     readonly WheelCollider?[] _wheels = new WheelCollider?[4];
     readonly List<Collider> _overlaps = new();
+    /// <summary>The body's velocity at the start of each of the last few physics steps, the latest first.</summary>
+    readonly Vector3[] _stepVelocity = new Vector3[4];
     Gearbox _gearbox = new();
     Rigidbody? _body;
     WheelLayout _layout;
@@ -47,7 +60,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         set => _enginePower = float.IsFinite(value) ? MathF.Max(0, value) : _enginePower;
     }
 
-    /// <summary>Top speed in km/h: the engine stops pulling near it and holds the car back above it. Default 100; at least 5. Any time.</summary>
+    /// <summary>Top speed in km/h: the engine's pull fades toward it and runs out just past it. Default 100; at least 5. Any time.</summary>
     public float MaxForwardSpeed
     {
         get => _maxForwardSpeed;
@@ -66,23 +79,28 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     /// <summary>Steering lock in degrees at a standstill. Default 34.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
 
-    /// <summary>Steering lock in degrees at <see cref="HighSpeedSteerKmh"/> and above (calm at speed). Default 9.</summary>
-    public float HighSpeedSteerAngle { get; set; } = 9f;
-
-    /// <summary>Speed in km/h at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>. Default 150.</summary>
-    public float HighSpeedSteerKmh { get; set; } = 150f;
+    /// <summary>
+    /// Sideways pull, in g, that full lock asks of the tyres at speed: the lock narrows with the speed so that a
+    /// full turn of the wheel corners this hard and no harder (the tyres would only slide, and the car overshoot
+    /// and roll). Default 0.8.
+    /// </summary>
+    public float FullLockGrip { get; set; } = 0.8f;
 
     /// <summary>Air drag: newtons per (unit per second) squared. Default 0.3.</summary>
     public float DragCoefficient { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Off the accelerator in a forward gear (or holding it past the top speed) the engine holds the car back by
+    /// this, in units per second squared, on top of the road's and the air's drag. It fades out at a walking pace.
+    /// Default 0.55.
+    /// </summary>
+    public float EngineBraking { get; set; } = 0.55f;
 
     /// <summary>Boost multiplies the pull by this. Default 1.5.</summary>
     public float BoostPowerFactor { get; set; } = 1.5f;
 
     /// <summary>Boost multiplies the top speed by this. Default 1.15.</summary>
     public float BoostSpeedFactor { get; set; } = 1.15f;
-
-    /// <summary>Layers the car looks ahead for so it does not pass through them at speed. Default all.</summary>
-    public int WallMask { get; set; } = PhysicsSystem.AllLayers;
 
     /// <summary>The player's controls; null leaves the car standing with its brakes on.</summary>
     public ICarControls? Controls { get; set; }
@@ -153,6 +171,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     {
         GameObject.Tag = "Vehicle";
         _body = GetComponent<Rigidbody>() ?? MakeBody();
+        // A fast car is met by what stands in its way along its whole step, and bounces back a little off it.
+        (_body.ContinuousCollision, _body.Restitution) = (true, Bounce);
         for (int i = 0; i < 4; i++)
         {
             var position = (WheelPosition)i;
@@ -182,10 +202,12 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         _steer += Math.Clamp(steerTarget - _steer, -SteerStep, SteerStep);
 
         var velocity = body.Velocity;
+        for (int i = _stepVelocity.Length - 1; i > 0; i--) _stepVelocity[i] = _stepVelocity[i - 1];
+        _stepVelocity[0] = velocity;
         float forward = Vector3.Dot(velocity, Transform.Forward);
         float top = _maxForwardSpeed / Kmh * (_boost ? BoostSpeedFactor : 1);
         float reverseTop = MaxReverseSpeed / Kmh;
-        float drive = 0, brake = 0;
+        float drive = 0, brake = 0, engineBrake = 0;
         if (_throttle > 0.01f)
         {
             if (forward < -1) brake = _throttle * BrakeForce;
@@ -196,10 +218,13 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
             if (forward > 1) brake = -_throttle * BrakeForce;
             else drive = _throttle * 0.5f * Pull(-forward, reverseTop);
         }
+        // Lifting off, or the accelerator held past the top speed (the fuel is cut): the engine holds the car back.
+        if (HasDriver && forward > 0 && drive <= 0 && brake <= 0) engineBrake = body.Mass * EngineBraking * MathF.Min(1, forward / WalkingPace);
         if (!HasDriver) brake = BrakeForce;
         IsBraking = HasDriver && (brake > 0 || _handbrake);
 
-        float steerAngle = _steer * SteerLock(MathF.Abs(forward) * Kmh);
+        // With the handbrake the driver throws the car round: the lock does not narrow then.
+        float steerAngle = _steer * (_handbrake ? MaxSteerAngle : SteerLock(MathF.Abs(forward)));
         var fr = Wheel(WheelPosition.FrontRight);
         var fl = Wheel(WheelPosition.FrontLeft);
         var br = Wheel(WheelPosition.BackRight);
@@ -213,8 +238,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         bl.MotorTorque = drive / 2 * bl.Radius;
         SetBrake(fr, brake * 0.3f, 0);
         SetBrake(fl, brake * 0.3f, 0);
-        SetBrake(br, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
-        SetBrake(bl, brake * 0.2f, _handbrake ? HandbrakeForce : 0);
+        SetBrake(br, brake * 0.2f + engineBrake / 2, _handbrake ? HandbrakeForce : 0);
+        SetBrake(bl, brake * 0.2f + engineBrake / 2, _handbrake ? HandbrakeForce : 0);
 
         float speed = velocity.Length();
         body.AddForce(-velocity * speed * DragCoefficient);
@@ -222,10 +247,35 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         if (fr.IsGrounded || fl.IsGrounded || br.IsGrounded || bl.IsGrounded) body.AddForce(-Transform.Up * (Downforce * speed * speed));
         Stabilize(body, fr, fl);
         Stabilize(body, br, bl);
-        KeepOutOfWalls(body, dt);
 
         float wheelSpeed = (br.Rpm + bl.Rpm) / 2 / 60 * MathF.Tau * br.Radius;
         _gearbox.Step(HasDriver ? wheelSpeed : 0, HasDriver ? _throttle : 0, _maxForwardSpeed / Kmh, reverseTop, dt);
+    }
+
+    /// <summary>
+    /// A wall, a post or the fountain's rim hit: the car bounces back with <see cref="Bounce"/> of its speed into
+    /// it, keeps most of its speed along it (the contact's friction would stop it dead), and the blow's roll and
+    /// pitch are mostly taken by the body's crumpling rather than tipping the car.
+    /// </summary>
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        var body = _body;
+        if (body is null || collision.Rigidbody is not null || collision.Collider.IsTrigger || MathF.Abs(collision.Normal.Y) > 0.5f) return;
+        var normal = Vector3.Normalize(collision.Normal with { Y = 0 });
+        // The contact is found ahead of the hit and told of a step or two after it: the car's speed into the wall
+        // is the largest of its last few steps'.
+        var before = _stepVelocity[0];
+        foreach (var v in _stepVelocity)
+            if (-Vector3.Dot(v, normal) > -Vector3.Dot(before, normal)) before = v;
+        float into = -Vector3.Dot(before, normal);
+        if (!(into > HitFrom) || !float.IsFinite(into)) return;
+        var along = (before - normal * -into) with { Y = 0 };
+        var now = body.Velocity;
+        body.Velocity = along * AlongKept + normal * (into * Bounce) + Vector3.UnitY * now.Y;
+        var spin = body.AngularVelocity;
+        var up = Transform.Up;
+        var yaw = up * Vector3.Dot(spin, up);
+        body.AngularVelocity = yaw + (spin - yaw) * TipKept;
     }
 
     protected internal override void LateUpdate()
@@ -262,20 +312,22 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         steerTarget = float.IsFinite(steerTarget) ? Math.Clamp(steerTarget, -1, 1) : 0;
     }
 
-    /// <summary>Engine pull in newtons at <paramref name="speed"/>: it tails off with speed and ends at <paramref name="top"/>.</summary>
+    /// <summary>Engine pull in newtons at <paramref name="speed"/> with <paramref name="top"/> as the top speed, both in units per second.</summary>
     float Pull(float speed, float top)
     {
-        float power = _enginePower * ForcePerKilowatt * _gearbox.Pull * (_boost ? BoostPowerFactor : 1);
-        float share = MathF.Max(0, speed) / top;
-        // Past the top speed the engine holds the car back (a boost ending, a downhill run).
-        float limiter = Math.Clamp((1 - share) / 0.04f, -0.5f, 1);
-        return power * (1 - 0.35f * MathF.Min(share, 1)) * limiter;
+        float power = _enginePower * (_boost ? BoostPowerFactor : 1);
+        float gravity = _body is null ? 0 : _body.Mass * PhysicsSystem.For(Engine).Gravity.Length();
+        float resistance = WheelCollider.RollingResistance * gravity + DragCoefficient * top * top;
+        return DriveForce.Pull(power, speed, top, resistance);
     }
 
-    float SteerLock(float kmh)
+    /// <summary>The lock at <paramref name="speed"/> units per second: the angle of the circle that corners at <see cref="FullLockGrip"/>, plus what the tyres slip, up to <see cref="MaxSteerAngle"/>.</summary>
+    float SteerLock(float speed)
     {
-        float t = Math.Clamp(kmh / MathF.Max(HighSpeedSteerKmh, 1), 0, 1);
-        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
+        float wheelbase = MathF.Abs(Wheel(WheelPosition.FrontLeft).Transform.LocalPosition.Z - Wheel(WheelPosition.BackLeft).Transform.LocalPosition.Z);
+        float pull = FullLockGrip * PhysicsSystem.For(Engine).Gravity.Length();
+        float angle = MathF.Atan(wheelbase * pull / MathF.Max(speed * speed, 1e-3f)) * 180 / MathF.PI + TyreSlipDegrees;
+        return MathF.Min(MaxSteerAngle, angle);
     }
 
     static float Grip(WheelCollider w) => w.IsGrounded ? w.Hit.Force * w.ForwardFriction.PeakGrip * w.ForwardFriction.Stiffness : 0;
@@ -299,34 +351,14 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
     }
 
     /// <summary>
-    /// A fast car moves more than a wall's thickness in one step, so it looks ahead along its motion and slows
-    /// so that it arrives at the wall by the end of the step; the contact then stops it.
-    /// </summary>
-    void KeepOutOfWalls(Rigidbody body, float dt)
-    {
-        var velocity = body.Velocity;
-        float step = velocity.Length() * dt;
-        if (step < SweepAbove) return;
-        var direction = velocity / (step / dt);
-        float radius = MathF.Min(_halfExtents.X, _halfExtents.Y) * 0.8f;
-        float reach = Reach(direction);
-        var physics = PhysicsSystem.For(Engine);
-        if (!physics.SphereCast(Transform.Position, radius, direction, reach - radius + step, out var hit, WallMask, QueryTriggers.Ignore, GameObject)) return;
-        // Only static walls: bodies are met by the contact solver, and the road is not a wall.
-        if (hit.Rigidbody is not null || MathF.Abs(hit.Normal.Y) > 0.5f || !(hit.Normal.LengthSquared() > 0.25f) || hit.Distance <= 0) return;
-        float free = MathF.Max(0, hit.Distance - (reach - radius));
-        float into = -Vector3.Dot(velocity, hit.Normal);
-        float allowed = free / dt * -Vector3.Dot(direction, hit.Normal);
-        if (into > allowed) body.Velocity = velocity + hit.Normal * (into - allowed);
-    }
-
-    /// <summary>
     /// A car put somewhere (a rescue, the find-car button, the scenario console) arrives clear of other cars and
     /// people and standing on its wheels: a place given at the road's own height would sink the body into the
     /// road, which throws it out. The body itself comes to rest through its <see cref="Rigidbody"/>.
     /// </summary>
     void ITeleportable.Teleport(Vector3 position, Quaternion rotation)
     {
+        // The speeds it had belong to where it was: a knock where it arrives is not a crash at them.
+        Array.Clear(_stepVelocity);
         PlaceClear(position);
         float lift = 0;
         for (int i = 0; i < 4; i++)
@@ -336,6 +368,7 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
                 wheel.Placed();
             }
         if (lift > 0) Transform.Position += Transform.Up * lift;
+        if (_body is not null) PhysicsSystem.For(Engine).Placed(_body);
     }
 
     /// <summary>
@@ -378,15 +411,8 @@ public sealed class CarPhysics : Script, ICarPerformance, ITeleportable
         // Put lower than the bump stop, the springs alone would throw it; anything above it they settle gently.
         float clearance = ground.Distance - above;
         if (clearance >= wheel.Radius + (1 - WheelCollider.BumpStop) * wheel.SuspensionDistance) return 0;
-        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.Spring);
+        float sag = _body is null ? 0 : MathF.Min(wheel.SuspensionDistance, _body.Mass * PhysicsSystem.For(Engine).Gravity.Length() / 4 / wheel.SpringRate);
         return wheel.SuspensionDistance - sag + wheel.Radius - clearance;
-    }
-
-    /// <summary>How far the body reaches from its centre along a world direction.</summary>
-    float Reach(Vector3 direction)
-    {
-        var local = Transform.InverseTransformDirection(direction);
-        return MathF.Abs(local.X) * _halfExtents.X + MathF.Abs(local.Y) * _halfExtents.Y + MathF.Abs(local.Z) * _halfExtents.Z;
     }
 
     /// <summary>Half the size of the box around the body's solid box colliders, in the car's frame, about its origin.</summary>

@@ -36,7 +36,6 @@ public sealed class CarSounds : Script
 
     float _load, _rundown, _sinceKnock = 1, _lastKnock, _sinceBlow = 1, _lastBlow;
     bool _running;
-    readonly float[] _lastCompression = new float[4];
 
     /// <summary>The revs the engine sounds at now (the rev counter's, stretched by the tuning; falling as it runs down).</summary>
     public float SoundRpm { get; private set; }
@@ -57,7 +56,7 @@ public sealed class CarSounds : Script
         EngineNote(driven, seat, dt);
         Tyres(driven);
         Wind(seat);
-        Kerbs(dt);
+        Kerbs();
     }
 
     void EngineNote(bool driven, bool seat, float dt)
@@ -147,16 +146,14 @@ public sealed class CarSounds : Script
         if (!wind.IsPlaying) wind.Play();
     }
 
-    // A wheel whose spring closes fast has struck a kerb or a bump.
-    void Kerbs(float dt)
+    // A wheel whose ground rose fast under it has struck a kerb or a bump.
+    void Kerbs()
     {
         bool rolling = car!.SpeedKmh > 5;
         for (int i = 0; i < 4; i++)
         {
             var w = car.Wheel((WheelPosition)i);
-            float closing = dt > 0 ? (w.Compression - _lastCompression[i]) / dt : 0;
-            _lastCompression[i] = w.Compression;
-            if (rolling && w.IsGrounded && closing > KerbJolt) Thump(closing * 3);
+            if (rolling && w.IsGrounded && w.Jolt > KerbJolt) Thump(w.Jolt * 3);
         }
     }
 

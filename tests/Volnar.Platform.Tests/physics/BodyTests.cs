@@ -23,6 +23,22 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_put_somewhere_while_asleep_is_found_there_at_once_with_the_barrier_it_carries()
+    {
+        using var host = FloorAndBox(out _, out var box);
+        var guard = box.CreateChild("guard", new Vector3(0, 0, 1)).AddComponent<BoxCollider>();
+        (guard.WalkersOnly, guard.Size) = (true, new Vector3(1, 1, 0.2f));
+        host.Seconds(8);
+        var physics = PhysicsSystem.For(host.Engine);
+        Assert.False(box.GetComponent<Rigidbody>()!.Body!.IsActive);
+        var far = new Vector3(3, 1, -3);
+        Teleport.To(box, far, Quaternion.Identity);
+        Assert.True(physics.Raycast(far + Vector3.UnitY * 3, -Vector3.UnitY, 5, out var there) && there.Collider.GameObject == box);
+        Assert.True(physics.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, 5, out var before) && before.Collider.GameObject.Name == "floor");
+        Assert.True(physics.Raycast(far + new Vector3(0, 3, 1), -Vector3.UnitY, 5, out var carried) && carried.Collider == guard);
+    }
+
+    [Fact]
     public void A_push_at_the_centre_of_a_body_just_put_somewhere_else_moves_it_without_turning_it()
     {
         using var host = FloorAndBox(out _, out var box);

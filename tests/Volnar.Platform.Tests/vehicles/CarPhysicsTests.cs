@@ -146,7 +146,8 @@ public class CarPhysicsTests
         car.MaxForwardSpeed = 150;
         host.Seconds(30);
         car.MaxForwardSpeed = 100;
-        host.Seconds(15);
+        // The engine only stops pulling: the car slows as it does off the accelerator.
+        host.Seconds(25);
         Assert.InRange(car.SpeedKmh, 96, 101);
     }
 
@@ -192,9 +193,14 @@ public class CarPhysicsTests
             host.Seconds(2);
             return car.Transform.Position.Y;
         }
-        float normal = Height(0.2f), low = Height(0.1f), high = Height(0.3f);
-        Assert.Equal(-0.1f, low - normal, 2);
+        float normal = Height(0.2f), low = Height(0.1f);
+        float lowRest = car.Wheel(WheelPosition.FrontLeft).Compression / 0.1f;
+        float high = Height(0.3f);
         Assert.Equal(0.1f, high - normal, 2);
+        // The short travel takes stiffer springs, which sag less: it sits lower by less than the travel and
+        // keeps its bump stops clear.
+        Assert.InRange(low - normal, -0.1f, -0.05f);
+        Assert.InRange(lowRest, 0.3f, 0.6f);
     }
 
     [Fact]
