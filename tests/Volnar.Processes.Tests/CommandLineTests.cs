@@ -126,6 +126,10 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("script", "PIPE")]
     [InlineData("script", "SCENARIO", "--frame-time", "1e-30")]
     [InlineData("script", "SCENARIO", "--frame-time", "0.00009")]
+    [InlineData("script", "SCENARIO", "--screen", "1280")]
+    [InlineData("script", "SCENARIO", "--screen", "1280x 640")]
+    [InlineData("script", "SCENARIO", "--screen", "320x200")]
+    [InlineData("script", "SCENARIO", "--screen", "99999x640")]
     [InlineData("--data-dir")]
     [InlineData("script", "SCENARIO", "--data-dir")]
     public void A_malformed_command_line_or_scenario_file_ends_with_one_line_and_status_2(params string[] args)

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Raylib_cs;
 using Volnar.Platform.Tests;
 using Volnar.Processes.Tests;
 using Xunit.Abstractions;
@@ -85,13 +86,13 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
     }
 
     // A panel along the top of the 1280x720 screen leaves 1280x640 below it: the window opens there, and the
-    // game draws and places its buttons at that size (quit and yes sit where the smaller layout puts them; the
-    // layout run that finds them for the full screen has no such panel, so they stand here as measured).
+    // game draws and places its buttons at that size, where the layout run at 1280x640 finds quit and yes.
     [SkippableFact]
     public void A_window_taller_than_the_work_area_opens_inside_it_and_clicks_land_on_its_buttons()
     {
         NeedDisplay();
         NeededTool.Programs("xdotool x11-utils", "xdotool", "xprop", "xwininfo");
+        var centres = QuitButtonCentres("1280x640");
         Tool("xprop", "-root", "-f", "_NET_WORKAREA", "32cccc", "-set", "_NET_WORKAREA", "0,40,1280,640");
         try
         {
@@ -102,8 +103,13 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
                 var geometry = Tool("xwininfo", "-id", window);
                 Assert.Contains("Absolute upper-left Y:  40", geometry);
                 Assert.Contains("Height: 640", geometry);
-                QuickClick(window, lines, new Vector2(1078, 416));
-                QuickClick(window, lines, new Vector2(508, 389));
+                // The picture of a frame is what the game drew, at the window's size.
+                var shot = Raylib.LoadImage(ShotPath(FrameSeen(window, lines)));
+                try { Assert.Equal((1280, 640), (shot.Width, shot.Height)); }
+                finally { Raylib.UnloadImage(shot); }
+                QuickClick(window, lines, centres[0]);
+                FrameSeen(window, lines); // the click is taken where it was made, before the pointer moves on
+                QuickClick(window, lines, centres[1]);
                 Assert.True(game.WaitForExit(30_000), "the game was still running after the clicks on quit and yes");
             }
             finally { if (!game.HasExited) game.Kill(true); }
@@ -165,23 +171,28 @@ public sealed class WindowPlayTests(ITestOutputHelper output, OwnDisplay display
         Xdotool("mousedown", "1", "mouseup", "1");
     }
 
-    // The game has run a frame since everything sent to it before: it saves a screenshot for a tap of F12 in a frame.
-    void FrameSeen(string window, BlockingCollection<string> lines)
+    // The game has run a frame since everything sent to it before: it saves a screenshot for a tap of F12 in a
+    // frame, and its line (where the picture is) comes back.
+    string FrameSeen(string window, BlockingCollection<string> lines)
     {
         Xdotool("key", "--window", window, "F12");
-        WaitFor(lines, "screenshot saved: ");
+        return WaitFor(lines, ShotSaved);
     }
 
+    const string ShotSaved = "screenshot saved: ";
+
+    static string ShotPath(string savedLine) => savedLine[(savedLine.IndexOf(ShotSaved, StringComparison.Ordinal) + ShotSaved.Length)..];
+
     /// <summary>
-    /// The centres of the start menu's quit button and of the yes on its question, as the game lays them out in
-    /// a 1280x720 window: asked of the game itself, on the headless host of a scenario run.
+    /// The centres of the start menu's quit button and of the yes on its question, as the game lays them out on
+    /// a screen of <paramref name="screen"/> (WxH): asked of the game itself, on the headless host of a scenario run.
     /// </summary>
-    Vector2[] QuitButtonCentres()
+    Vector2[] QuitButtonCentres(string screen = "1280x720")
     {
         var scenario = Path.Combine(_data, "layout.scn");
         File.WriteAllLines(scenario, ["load 1", "frames 2", "print \"button_quit_startmenu/RectTransform.ScreenRect\"",
             "press button_quit_startmenu", "frames 1", "print \"button_quit_yes/RectTransform.ScreenRect\""]);
-        var (code, stdout, stderr) = VolnarProcess.Run(VolnarProcess.StartInfo(_cwd, "script", scenario, "--data-dir", Path.Combine(_data, "layout")));
+        var (code, stdout, stderr) = VolnarProcess.Run(VolnarProcess.StartInfo(_cwd, "script", scenario, "--screen", screen, "--data-dir", Path.Combine(_data, "layout")));
         Assert.True(code == 0, $"the layout run ended with {code}:\n{stderr}");
         var centres = Regex.Matches(stdout, @"Center = <([\d.]+), ([\d.]+)>")
             .Select(m => new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Volnar.Platform.Rendering;
+
 namespace Volnar.Platform.Core;
 
 /// <summary>How the game's window covers the screen.</summary>
@@ -24,6 +27,23 @@ public sealed class ScreenInfo
 
     public static WindowMode ParseMode(string? text, WindowMode fallback) =>
         Enum.TryParse<WindowMode>(text?.Trim(), ignoreCase: true, out var m) && Enum.IsDefined(m) ? m : fallback;
+
+    /// <summary>The largest screen side taken from the command line: more than any monitor has.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The sizes <see cref="ParseSize"/> takes, for its callers' error lines.</summary>
+    public static string SizeRange => $"{WindowFit.MinWidth}x{WindowFit.MinHeight} to {MaxSide}x{MaxSide}";
+
+    /// <summary>
+    /// A screen size written <c>WxH</c> ("1280x640"), from the smallest window the game allows up to
+    /// <see cref="MaxSide"/> a side; null for anything else.
+    /// </summary>
+    public static (int Width, int Height)? ParseSize(string? text)
+    {
+        if (text?.Split('x') is not [var w, var h]) return null;
+        if (!int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width) || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return null;
+        return width is >= WindowFit.MinWidth and <= MaxSide && height is >= WindowFit.MinHeight and <= MaxSide ? (width, height) : null;
+    }
 
     /// <summary>Asks for <paramref name="mode"/> and keeps it as the player's choice.</summary>
     public void Choose(WindowMode mode, Settings settings)
