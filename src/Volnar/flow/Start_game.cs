@@ -419,15 +419,16 @@ public class Start_game : Script
     public void ButtonChoose(int sexual)
     {
         Click();
+        // Only the latest pick counts: the figure the new game writes is read from these flags.
+        choose_woman = sexual == 2;
+        choose_man = sexual == 1;
         if (sexual == 2)
         {
-            choose_woman = true;
             player_name = "Kalisa";
             StartRoutine(Dance(Animator_woman), "Dance");
         }
         else if (sexual == 1)
         {
-            choose_man = true;
             player_name = "Torvin";
             StartRoutine(Dance(Animator_man), "Dance");
         }

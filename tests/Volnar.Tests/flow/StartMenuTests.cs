@@ -121,6 +121,26 @@ public class StartMenuTests
     }
 
     [Theory]
+    [InlineData("button_choose_woman", "button_choose_man", 1, "Torvin")]
+    [InlineData("button_choose_man", "button_choose_woman", 2, "Kalisa")]
+    public void Of_two_figures_picked_in_one_frame_the_last_one_starts_the_game(string first, string last, int sexual, string name)
+    {
+        using var host = Menu(before: h => h.Store.SetInt(SaveKeys.no_rating_save, 1));
+        host.Get("button_newgame").GetComponent<Button>()!.Click();
+        host.Frames(1);
+        Assert.True(host.Get(first).GetComponent<Button>()!.Click());
+        Assert.True(host.Get(last).GetComponent<Button>()!.Click());
+        host.Frames(1);
+        Assert.Equal(name, host.Get("name_field").GetComponent<InputField>()!.Text);
+
+        host.Get("button_start_game").GetComponent<Button>()!.Click();
+        host.Frames(2);
+        Assert.Equal(2, host.Scene.Number);
+        Assert.Equal(sexual, host.Store.GetInt(SaveKeys.sexual_character));
+        Assert.Equal(name, host.Store.GetString(SaveKeys.playername_save));
+    }
+
+    [Theory]
     [InlineData("Ян", false)]
     [InlineData("Яна", true)]
     [InlineData("Bo", false)]

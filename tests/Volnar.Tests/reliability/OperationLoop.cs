@@ -92,11 +92,38 @@ public static class OperationLoop
                 gc.player_position = gc.player_position with { X = 800 + i % 100 };
                 gc.SaveNow();
             }]),
-        ["new-game reset"] = new([SaveKeys.no_rating_save, SaveKeys.moneys_save, SaveKeys.power_engine_lvl_save], StartMenu,
-            i => [h => h.Store.SetInt(SaveKeys.moneys_save, i + 1), h => h.Store.SetInt(SaveKeys.power_engine_lvl_save, 3), h => h.Get<Start_game>().ButtonNewGame()]),
-        ["character choice"] = new([SaveKeys.sexual_character, SaveKeys.continue_save], StartMenu,
-            i => [h => h.Store.DeleteKey(SaveKeys.continue_save), h => h.Store.DeleteKey(SaveKeys.sexual_character), h => h.Get<Start_game>().ButtonChoose(1 + i % 2)]),
+        // The old game's progress and the player's settings, one key a step, then a new game over it.
+        ["new-game reset"] = new([SaveKeys.no_rating_save, SaveKeys.GameQuality, SaveKeys.GameSoundVolume, SaveKeys.moneys_save,
+                SaveKeys.power_engine_lvl_save, SaveKeys.sexual_character, SaveKeys.playername_save, SaveKeys.continue_save], StartMenu,
+            i => [h => h.Store.SetInt(SaveKeys.moneys_save, i + 1), h => h.Store.SetInt(SaveKeys.power_engine_lvl_save, 3),
+                h => h.Store.SetInt(SaveKeys.GameQuality, i % 3), h => h.Store.SetFloat(SaveKeys.GameSoundVolume, i % 10 / 10f),
+                .. NewGame(figure: 2, typedName: $"Racer {i}")]),
+        // A new game each round with the other figure and the name it offers.
+        ["character choice"] = new([SaveKeys.sexual_character, SaveKeys.playername_save, SaveKeys.continue_save], StartMenu,
+            i => NewGame(figure: 1 + i % 2, typedName: null)),
     };
+
+    static Start_game Menu(HeadlessHost h) => h.Get<Start_game>();
+
+    /// <summary>
+    /// The start menu's new game as the player goes through it: new game (yes when it asks), the figure, then
+    /// the name (typed, or the one the figure offers) accepted. No frame runs, so the city is never loaded
+    /// and the menu stays for the next round.
+    /// </summary>
+    static Action<HeadlessHost>[] NewGame(int figure, string? typedName) =>
+    [
+        h =>
+        {
+            Menu(h).ButtonNewGame();
+            if (Menu(h).UI_confirm_newgame is { ActiveSelf: true }) Menu(h).ButtonConfirmNewGame();
+        },
+        h => Menu(h).ButtonChoose(figure),
+        h =>
+        {
+            if (typedName is not null) Menu(h).name_field!.Text = typedName;
+            Menu(h).ButtonStartGame();
+        },
+    ];
 
     /// <summary>The in-game controller for the quit save, added to the garage scene once.</summary>
     static Game_controller Controller(HeadlessHost h) =>
