@@ -6,7 +6,7 @@ using Volnar.Platform.Ui;
 
 namespace Volnar.Economy;
 
-/// <summary>The two distance routines the realtor and the terminals share.</summary>
+/// <summary>The distance routines and the view check the realtor and the terminals share.</summary>
 public static class NearCamera
 {
     /// <summary>
@@ -25,8 +25,8 @@ public static class NearCamera
         }
     }
 
-    // With no view drawn (a test's bare scene) the distance alone decides.
-    static bool InView(Script owner, GameObject bubble) =>
+    /// <summary>Whether the view being drawn has the bubble's speaker in it; with no view drawn (a test's bare scene) it has.</summary>
+    public static bool InView(Script owner, GameObject bubble) =>
         RenderSystem.Of(owner.Engine).ActiveCamera is not { } view || bubble.GetComponent<WorldAnchor>() is not { } anchor || anchor.SpeakerSeenBy(view);
 
     /// <summary>Every 2.5 s: once the camera is farther than 40, the owner and its button go.</summary>

@@ -11,7 +11,8 @@ namespace Volnar.Economy;
 
 /// <summary>
 /// The realtor: greets the player by name, and once the player confirms, marks the homes for sale. He speaks
-/// only to a player who can answer him, on foot in his zone, and the answer shows as long as he speaks.
+/// only to a player who can answer him, on foot in his zone with him in view, and the answer shows as long
+/// as he speaks.
 /// Owned homes start paying rent as the scene starts.
 /// </summary>
 public class houses_sentence_buy : Script
@@ -98,10 +99,11 @@ public class houses_sentence_buy : Script
     protected override void OnTriggerStay(Collider other)
     {
         if (!Touch.Is(other, "Player")) return;
-        // A driver passing by cannot answer: he waits until the player stands before him on foot.
-        bool listening = !GameControl.driving;
-        UI_dealer_dialog?.SetActive(listening);
-        if (sentence_buy_house || !listening)
+        // A driver passing by cannot answer: he waits until the player stands before him on foot. Nor does
+        // he speak from behind the player's back, out of the view being drawn.
+        bool speaking = !GameControl.driving && (UI_dealer_dialog is not { } bubble || NearCamera.InView(this, bubble));
+        UI_dealer_dialog?.SetActive(speaking);
+        if (sentence_buy_house || !speaking)
         {
             UI_game_buttonBuyHouse?.SetActive(false);
             return;

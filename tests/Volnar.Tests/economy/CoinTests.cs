@@ -98,7 +98,7 @@ public class CoinTests
         float lowest = visual.Position.Y - 0.42f * visual.LocalScale.X - 0.18f;
         Assert.True(lowest > coin.Transform.Position.Y + 0.2f, $"the coin's rim reaches down to {lowest}");
         Assert.Equal(1.1f, coin.GetComponent<Platform.Physics.SphereCollider>()!.Radius);
-        PickupFixture.Visit(host, "car", Spot);
+        PickupFixture.Visit(host, PickupFixture.DrivenCar, Spot);
         Assert.Equal(37, Garage_controller.moneys);
     }
 

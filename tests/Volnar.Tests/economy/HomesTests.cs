@@ -292,12 +292,15 @@ public class HomesTests
         var realtor = host.Get("realtor").Transform.Position;
         Teleport.To(host.Get("main_character_man"), realtor + new Vector3(0, 0.2f, 3), Euler.ToQuaternion(new Vector3(0, 180, 0)));
         var view = host.Get("Main Camera").GetComponent<Platform.Vehicles.PlayerCamera>()!;
-        var bubble = host.Get<houses_sentence_buy>().UI_dealer_dialog!;
+        var realtorScript = host.Get<houses_sentence_buy>();
+        var (bubble, answer) = (realtorScript.UI_dealer_dialog!, realtorScript.UI_game_buttonBuyHouse!);
         foreach (var (yaw, shown) in new[] { (180f, true), (0f, false), (180f, true) })
         {
             view.Yaw = yaw;
             host.Seconds(1);
             Assert.True(bubble.ActiveSelf == shown, $"looking {yaw}: the bubble is {(bubble.ActiveSelf ? "shown" : "hidden")}");
+            // The answer goes with his words: no button for a realtor who is not speaking.
+            Assert.Equal(shown, answer.ActiveSelf);
         }
     }
 }
