@@ -61,10 +61,10 @@ public static class DrivingUi
         LanguageLabel.On(UiKit.CaptionOf(getOut, "text_get_out"), "выйти", "get out");
 
         // The speedometer in the middle, the smaller rev counter up on its right, both clear of the horn and the handbrake.
-        var dial = Dial(driving, "speed_dial", DialFace.Speed, SpeedRadius, new Vector2(0, 30), out var speedNeedle);
+        var dial = Dial(driving, "speed_dial", DialFace.Speed, SpeedRadius, SpeedNumberSize, new Vector2(0, 30), out var speedNeedle);
         var speedText = UiKit.Text(UiKit.Element(dial, "speed_text_box", new Vector2(0.5f, 0.5f), new Vector2(124, 40), new Vector2(0, -78)),
             "text_speed", "0 km/h", 26, Color.White, bold: true);
-        Dial(driving, "rev_dial", DialFace.Revs, RevRadius, new Vector2(SpeedRadius + RevRadius + 10, 180), out var revNeedle);
+        Dial(driving, "rev_dial", DialFace.Revs, RevRadius, RevNumberSize, new Vector2(SpeedRadius + RevRadius + 10, 180), out var revNeedle);
 
         var display = uiGame.AddComponent<DrivingDisplay>();
         (display.driving_panel, display.on_foot_panel, display.text_speed, display.button_get_out, display.speed_needle, display.rev_needle) =
@@ -88,11 +88,16 @@ public static class DrivingUi
     }
 
     const float SpeedRadius = 130, RevRadius = 75;
+    // Sized so neighbouring numbers keep apart: the speed dial's three-digit ones side by side over the top,
+    // the rev counter's single digits one above the other down its sides.
+    const float SpeedNumberSize = 21, RevNumberSize = 19;
+    // How far out from the hub the numbers' middles stand, a share of the radius: clear of each other, inside the ticks' ends.
+    const float NumberRing = 0.68f;
     static readonly Color DialInk = new(0.9f, 0.92f, 0.96f), DialRed = new(0.95f, 0.3f, 0.28f);
 
     /// <summary>A round gauge at the bottom middle: a dark face, a tick along the rim for each step (longer where a
     /// number stands), the numbers inside them, and the needle's pivot (returned) at the centre.</summary>
-    static GameObject Dial(GameObject parent, string name, DialFace face, float radius, Vector2 offset, out GameObject needle)
+    static GameObject Dial(GameObject parent, string name, DialFace face, float radius, float numberSize, Vector2 offset, out GameObject needle)
     {
         var dial = UiKit.Element(parent, name, Bottom, new Vector2(radius * 2, radius * 2), offset);
         UiKit.Panel(dial, UiKit.PanelDark, radius);
@@ -109,10 +114,9 @@ public static class DrivingUi
             tick.Transform.LocalRotation = UiRotation.Clockwise(degrees);
             UiKit.Panel(tick, color, 0).RaycastTarget = false;
             if (!major) continue;
-            float size = 12 + radius * 0.12f;
-            var number = UiKit.Element(dial, name + "_number" + i, Center, new Vector2(size * 2, size * 1.3f), along * (radius * 0.62f));
+            var number = UiKit.Element(dial, name + "_number" + i, Center, new Vector2(numberSize * 2, numberSize * 1.3f), along * (radius * NumberRing));
             UiKit.Text(number, name + "_number_text" + i, ((int)MathF.Round(value * face.NumberScale)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                size, color, bold: true);
+                numberSize, color, bold: true);
         }
         needle = UiKit.Element(dial, name.Replace("_dial", "_needle"), Center, new Vector2(10, 10), Vector2.Zero);
         var bar = UiKit.Element(needle, needle.Name + "_bar", Center, new Vector2(6, radius * 0.8f), Vector2.Zero, new Vector2(0.5f, 0));

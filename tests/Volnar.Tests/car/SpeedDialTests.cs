@@ -3,6 +3,7 @@ using Volnar.Car;
 using Volnar.Flow;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
+using Volnar.Platform.Tests.Ui;
 using Volnar.Platform.Ui;
 using Volnar.Platform.Vehicles;
 
@@ -82,17 +83,66 @@ public class SpeedDialTests
     public void A_dial_points_at_its_fixed_marks(string dial, float value, float degrees) =>
         Assert.Equal(degrees, (dial == "speed" ? DialFace.Speed : DialFace.Revs).Degrees(value), 3);
 
+    static IEnumerable<Label> Numbers(HeadlessHost host, string dial) => host.Get(dial).Transform.Children
+        .Select(c => c.GameObject.GetComponentInChildren<Label>())
+        .Where(l => l is not null && l.GameObject.Name.StartsWith(dial + "_number_text"))!;
+
     [Theory]
     [InlineData("speed_dial", new[] { "0", "40", "80", "120", "160", "200", "240", "280" })]
     [InlineData("rev_dial", new[] { "0", "1", "2", "3", "4", "5", "6", "7", "8" })]
     public void Each_dial_carries_its_numbers_in_order_round_the_rim(string dial, string[] numbers)
     {
         using var host = Seated();
-        var shown = host.Get(dial).Transform.Children
-            .Select(c => c.GameObject.GetComponentInChildren<Label>())
-            .Where(l => l is not null && l.GameObject.Name.StartsWith(dial + "_number_text"))
-            .Select(l => l!.Text);
-        Assert.Equal(numbers, shown);
+        Assert.Equal(numbers, Numbers(host, dial).Select(l => l.Text));
+    }
+
+    static readonly FontFace Regular = new(UiFonts.Regular()), Bold = new(UiFonts.Bold());
+
+    /// <summary>Where the painter draws a centred label's text: fitted into its rectangle, with the outline round the letters.</summary>
+    static ScreenRect Drawn(Label label, float pixelsPerReference)
+    {
+        Assert.Equal(TextAlign.Center, label.Align);
+        var r = label.Rect.ScreenRect;
+        var measure = label.Bold ? Bold : Regular;
+        var fit = TextLayout.Fit(label.Text, r.Width, r.Height, label.FontSize * pixelsPerReference, label.Wrap, label.ShrinkToFit, measure);
+        float width = fit.Lines.Max(l => measure.Width(l, fit.Size));
+        float height = (fit.Lines.Count - 1) * fit.LineHeight + fit.Size;
+        float outline = label.Outline ? MathF.Max(1f, fit.Size * 0.06f) : 0;
+        return new ScreenRect(r.Center.X - width / 2 - outline, r.Center.Y - height / 2 - outline, width + 2 * outline, height + 2 * outline);
+    }
+
+    public static TheoryData<int, int, float> InterfaceSizes()
+    {
+        var data = new TheoryData<int, int, float>();
+        foreach (var (w, h) in new[] { (900, 700), (1920, 1080) })
+            foreach (float scale in new[] { Preferences.UiScale.Min, Preferences.UiScale.Max })
+                data.Add(w, h, scale);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(InterfaceSizes))]
+    public void No_two_numbers_on_a_dial_run_together_and_each_stays_on_the_dial_face(int width, int height, float scale)
+    {
+        using var host = Seated();
+        (host.Engine.Screen.Width, host.Engine.Screen.Height) = (width, height);
+        UiSystem.Of(host.Engine).Scale = scale;
+        host.Frames(2);
+        foreach (var dial in new[] { "speed_dial", "rev_dial" })
+        {
+            var face = host.Get(dial).GetComponent<RectTransform>()!;
+            var centre = face.ScreenRect.Center;
+            float radius = face.ScreenRect.Width / 2;
+            var drawn = Numbers(host, dial).Select(l => (l.Text, Rect: Drawn(l, face.ScreenRect.Width / face.Size.X))).ToList();
+            Assert.NotEmpty(drawn);
+            foreach (var (text, rect) in drawn)
+                foreach (var corner in new[] { new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X, rect.Y + rect.Height), new Vector2(rect.X + rect.Width, rect.Y + rect.Height) })
+                    Assert.True(Vector2.Distance(corner, centre) <= radius, $"{text} {rect} reaches off the {dial}'s face at {width}x{height}, {scale:P0}");
+            for (int a = 0; a < drawn.Count; a++)
+                for (int b = a + 1; b < drawn.Count; b++)
+                    Assert.False(drawn[a].Rect.Overlaps(drawn[b].Rect),
+                        $"{drawn[a].Text} {drawn[a].Rect} runs into {drawn[b].Text} {drawn[b].Rect} on the {dial} at {width}x{height}, {scale:P0}");
+        }
     }
 
     [Theory]
