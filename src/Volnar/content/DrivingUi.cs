@@ -90,9 +90,9 @@ public static class DrivingUi
     const float SpeedRadius = 130, RevRadius = 75;
     // Sized so neighbouring numbers keep apart: the speed dial's three-digit ones side by side over the top,
     // the rev counter's single digits one above the other down its sides.
-    const float SpeedNumberSize = 21, RevNumberSize = 19;
-    // How far out from the hub the numbers' middles stand, a share of the radius: clear of each other, inside the ticks' ends.
-    const float NumberRing = 0.68f;
+    const float SpeedNumberSize = 20, RevNumberSize = 18;
+    // A bold digit's width, and half the height of its ink, as shares of the font size.
+    const float DigitWidth = 0.6f, DigitHalfHeight = 0.35f;
     static readonly Color DialInk = new(0.9f, 0.92f, 0.96f), DialRed = new(0.95f, 0.3f, 0.28f);
 
     /// <summary>A round gauge at the bottom middle: a dark face, a tick along the rim for each step (longer where a
@@ -114,9 +114,12 @@ public static class DrivingUi
             tick.Transform.LocalRotation = UiRotation.Clockwise(degrees);
             UiKit.Panel(tick, color, 0).RaycastTarget = false;
             if (!major) continue;
-            var number = UiKit.Element(dial, name + "_number" + i, Center, new Vector2(numberSize * 2, numberSize * 1.3f), along * (radius * NumberRing));
-            UiKit.Text(number, name + "_number_text" + i, ((int)MathF.Round(value * face.NumberScale)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                numberSize, color, bold: true);
+            // Each number stands just inside the end of its tick: a wide one lying across the tick's direction, down
+            // the sides, is drawn in further than one above or below the hub.
+            string text = ((int)MathF.Round(value * face.NumberScale)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            float reach = MathF.Abs(along.X) * text.Length * DigitWidth * numberSize / 2 + MathF.Abs(along.Y) * DigitHalfHeight * numberSize;
+            var number = UiKit.Element(dial, name + "_number" + i, Center, new Vector2(numberSize * 2, numberSize * 1.3f), along * (radius * 0.92f - length - 1 - reach));
+            UiKit.Text(number, name + "_number_text" + i, text, numberSize, color, bold: true);
         }
         needle = UiKit.Element(dial, name.Replace("_dial", "_needle"), Center, new Vector2(10, 10), Vector2.Zero);
         var bar = UiKit.Element(needle, needle.Name + "_bar", Center, new Vector2(6, radius * 0.8f), Vector2.Zero, new Vector2(0.5f, 0));
