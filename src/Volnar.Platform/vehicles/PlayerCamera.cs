@@ -127,7 +127,9 @@ public sealed class PlayerCamera : Script
         // With too little room behind the figure the view rises over what is in the way (a car's roof is below
         // the figure's head), as little as it must; a wall too tall for that pulls it in instead.
         float rise = 0;
-        for (float extra = RiseStep; wanted < RiseBelow && extra <= MaxRise && _pitch + extra <= MaxPitch; extra += RiseStep)
+        // Past that it goes on rising only while the camera would otherwise sit so close that the figure fades
+        // away (the player between the car and a tall wall), so the player is still seen, from higher up.
+        for (float extra = RiseStep; wanted < RiseBelow && (extra <= MaxRise || wanted < FadeGoneAt + (FadeFrom - FadeGoneAt) / 2) && _pitch + extra <= MaxPitch; extra += RiseStep)
         {
             float room = Room(eye, _pitch + extra, clearance, ignore);
             if (room > wanted) (wanted, rise) = (room, extra);
@@ -141,7 +143,10 @@ public sealed class PlayerCamera : Script
         _placed = true;
         Transform.Position = eye + back * _distance;
         Transform.Rotation = rotation;
-        _fade.Apply(Target.GameObject, (_distance - FadeGoneAt) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
+        // Measured from the head, not the lifted eye: a camera lifted over a head pressed against something is no
+        // farther from it for that.
+        float fromHead = Vector3.Distance(Transform.Position, _pivot);
+        _fade.Apply(Target.GameObject, (fromHead - FadeGoneAt) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
     }
 
     /// <summary>How far back from the pivot the camera may sit at <paramref name="pitch"/>, up to <see cref="Distance"/>.</summary>
