@@ -39,7 +39,7 @@ public class OnFootCameraTests
 
     /// <summary>
     /// The car parked on the grass between a building's wall and a bus shelter, its driver's door to the wall, and the
-    /// player standing at that door: from every heading the view has the player in it, with nothing between
+    /// player standing at that door: from every heading the view has the player in it, drawn, with nothing between
     /// (not the car's roof, not the wall, not the arrow over the door).
     /// </summary>
     [Fact]
@@ -62,6 +62,7 @@ public class OnFootCameraTests
             host.Frames(60);
             var eye = view.Transform.Position;
             string at = $"from yaw {yaw} at {eye}, the player at {man.Transform.Position}";
+            Assert.True(camera.TargetAlpha > 0.5f, $"{at}: the player is faded to {camera.TargetAlpha}");
             foreach (float height in new[] { 1.25f, 1.6f })
             {
                 var part = man.Transform.Position + new Vector3(0, height, 0);
