@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volnar.Content;
+using Volnar.Car;
 using Volnar.Platform.Core;
 using Volnar.Platform.Physics;
 using Volnar.Platform.Rendering;
@@ -48,6 +49,8 @@ public class OnFootCameraTests
         using var host = GameControlTests.City();
         Teleport.To(host.Get("main_game_car"), new Vector3(927.14f, 20.83f, 965.44f), Euler.ToQuaternion(new Vector3(0, 179.9f, 0)));
         host.Seconds(1);
+        float ownNear = host.Get("Main Camera").GetComponent<Camera>()!.Near;
+        float? drawnIn = null;
         GameControlTests.StandAt(host, host.Get(DoorMarkerModel.Name).Transform.Position + new Vector3(0, 0.1f, 0));
         host.Seconds(1);
         var view = host.Get("Main Camera");
@@ -61,6 +64,7 @@ public class OnFootCameraTests
             (camera.Yaw, camera.Pitch) = (yaw, 15f);
             host.Frames(60);
             var eye = view.Transform.Position;
+            if (lens.Near < ownNear) drawnIn ??= yaw;
             string at = $"from yaw {yaw} at {eye}, the player at {man.Transform.Position}";
             Assert.True(camera.TargetAlpha > 0.5f, $"{at}: the player is faded to {camera.TargetAlpha}");
             foreach (float height in new[] { 1.25f, 1.6f })
@@ -74,6 +78,14 @@ public class OnFootCameraTests
                     $"{at}: the door's arrow at {arrow.Transform.Position} stands between the camera and the player's {height} m point");
             }
         }
+        // Somewhere round that spot the camera drew its near plane in; getting in from there, the lens is its own again.
+        Assert.True(drawnIn is not null, $"the near plane stayed at {ownNear} m all round");
+        camera.Yaw = drawnIn!.Value;
+        host.Frames(60);
+        Assert.True(lens.Near < ownNear);
+        GameControl.manager!.GetInVehicle();
+        host.Seconds(3.1);
+        Assert.Equal(ownNear, lens.Near);
     }
 
     /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the door arrow standing at <paramref name="tip"/>.</summary>
