@@ -69,9 +69,12 @@ public sealed class Camera : RenderComponent
     /// How far the corners of the near plane lie from the eye, metres: whatever comes nearer than this may be
     /// cut open by the near plane, so a camera kept this far from walls and bodies never shows their insides.
     /// </summary>
-    public float NearReach(float aspect)
+    public float NearReach(float aspect) => NearReach(aspect, Near);
+
+    /// <summary>The same, for the near plane at <paramref name="near"/> metres.</summary>
+    public float NearReach(float aspect, float near)
     {
-        float n = Math.Max(Near, 0.001f);
+        float n = Math.Max(near, 0.001f);
         if (Orthographic) return n;
         float up = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
         return n * MathF.Sqrt(1 + up * up * (1 + aspect * aspect));

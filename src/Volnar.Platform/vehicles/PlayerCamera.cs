@@ -31,6 +31,7 @@ public sealed class PlayerCamera : Script
     const int EyeLifts = 4;
 
     float _yaw, _pitch = 15f, _distance, _untouched, _rise;
+    float? _ownNear;
     readonly List<Collider> _touching = new();
     Rendering.Camera? _camera;
     bool _placed;
@@ -43,6 +44,12 @@ public sealed class PlayerCamera : Script
 
     /// <summary>Distance from the pivot to the camera, units. Default 4.5.</summary>
     public float Distance { get; set; } = 4.5f;
+
+    /// <summary>
+    /// The near plane, metres, the camera draws in to while it is pressed so close that the figure would fade;
+    /// null (the default) keeps the camera's own.
+    /// </summary>
+    public float? CloseNear { get; set; }
 
     /// <summary>Vertical field of view in degrees the camera takes while it follows; null leaves the camera's own.</summary>
     public float? FieldOfView { get; set; }
@@ -115,23 +122,21 @@ public sealed class PlayerCamera : Script
         _pivot = _placed ? Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * dt)) : goal;
         // A ball as wide as the near plane's reach stops short of walls and bodies, so the near plane never cuts
         // into them (into the car the figure stands against, into a building's wall) to show what is inside.
-        float clearance = _camera?.NearReach(Engine.Screen.Aspect) ?? DefaultClearance;
+        _ownNear ??= _camera?.Near;
+        float aspect = Engine.Screen.Aspect, near = _ownNear ?? 0;
+        float clearance = Reach(near, aspect);
         var ignore = Root(Target);
-        // A head pressed against something (the car's roof, a wall) leaves no room round it: look from a little
-        // above it instead.
-        var eye = _pivot;
-        var physics = PhysicsSystem.For(Engine);
-        for (int k = 0; k < EyeLifts && physics.OverlapSphere(eye, clearance, _touching, ObstacleMask, ignore: ignore) > 0; k++)
-            eye.Y += EyeLift;
-        float wanted = Room(eye, _pitch, clearance, ignore);
-        // With too little room behind the figure the view rises over what is in the way (a car's roof is below
-        // the figure's head), as little as it must; a wall too tall for that pulls it in instead.
-        float rise = 0;
-        for (float extra = RiseStep; wanted < RiseBelow && extra <= MaxRise && _pitch + extra <= MaxPitch; extra += RiseStep)
+        float wanted = Aim(clearance, ignore, out var eye, out float rise);
+        // Pressed in so close that the figure would fade (the player between the car and a wall), the camera
+        // draws its near plane in for the while and comes that much closer to the wall, so the player is still seen.
+        float fadeShift = 0;
+        if (_camera is not null && CloseNear is { } close && close < near && wanted < FadeGoneAt + (FadeFrom - FadeGoneAt) / 2)
         {
-            float room = Room(eye, _pitch + extra, clearance, ignore);
-            if (room > wanted) (wanted, rise) = (room, extra);
+            float closeClearance = Reach(close, aspect);
+            (fadeShift, clearance, near) = (closeClearance - clearance, closeClearance, close);
+            wanted = Aim(clearance, ignore, out eye, out rise);
         }
+        if (_camera is not null) _camera.Near = near;
         _rise = !_placed || rise > _rise ? rise : _rise + (rise - _rise) * (1 - MathF.Exp(-4 * dt));
         var rotation = Euler.ToQuaternion(new Vector3(_pitch + _rise, _yaw, 0));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
@@ -141,8 +146,39 @@ public sealed class PlayerCamera : Script
         _placed = true;
         Transform.Position = eye + back * _distance;
         Transform.Rotation = rotation;
-        _fade.Apply(Target.GameObject, (_distance - FadeGoneAt) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
+        // Measured from the head, not the lifted eye: a camera lifted over a head pressed against something is no
+        // farther from it for that.
+        float fromHead = Vector3.Distance(Transform.Position, _pivot);
+        _fade.Apply(Target.GameObject, (fromHead - FadeGoneAt - fadeShift) / MathF.Max(0.01f, FadeFrom - FadeGoneAt));
     }
+
+    /// <summary>
+    /// Where the view looks from (<paramref name="eye"/>, over the head when it is pressed against something), how
+    /// far back it may sit (the result) and how many degrees it rises by, for a camera kept <paramref name="clearance"/>
+    /// clear of everything.
+    /// </summary>
+    float Aim(float clearance, GameObject ignore, out Vector3 eye, out float rise)
+    {
+        // A head pressed against something (the car's roof, a wall) leaves no room round it: look from a little
+        // above it instead.
+        eye = _pivot;
+        var physics = PhysicsSystem.For(Engine);
+        for (int k = 0; k < EyeLifts && physics.OverlapSphere(eye, clearance, _touching, ObstacleMask, ignore: ignore) > 0; k++)
+            eye.Y += EyeLift;
+        float wanted = Room(eye, _pitch, clearance, ignore);
+        // With too little room behind the figure the view rises over what is in the way (a car's roof is below
+        // the figure's head), as little as it must; a wall too tall for that pulls it in instead.
+        rise = 0;
+        for (float extra = RiseStep; wanted < RiseBelow && extra <= MaxRise && _pitch + extra <= MaxPitch; extra += RiseStep)
+        {
+            float room = Room(eye, _pitch + extra, clearance, ignore);
+            if (room > wanted) (wanted, rise) = (room, extra);
+        }
+        return wanted;
+    }
+
+    /// <summary>The ball kept clear round the camera with its near plane at <paramref name="near"/>.</summary>
+    float Reach(float near, float aspect) => _camera?.NearReach(aspect, near) ?? DefaultClearance;
 
     /// <summary>How far back from the pivot the camera may sit at <paramref name="pitch"/>, up to <see cref="Distance"/>.</summary>
     float Room(Vector3 eye, float pitch, float clearance, GameObject ignore)
@@ -153,8 +189,12 @@ public sealed class PlayerCamera : Script
             : Distance;
     }
 
-    // The figure is solid again whenever another camera takes over.
-    protected override void OnDisable() => _fade.Release();
+    // The figure is solid again, and the lens its own, whenever another camera takes over.
+    protected override void OnDisable()
+    {
+        _fade.Release();
+        if (_camera is not null && _ownNear is { } near) _camera.Near = near;
+    }
 
     /// <summary>The target's walk input this frame, x sideways and y forwards; zero when it has none.</summary>
     System.Numerics.Vector2 Walk()

@@ -20,6 +20,9 @@ public static class DoorMarkerModel
     /// the arrow is seen standing in it, not floating off above the car; its stem reaches over the roof line.
     /// </summary>
     public const float IconHeight = 0.45f;
+    /// <summary>The arrow's reach from its tip, metres: its cone's width at the top and height, and the whole arrow's height.</summary>
+    public const float IconRadius = 0.28f, IconConeHeight = 0.35f, IconLength = 1.25f;
+    const float StemWidth = 0.14f;
 
     static readonly Color Green = new(0.3f, 1f, 0.45f);
     static readonly Material Glow = new("driver_door_glow", Color.White) { Emission = new Color(0.25f, 0.8f, 0.35f), Unlit = true, NoFog = true };
@@ -50,9 +53,10 @@ public static class DoorMarkerModel
     static Mesh Arrow()
     {
         var b = new MeshBuilder { Color = Green };
-        b.Place(new Vector3(0, 0.35f, 0), ModelKit.Roll(180), Vector3.One);
-        b.AddLathe([new(0.28f, 0), new(0.001f, 0.35f)], 12, 0, 0.35f, caps: true);
-        b.Box(Green, new Vector3(0, 0.8f, 0), new Vector3(0.14f, 0.9f, 0.14f));
+        b.Place(new Vector3(0, IconConeHeight, 0), ModelKit.Roll(180), Vector3.One);
+        b.AddLathe([new(IconRadius, 0), new(0.001f, IconConeHeight)], 12, 0, IconConeHeight, caps: true);
+        float stem = IconLength - IconConeHeight;
+        b.Box(Green, new Vector3(0, IconConeHeight + stem / 2, 0), new Vector3(StemWidth, stem, StemWidth));
         return b.ToMesh("driver_door_icon");
     }
 

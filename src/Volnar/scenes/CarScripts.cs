@@ -71,7 +71,7 @@ static class CarScripts
         var door = carObject.AddComponent<DriverDoorMarker>();
         door.marker = DoorMarkerModel.Build(scene, city.CarBody.Handle.Size);
         door.icon = door.marker.Transform.Find(DoorMarkerModel.IconName)?.GameObject;
-        (door.zone, door.ground_y) = (city.Car.HandleZone.Transform, city.CarBody.GroundY + 0.02f);
+        (door.zone, door.ground_y, door.view) = (city.Car.HandleZone.Transform, city.CarBody.GroundY + 0.02f, city.Camera.Transform);
         return (gc, controls);
     }
 

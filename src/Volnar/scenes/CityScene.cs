@@ -26,6 +26,8 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
     public const int Number = 2;
     /// <summary>How far the main camera draws the breakable props, metres.</summary>
     public const float PropDrawDistance = 60;
+    /// <summary>The near plane, metres, the camera on foot draws in to when pressed close between the car and a wall.</summary>
+    const float CloseNear = 0.08f;
 
     public void Build(Scene scene)
     {
@@ -61,7 +63,7 @@ public sealed class CityScene(CarBody carBody, Catalogue? catalogue = null) : IS
         (content.Camera, content.Man, content.Woman) = (camera, man, woman);
         var follow = camera.AddComponent<PlayerCamera>();
         follow.Target = man.Transform;
-        follow.Yaw = CityLayout.CharacterStartHeading;
+        (follow.Yaw, follow.CloseNear) = (CityLayout.CharacterStartHeading, CloseNear);
 
         content.CoinPoints = CityMarkers.CoinPoints(scene, CityPoints.Coins(grid));
         content.TeleportPoints = CityMarkers.TeleportPoints(scene, CityPoints.TeleportPoints(grid));
