@@ -49,7 +49,10 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         IsSweeping(_world) && _layers.Filter(proxyA, proxyB);
 
-    /// <summary>True while the world sweeps its fast bodies along their step, after its own pass over the touching pairs.</summary>
+    /// <summary>
+    /// True while the world sweeps its fast bodies along their step, after its own pass over the touching pairs.
+    /// Jitter2 keeps the flag to itself; a version without it fails at the first step rather than quietly.
+    /// </summary>
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
     static extern bool IsSweeping(World world);
 
