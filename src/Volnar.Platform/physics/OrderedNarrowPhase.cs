@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -12,7 +13,9 @@ namespace Volnar.Platform.Physics;
 /// first (its sums come out a little different), which island a body joins first and the order of the contact
 /// events: the same run drifted apart after its first knock. So before the world steps, the pairs are gathered,
 /// sorted by their shapes' ids (given out in the order the scene made its shapes) and met here one by one; the
-/// world's own pass then skips every pair, as already met.
+/// world's own pass then skips every pair, as already met. Its sweep for fast bodies (contacts found along the
+/// whole step, in an order of its own that does not hang on the hash) asks the same filters and is let through:
+/// skipping it too would let a fast car pass through a thin post and meet a wall with no contact event.
 /// </summary>
 internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
 {
@@ -38,11 +41,20 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
         (_world, _layers, _contacts) = (world, layers, contacts);
         _gather = Gather;
         world.BroadPhaseFilter = this;
-        world.NarrowPhaseFilter = null;
+        // Only the sweep reaches the world's own narrow-phase filter: its contacts are recorded and reported too.
+        world.NarrowPhaseFilter = contacts;
     }
 
-    /// <summary>The world's own pass: every pair was met before it stepped.</summary>
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => false;
+    /// <summary>The world's own pass: every pair was met before it stepped. Its sweep for fast bodies: the layers decide.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        IsSweeping(_world) && _layers.Filter(proxyA, proxyB);
+
+    /// <summary>
+    /// True while the world sweeps its fast bodies along their step, after its own pass over the touching pairs.
+    /// Jitter2 keeps the flag to itself; a version without it fails at the first step rather than quietly.
+    /// </summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    static extern bool IsSweeping(World world);
 
     /// <summary>Finds the contacts of the coming step, pair by pair in the order of their shapes' ids.</summary>
     public void Run()

@@ -73,4 +73,43 @@ public class ContactTests
         Assert.Equal("ground", hit.GameObject.Name);
         Assert.InRange(hit.RelativeSpeed, 5f, 7f); // fell about 1.5 units: sqrt(2 g h) = 5.4
     }
+
+    /// <summary>
+    /// A ball with continuous collision thrown at 60 units a second (1.2 a step, more than its own size) at a
+    /// static wall 0.1 thick: the sweep finds the wall in the step that would carry the ball past it, unless the
+    /// layer matrix lets the two pass.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fast_body_swept_along_its_step_meets_a_thin_wall_its_layers_allow(bool layersIgnored)
+    {
+        ContactLog? log = null;
+        using var host = TestGame.Run(s =>
+        {
+            var wall = s.Create("wall", localPosition: new Vector3(10, 0, 0));
+            wall.Layer = 8;
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 4, 4);
+            var ball = s.Create("ball");
+            ball.AddComponent<SphereCollider>().Radius = 0.25f;
+            var rb = ball.AddComponent<Rigidbody>();
+            (rb.UseGravity, rb.ContinuousCollision) = (false, true);
+            log = ball.AddComponent<ContactLog>();
+        }, o => o.FrameTime = 0.02f);
+        PhysicsSystem.For(host.Engine).IgnoreLayerCollision(0, 8, layersIgnored);
+        host.Frames(1);
+        host.Get("ball").GetComponent<Rigidbody>()!.Velocity = new Vector3(60, 0, 0);
+        host.Seconds(0.5f);
+        float x = host.Get("ball").Transform.Position.X;
+        if (layersIgnored)
+        {
+            Assert.True(x > 20, $"the ball stopped at {x:0.00} though its layer ignores the wall's");
+            Assert.Empty(log!.Collisions);
+        }
+        else
+        {
+            Assert.True(x < 10 - 0.05f - 0.25f + 0.02f, $"the ball came out at {x:0.00}, past the wall's near side at 9.95");
+            Assert.Equal("wall", Assert.Single(log!.Collisions).GameObject.Name);
+        }
+    }
 }
