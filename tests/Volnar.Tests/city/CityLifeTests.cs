@@ -27,7 +27,9 @@ public class CityLifeTests
         var parked = car.Transform.Position;
         int balance = Garage_controller.moneys;
         float nearest = float.MaxValue;
-        for (int second = 0; second < 240; second++)
+        // Four minutes at least; which lanes the traffic takes varies with the draws, so it goes on (up to ten)
+        // until a car has come by in the lane beside the bay.
+        for (int second = 0; second < 240 || (nearest >= 6 && second < 600); second++)
         {
             host.Seconds(1);
             foreach (var traffic in TrafficSystem.For(host.Engine).Cars)
