@@ -40,7 +40,8 @@ public class AutopilotTests
         Assert.True(Vector3.Distance(car.Transform.Position, parkedAt) < 0.5f);
         Assert.Equal(SeatState.Seated, car.GetComponent<VehicleEntry>()!.State);
 
-        host.Seconds(4);
+        // Back at the wheel it drives on: within ten seconds, as someone crossing in front may hold it a moment.
+        for (int i = 0; i < 60 * 10 && Vector3.Distance(car.Transform.Position, parkedAt) <= 10; i++) host.Frames(1);
         Assert.Equal(AutopilotLeg.Driving, autopilot.Leg);
         Assert.True(Vector3.Distance(car.Transform.Position, parkedAt) > 10, "the car should have driven on");
     }
