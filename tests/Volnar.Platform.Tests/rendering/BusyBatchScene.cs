@@ -40,22 +40,13 @@ public static class BusyBatchScene
         return host.Run();
     }
 
-    sealed class Probe : Script
+    /// <summary>Writes the block's corners on the screen.</summary>
+    sealed class Probe : ScreenshotProbe
     {
-        public string Dir = "";
-        int _frames;
+        protected override string Shot => "busy.png";
 
-        protected internal override void Update()
+        protected override void WhereThingsShow(Camera camera)
         {
-            _frames++;
-            if (_frames == 12) RenderSystem.Of(Engine).SaveScreenshot(Path.Combine(Dir, "busy.png"));
-            if (_frames == 13) WriteBlock();
-            if (_frames == 14) Engine.RequestQuit();
-        }
-
-        void WriteBlock()
-        {
-            var camera = Find("Main Camera")!.GetComponent<Camera>()!;
             float half = (Side - 1) / 2f * Spacing + Cube;
             var (a, b) = (camera.WorldToScreenPoint(Centre + new Vector3(-half, -half, -Cube)), camera.WorldToScreenPoint(Centre + new Vector3(half, half, -Cube)));
             File.WriteAllText(Path.Combine(Dir, "block.txt"), string.Create(CultureInfo.InvariantCulture,

@@ -126,23 +126,13 @@ public static class SmokeScene
         return go;
     }
 
-    /// <summary>Saves a screenshot after a few frames, writes where things show, then closes the window.</summary>
-    sealed class Probe : Script
+    /// <summary>Writes where the three shapes and the title show.</summary>
+    sealed class Probe : ScreenshotProbe
     {
-        public string Dir = "";
-        int _frames;
+        protected override string Shot => "smoke.png";
 
-        protected internal override void Update()
+        protected override void WhereThingsShow(Camera camera)
         {
-            _frames++;
-            if (_frames == 12) RenderSystem.Of(Engine).SaveScreenshot(Path.Combine(Dir, "smoke.png"));
-            if (_frames == 13) WriteProbe();
-            if (_frames == 14) Engine.RequestQuit();
-        }
-
-        void WriteProbe()
-        {
-            var camera = Find("Main Camera")!.GetComponent<Camera>()!;
             var lines = new List<string>();
             foreach (var name in new[] { "red box", "blue ball", "yellow drum" })
             {
