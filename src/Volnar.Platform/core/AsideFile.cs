@@ -6,6 +6,8 @@ namespace Volnar.Platform.Core;
 public static class AsideFile
 {
     /// <summary><paramref name="path"/>.<paramref name="why"/>-&lt;UTC time&gt;, for example save.db.corrupt-20270104T201500Z.</summary>
-    public static string Name(string path, string why) =>
-        $"{path}.{why}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+    public static string Name(string path, string why) => $"{path}.{why}-{Stamp(DateTime.UtcNow)}";
+
+    /// <summary>A UTC time as files kept aside and crash reports are named by, for example 20270104T201500Z.</summary>
+    public static string Stamp(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
 }

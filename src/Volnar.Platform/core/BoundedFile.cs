@@ -34,7 +34,7 @@ internal static class BoundedFile
     static FileStream Open(string path)
     {
         if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
-        int fd = Posix.Open(Path.GetFullPath(path), Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec);
+        int fd = Posix.OpenToRead(Path.GetFullPath(path));
         if (fd < 0)
         {
             // What File.OpenRead would have thrown for the same path (missing, not allowed).

@@ -32,7 +32,7 @@ public static class CrashReport
     /// <summary>Writes the report and the note for the next start; the report's path, or null when the disk refused it.</summary>
     public static string? Write(DataPaths paths, AppVersion version, Exception e, IEnumerable<string> log, DateTime utcNow)
     {
-        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = AsideFile.Stamp(utcNow);
         var path = Path.Combine(paths.StateDir, $"crash-{stamp}.txt");
         var lines = log.ToList();
         var text = new System.Text.StringBuilder()

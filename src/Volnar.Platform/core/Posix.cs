@@ -6,7 +6,7 @@ namespace Volnar.Platform.Core;
 internal static partial class Posix
 {
     // open(2) and fcntl(2) numbers, the same on Linux x64 and arm64.
-    public const int ReadOnly = 0, NoWait = 0x800, CloseOnExec = 0x80000;
+    const int ReadOnly = 0, NoWait = 0x800, CloseOnExec = 0x80000;
     const int GetLock = 5;
     const short WriteLock = 1, Unlocked = 2;
 
@@ -18,9 +18,14 @@ internal static partial class Posix
         public int Pid;
     }
 
-    /// <summary>A file descriptor for <paramref name="path"/>, or -1 (the error in <see cref="Marshal.GetLastPInvokeError"/>).</summary>
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    public static partial int Open(string path, int flags);
+    private static partial int Open(string path, int flags);
+
+    /// <summary>
+    /// <paramref name="fullPath"/> opened to read without waiting for a writer (a pipe) and closed in any program
+    /// this one starts: a file descriptor, or -1 (the error in <see cref="Marshal.GetLastPInvokeError"/>).
+    /// </summary>
+    public static int OpenToRead(string fullPath) => Open(fullPath, ReadOnly | NoWait | CloseOnExec);
 
     [LibraryImport("libc", EntryPoint = "close")]
     public static partial int Close(int fd);

@@ -78,7 +78,7 @@ public sealed class SaveLock : IDisposable
 
     /// <summary>The save file opened to ask about its locks, or -1 where that is not asked (no file yet, not Linux).</summary>
     static int OpenToCheck(string fullPath) =>
-        OperatingSystem.IsLinux() ? Posix.Open(fullPath, Posix.ReadOnly | Posix.NoWait | Posix.CloseOnExec) : -1;
+        OperatingSystem.IsLinux() ? Posix.OpenToRead(fullPath) : -1;
 
     /// <summary>
     /// True while another process has the store open (<paramref name="fd"/> from <see cref="OpenToCheck"/>). A
