@@ -217,7 +217,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         c.SoloIndex = _solos.Count;
         _solos.Add(c);
         // Controllers move, and so do zones carried by a body (the zones around the car).
-        if (c.IsController || (c.CanBePartOfBody && !c.WalkersOnly && !c.ViewOnly && c.GameObject.GetComponentInParent<Rigidbody>() is not null)) AddProbe(c);
+        if (c.IsController || c.GameObject.GetComponentInParent<Rigidbody>() is not null) AddProbe(c);
     }
 
     internal void Detach(Collider c)
@@ -361,15 +361,8 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _solos.Count; i++)
         {
             var c = _solos[i];
-            if (!c.IsController && c.Transform.Version != c.SyncedVersion && Carries(rb.Transform, c.Transform)) Place(c);
+            if (!c.IsController && c.Transform.Version != c.SyncedVersion && c.GameObject.IsWithin(rb.GameObject)) Place(c);
         }
-    }
-
-    static bool Carries(Transform body, Transform part)
-    {
-        for (var t = part.Parent; t is not null; t = t.Parent)
-            if (ReferenceEquals(t, body)) return true;
-        return false;
     }
 
     void PullTransforms()
